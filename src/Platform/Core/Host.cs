@@ -1,0 +1,251 @@
+namespace Platform;
+
+/// <summary>When an engine system runs within a frame (see <see cref="Host.Step"/>).</summary>
+public enum FramePhase
+{
+    /// <summary>After the routines: tweens, then animation and particles.</summary>
+    AfterRoutines,
+    /// <summary>After the late per-frame callbacks.</summary>
+    AfterLateUpdate,
+}
+
+/// <summary>A part of the engine that works once per frame (tweens, animators, particles, sound).</summary>
+public interface IFrameSystem
+{
+    void Tick(Host host);
+}
+
+/// <summary>
+/// Owns one running game: the scenes, the frame loop, time, input, resources, settings and the backend. One host
+/// per thread; the engine's static facades (<see cref="Time"/>, <see cref="Input"/>, ...) read the current one.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    [ThreadStatic]
+    private static Host? current;
+
+    private readonly List<(FramePhase Phase, IFrameSystem System)> systems = [];
+    private bool resumed;
+    private bool quitDone;
+    private readonly ManualClock? manualClock;
+
+    public Host(HostOptions options, IBackend backend)
+    {
+        if (current is not null && !current.disposed)
+            throw new InvalidOperationException("A host is already running on this thread; dispose it first.");
+        Options = options;
+        Backend = backend;
+        DataDirectory = Path.GetFullPath(options.DataDirectory);
+        Directory.CreateDirectory(DataDirectory);
+        if (options.WriteLogFile)
+            Log.OpenFile(Path.Combine(DataDirectory, "log.txt"));
+        if (options.Clock is not null)
+            Clock = options.Clock;
+        else if (backend.IsHeadless)
+            Clock = manualClock = new ManualClock(DateTime.UtcNow);
+        else
+            Clock = new SystemClock();
+        manualClock ??= Clock as ManualClock;
+        Random = new SeededRandom(options.Seed);
+        Times = new FrameTimes();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(Lifecycle);
+        Routines = new RoutineScheduler(Times);
+        Delays = new DelayScheduler(Times);
+        Resources = new ResourceStore(options.DataRoot, options.AssetRoot);
+        Settings = new SettingsStore(Path.Combine(DataDirectory, "settings.json"));
+        UrlOpener = options.UrlOpener ?? (backend.IsHeadless ? new RecordingUrlOpener() : new DesktopUrlOpener());
+        current = this;
+        SynchronizationContext.SetSynchronizationContext(new MainThreadContext(MainThreadQueue));
+        backend.Open(options);
+        if (!backend.Audio.Available)
+            Log.Info("No sound device: the game runs silently.");
+    }
+
+    public static Host? Current => current is { disposed: false } ? current : null;
+
+    public HostOptions Options { get; }
+    public IBackend Backend { get; }
+    public string DataDirectory { get; }
+    public IClock Clock { get; }
+    public IRandom Random { get; set; }
+    public FrameTimes Times { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; } = new();
+    public MainThreadQueue MainThreadQueue { get; } = new();
+    public ResourceStore Resources { get; }
+    public SettingsStore Settings { get; }
+    public RenderRegistry Rendering { get; } = new();
+    public PhysicsRegistry Physics { get; } = new();
+    public DrawList Frame { get; } = new();
+    public IUrlOpener UrlOpener { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal DelayScheduler Delays { get; }
+
+    public bool IsPaused { get; private set; }
+    public bool IsFocused { get; private set; } = true;
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when the host stops, after the pause work and the quit callbacks.</summary>
+    public event Action? Stopped;
+
+    private bool disposed;
+
+    /// <summary>The host's lifecycle when the object belongs to one of its scenes (none for templates).</summary>
+    internal static Lifecycle? LifecycleOf(GameObject go)
+    {
+        var h = Current;
+        if (h is null)
+            return null;
+        return go.transform.root.gameObject.scene is null ? null : h.Lifecycle;
+    }
+
+    public void AddSystem(FramePhase phase, IFrameSystem system) => systems.Add((phase, system));
+
+    public T? GetSystem<T>() where T : class, IFrameSystem => systems.Select(s => s.System).OfType<T>().FirstOrDefault();
+
+    /// <summary>Loads the first scene now; its objects wake before this returns.</summary>
+    public void Boot(string sceneName) => Scenes.LoadNow(Scenes.IndexOf(sceneName) is var i and >= 0 ? i : throw new ArgumentException($"Scene '{sceneName}' is not registered."));
+
+    /// <summary>Moves the wall clock (only a stepped clock can move).</summary>
+    public void AdvanceClock(TimeSpan span)
+    {
+        if (manualClock is null)
+            throw new InvalidOperationException("This host runs on the machine's clock.");
+        manualClock.Advance(span);
+    }
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. the backend's window events and input; 2. pause and focus changes (while paused nothing else runs);
+    /// 3. time (a stall is cut to the longest frame time, the first frame after a resume to one frame);
+    /// 4. main-thread actions and finished delays; 5. start steps; 6. per-frame steps; 7. routines;
+    /// 8. tweens, animation and particles; 9. late per-frame steps; 10. end-of-frame routines;
+    /// 11. destroys; 12. a requested scene load; 13. the draw list, presented by the backend.
+    /// </summary>
+    public void Step()
+    {
+        ThrowIfDisposed();
+        Input.BeginFrame();
+        var events = Backend.Poll(Input);
+        Input.EndFrame();
+        if (events.CloseRequested)
+            RequestQuit();
+        SetFocus(events.Focused);
+        SetPaused(events.Minimized);
+        if (IsPaused)
+            return;
+
+        float dt = Math.Clamp(Backend.FrameSeconds, 0f, Options.MaxFrameTime);
+        if (resumed)
+        {
+            dt = Math.Min(dt, Options.FixedFrameTime);
+            resumed = false;
+        }
+        Times.Advance(dt);
+        if (Backend.IsHeadless && Options.Clock is null)
+            manualClock?.Advance(TimeSpan.FromSeconds(dt));
+
+        MainThreadQueue.Drain();
+        Delays.Complete();
+        MainThreadQueue.Drain();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.RunFrame();
+        RunSystems(FramePhase.AfterRoutines);
+        Lifecycle.RunLateUpdates();
+        RunSystems(FramePhase.AfterLateUpdate);
+        Routines.RunEndOfFrame();
+        Lifecycle.ApplyDestroys();
+        Scenes.ApplyPendingLoad();
+        Backend.Audio.Update(dt);
+        Rendering.BuildFrame(Frame);
+        Backend.Present(Frame);
+        Times.EndFrame();
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        foreach (var (p, system) in systems)
+        {
+            if (p != phase)
+                continue;
+            try
+            {
+                system.Tick(this);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, system.GetType().Name);
+            }
+        }
+    }
+
+    /// <summary>Runs frames until a quit is asked for (or the given number of frames has run), then stops.</summary>
+    public void Run(int? frames = null)
+    {
+        int n = 0;
+        while (!QuitRequested && (frames is null || n < frames))
+        {
+            Step();
+            n++;
+        }
+        Stop();
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// The end of a run, whichever way it came (back key, window closed, frame limit): the pause work runs first
+    /// (unless the game is already paused), then the quit callbacks. Runs once.
+    /// </summary>
+    public void Stop()
+    {
+        if (quitDone)
+            return;
+        quitDone = true;
+        QuitRequested = true;
+        if (!IsPaused)
+        {
+            Lifecycle.BroadcastPause(true);
+            IsPaused = true;
+        }
+        Lifecycle.BroadcastQuit();
+        Stopped?.Invoke();
+    }
+
+    /// <summary>Tells the game it is paused or resumed (the window was minimised or restored).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused || quitDone)
+            return;
+        IsPaused = paused;
+        if (!paused)
+            resumed = true;
+        Lifecycle.BroadcastPause(paused);
+    }
+
+    /// <summary>Tells the game it gained or lost focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == IsFocused || quitDone)
+            return;
+        IsFocused = focused;
+        Lifecycle.BroadcastFocus(focused);
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        Backend.Dispose();
+        Log.CloseFile();
+        if (current == this)
+            current = null;
+        SynchronizationContext.SetSynchronizationContext(null);
+    }
+}

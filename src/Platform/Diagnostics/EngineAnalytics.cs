@@ -1,0 +1,42 @@
+using Newtonsoft.Json;
+
+namespace Platform;
+
+/// <summary>
+/// The engine's own analytics: custom events with parameters, appended as JSON lines (name, parameters, UTC time)
+/// to "engine-analytics.jsonl" in the data folder.
+/// </summary>
+public static class EngineAnalytics
+{
+    public const string FileName = "engine-analytics.jsonl";
+
+    public static bool Initialized { get; private set; }
+
+    public static void Initialize()
+    {
+        Initialized = true;
+        Log.Info("Engine analytics started");
+    }
+
+    public static void CustomEvent(string name, IDictionary<string, object?>? parameters = null)
+    {
+        var host = Host.Current;
+        var line = JsonConvert.SerializeObject(new
+        {
+            name,
+            parameters = parameters ?? new Dictionary<string, object?>(),
+            utc = (host?.Clock.UtcNow ?? Clock.UtcNow).ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+        });
+        Log.Info("Engine analytics event: " + line);
+        if (host is null)
+            return;
+        try
+        {
+            File.AppendAllText(Path.Combine(host.DataDirectory, FileName), line + "\n");
+        }
+        catch (IOException ex)
+        {
+            Log.Warning("Engine analytics event not written: " + ex.Message);
+        }
+    }
+}
