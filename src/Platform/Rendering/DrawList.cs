@@ -6,7 +6,11 @@ public enum DrawKind : byte
 {
     /// <summary>A textured (or, with no texture, flat) quad.</summary>
     Quad,
-    /// <summary>One glyph of a font at a position and pixel size.</summary>
+    /// <summary>
+    /// One glyph of a font: <see cref="DrawCommand.P0"/> is the pen position on the baseline, <see cref="DrawCommand.Size"/>
+    /// the pixel size (em), <see cref="DrawCommand.Codepoint"/> the character. The line's top lies
+    /// <see cref="Font.AscentAt"/> above the baseline.
+    /// </summary>
     Glyph,
     /// <summary>A run of text as laid out; not drawn, kept so a frame can be read back.</summary>
     TextRun,
