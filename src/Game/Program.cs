@@ -1,17 +1,70 @@
 using Platform;
+using Platform.Raylib;
 using Zorvane.Tovalin.Scene;
 
 namespace Zorvane.Tovalin;
 
 public static class Program
 {
+    public const int UsageExitCode = 2;
+
     public static int Main(string[] args)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "tovalin-dev");
-        using var host = new Host(new HostOptions { DataDirectory = dataDir, ProductName = "Tovalin" }, new HeadlessBackend());
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return UsageExitCode;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"{LaunchOptions.ProductName} {LaunchOptions.Version}");
+            return 0;
+        }
+        LaunchOptions.Current = options;
+
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "The game stopped on an unexpected error");
+            return 1;
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var hostOptions = new HostOptions
+        {
+            ProductName = LaunchOptions.ProductName,
+            Version = LaunchOptions.Version,
+            DataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable, home),
+            Seed = options.Seed ?? Environment.TickCount,
+        };
+        IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+        using var host = new Host(hostOptions, backend);
         GameScenes.Register(host);
         host.Boot(GameScenes.Loading);
-        host.Run(args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10);
+        host.Run(options.Frames);
+
+        if (options.Screenshot is { } path)
+        {
+            if (!backend.TrySaveScreenshot(path, out var error))
+            {
+                Log.Error($"No screenshot written to {path}: {error}");
+                return 1;
+            }
+            Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+        }
         return 0;
     }
 }

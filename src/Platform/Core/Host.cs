@@ -201,7 +201,7 @@ public sealed class Host : IDisposable
 
     /// <summary>
     /// The end of a run, whichever way it came (back key, window closed, frame limit): the pause work runs first
-    /// (unless the game is already paused), then the quit callbacks. Runs once.
+    /// (unless the game is already paused), then the quit callbacks, then the stored settings are written. Runs once.
     /// </summary>
     public void Stop()
     {
@@ -215,6 +215,7 @@ public sealed class Host : IDisposable
             IsPaused = true;
         }
         Lifecycle.BroadcastQuit();
+        Settings.Save();
         Stopped?.Invoke();
     }
 
