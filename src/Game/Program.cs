@@ -52,9 +52,18 @@ public static class Program
         };
         IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
         using var host = new Host(hostOptions, backend);
-        GameScenes.Register(host);
-        host.Boot(GameScenes.Loading);
-        host.Run(options.Frames);
+        try
+        {
+            GameScenes.Register(host);
+            host.Boot(GameScenes.Loading);
+            host.Run(options.Frames);
+        }
+        catch (Exception ex)
+        {
+            // Logged here, while the log file is still open.
+            Log.Exception(ex, "The game stopped on an unexpected error");
+            return 1;
+        }
 
         if (options.Screenshot is { } path)
         {

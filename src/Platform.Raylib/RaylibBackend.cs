@@ -44,6 +44,9 @@ public sealed class RaylibBackend : IBackend
         referenceHeight = options.ReferenceHeight;
         frameSeconds = options.FixedFrameTime;
 
+        // The window library does not survive a failed start, so a missing display is caught before it.
+        if (!DisplayReachable())
+            throw new InvalidOperationException("There is no display to open a window on. Run with --headless to play without one.");
         RL.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.ProductName);
@@ -68,6 +71,32 @@ public sealed class RaylibBackend : IBackend
         }
         clock.Start();
         lastPoll = clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Whether a window can be opened: on Linux, an X display that answers (or a Wayland one).</summary>
+    private static unsafe bool DisplayReachable()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11))
+            return false;
+        try
+        {
+            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+                || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return false;
+            var display = ((delegate* unmanaged<nint, nint>)open)(0);
+            if (display == 0)
+                return false;
+            ((delegate* unmanaged<nint, int>)close)(display);
+            return true;
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeLibrary.Free(x11);
+        }
     }
 
     /// <summary>
