@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs;
 
@@ -26,6 +27,7 @@ public sealed class RaylibBackend : IBackend
     private bool presentedSincePoll = true;
     private bool hasFrame;
     private bool focused = true;
+    private bool polledBefore;
     private double lastPoll;
     private float frameSeconds;
     private int referenceWidth;
@@ -70,7 +72,6 @@ public sealed class RaylibBackend : IBackend
                 Audio = new RaylibAudioDevice();
         }
         clock.Start();
-        lastPoll = clock.Elapsed.TotalSeconds;
     }
 
     /// <summary>Whether a window can be opened: on Linux, an X display that answers (or a Wayland one).</summary>
@@ -80,12 +81,12 @@ public sealed class RaylibBackend : IBackend
             return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return false;
         try
         {
-            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
                 return false;
             var display = ((delegate* unmanaged<nint, nint>)open)(0);
             if (display == 0)
@@ -95,7 +96,7 @@ public sealed class RaylibBackend : IBackend
         }
         finally
         {
-            System.Runtime.InteropServices.NativeLibrary.Free(x11);
+            NativeLibrary.Free(x11);
         }
     }
 
@@ -136,8 +137,10 @@ public sealed class RaylibBackend : IBackend
         }
         presentedSincePoll = false;
 
+        // The first frame is a frame's length, not the time the first scene took to build.
         double now = clock.Elapsed.TotalSeconds;
-        frameSeconds = (float)(now - lastPoll);
+        frameSeconds = polledBefore ? (float)(now - lastPoll) : options.FixedFrameTime;
+        polledBefore = true;
         lastPoll = now;
 
         bool isFocused = RL.Raylib.IsWindowFocused();
