@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform;
 using Platform.Raylib;
 using Zorvane.Tovalin.Scene;
@@ -52,6 +53,16 @@ public static class Program
         };
         IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
         using var host = new Host(hostOptions, backend);
+        // Ctrl+C or a termination request stops like a quit (saving first); a second one ends the process at once.
+        bool interrupted = false;
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = !interrupted;
+            interrupted = true;
+            host.RequestQuit();
+        }
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         try
         {
             GameScenes.Register(host);
