@@ -46,9 +46,16 @@ internal sealed class TextureCache : IDisposable
         return true;
     }
 
-    private static void LoadFile(Platform.Texture2D texture, string path, Entry e)
+    private static unsafe void LoadFile(Platform.Texture2D texture, string path, Entry e)
     {
-        e.Native = RL.Raylib.LoadTexture(path);
+        var image = RL.Raylib.LoadImage(path);
+        if (image.Data is not null)
+        {
+            RL.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+            e.Native = RL.Raylib.LoadTextureFromImage(image);
+            RL.Raylib.UnloadImage(image);
+        }
         if (!RL.Raylib.IsTextureValid(e.Native))
         {
             e.Failed = true;
@@ -75,6 +82,7 @@ internal sealed class TextureCache : IDisposable
         var source = MemoryMarshal.AsBytes(pixels);
         for (int row = 0; row < h; row++)
             source.Slice(row * rowBytes, rowBytes).CopyTo(flipBuffer.AsSpan((h - 1 - row) * rowBytes, rowBytes));
+        AlphaBleed.Apply(flipBuffer.AsSpan(0, rowBytes * h), w, h, rings: 2);
 
         if (e.Native.Id != 0 && !e.Failed)
         {
