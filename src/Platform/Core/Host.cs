@@ -3,6 +3,8 @@ namespace Platform;
 /// <summary>When an engine system runs within a frame (see <see cref="Host.Step"/>).</summary>
 public enum FramePhase
 {
+    /// <summary>After the start steps, before the per-frame steps: interface events.</summary>
+    BeforeUpdate,
     /// <summary>After the routines: tweens, then animation and particles.</summary>
     AfterRoutines,
     /// <summary>After the late per-frame callbacks.</summary>
@@ -120,9 +122,9 @@ public sealed class Host : IDisposable
     /// One frame, in this order:
     /// 1. the backend's window events and input; 2. pause and focus changes (while paused nothing else runs);
     /// 3. time (a stall is cut to the longest frame time, the first frame after a resume to one frame);
-    /// 4. main-thread actions and finished delays; 5. start steps; 6. per-frame steps; 7. routines;
-    /// 8. tweens, animation and particles; 9. late per-frame steps; 10. end-of-frame routines;
-    /// 11. destroys; 12. a requested scene load; 13. the draw list, presented by the backend.
+    /// 4. main-thread actions and finished delays; 5. start steps; 6. interface events; 7. per-frame steps;
+    /// 8. routines; 9. tweens, animation and particles; 10. late per-frame steps; 11. end-of-frame routines;
+    /// 12. destroys; 13. a requested scene load; 14. the draw list, presented by the backend.
     /// </summary>
     public void Step()
     {
@@ -151,6 +153,7 @@ public sealed class Host : IDisposable
         Delays.Complete();
         MainThreadQueue.Drain();
         Lifecycle.RunStarts();
+        RunSystems(FramePhase.BeforeUpdate);
         Lifecycle.RunUpdates();
         Routines.RunFrame();
         RunSystems(FramePhase.AfterRoutines);
