@@ -169,9 +169,9 @@ public static class BoardPainter
     {
         var (top, bottom, dots) = world switch
         {
-            0 => (Hex("#A6E58A"), Hex("#74C966"), Hex("#8FDB76")),
+            0 => (Hex("#C8EE9A"), Hex("#9FD97A"), Hex("#B5E68C")),
             1 => (Hex("#F7D7A6"), Hex("#E7B47E"), Hex("#F3C98F")),
-            _ => (Hex("#F2FAFF"), Hex("#CFE7FA"), Hex("#E3F2FF")),
+            _ => (Hex("#A9CFEF"), Hex("#86B4E0"), Hex("#BCDAF3")),
         };
         using (var fill = Vertical(new SKRect(0, 0, size, size), top, bottom))
             c.DrawRect(0, 0, size, size, fill);

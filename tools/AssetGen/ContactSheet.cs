@@ -44,3 +44,61 @@ public static class ContactSheet
         File.WriteAllBytes(file, data.ToArray());
     }
 }
+
+/// <summary>A patch of board per world at game scale (pitch 1.25 units, 200 px per unit): cells, buildings and crates on their pivots.</summary>
+public static class BoardPreview
+{
+    public static void Write(string file, IReadOnlyList<SpriteWriter.Entry> sprites)
+    {
+        const float ppu = 200, pitch = 1.25f * ppu;
+        const int cols = 7, rows = 3;
+        var byPath = sprites.ToDictionary(s => s.Path);
+        string[] folders = ["Box_candy", "Box_cake", "Box_jelly"];
+        string[] prefixes = ["", "sunset_", "winter_"];
+        int width = (int)(cols * pitch), rowHeight = (int)(rows * pitch + 200);
+        using var bitmap = new SKBitmap(width, rowHeight * 3);
+        using var canvas = new SKCanvas(bitmap);
+        using var sampling = new SKPaint { IsAntialias = true };
+        var options = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        for (int w = 0; w < 3; w++)
+        {
+            float top = w * rowHeight;
+            using (var ground = SKImage.FromBitmap(byPath[$"Textures/{folders[w]}/Background/board_background"].Bitmap))
+                canvas.DrawImage(ground, new SKRect(0, top, width, top + rowHeight), options, sampling);
+            int[] levels = [0, 3, 6, 9, 13, 17, 20, 24, 27, 30, 34, 36, 38, 39];
+            int k = 0;
+            // Rows are drawn from the back (top) to the front, as the game sorts them.
+            for (int r = rows - 1; r >= 0; r--)
+            {
+                for (int col = 0; col < cols; col++)
+                {
+                    float cx = (col + 0.5f) * pitch, cy = top + 200 + (rows - 1 - r + 0.5f) * pitch;
+                    bool locked = r == 2 && col == 6;
+                    Draw(canvas, byPath[$"Textures/{folders[w]}/Cells/{(locked ? "cell_locked" : "cell_unlocked")}"], cx, cy, 0.5f, 0.5f, options, sampling);
+                }
+            }
+            for (int r = rows - 1; r >= 0; r--)
+            {
+                for (int col = 0; col < cols; col++)
+                {
+                    if (r == 2 && col == 6)
+                        continue;
+                    float cx = (col + 0.5f) * pitch, cy = top + 200 + (rows - 1 - r + 0.5f) * pitch;
+                    string path = r == 0 && col >= 4
+                        ? $"Textures/{folders[w]}/Crates/{(col == 4 ? "crate_tier1" : col == 5 ? "crate_tier5" : "crate_mystery")}"
+                        : $"Textures/{folders[w]}/Buildings/{prefixes[w]}residential_{levels[k++ % levels.Length]}";
+                    Draw(canvas, byPath[path], cx, cy, 0.5f, 0.1f, options, sampling);
+                }
+            }
+        }
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(file, data.ToArray());
+    }
+
+    private static void Draw(SKCanvas canvas, SpriteWriter.Entry e, float cx, float cy, float px, float py, SKSamplingOptions options, SKPaint paint)
+    {
+        using var image = SKImage.FromBitmap(e.Bitmap);
+        float w = e.Bitmap.Width, h = e.Bitmap.Height;
+        canvas.DrawImage(image, new SKRect(cx - px * w, cy - (1 - py) * h, cx + (1 - px) * w, cy + py * h), options, paint);
+    }
+}

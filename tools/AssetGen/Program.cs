@@ -27,6 +27,7 @@ public static class Program
             ContactSheet.Write(Path.Combine(repo, "artifacts", "contact-sheet.png"), writer.Written);
             foreach (var group in writer.Written.GroupBy(e => e.Group))
                 ContactSheet.Write(Path.Combine(repo, "artifacts", group.Key.Replace(' ', '-') + ".png"), [.. group], 160, 10);
+            BoardPreview.Write(Path.Combine(repo, "artifacts", "board-preview.png"), writer.Written);
             Console.WriteLine($"Drew {writer.Written.Count} sprites");
         }
         if (sounds)
