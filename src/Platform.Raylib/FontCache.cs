@@ -20,6 +20,7 @@ internal sealed class FontCache : IDisposable
         public bool Failed;
         public int PixelSize;
         public readonly HashSet<int> Codepoints = [];
+        public readonly HashSet<int> Missing = [];
         public bool Stale;
         public int WantedPixelSize;
     }
@@ -59,10 +60,17 @@ internal sealed class FontCache : IDisposable
             var e = EntryOf(c.Font);
             if (e.Failed)
                 continue;
-            if (!e.Codepoints.Contains(c.Codepoint) && c.Font.HasGlyph(c.Codepoint))
+            if (!e.Codepoints.Contains(c.Codepoint))
             {
-                e.Codepoints.Add(c.Codepoint);
-                e.Stale = true;
+                if (c.Font.HasGlyph(c.Codepoint))
+                {
+                    e.Codepoints.Add(c.Codepoint);
+                    e.Stale = true;
+                }
+                else if (e.Missing.Add(c.Codepoint))
+                {
+                    Log.Warning(Log.Invariant($"Font {c.Font.name} has no glyph for U+{c.Codepoint:X4}; it is left out."));
+                }
             }
             int wanted = (int)MathF.Ceiling(RasterSize(c.Font, c.Size));
             if (wanted > e.WantedPixelSize)
@@ -115,9 +123,10 @@ internal sealed class FontCache : IDisposable
         e.Loaded = true;
     }
 
-    public bool TryGet(Platform.Font font, out RL.Font native)
+    /// <summary>The rasterised font to draw a codepoint with; false when the codepoint or the font can't be drawn.</summary>
+    public bool TryGet(Platform.Font font, int codepoint, out RL.Font native)
     {
-        if (entries.TryGetValue(font, out var e) && e.Loaded)
+        if (entries.TryGetValue(font, out var e) && e.Loaded && e.Codepoints.Contains(codepoint))
         {
             native = e.Native;
             return true;

@@ -294,7 +294,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (c.Font is null || c.Codepoint is ' ' or '\t' or '\n' or '\r' || c.Size <= 0)
             return;
-        if (!fonts.TryGet(c.Font, out var native))
+        if (!fonts.TryGet(c.Font, c.Codepoint, out var native))
             return;
         var color = c.Color.ToColor32();
         if (color.a == 0)
