@@ -177,18 +177,19 @@ public sealed class ScrollRect : Behaviour, IPointerDragHandler, IInitializePote
 
     // ----- the pointer -----
 
-    private bool PointerInViewport(PointerEventData e, out Vector2 local)
+    private bool PointInViewport(Vector2 screen, Camera? camera, out Vector2 local)
     {
         local = default;
         var vp = viewport;
-        return vp is not null && RectTransformUtility.ScreenPointToLocalPointInRectangle(vp, e.position, e.pressEventCamera, out local);
+        return vp is not null && RectTransformUtility.ScreenPointToLocalPointInRectangle(vp, screen, camera, out local);
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!isActiveAndEnabled || content is null || !PointerInViewport(eventData, out pointerStart))
+        // Measured from where the press went down, so the content stays under the finger past the drag threshold.
+        if (!isActiveAndEnabled || content is null || !PointInViewport(eventData.pressPosition, eventData.pressEventCamera, out pointerStart))
             return;
         contentStart = content.anchoredPosition;
         lastPosition = contentStart;
@@ -197,7 +198,7 @@ public sealed class ScrollRect : Behaviour, IPointerDragHandler, IInitializePote
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!dragging || !PointerInViewport(eventData, out var local))
+        if (!dragging || !PointInViewport(eventData.position, eventData.pressEventCamera, out var local))
             return;
         MoveContentTo(contentStart + (local - pointerStart));
     }
