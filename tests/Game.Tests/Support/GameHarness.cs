@@ -181,14 +181,17 @@ public sealed class GameHarness : IDisposable
     /// <summary>Ends the run the way every quit path does (the pause work, then the quit callbacks).</summary>
     public void Quit() => Host.Stop();
 
-    /// <summary>Quits and starts the game again on the same data folder, with a clock moved on by <paramref name="away"/>.</summary>
-    public GameHarness Restart(TimeSpan? away = null, bool boot = true)
+    /// <summary>
+    /// Quits and starts the game again on the same data folder, with a clock moved on by <paramref name="away"/>;
+    /// the game scene is adjusted as before unless another adjustment is given.
+    /// </summary>
+    public GameHarness Restart(TimeSpan? away = null, bool boot = true, Action<Platform.Scene>? adjustGame = null)
     {
         Quit();
         var now = Clock.UtcNow + (away ?? TimeSpan.Zero);
         handedOn = true;
         Dispose();
-        var next = new GameHarness(DataDirectory, ownsDataDirectory, Seed, now, AdjustGame);
+        var next = new GameHarness(DataDirectory, ownsDataDirectory, Seed, now, adjustGame ?? AdjustGame);
         if (boot)
             next.BootToGame();
         return next;
