@@ -34,6 +34,8 @@ public static class GameStatics
         Main.ResetStatics();
         GameProgressManager.ResetStatics();
         ConfigABTestUtil.ResetStatics();
+        Zorvane.Framework.Factory.FactoryContainer.ResetStatics();
+        PluginController.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
         ContextManager.ResetStatics();
