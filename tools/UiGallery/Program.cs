@@ -90,32 +90,48 @@ public static class Program
             WindowHeight = height,
         }, backend);
 
-    private static void Run(Host host, int frames)
+    /// <summary>Runs the view; false when a text sticks out of its place (said on the console).</summary>
+    private static bool Run(Host host, int frames)
     {
         host.Scenes.Register("Gallery", _ => GalleryView.Build());
         host.Boot("Gallery");
         for (int f = 0; f < frames; f++)
             host.Step();
+        var problems = TextFit.Problems([.. host.Frame.Commands]);
+        foreach (var p in problems)
+            Console.Error.WriteLine(p);
+        return problems.Count == 0;
     }
 
     private static int Preview(string path, int width, int height, int frames)
     {
         var backend = new HeadlessBackend();
         using var host = NewHost(backend, width, height);
-        Run(host, frames);
+        bool fits = Run(host, frames);
         using var painter = new SkiaPreview();
         using var bitmap = painter.Render(backend.LastFrame, backend.LastClearColor, width, height);
         ImageCompare.Save(bitmap, path);
         Console.WriteLine($"Preview written to {path}.");
-        return 0;
+        return fits ? 0 : 1;
     }
 
     private static int Window(int width, int height, int frames, string? screenshot, string? reference, double threshold)
     {
         screenshot ??= Path.GetFullPath($"ui-gallery-{width}x{height}.png");
-        using (var host = NewHost(new RaylibBackend(), width, height))
+        Host host;
+        try
         {
-            Run(host, frames);
+            host = NewHost(new RaylibBackend(), width, height);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine($"No window: {ex.Message} (under CI, run it inside xvfb-run).");
+            return 1;
+        }
+        bool fits;
+        using (host)
+        {
+            fits = Run(host, frames);
             if (!host.Backend.TrySaveScreenshot(screenshot, out var error))
             {
                 Console.Error.WriteLine($"No screenshot: {error}");
@@ -123,6 +139,8 @@ public static class Program
             }
         }
         Console.WriteLine($"Screenshot written to {screenshot}.");
+        if (!fits)
+            return 1;
         if (reference is null)
             return 0;
         if (!File.Exists(reference))
