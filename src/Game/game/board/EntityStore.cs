@@ -29,13 +29,13 @@ public sealed class Systems : IInitializeSystem, IExecuteSystem
 
     public void Initialize()
     {
-        foreach (var s in systems.OfType<IInitializeSystem>())
-            s.Initialize();
+        for (int i = 0; i < systems.Count; i++)
+            (systems[i] as IInitializeSystem)?.Initialize();
     }
 
     public void Execute()
     {
-        foreach (var s in systems.OfType<IExecuteSystem>())
-            s.Execute();
+        for (int i = 0; i < systems.Count; i++)
+            (systems[i] as IExecuteSystem)?.Execute();
     }
 }
