@@ -48,10 +48,19 @@ public static class EffectTemplates
     private static GameObject Label(string id, string icon)
     {
         var root = new GameObject(id);
+        var label = root.AddComponent<FloatingRewardLabel>();
+        label.moveAmount = 0.8f;
+        label.moveTime = 1.2f;
         var coin = Child(root, "Coin", icon, 0.5f);
         var doubled = Child(root, "DoubleCoin", "fx_double_coin", 0.5f);
         doubled.SetActive(false);
-        _ = coin;
+        label.coin = coin.GetComponent<SpriteRenderer>();
+        label.coinObj = coin;
+        label.DoubleCoinObj = doubled;
+        if (id == "floatingPartyNotesFX")
+            label.partyNoteObj = coin;
+        label.text = LabelText.Make(root, EffectOrder + 1);
+        label.text.transform.parent!.localPosition = new Vector3(0.45f, 0, 0);
         return root;
     }
 
@@ -60,6 +69,8 @@ public static class EffectTemplates
         var root = Shape(id, art, scale);
         var retire = root.AddComponent<AutoDisable>();
         retire.lifeTime = 1f;
+        if (id == "mergeFX")
+            root.AddComponent<Zorvane.Tovalin.FX.EffectTextSetter>().text = LabelText.Make(root, EffectOrder + 1);
         return root;
     }
 

@@ -18,6 +18,7 @@ public class LoadingSceneTests
         Assert.Equal(GameScenes.Loading, game.Host.Scenes.Active.name);
         Assert.True(GameObject.Find("Splash").Exists());
         Assert.NotEmpty(game.Backend.DrawnBy<SpriteRenderer>());
+        Assert.Contains(LoadingScene.Title, game.Backend.Texts());
 
         game.StepSeconds(0.2f);
         Assert.Equal(GameScenes.Game, game.Host.Scenes.Active.name);

@@ -36,6 +36,7 @@ public static class GameStatics
         ConfigABTestUtil.ResetStatics();
         Zorvane.Framework.Factory.FactoryContainer.ResetStatics();
         PluginController.ResetStatics();
+        Platform.Ecs.Pools.ResetSharedInstance();
 
         // Stand-ins of later work; their real classes take these lines over.
         ContextManager.ResetStatics();
