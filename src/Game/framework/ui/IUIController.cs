@@ -1,0 +1,9 @@
+namespace Zorvane.Framework.UI;
+
+/// <summary>A panel's logic, told when its panel is about to open and about to close.</summary>
+public interface IUIController
+{
+    void OnViewAppear();
+
+    void OnViewDisappear();
+}
