@@ -11,7 +11,7 @@ internal sealed class SceneHost : IDisposable
     public SceneHost(Action build, float frameSeconds = 1f / 60f)
     {
         directory = Directory.CreateTempSubdirectory("binding-tests").FullName;
-        ContextManager.Reset();
+        BindingStatics.Reset();
         Backend = new HeadlessBackend();
         Host = new Host(new HostOptions { DataDirectory = directory, WriteLogFile = false, FixedFrameTime = frameSeconds, Seed = 1 }, Backend);
         Host.Scenes.Register("Test", _ => build());
@@ -31,7 +31,7 @@ internal sealed class SceneHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ContextManager.Reset();
+        BindingStatics.Reset();
         try
         {
             Directory.Delete(directory, true);
