@@ -205,4 +205,19 @@ public sealed class NavigationControllerTests : IDisposable
         Assert.False(scene["info"].gameObject.activeSelf);
         Assert.Equal(System.Numerics.Vector3.One, scene["shop"].transform.localScale);
     }
+
+    [Fact]
+    public void AnImmediateCloseOnTheWayInEndsItAllAtOnceWhileTheWayInRunsOnHidden()
+    {
+        scene.Nav.PushView("shop", false);
+        scene.Frames(1);
+
+        scene.Nav.CloseView("shop", true);
+
+        Assert.False(scene["shop"].gameObject.activeSelf);
+        Assert.False(scene.Nav.IsInTransition());
+        scene.Seconds(0.2f);
+        Assert.False(scene["shop"].gameObject.activeSelf);
+        Assert.Equal(System.Numerics.Vector3.One, scene["shop"].transform.localScale);
+    }
 }
