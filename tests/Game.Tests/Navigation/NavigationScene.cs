@@ -47,7 +47,7 @@ internal sealed class NavigationScene : IDisposable
 
     public UIView Add(string id, bool alwaysShow = false, string? objectName = null)
     {
-        var go = new GameObject(objectName ?? id);
+        var go = new GameObject(objectName ?? id, typeof(RectTransform));
         go.transform.SetParent(Root.transform, false);
         var view = go.AddComponent<UIView>();
         view.viewId = objectName is null ? id : "";

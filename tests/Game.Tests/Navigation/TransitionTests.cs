@@ -70,4 +70,44 @@ public sealed class TransitionTests : IDisposable
         Assert.Equal([Popup, Popup], heard);
         Assert.Equal(0.2f, controller.Duration);
     }
+
+    [Fact]
+    public void ASlideJumpsToItsStartAndMovesLinearlyToItsEnd()
+    {
+        Use(TransitionType.SlideIn, TransitionType.SlideOut, new Vector3(0, -1920, 0), Vector3.Zero);
+        var rect = (Platform.RectTransform)Popup.transform;
+
+        scene.Nav.PushView("popup", false);
+        Assert.Equal(new Vector2(0, -1920), rect.anchoredPosition);
+        scene.Frames(2);
+        Assert.Equal(-960f, rect.anchoredPosition.Y, 2);
+        scene.Frames(2);
+        Assert.Equal(Vector2.Zero, rect.anchoredPosition);
+
+        scene.Nav.PushView("popup", false);
+        Assert.Equal(new Vector2(0, -1920), rect.anchoredPosition);
+        scene.Frames(4);
+        Assert.Equal(Vector2.Zero, rect.anchoredPosition);
+    }
+
+    [Fact]
+    public void AFadeInOfAVisibleViewChangesNothingAndStillTakesTwoTenths()
+    {
+        Use(TransitionType.FadeIn, TransitionType.FadeOut);
+        var group = Popup.gameObject.AddComponent<Platform.CanvasGroup>();
+
+        scene.Nav.PushView("popup", false);
+        scene.Frames(3);
+        Assert.Equal(1f, group.alpha);
+        Assert.True(scene.Nav.IsInTransition());
+        scene.Frames(1);
+        Assert.False(scene.Nav.IsInTransition());
+
+        scene.Nav.CloseView("popup", false);
+        scene.Frames(2);
+        Assert.Equal(1f - MathF.Sin(MathF.PI / 4f), group.alpha, 3);
+        scene.Frames(2);
+        Assert.Equal(0f, group.alpha);
+        Assert.False(Popup.gameObject.activeSelf);
+    }
 }

@@ -58,10 +58,21 @@ public class TransitionController
         {
             case TransitionType.SlideIn:
             case TransitionType.SlideOut:
-                throw new NotSupportedException("slides need rect transforms");
+            {
+                var rect = RequireRect(go);
+                rect.anchoredPosition = new Vector2(tParams.startVal.X, tParams.startVal.Y);
+                tween = Tweens.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, new Vector2(tParams.endVal.X, tParams.endVal.Y), duration);
+                break;
+            }
             case TransitionType.FadeIn:
             case TransitionType.FadeOut:
-                throw new NotSupportedException("fades need canvas groups");
+            {
+                var group = go.GetComponent<CanvasGroup>()
+                    ?? throw new InvalidOperationException($"View {view.viewId} fades but has no canvas group.");
+                float to = tParams.transitionType == TransitionType.FadeIn ? 1f : 0f;
+                tween = Tweens.To(() => group.alpha, a => group.alpha = a, to, duration).SetEase(Ease.OutSine);
+                break;
+            }
             case TransitionType.ScaleUp:
                 go.transform.localScale = Vector3.Zero;
                 tween = go.transform.TweenScale(Vector3.One, duration).SetEase(Ease.OutBack);
@@ -75,6 +86,9 @@ public class TransitionController
         }
         tween.SetTarget(go).OnComplete(() => OnTweenComplete(tParams));
     }
+
+    private static RectTransform RequireRect(GameObject go) => go.transform as RectTransform
+        ?? throw new InvalidOperationException($"View {go.name} slides but has no rect transform.");
 
     public void OnTweenComplete(TransitionParameters tParams)
     {
