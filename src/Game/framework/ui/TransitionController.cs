@@ -58,21 +58,12 @@ public class TransitionController
         {
             case TransitionType.SlideIn:
             case TransitionType.SlideOut:
-            {
-                var rect = RequireRect(go);
-                rect.anchoredPosition = new Vector2(tParams.startVal.X, tParams.startVal.Y);
-                tween = Tweens.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, new Vector2(tParams.endVal.X, tParams.endVal.Y), duration);
+                tween = Slide(go, tParams);
                 break;
-            }
             case TransitionType.FadeIn:
             case TransitionType.FadeOut:
-            {
-                var group = go.GetComponent<CanvasGroup>()
-                    ?? throw new InvalidOperationException($"View {view.viewId} fades but has no canvas group.");
-                float to = tParams.transitionType == TransitionType.FadeIn ? 1f : 0f;
-                tween = Tweens.To(() => group.alpha, a => group.alpha = a, to, duration).SetEase(Ease.OutSine);
+                tween = Fade(view, tParams.transitionType == TransitionType.FadeIn ? 1f : 0f);
                 break;
-            }
             case TransitionType.ScaleUp:
                 go.transform.localScale = Vector3.Zero;
                 tween = go.transform.TweenScale(Vector3.One, duration).SetEase(Ease.OutBack);
@@ -87,8 +78,21 @@ public class TransitionController
         tween.SetTarget(go).OnComplete(() => OnTweenComplete(tParams));
     }
 
-    private static RectTransform RequireRect(GameObject go) => go.transform as RectTransform
-        ?? throw new InvalidOperationException($"View {go.name} slides but has no rect transform.");
+    // The slide jumps to its start first, so a view already in place replays it.
+    private Tween Slide(GameObject go, TransitionParameters tParams)
+    {
+        var rect = go.transform as RectTransform
+            ?? throw new InvalidOperationException($"View {go.name} slides but has no rect transform.");
+        rect.anchoredPosition = new Vector2(tParams.startVal.X, tParams.startVal.Y);
+        return Tweens.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, new Vector2(tParams.endVal.X, tParams.endVal.Y), duration);
+    }
+
+    private Tween Fade(UIView view, float alpha)
+    {
+        var group = view.GetComponent<CanvasGroup>()
+            ?? throw new InvalidOperationException($"View {view.viewId} fades but has no canvas group.");
+        return Tweens.To(() => group.alpha, a => group.alpha = a, alpha, duration).SetEase(Ease.OutSine);
+    }
 
     public void OnTweenComplete(TransitionParameters tParams)
     {
