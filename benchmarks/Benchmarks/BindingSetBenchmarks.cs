@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Platform;
 using Zorvane.Framework.DataBinding.Core;
+using Zorvane.Tovalin;
 using Zorvane.Framework.DataBinding.EngineComponents;
 using Zorvane.Tovalin.WorldArea;
 
@@ -28,7 +29,7 @@ public class BindingSetBenchmarks
     {
         dataDir = Directory.CreateTempSubdirectory("binding-bench").FullName;
         Log.ToConsole = false;
-        BindingStatics.Reset();
+        GameStatics.Reset();
         host = new Host(new HostOptions { DataDirectory = dataDir, WriteLogFile = false, Seed = 1 }, new HeadlessBackend());
         context = new Context("bench");
         host.Scenes.Register("Bench", _ =>
@@ -54,7 +55,7 @@ public class BindingSetBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        BindingStatics.Reset();
+        GameStatics.Reset();
         Directory.Delete(dataDir, true);
     }
 

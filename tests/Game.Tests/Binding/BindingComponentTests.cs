@@ -265,7 +265,7 @@ public sealed class BindingComponentTests : IDisposable
     {
         var cake = NewSprite("cake");
         host.Host.Resources.RegisterAsset("Textures/Box_cake/Crate_ui", () => cake);
-        WorldFolder.ActiveWorld = () => WorldType.Second;
+        World.ActiveWorld = WorldType.Second;
         var (image, _) = Bound<Image, ImageBinding>("crate", b => b.setNativeSize = true);
 
         Set("crate", "@Textures/[world]/Crate_ui");

@@ -189,7 +189,7 @@ public class DataTreeTests
         }
         finally
         {
-            ContextManager.Reset();
+            ContextManager.ResetStatics();
         }
     }
 

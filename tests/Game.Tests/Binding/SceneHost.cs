@@ -1,5 +1,6 @@
 using Platform;
 using Zorvane.Framework.DataBinding.Core;
+using Zorvane.Tovalin;
 
 namespace Game.Tests.Binding;
 
@@ -11,7 +12,7 @@ internal sealed class SceneHost : IDisposable
     public SceneHost(Action build, float frameSeconds = 1f / 60f)
     {
         directory = Directory.CreateTempSubdirectory("binding-tests").FullName;
-        BindingStatics.Reset();
+        GameStatics.Reset();
         Backend = new HeadlessBackend();
         Host = new Host(new HostOptions { DataDirectory = directory, WriteLogFile = false, FixedFrameTime = frameSeconds, Seed = 1 }, Backend);
         Host.Scenes.Register("Test", _ => build());
@@ -31,7 +32,7 @@ internal sealed class SceneHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        BindingStatics.Reset();
+        GameStatics.Reset();
         try
         {
             Directory.Delete(directory, true);

@@ -7,7 +7,7 @@ public sealed class UiHost : IDisposable
 {
     public const float Width = 1080, Height = 1920;
 
-    private static readonly Lazy<Font> font = new(() => Font.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "DejaVuSans.ttf")));
+    private static readonly Lazy<Font> font = new(() => Font.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Fredoka-Regular.ttf")));
 
     public UiHost()
     {

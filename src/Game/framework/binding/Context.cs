@@ -28,7 +28,7 @@ public class Context
     public DataNode Root => root ??= new DataNode("context." + contextId, null);
 
     /// <summary>Stores a value; a value of the second or third world goes under the path followed by "." and the world's name.</summary>
-    public virtual void SetValue(string path, object? value, WorldType type)
+    public virtual void SetValue(string path, object? value, WorldType type = WorldType.First)
     {
         Root.FindDataNode(WorldPath(path, type)).SetValue(value);
     }

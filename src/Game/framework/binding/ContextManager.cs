@@ -55,5 +55,5 @@ public sealed class ContextManager
     }
 
     /// <summary>Forgets every context; a new process starts with none.</summary>
-    internal static void Reset() => inst = null;
+    internal static void ResetStatics() => inst = null;
 }

@@ -92,6 +92,8 @@ public class UINavigationController : Behaviour
         return null;
     }
 
+    public UIView? GetRegisteredView(string viewId) => GetRegisteredViewById(viewId);
+
     /// <summary>The registered view of that id as its own type; none when no view has it.</summary>
     public T? GetRegisteredView<T>(string viewId) where T : UIView
     {
@@ -112,7 +114,7 @@ public class UINavigationController : Behaviour
     }
 
     /// <summary>Opens the registered view of that id on top; the view below always stays shown.</summary>
-    public virtual void PushView(string viewId, bool transitionOutTop)
+    public virtual void PushView(string viewId, bool transitionOutTop = false)
     {
         var view = GetRegisteredViewById(viewId);
         if (view is null)

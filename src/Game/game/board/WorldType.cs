@@ -1,6 +1,6 @@
 namespace Zorvane.Tovalin.WorldArea;
 
-/// <summary>The three boards; the binding context files a value of the second and third under the world's name.</summary>
+/// <summary>The three worlds; everything that exists per world is indexed by it.</summary>
 public enum WorldType
 {
     First = 0,

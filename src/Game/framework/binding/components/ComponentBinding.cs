@@ -18,7 +18,7 @@ public abstract class ComponentBinding : Behaviour
     /// <summary>A format with "{0}" that turns the bound value into the key actually shown; empty for none.</summary>
     public string indexPath = "";
 
-    protected internal Context? context;
+    protected internal Core.Context? context;
     protected BindingObject? bindingObject;
     protected ComponentBinding? parentComponent;
     protected string internalPath = "";
@@ -39,7 +39,7 @@ public abstract class ComponentBinding : Behaviour
         }
     }
 
-    public Context? ComponentContext
+    public Core.Context? ComponentContext
     {
         get => context;
         set => context = value;

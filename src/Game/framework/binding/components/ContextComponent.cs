@@ -8,10 +8,10 @@ public class ContextComponent : Behaviour
 {
     public string targetContextId = "";
 
-    private Context? internalContext;
+    private Core.Context? internalContext;
 
     /// <summary>The context found when the object woke, or given later by the registry's refresh.</summary>
-    public Context? Context
+    public Core.Context? Context
     {
         get => internalContext;
         set => internalContext = value;

@@ -18,7 +18,7 @@ public class ImageFillBinding : ComponentBinding<Image, float>
     {
         // From the old target, not from the fill shown: a value that comes again makes the fill jump to it.
         fromValue = targetValue;
-        targetValue = Math.Clamp(value, 0f, 1f);
+        targetValue = System.Math.Clamp(value, 0f, 1f);
         timeCount = 0f;
     }
 

@@ -12,6 +12,6 @@ public class ScaleProgressBinding : ComponentBinding<Transform, float>
     protected override void OnValueChanged(float value)
     {
         var scale = transform.localScale;
-        transform.localScale = scale with { X = Math.Clamp(value, minMaxValues.X, Math.Max(minMaxValues.X, minMaxValues.Y)) };
+        transform.localScale = scale with { X = System.Math.Clamp(value, minMaxValues.X, System.Math.Max(minMaxValues.X, minMaxValues.Y)) };
     }
 }

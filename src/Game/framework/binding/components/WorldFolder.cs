@@ -7,9 +7,6 @@ public static class WorldFolder
 {
     public const string Marker = "[world]";
 
-    /// <summary>The world on screen; the board points this at its own when it starts.</summary>
-    public static Func<WorldType> ActiveWorld { get; set; } = static () => WorldType.First;
-
     public static string Of(WorldType world) => world switch
     {
         WorldType.First => "Box_candy",
@@ -20,7 +17,5 @@ public static class WorldFolder
 
     /// <summary>The path with every marker replaced by the folder of the world on screen at this moment.</summary>
     public static string Resolve(string path) =>
-        path.Contains(Marker, StringComparison.Ordinal) ? path.Replace(Marker, Of(ActiveWorld()), StringComparison.Ordinal) : path;
-
-    internal static void Reset() => ActiveWorld = static () => WorldType.First;
+        path.Contains(Marker, StringComparison.Ordinal) ? path.Replace(Marker, Of(World.ActiveWorld), StringComparison.Ordinal) : path;
 }
