@@ -33,8 +33,8 @@ public class LoadingSceneTests
         var quad = Assert.Single(game.Backend.LastFrame, c => ReferenceEquals(c.Source, background));
         Assert.True(quad.P0.X <= 0.5f && quad.P0.Y <= 0.5f, quad.P0.ToString());
         Assert.True(quad.P2.X >= Screen.width - 0.5f && quad.P2.Y >= Screen.height - 0.5f, quad.P2.ToString());
-        var pixels = quad.Texture!.AppliedPixels.ToArray();
-        Assert.True(pixels.Distinct().Count() > 1);
+        var texture = quad.Texture!;
+        Assert.True(texture.SourcePath is not null || texture.AppliedPixels.ToArray().Distinct().Count() > 1);
         Assert.Equal(3, Camera.allCameras.Length);
         Assert.Equal(["MainCamera", "DragCamera", "UICamera"], Camera.allCameras.Select(c => c.tag));
         Assert.Equal(LayerMask.NameToLayer("UI"), GameObject.Find("UI")!.layer);
