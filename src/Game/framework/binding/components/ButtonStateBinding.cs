@@ -16,12 +16,8 @@ public class ButtonStateBinding : ComponentBinding<Button, string>
 
     public void SetState(string stateId)
     {
-        var state = GetStateData(stateId);
-        if (state is null)
-            return;
-        SetActiveObjects(state.enabledState, true);
-        SetActiveObjects(state.disabledState, false);
-        if (component is not null)
+        var state = State.Apply(buttonStates, stateId);
+        if (state is not null && component is not null)
             component.interactable = state.isInteractable;
     }
 

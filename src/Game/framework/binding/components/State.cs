@@ -34,6 +34,17 @@ public class State
         return null;
     }
 
+    /// <summary>Shows the enabled objects, then hides the disabled ones, of the first state of the id; none for an unknown id.</summary>
+    internal static State? Apply(List<State>? states, string stateId)
+    {
+        var state = Find(states, stateId);
+        if (state is null)
+            return null;
+        SetActiveObjects(state.enabledState, true);
+        SetActiveObjects(state.disabledState, false);
+        return state;
+    }
+
     internal static void SetActiveObjects(List<GameObject>? objects, bool active)
     {
         if (objects is null)

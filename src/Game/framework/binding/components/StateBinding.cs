@@ -14,14 +14,7 @@ public class StateBinding : ComponentBinding<GameObject, string>
         SetState(value);
     }
 
-    public void SetState(string stateId)
-    {
-        var state = GetStateData(stateId);
-        if (state is null)
-            return;
-        SetActiveObjects(state.enabledState, true);
-        SetActiveObjects(state.disabledState, false);
-    }
+    public void SetState(string stateId) => State.Apply(states, stateId);
 
     public State? GetStateData(string stateId) => State.Find(states, stateId);
 
