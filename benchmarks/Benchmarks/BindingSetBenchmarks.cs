@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Platform;
 using Zorvane.Framework.DataBinding.Core;
-using Zorvane.Tovalin;
 using Zorvane.Framework.DataBinding.EngineComponents;
+using Zorvane.Tovalin;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Benchmarks;
