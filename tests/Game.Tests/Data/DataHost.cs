@@ -13,6 +13,9 @@ internal sealed class DataHost : IDisposable
     public static readonly string[] ProgressionPaths = [DataProvider.PLAYER_PROGRESSION_DATA_PATH, DataProvider.SECOND_PLAYER_PROGRESSION_DATA_PATH, DataProvider.THIRD_PLAYER_PROGRESSION_DATA_PATH];
     public static readonly string[] IdPrefixes = ["", "sunset_", "winter_"];
 
+    /// <summary>The game's data folder as built beside the tests.</summary>
+    public static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "data");
+
     private readonly string folder;
 
     private DataHost(string dataRoot, string folder, float frameSeconds)
@@ -60,7 +63,7 @@ internal sealed class DataHost : IDisposable
     public static DataHost WithContent(float frameSeconds = 0.1f)
     {
         var folder = Path.Combine(Path.GetTempPath(), "tovalin-data-" + Guid.NewGuid().ToString("N"));
-        return new DataHost(Path.Combine(AppContext.BaseDirectory, "data"), folder, frameSeconds);
+        return new DataHost(ContentRoot, folder, frameSeconds);
     }
 
     /// <summary>Wakes the service, starts it and hands it the store, as the boot does.</summary>
@@ -177,7 +180,7 @@ internal sealed class DataHost : IDisposable
                 new { id = "booster", price = 4.99, type = "BoosterPack", priceCurrency = "RealMoney" },
             },
         });
-        sets[DataProvider.PLAYER_DATA] = Fixtures.Read("default_document.json");
+        sets[DataProvider.PLAYER_DATA] = File.ReadAllText(Path.Combine(ContentRoot, DataProvider.PLAYER_DATA + ".json"));
         return sets;
     }
 }
