@@ -38,6 +38,9 @@ public sealed class ServiceLocator
 
     public bool IsBooted => isBooted;
 
+    /// <summary>The registered types, in registration order.</summary>
+    public IReadOnlyList<Type> Services => [.. serviceDict.Keys];
+
     /// <summary>Registers and wakes each service in order, then starts them all; a second boot changes nothing.</summary>
     public static bool Boot(IEnumerable<KeyValuePair<Type, IProvider?>> services, ConfigurationFunction? configure = null)
     {

@@ -9,7 +9,7 @@ namespace Zorvane.Tovalin;
 /// <summary>The building catalogue ("Data/Buildings/building_data").</summary>
 public class BuildingData
 {
-    public List<BuildingVO>? buildingData;
+    public List<BuildingVO> buildingData = [];
 }
 
 /// <summary>

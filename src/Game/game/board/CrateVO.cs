@@ -8,7 +8,7 @@ namespace Zorvane.Tovalin;
 /// <summary>The crate catalogue ("Data/crate_data").</summary>
 public class CrateData
 {
-    public List<CrateVO>? root;
+    public List<CrateVO> root = [];
 }
 
 /// <summary>One crate row, and the factory of its crates.</summary>

@@ -23,6 +23,10 @@ public partial class DataProvider
     public BuildingVO? GetBuildingDataByTypeAndLevel(BuildingType type, WorldType world, int level, bool isCrate) =>
         Buildings.Find(b => b.buildingType == type && b.worldType == world && b.level == level);
 
+    /// <summary>A new building entity of that row; none when no row matches.</summary>
+    public Entity? GetBuildingByTypeAndLevel(BuildingType type, WorldType world, int level, bool isCrate) =>
+        GetBuildingDataByTypeAndLevel(type, world, level, isCrate)?.CreateEntity();
+
     public List<BuildingVO> GetAllBuildingsOfType(BuildingType type) => Buildings.FindAll(b => b.buildingType == type);
 
     /// <summary>The rows of that type the shop of the world on screen can sell.</summary>

@@ -1,6 +1,8 @@
+using Game.Scripts.Controllers;
 using Game.Scripts.Controllers.ZqAchievement;
 using Game.Scripts.Data.ZqAchievement;
-using Platform;
+using Zorvane.Framework;
+using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 
@@ -9,30 +11,28 @@ namespace Zorvane.Tovalin.Data;
 // The services of the other subsystems that the data service reports to or asks.
 public partial class DataProvider
 {
-    internal static WorldType ActiveWorld => WorldType.First;
+    private const string GameDataContextId = "gamedata";
 
-    private static GameDataContext? FindDataContext() => null;
+    /// <summary>The game's navigation controller; it sets itself here when it starts. Nothing reads it.</summary>
+    public LudraneNavigationController? NavigationController { get; set; }
 
-    private static void ReportAnalyticsEvent(string name) => Log.Info("Report event: " + name);
+    private static WorldType ActiveWorld => World.ActiveWorld;
 
-    private static bool IsAppRated() => true;
+    private static GameDataContext? FindDataContext() => ContextManager.Inst[GameDataContextId] as GameDataContext;
 
-    private static void ShowRatingPopup()
-    {
-    }
+    private static void ReportAnalyticsEvent(string name) => Singleton<AnalyticEvents>.Inst?.ReportEvent(name, "");
 
-    private static void DestroyAds()
-    {
-    }
+    /// <summary>Without the rating popup (the game is shutting down) it counts as rated, so nothing is offered.</summary>
+    private static bool IsAppRated() => Singleton<AppReview>.Inst?.IsRated() ?? true;
 
-    private static void StartStarterPack()
-    {
-    }
+    private static void ShowRatingPopup() => Singleton<AppReview>.Inst?.Show(true);
+
+    private static void DestroyAds() => AdsController.Instance?.DestroyAd();
+
+    private static void StartStarterPack() => StarterPackController.Instance?.Start();
 
     private static void ReportAchievement(AchievementType type, WorldType world, double value) =>
         AchievementManager.Instance?.Update(type, world, value, "native");
 
-    private static void AddDefaultPref(string name, string value)
-    {
-    }
+    private static void AddDefaultPref(string name, string value) => GameProgressManager.AddDefaultPrefs(name, value, DefaultPrefsType.String);
 }

@@ -178,6 +178,40 @@ public partial class DataProvider
         Database.PersistData();
     }
 
+    /// <summary>
+    /// A saved record made into an entity again: a crate from its crate row (or, for a crate row that is gone, the
+    /// row older versions used), a building from the first catalogue row of its type, level and world. None when the
+    /// catalogue has no such row; the caller skips the record.
+    /// </summary>
+    public Entity? CreateBuildingFromPlayerData(PlayerBuilding playerBuilding)
+    {
+        if (playerBuilding.IsCrate)
+        {
+            var crate = GetCrateDataById(playerBuilding.CrateId);
+            return crate is not null ? crate.CrateEntityFromPlayerData(playerBuilding) : UpgradeDataFromOlderVersions(playerBuilding);
+        }
+        var catalogue = GetSingleData<BuildingData>(BUILDING_DATA_PATH, null!)?.buildingData;
+        var row = catalogue?.Find(b => b.buildingType == playerBuilding.Type && b.level == playerBuilding.Level && b.worldType == playerBuilding.WorldType);
+        return row?.CreateEntityFromPlayerBuilding(playerBuilding);
+    }
+
+    /// <summary>
+    /// A saved crate whose crate row is gone: on a device that once ran a version before 1.2.0 it becomes the crate
+    /// those versions saved; otherwise the save is not one this version can read.
+    /// </summary>
+    public Entity? UpgradeDataFromOlderVersions(PlayerBuilding playerBuilding)
+    {
+        var versions = new VersionManager();
+        versions.Init();
+        if (!versions.HasVersionLess("1.2.0"))
+            throw new InvalidDataException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Incompatibility error, data is not compatible with {0}", VersionManager.APP_VERSION));
+        var crateId = !playerBuilding.IsMysteryBox ? CRATE_NORMAL_RESIDENTIAL_ID
+            : playerBuilding.MysteryBoxType == MysteryType.Spawn ? MYSTERY_BOX_SPAWN_ID
+            : GIFT_BOX_SHOP_ID;
+        var crate = GetCrateDataById(crateId) ?? throw new InvalidDataException("The crate row \"" + crateId + "\" of older versions is missing.");
+        return crate.CrateEntityFromPlayerData(playerBuilding);
+    }
+
     /// <summary>Moves the first saved building with that entity id, over all worlds; no save.</summary>
     public void UpdateDataGridPositions(int id, int x, int y)
     {

@@ -144,7 +144,5 @@ public sealed partial class GameDataContext
         return scaled.ToString("#.##", CultureInfo.InvariantCulture) + suffix;
     }
 
-    private static void AdvanceStepTutorial()
-    {
-    }
+    private static void AdvanceStepTutorial() => GameProgressManager.Instance?.NextTutorial(true);
 }

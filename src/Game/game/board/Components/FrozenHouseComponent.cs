@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Ecs;
 
 namespace Zorvane.Tovalin.Components;
 
@@ -14,7 +15,7 @@ public enum FrozenHouseState
 /// The freeze clock of a third-world building: local wall-clock ticks of when the freeze was scheduled, when the
 /// building starts to freeze and when it is fully frozen; 0 means unset.
 /// </summary>
-public class FrozenHouseComponent
+public class FrozenHouseComponent : IComponent
 {
     public long CoolDownTime;
     public long BeginTime;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Platform;
+using Platform.Ecs;
 
 namespace Zorvane.Tovalin.Components;
 
 /// <summary>The entity's scene object and its persistent entity id (-1 until the board registry numbers it).</summary>
-public partial class ViewComponent
+public partial class ViewComponent : IComponent
 {
     private const string IceChildName = "ice";
     private const float PixelsToUnits = 0.01f;
