@@ -37,12 +37,13 @@ public static class GameStatics
         Zorvane.Framework.Factory.FactoryContainer.ResetStatics();
         PluginController.ResetStatics();
         Platform.Ecs.Pools.ResetSharedInstance();
+        Pools.ResetStatics();
+        BuildingImageFactory.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
         ContextManager.ResetStatics();
         GameDataContext.ResetStatics();
         World.ResetStatics();
-        Pools.ResetStatics();
         CrateOpenerController.ResetStatics();
         InfoPanelController.ResetStatics();
         DiamondPanelController.ResetStatics();
