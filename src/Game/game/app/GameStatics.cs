@@ -39,9 +39,9 @@ public static class GameStatics
         Platform.Ecs.Pools.ResetSharedInstance();
         Pools.ResetStatics();
         BuildingImageFactory.ResetStatics();
+        ContextManager.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
-        ContextManager.ResetStatics();
         GameDataContext.ResetStatics();
         World.ResetStatics();
         CrateOpenerController.ResetStatics();
