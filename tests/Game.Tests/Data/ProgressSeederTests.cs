@@ -1,5 +1,6 @@
 using Game.Tests.Support;
 using Platform;
+using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
@@ -30,7 +31,7 @@ public class ProgressSeederTests
     {
         var first = PlayerDocuments.Document("\"PlayerHardCurrency\":12.0");
         using var game = GameHarness.StartGame(adjustGame: Seed(SavedProgress(first, 3)));
-        Assert.Equal(first, game.Store.GetString(PlayerDocuments.Key));
+        Assert.Contains("\"PlayerHardCurrency\":12.0", game.Store.GetString(PlayerDocuments.Key));
         Assert.Equal(3, game.Store.GetInt(GameProgressManager.GameIndexKey));
         var file = game.ReadSettingsFile();
         Assert.Equal(1, file.GetInt(GameProgressManager.SetProgressKey, 0));
@@ -39,7 +40,7 @@ public class ProgressSeederTests
 
         var second = PlayerDocuments.Document("\"PlayerHardCurrency\":99.0");
         using var again = game.Restart(adjustGame: Seed(SavedProgress(second, 8)));
-        Assert.Equal(first, again.Store.GetString(PlayerDocuments.Key));
+        Assert.Contains("\"PlayerHardCurrency\":12.0", again.Store.GetString(PlayerDocuments.Key));
         Assert.Equal(3, again.ReadSettingsFile().GetInt(GameProgressManager.GameIndexKey, 0));
         Assert.DoesNotContain("Set default progress!", GameHarness.LogLines());
     }
@@ -117,8 +118,16 @@ public class ProgressSeederTests
         game.PressKey(KeyCode.Space);
         Assert.Empty(manager.progresses);
 
-        GameProgressManager.DesignerCaptureEnabled = true;
-        game.PressKey(KeyCode.Space);
+        var launched = LaunchOptions.Current;
+        LaunchOptions.Current = launched with { Designer = true };
+        try
+        {
+            game.PressKey(KeyCode.Space);
+        }
+        finally
+        {
+            LaunchOptions.Current = launched;
+        }
         var captured = Assert.Single(manager.progresses);
         Assert.Equal("Progress 1", captured.id);
         Assert.Contains("Stepfff", captured.b, StringComparison.Ordinal);

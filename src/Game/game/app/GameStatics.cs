@@ -36,12 +36,14 @@ public static class GameStatics
         ConfigABTestUtil.ResetStatics();
         Zorvane.Framework.Factory.FactoryContainer.ResetStatics();
         PluginController.ResetStatics();
+        Platform.Ecs.Pools.ResetSharedInstance();
+        Pools.ResetStatics();
+        BuildingImageFactory.ResetStatics();
+        ContextManager.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
-        ContextManager.ResetStatics();
         GameDataContext.ResetStatics();
         World.ResetStatics();
-        Pools.ResetStatics();
         CrateOpenerController.ResetStatics();
         InfoPanelController.ResetStatics();
         DiamondPanelController.ResetStatics();

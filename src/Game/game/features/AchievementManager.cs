@@ -1,4 +1,5 @@
-using Zorvane.Tovalin.Entities;
+using Game.Scripts.Data.ZqAchievement;
+using Platform.Ecs;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Scripts.Controllers.ZqAchievement;
@@ -15,6 +16,10 @@ public sealed class AchievementManager : IInitializeSystem
     public static AchievementManager CreateAchievementManager(World[] worlds) => Instance ??= new AchievementManager(worlds);
 
     public void Initialize()
+    {
+    }
+
+    public void Update(AchievementType achievementType, WorldType worldType, double value, string native)
     {
     }
 

@@ -1,5 +1,5 @@
+using Platform.Ecs;
 using Zorvane.Tovalin.Data;
-using Zorvane.Tovalin.Entities;
 using Zorvane.Tovalin.UI;
 
 namespace Game.Scripts.Controllers;
@@ -19,6 +19,9 @@ public sealed class StarterPackController : IInitializeSystem, IExecuteSystem
 
     public static StarterPackController CreateStarterpackController(GameDataContext gameDataContext, DataProvider dataProvider, LudraneNavigationController? navigationController) =>
         _instance ??= new StarterPackController();
+
+    /// <summary>The offer does not run: its start only says so.</summary>
+    public void Start() => Platform.Log.Warning("Skip starter pack!");
 
     public void Initialize()
     {
