@@ -40,6 +40,8 @@ public static class GameStatics
         Pools.ResetStatics();
         BuildingImageFactory.ResetStatics();
         ContextManager.ResetStatics();
+        WorldManager.ResetStatics();
+        Audio.AudioController.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
         GameDataContext.ResetStatics();
