@@ -310,6 +310,31 @@ public class SetterTextTests
     }
 
     [Fact]
+    public void TheBonusFlyInShowsTheOfflineTotalAndPulsesTheCurrencyIconOnArrival()
+    {
+        using var game = GameHarness.StartGame();
+        var origin = new GameObject("bonus_button") { tag = "bonus" };
+        origin.transform.position = new System.Numerics.Vector3(-2, 3, 0);
+        var icon = new GameObject("coins_icon") { tag = "CurrencyIcon" };
+        icon.transform.position = new System.Numerics.Vector3(4, 8, 0);
+        Context.totalEarned = 1500;
+
+        Context.PlayBonusAnimation("bonus");
+
+        var label = GameObject.FindObjectsOfType<FloatingRewardLabel>().Single(l => l.gameObject.activeSelf && l.name.StartsWith("floatingBonusFX", StringComparison.Ordinal));
+        Assert.Equal("1.5k", label.text!.text);
+        Assert.Single(GoldEffects());
+        game.StepSeconds(1.1f);
+        Assert.True(icon.transform.localScale.X > 1f);
+        game.StepSeconds(0.5f);
+        Assert.Equal(1f, icon.transform.localScale.X, 3);
+        Assert.Empty(GoldEffects());
+
+        static IEnumerable<GameObject> GoldEffects() => GameObject.FindObjectsOfType<SpriteRenderer>()
+            .Select(r => r.gameObject).Where(o => o.activeSelf && o.name.StartsWith("goldFX", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AListOfObjectsIsLoadedRowByRowAndNamedByItsPaths()
     {
         using var game = GameHarness.StartGame();
