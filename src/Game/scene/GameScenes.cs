@@ -8,9 +8,17 @@ public static class GameScenes
     public const string Loading = "Loading";
     public const string Game = "Game";
 
-    public static void Register(Host host)
+    /// <summary>Registers the scenes and the resources made in code; <paramref name="adjustGame"/> may change the game scene before it wakes.</summary>
+    public static void Register(Host host, Action<Platform.Scene>? adjustGame = null)
     {
-        host.Scenes.Register(Loading, _ => { });
-        host.Scenes.Register(Game, _ => { });
+        GameLayers.Define();
+        EffectTemplates.Register(host.Resources);
+        host.Resources.RegisterAsset("PoolingSystem", PoolingSystem.Create);
+        host.Scenes.Register(Loading, LoadingScene.Build);
+        host.Scenes.Register(Game, scene =>
+        {
+            GameScene.Build(scene);
+            adjustGame?.Invoke(scene);
+        });
     }
 }

@@ -88,7 +88,16 @@ public interface IAudioDevice
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<int, (float Remaining, float Length, float Pitch, bool Loop)> voices = [];
+    private sealed class Voice(float length, float pitch, bool loop)
+    {
+        public float Remaining = length;
+        public readonly float Length = length;
+        public float Pitch = pitch;
+        public readonly bool Loop = loop;
+    }
+
+    private readonly Dictionary<int, Voice> voices = [];
+    private readonly List<int> ended = [];
     private int next = 1;
 
     public bool Available => false;
@@ -96,7 +105,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         int id = next++;
-        voices[id] = (clip.length, clip.length, pitch <= 0 ? 1 : pitch, loop);
+        voices[id] = new Voice(clip.length, pitch <= 0 ? 1 : pitch, loop);
         return id;
     }
 
@@ -111,21 +120,24 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void SetPitch(int voice, float pitch)
     {
         if (voices.TryGetValue(voice, out var v))
-            voices[voice] = v with { Pitch = pitch <= 0 ? 1 : pitch };
+            v.Pitch = pitch <= 0 ? 1 : pitch;
     }
 
+    // Runs every frame: the voices change in place, so a frame with sounds playing allocates nothing.
     public void Update(float seconds)
     {
-        foreach (var id in voices.Keys.ToArray())
+        foreach (var (id, v) in voices)
         {
-            var v = voices[id];
-            var remaining = v.Remaining - seconds * v.Pitch;
-            if (remaining > 0)
-                voices[id] = v with { Remaining = remaining };
-            else if (v.Loop && v.Length > 0)
-                voices[id] = v with { Remaining = v.Length + remaining % v.Length };
+            v.Remaining -= seconds * v.Pitch;
+            if (v.Remaining > 0)
+                continue;
+            if (v.Loop && v.Length > 0)
+                v.Remaining = v.Length + v.Remaining % v.Length;
             else
-                voices.Remove(id);
+                ended.Add(id);
         }
+        foreach (var id in ended)
+            voices.Remove(id);
+        ended.Clear();
     }
 }

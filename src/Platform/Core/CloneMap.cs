@@ -145,20 +145,20 @@ public sealed class CloneMap
             case GameObject or Component:
                 return Remap(value);
             case Array array:
-            {
-                var et = array.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(et, array.Length);
-                for (int i = 0; i < array.Length; i++)
-                    copy.SetValue(CopyValue(array.GetValue(i)), i);
-                return copy;
-            }
+                {
+                    var et = array.GetType().GetElementType()!;
+                    var copy = Array.CreateInstance(et, array.Length);
+                    for (int i = 0; i < array.Length; i++)
+                        copy.SetValue(CopyValue(array.GetValue(i)), i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list)
-                    copy.Add(CopyValue(item));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (var item in list)
+                        copy.Add(CopyValue(item));
+                    return copy;
+                }
             default:
                 return value;
         }

@@ -26,6 +26,9 @@ public sealed class Host : IDisposable
     [ThreadStatic]
     private static Host? current;
 
+    // Flows into the threads and tasks the main thread starts, so their work can be posted back to it.
+    private static readonly AsyncLocal<Host?> ambient = new();
+
     private readonly List<(FramePhase Phase, IFrameSystem System)> systems = [];
     private bool resumed;
     private bool quitDone;
@@ -58,6 +61,7 @@ public sealed class Host : IDisposable
         Settings = new SettingsStore(Path.Combine(DataDirectory, "settings.json"));
         UrlOpener = options.UrlOpener ?? (backend.IsHeadless ? new RecordingUrlOpener() : new DesktopUrlOpener());
         current = this;
+        ambient.Value = this;
         SynchronizationContext.SetSynchronizationContext(new MainThreadContext(MainThreadQueue));
         backend.Open(options);
         if (!backend.Audio.Available)
@@ -65,6 +69,9 @@ public sealed class Host : IDisposable
     }
 
     public static Host? Current => current is { disposed: false } ? current : null;
+
+    /// <summary>The host of the main thread that started this thread or task, directly or through others.</summary>
+    internal static Host? Ambient => ambient.Value is { disposed: false } h ? h : null;
 
     public HostOptions Options { get; }
     public IBackend Backend { get; }
@@ -201,7 +208,7 @@ public sealed class Host : IDisposable
 
     /// <summary>
     /// The end of a run, whichever way it came (back key, window closed, frame limit): the pause work runs first
-    /// (unless the game is already paused), then the quit callbacks. Runs once.
+    /// (unless the game is already paused), then the quit callbacks, then the stored settings are written. Runs once.
     /// </summary>
     public void Stop()
     {
@@ -215,6 +222,7 @@ public sealed class Host : IDisposable
             IsPaused = true;
         }
         Lifecycle.BroadcastQuit();
+        Settings.Save();
         Stopped?.Invoke();
     }
 
@@ -249,6 +257,8 @@ public sealed class Host : IDisposable
         Log.CloseFile();
         if (current == this)
             current = null;
+        if (ambient.Value == this)
+            ambient.Value = null;
         SynchronizationContext.SetSynchronizationContext(null);
     }
 }

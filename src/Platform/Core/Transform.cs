@@ -104,6 +104,7 @@ public class Transform : Component
         {
             localPositionValue = value;
             Touch();
+            OnLocalPositionAssigned();
         }
     }
 
@@ -269,15 +270,27 @@ public class Transform : Component
             localPositionValue = newParent is null ? worldPos : Vector3.Transform(worldPos, newParent.worldToLocalMatrix);
         }
         Touch();
-        OnParentChanged();
+        OnParentChanged(oldParent, worldPositionStays);
         gameObject.OnHierarchyChanged();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
     /// <summary>Called after the parent changed (rectangles re-anchor here).</summary>
-    protected virtual void OnParentChanged()
+    protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays)
     {
+    }
+
+    /// <summary>Called after code assigned the local position (rectangles derive their anchored position here).</summary>
+    protected virtual void OnLocalPositionAssigned()
+    {
+    }
+
+    /// <summary>Sets the local position without <see cref="OnLocalPositionAssigned"/> (for transforms that derive it).</summary>
+    protected void SetLocalPositionSilently(Vector3 value)
+    {
+        localPositionValue = value;
+        Touch();
     }
 
     internal void Touch() => localVersion++;

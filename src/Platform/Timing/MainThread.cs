@@ -46,7 +46,7 @@ public static class MainThread
     /// <summary>Queues an action for the start of the next frame. Safe from any thread.</summary>
     public static void Post(Action action)
     {
-        var host = Host.Current ?? throw new InvalidOperationException("No host is running on this thread; capture the host's queue instead.");
+        var host = Host.Current ?? Host.Ambient ?? throw new InvalidOperationException("No host started this thread; capture the host's queue instead.");
         host.MainThreadQueue.Post(action);
     }
 

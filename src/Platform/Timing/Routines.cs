@@ -145,7 +145,8 @@ internal sealed class RoutineScheduler
 
     private void Step(Routine r)
     {
-        r.lastStepFrame = times.FrameCount;
+        // Between frames (a boot, a test) the coming frame is already the next one.
+        r.lastStepFrame = times.NextFrame - 1;
         while (r.IsRunning)
         {
             if (r.Owner is { } owner && (!owner.IsAlive || !owner.gameObject.IsLive))
@@ -187,14 +188,13 @@ internal sealed class RoutineScheduler
     {
         r.resumeScaled = double.NegativeInfinity;
         r.resumeUnscaled = double.NegativeInfinity;
-        r.resumeFrame = times.FrameCount + 1;
+        r.resumeFrame = times.NextFrame;
         switch (yielded)
         {
             case null:
                 return true;
             case WaitForSeconds s:
                 r.resumeScaled = times.ScaledTime + s.Seconds;
-                r.resumeFrame = times.FrameCount + 1;
                 return true;
             case WaitForSecondsRealtime s:
                 r.resumeUnscaled = times.UnscaledTime + s.Seconds;
@@ -208,7 +208,6 @@ internal sealed class RoutineScheduler
                 return other.IsRunning || Continue(r);
             case IWait wait:
                 r.waitOn = wait;
-                r.resumeFrame = times.FrameCount + 1;
                 return true;
             case IEnumerator nested:
                 r.stack.Push(nested);

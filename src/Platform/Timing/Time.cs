@@ -41,13 +41,24 @@ public sealed class FrameTimes
     public float TimeScale { get; set; } = 1f;
     public int FrameCount { get; private set; }
 
+    /// <summary>True from the start of a frame's timed work to its end; false between frames (and at a boot).</summary>
+    internal bool InFrame { get; private set; }
+
+    /// <summary>The number of the next frame to run: this one's successor inside a frame, the coming one between frames.</summary>
+    internal int NextFrame => InFrame ? FrameCount + 1 : FrameCount;
+
     internal void Advance(float unscaled)
     {
+        InFrame = true;
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * TimeScale;
         UnscaledTime += unscaled;
         ScaledTime += DeltaTime;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }

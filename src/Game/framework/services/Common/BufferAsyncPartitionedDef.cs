@@ -1,0 +1,4 @@
+public sealed class BufferAsyncPartitionedDef(int numFiles)
+{
+    public int numFiles = numFiles;
+}

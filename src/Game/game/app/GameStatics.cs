@@ -1,0 +1,53 @@
+using Game.Scripts.Controllers;
+using Game.Scripts.Controllers.UI.Panels;
+using Game.Scripts.Controllers.ZqAchievement;
+using Zorvane.Framework;
+using Zorvane.Framework.ConfigABTest;
+using Zorvane.Framework.DataBinding.Core;
+using Zorvane.Framework.SceneAttach;
+using Zorvane.Framework.Services;
+using Zorvane.Tovalin.Controllers;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.FPS;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Zorvane.Tovalin;
+
+/// <summary>
+/// The one place that knows every static the game keeps between runs (the registry, the boot's once-per-process
+/// flag, the worlds, the singletons...). A new run in the same process (a test, a restart) resets them all first.
+/// Every class that adds such a static adds its reset here.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        ServiceLocator.ResetStatics();
+        TovalinServices.ResetStatics();
+        Zorvane.Framework.Context.Context.Destroy();
+        SceneAttachment.ResetStatics();
+        SingletonStatics.ResetAll();
+        StackableService.ResetStatics();
+        FramePerSecond.ResetStatics();
+        Zorvane.Framework.Event.EventDispatcher.ResetStatics();
+        Main.ResetStatics();
+        GameProgressManager.ResetStatics();
+        ConfigABTestUtil.ResetStatics();
+        Zorvane.Framework.Factory.FactoryContainer.ResetStatics();
+        PluginController.ResetStatics();
+
+        // Stand-ins of later work; their real classes take these lines over.
+        ContextManager.ResetStatics();
+        GameDataContext.ResetStatics();
+        World.ResetStatics();
+        Pools.ResetStatics();
+        CrateOpenerController.ResetStatics();
+        InfoPanelController.ResetStatics();
+        DiamondPanelController.ResetStatics();
+        AchievementManager.ResetStatics();
+        StarterPackController.ResetStatics();
+        WarningPanelController.ResetStatics();
+        AdsController.ResetStatics();
+    }
+}

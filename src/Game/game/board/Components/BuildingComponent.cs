@@ -1,0 +1,7 @@
+namespace Zorvane.Tovalin.Components;
+
+// Stand-in until the board's entity model lands.
+public sealed class BuildingComponent
+{
+    public string id = "";
+}

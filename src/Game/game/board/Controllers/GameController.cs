@@ -1,0 +1,31 @@
+using Zorvane.Tovalin.Entities;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Zorvane.Tovalin.Controllers;
+
+// Stand-in until the board lands: the move, swap and merge rule.
+public sealed class GameController(World world, Zorvane.Tovalin.UI.GameDataContext gameDataContext) : IInitializeSystem, IDragHandler
+{
+    public World World { get; } = world;
+
+    public event Action<Entity, Entity>? BuildingMergeEvent;
+
+    public event Action<Entity, CityIntVector2>? BuildingMoveEvent;
+
+    public bool HasMergeHandlers => BuildingMergeEvent is not null;
+
+    public bool HasMoveHandlers => BuildingMoveEvent is not null;
+
+    public void OnDragStart(Entity entity)
+    {
+    }
+
+    public void OnDragEnd(Entity entity)
+    {
+        _ = gameDataContext;
+    }
+
+    public void Initialize()
+    {
+    }
+}

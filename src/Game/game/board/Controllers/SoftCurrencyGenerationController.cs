@@ -1,0 +1,24 @@
+using Zorvane.Tovalin.Entities;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Zorvane.Tovalin.Controllers;
+
+// Stand-in until the board lands: the coin production of a world.
+public sealed class SoftCurrencyGenerationController(World world, Zorvane.Tovalin.UI.GameDataContext gameDataContext) : IInitializeSystem, IExecuteSystem
+{
+    public World World { get; } = world;
+
+    public event Action<List<BuildingVO>, WorldType>? UpdateNewShopBuildingsBanners;
+
+    public bool HasBannerHandlers => UpdateNewShopBuildingsBanners is not null;
+
+    public int ShopClosedCount { get; private set; }
+
+    public void OnShopClosed() => ShopClosedCount++;
+
+    public void Initialize()
+    {
+    }
+
+    public void Execute() => _ = gameDataContext;
+}

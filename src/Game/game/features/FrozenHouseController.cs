@@ -1,0 +1,19 @@
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Scripts.Controllers;
+
+// Stand-in until the frozen houses land: subscribes to its world's board events when initialised.
+public sealed class FrozenHouseController(World world)
+{
+    public World World { get; } = world;
+
+    public bool Initialized { get; private set; }
+
+    public void Initialize()
+    {
+        Initialized = true;
+        World.GameController!.BuildingMergeEvent += (_, _) => { };
+        World.GameController.BuildingMoveEvent += (_, _) => { };
+        World.CrateOpenerController!.CrateOpenEvent += _ => { };
+    }
+}

@@ -1,0 +1,14 @@
+using Zorvane.Framework.UI;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.UI;
+
+namespace Game.Scripts.Controllers.UI.Panels;
+
+// Stand-in until the features land: registers itself for its view.
+public sealed class PrestigeInfoController : IUIController
+{
+    public PrestigeInfoController(GameDataContext gameDataContext, DataProvider dataProvider, UINavigationController navigationController)
+    {
+        navigationController.RegisterController(this, "prestige_info_panel");
+    }
+}

@@ -1,0 +1,34 @@
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.Entities;
+using Zorvane.Tovalin.UI;
+
+namespace Game.Scripts.Controllers;
+
+// Stand-in until the starter pack lands: the one timer, in the system list; its pause hook does nothing.
+public sealed class StarterPackController : IInitializeSystem, IExecuteSystem
+{
+    private static StarterPackController? _instance;
+
+    private StarterPackController()
+    {
+    }
+
+    public static StarterPackController? Instance => _instance;
+
+    public int PauseCalls { get; private set; }
+
+    public static StarterPackController CreateStarterpackController(GameDataContext gameDataContext, DataProvider dataProvider, LudraneNavigationController? navigationController) =>
+        _instance ??= new StarterPackController();
+
+    public void Initialize()
+    {
+    }
+
+    public void Execute()
+    {
+    }
+
+    public void OnApplicationPause(bool paused) => PauseCalls++;
+
+    internal static void ResetStatics() => _instance = null;
+}

@@ -1,0 +1,397 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// The desktop window. Each frame's draw list is drawn into a picture of the reference size, which is then scaled
+/// into the window (uniformly, centred, with dark bars), and the mouse is mapped back through the same transform.
+/// Sound goes through the window library's mixer, or nowhere when there is no sound device.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private static readonly RL.Color BarColor = new(14, 14, 20, 255);
+
+    private readonly TextureCache textures = new();
+    private readonly FontCache fonts = new();
+    private readonly Stopwatch clock = new();
+    private readonly Stack<Rect> clips = new();
+    private HostOptions options = null!;
+    private RenderTexture2D target;
+    private bool targetFiltered;
+    private bool windowOpen;
+    private bool audioOpen;
+    private bool presentedSincePoll = true;
+    private bool hasFrame;
+    private bool focused = true;
+    private bool polledBefore;
+    private double lastPoll;
+    private float frameSeconds;
+    private int referenceWidth;
+    private int referenceHeight;
+
+    public bool IsHeadless => false;
+
+    public float FrameSeconds => frameSeconds;
+
+    public IAudioDevice Audio { get; private set; } = new SilentAudioDevice();
+
+    public void Open(HostOptions options)
+    {
+        this.options = options;
+        referenceWidth = options.ReferenceWidth;
+        referenceHeight = options.ReferenceHeight;
+        frameSeconds = options.FixedFrameTime;
+
+        // The window library does not survive a failed start, so a missing display is caught before it.
+        if (!DisplayReachable())
+            throw new InvalidOperationException("There is no display to open a window on. Run with --headless to play without one.");
+        RL.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.ProductName);
+        if (!RL.Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window (is there a display?). Run with --headless to play without one.");
+        windowOpen = true;
+        // Escape is the game's back key; only the window's close button asks to quit.
+        RL.Raylib.SetExitKey(KeyboardKey.Null);
+        RL.Raylib.SetTargetFPS(options.TargetFps);
+
+        target = RL.Raylib.LoadRenderTexture(referenceWidth, referenceHeight);
+        if (!RL.Raylib.IsRenderTextureValid(target))
+            throw new InvalidOperationException("Could not make the frame's render target.");
+        RL.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+
+        if (SoundDeviceLikely())
+        {
+            RL.Raylib.InitAudioDevice();
+            audioOpen = RL.Raylib.IsAudioDeviceReady();
+            if (audioOpen)
+                Audio = new RaylibAudioDevice();
+        }
+        clock.Start();
+    }
+
+    /// <summary>Whether a window can be opened: on Linux, an X display that answers (or a Wayland one).</summary>
+    private static unsafe bool DisplayReachable()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+            return false;
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return false;
+            var display = ((delegate* unmanaged<nint, nint>)open)(0);
+            if (display == 0)
+                return false;
+            ((delegate* unmanaged<nint, int>)close)(display);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+
+    /// <summary>
+    /// False on a Linux machine with neither a sound card nor a sound server, where opening the mixer would only
+    /// fill the console with the sound library's complaints before failing.
+    /// </summary>
+    private static bool SoundDeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        try
+        {
+            if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any())
+                return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+            return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
+
+    public Letterbox CurrentLetterbox =>
+        Letterbox.Fit(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight(), referenceWidth, referenceHeight);
+
+    public WindowEvents Poll(InputState input)
+    {
+        if (!presentedSincePoll)
+        {
+            // The host drew nothing last frame (the game is paused): wait and read the window's events ourselves.
+            RL.Raylib.WaitTime(1.0 / Math.Max(1, options.BackgroundFps));
+            RL.Raylib.PollInputEvents();
+        }
+        presentedSincePoll = false;
+
+        // The first frame is a frame's length, not the time the first scene took to build.
+        double now = clock.Elapsed.TotalSeconds;
+        frameSeconds = polledBefore ? (float)(now - lastPoll) : options.FixedFrameTime;
+        polledBefore = true;
+        lastPoll = now;
+
+        bool isFocused = RL.Raylib.IsWindowFocused();
+        if (isFocused != focused)
+        {
+            focused = isFocused;
+            RL.Raylib.SetTargetFPS(focused ? options.TargetFps : options.BackgroundFps);
+        }
+
+        var box = CurrentLetterbox;
+        input.PointerPosition = box.WindowToReference(RL.Raylib.GetMousePosition());
+        ReadButton(input, 0, MouseButton.Left);
+        ReadButton(input, 1, MouseButton.Right);
+        ReadButton(input, 2, MouseButton.Middle);
+        input.Scroll = RL.Raylib.GetMouseWheelMove();
+        ReadKeys(input);
+
+        return new WindowEvents(RL.Raylib.WindowShouldClose(), focused, RL.Raylib.IsWindowMinimized());
+    }
+
+    private static void ReadButton(InputState input, int button, MouseButton which)
+    {
+        if (RL.Raylib.IsMouseButtonPressed(which))
+            input.SetButton(button, true);
+        input.SetButton(button, RL.Raylib.IsMouseButtonDown(which));
+    }
+
+    private static void ReadKeys(InputState input)
+    {
+        // Keys pressed since the last frame, even those already let go again (a quick tap).
+        for (int k = RL.Raylib.GetKeyPressed(); k != 0; k = RL.Raylib.GetKeyPressed())
+        {
+            var code = KeyMap.ToKeyCode((KeyboardKey)k);
+            if (code != KeyCode.None)
+                input.SetKey(code, true);
+        }
+        foreach (var (code, key) in KeyMap.Pairs)
+            input.SetKey(code, RL.Raylib.IsKeyDown(key));
+    }
+
+    public void Present(DrawList frame)
+    {
+        var commands = frame.Commands;
+        fonts.Prepare(commands);
+
+        RL.Raylib.BeginTextureMode(target);
+        RL.Raylib.ClearBackground(ToNative(frame.ClearColor));
+        // Mirrored quads (negative scales) turn their corners the other way round; draw both faces.
+        Rlgl.DisableBackfaceCulling();
+        clips.Clear();
+        foreach (ref readonly var c in commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    DrawQuad(in c);
+                    break;
+                case DrawKind.Glyph:
+                    DrawGlyph(in c);
+                    break;
+                case DrawKind.ClipPush:
+                    clips.Push(clips.Count > 0 ? clips.Peek().Intersect(c.Clip) : c.Clip);
+                    Scissor(clips.Peek());
+                    break;
+                case DrawKind.ClipPop:
+                    if (clips.Count > 0)
+                        clips.Pop();
+                    if (clips.Count > 0)
+                        Scissor(clips.Peek());
+                    else
+                        EndScissor();
+                    break;
+            }
+        }
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            EndScissor();
+        }
+        Rlgl.EnableBackfaceCulling();
+        RL.Raylib.EndTextureMode();
+
+        // Mip levels of the finished picture keep small windows (and their text) smooth.
+        RL.Raylib.GenTextureMipmaps(ref target.Texture);
+        if (!targetFiltered)
+        {
+            RL.Raylib.SetTextureFilter(target.Texture, target.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            targetFiltered = true;
+        }
+        hasFrame = true;
+
+        RL.Raylib.BeginDrawing();
+        DrawTargetIntoWindow();
+        RL.Raylib.EndDrawing();
+        presentedSincePoll = true;
+        textures.EndFrame();
+    }
+
+    private void DrawTargetIntoWindow()
+    {
+        RL.Raylib.ClearBackground(BarColor);
+        var (x, y, w, h) = CurrentLetterbox.Destination;
+        // Render targets are stored bottom row first: a negative source height turns the picture the right way up.
+        var source = new Rectangle(0, 0, referenceWidth, -referenceHeight);
+        // Copied as it is: the picture's own alpha must not let the bars show through.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        RL.Raylib.DrawTexturePro(target.Texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, RL.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        uint id;
+        float tw = 1, th = 1;
+        if (c.Texture is null)
+        {
+            id = Rlgl.GetTextureIdDefault();
+        }
+        else
+        {
+            if (!textures.TryGet(c.Texture, out var native))
+                return;
+            id = native.Id;
+            tw = native.Width;
+            th = native.Height;
+        }
+        var color = c.Color.ToColor32();
+        if (color.a == 0)
+            return;
+        float h = referenceHeight;
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.r, color.g, color.b, color.a);
+        Rlgl.Normal3f(0, 0, 1);
+        // Corners lower-left, lower-right, upper-right, upper-left; the target's y runs down from its top.
+        Rlgl.TexCoord2f(c.Uv0.X / tw, c.Uv0.Y / th);
+        Rlgl.Vertex2f(c.P0.X, h - c.P0.Y);
+        Rlgl.TexCoord2f(c.Uv1.X / tw, c.Uv1.Y / th);
+        Rlgl.Vertex2f(c.P1.X, h - c.P1.Y);
+        Rlgl.TexCoord2f(c.Uv2.X / tw, c.Uv2.Y / th);
+        Rlgl.Vertex2f(c.P2.X, h - c.P2.Y);
+        Rlgl.TexCoord2f(c.Uv3.X / tw, c.Uv3.Y / th);
+        Rlgl.Vertex2f(c.P3.X, h - c.P3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawGlyph(in DrawCommand c)
+    {
+        if (c.Font is null || c.Codepoint is ' ' or '\t' or '\n' or '\r' || c.Size <= 0)
+            return;
+        if (!fonts.TryGet(c.Font, c.Codepoint, out var native))
+            return;
+        var color = c.Color.ToColor32();
+        if (color.a == 0)
+            return;
+        // The glyph is placed by its line top, which lies one ascent above the pen on the baseline.
+        var top = new Vector2(c.P0.X, referenceHeight - c.P0.Y - c.Font.AscentAt(c.Size));
+        RL.Raylib.DrawTextCodepoint(native, c.Codepoint, top, FontCache.RasterSize(c.Font, c.Size), new RL.Color(color.r, color.g, color.b, color.a));
+    }
+
+    private static void Scissor(Rect r)
+    {
+        // The target's own rows start at its bottom, as the engine's screen does: the clip needs no flipping.
+        int x0 = (int)MathF.Floor(r.xMin), y0 = (int)MathF.Floor(r.yMin);
+        int x1 = (int)MathF.Ceiling(r.xMax), y1 = (int)MathF.Ceiling(r.yMax);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static void EndScissor()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    private static RL.Color ToNative(Platform.Color c)
+    {
+        var b = c.ToColor32();
+        return new RL.Color(b.r, b.g, b.b, b.a);
+    }
+
+    public bool TrySaveScreenshot(string path, out string error)
+    {
+        error = "";
+        if (!windowOpen || !hasFrame)
+        {
+            error = "No frame has been shown yet.";
+            return false;
+        }
+        byte[] png;
+        unsafe
+        {
+            // The back buffer after a swap holds nothing reliable: draw the last frame into it again and read that.
+            RL.Raylib.BeginDrawing();
+            DrawTargetIntoWindow();
+            Rlgl.DrawRenderBatchActive();
+            // Reads the window's pixels and turns them the right way up (GPU rows start at the bottom).
+            var image = RL.Raylib.LoadImageFromScreen();
+            RL.Raylib.EndDrawing();
+            if (image.Data is null)
+            {
+                error = "The window's pixels could not be read.";
+                return false;
+            }
+            int size = 0;
+            byte* data;
+            fixed (byte* ext = ".png\0"u8)
+                data = RL.Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
+            RL.Raylib.UnloadImage(image);
+            if (data is null || size <= 0)
+            {
+                error = "The picture could not be encoded.";
+                return false;
+            }
+            png = new ReadOnlySpan<byte>(data, size).ToArray();
+            RL.Raylib.MemFree(data);
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, png);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Audio is RaylibAudioDevice device)
+            device.Dispose();
+        Audio = new SilentAudioDevice();
+        if (audioOpen)
+        {
+            RL.Raylib.CloseAudioDevice();
+            audioOpen = false;
+        }
+        if (!windowOpen)
+            return;
+        textures.Dispose();
+        fonts.Dispose();
+        RL.Raylib.UnloadRenderTexture(target);
+        RL.Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// The GPU copies of the engine's textures, one per texture object: PNG files loaded once, textures made in code
+/// uploaded again whenever their pixels were applied anew. Copies not drawn for a while are let go.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const int IdleFramesBeforeRelease = 600;
+
+    private sealed class Entry
+    {
+        public RL.Texture2D Native;
+        public bool Failed;
+        public int Version = -1;
+        public FilterMode? Filter;
+        public int LastUsedFrame;
+    }
+
+    private readonly Dictionary<Platform.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private byte[] flipBuffer = [];
+    private int frame;
+
+    /// <summary>The native texture to draw, loaded or refreshed as needed; false when it can't be had.</summary>
+    public bool TryGet(Platform.Texture2D texture, out RL.Texture2D native)
+    {
+        if (!entries.TryGetValue(texture, out var e))
+        {
+            e = new Entry();
+            entries[texture] = e;
+            if (texture.SourcePath is { } path)
+                LoadFile(texture, path, e);
+        }
+        e.LastUsedFrame = frame;
+        if (texture.SourcePath is null && texture.Version != e.Version)
+            Upload(texture, e);
+        native = e.Native;
+        if (e.Failed)
+            return false;
+        if (e.Filter != texture.filterMode)
+            ApplyFilter(e, texture.filterMode);
+        return true;
+    }
+
+    private static unsafe void LoadFile(Platform.Texture2D texture, string path, Entry e)
+    {
+        var image = RL.Raylib.LoadImage(path);
+        if (image.Data is not null)
+        {
+            RL.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+            e.Native = RL.Raylib.LoadTextureFromImage(image);
+            RL.Raylib.UnloadImage(image);
+        }
+        if (!RL.Raylib.IsTextureValid(e.Native))
+        {
+            e.Failed = true;
+            Log.Warning($"Texture {texture.name} could not be loaded from {path}.");
+            return;
+        }
+        // Sprites are often drawn smaller than their pixels; mip levels keep them from shimmering.
+        RL.Raylib.GenTextureMipmaps(ref e.Native);
+    }
+
+    private void Upload(Platform.Texture2D texture, Entry e)
+    {
+        e.Version = texture.Version;
+        var pixels = texture.AppliedPixels;
+        if (pixels.IsEmpty)
+        {
+            e.Failed = true; // never applied: nothing to show yet
+            return;
+        }
+        // The engine keeps rows bottom first; the GPU copy wants the top row first.
+        int w = texture.width, h = texture.height, rowBytes = w * 4;
+        if (flipBuffer.Length < rowBytes * h)
+            flipBuffer = new byte[rowBytes * h];
+        var source = MemoryMarshal.AsBytes(pixels);
+        for (int row = 0; row < h; row++)
+            source.Slice(row * rowBytes, rowBytes).CopyTo(flipBuffer.AsSpan((h - 1 - row) * rowBytes, rowBytes));
+        AlphaBleed.Apply(flipBuffer.AsSpan(0, rowBytes * h), w, h, rings: 2);
+
+        if (e.Native.Id != 0 && !e.Failed)
+        {
+            RL.Raylib.UpdateTexture(e.Native, flipBuffer.AsSpan(0, rowBytes * h));
+            return;
+        }
+        unsafe
+        {
+            fixed (byte* data = flipBuffer)
+            {
+                var image = new RL.Image
+                {
+                    Data = data,
+                    Width = w,
+                    Height = h,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                e.Native = RL.Raylib.LoadTextureFromImage(image);
+            }
+        }
+        e.Failed = !RL.Raylib.IsTextureValid(e.Native);
+        e.Filter = null;
+        if (e.Failed)
+            Log.Warning($"Texture {texture.name} could not be uploaded.");
+    }
+
+    private static void ApplyFilter(Entry e, FilterMode mode)
+    {
+        e.Filter = mode;
+        var filter = mode == FilterMode.Point ? TextureFilter.Point
+            : e.Native.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        RL.Raylib.SetTextureFilter(e.Native, filter);
+        RL.Raylib.SetTextureWrap(e.Native, TextureWrap.Clamp);
+    }
+
+    /// <summary>Ends a frame: copies that have not been drawn for a while are released.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0)
+            return;
+        List<Platform.Texture2D>? idle = null;
+        foreach (var (texture, e) in entries)
+        {
+            if (frame - e.LastUsedFrame > IdleFramesBeforeRelease)
+                (idle ??= []).Add(texture);
+        }
+        if (idle is null)
+            return;
+        foreach (var texture in idle)
+        {
+            Release(entries[texture]);
+            entries.Remove(texture);
+        }
+    }
+
+    private static void Release(Entry e)
+    {
+        if (e.Native.Id != 0)
+            RL.Raylib.UnloadTexture(e.Native);
+        e.Native = default;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+            Release(e);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Game.Tests.Support;
+using Platform;
+using Zorvane.Tovalin;
+using Zorvane.Tovalin.Scene;
+
+namespace Game.Tests.App;
+
+[Collection("Game")]
+public class LoadingSceneTests
+{
+    [Fact]
+    public void TheSplashShowsForASecondThenTheGameLoads()
+    {
+        using var game = GameHarness.Create();
+        game.Host.Boot(GameScenes.Loading);
+        game.StepSeconds(0.9f);
+        Assert.Equal(GameScenes.Loading, game.Host.Scenes.Active.name);
+        Assert.True(GameObject.Find("Splash").Exists());
+        Assert.NotEmpty(game.Backend.DrawnBy<SpriteRenderer>());
+
+        game.StepSeconds(0.2f);
+        Assert.Equal(GameScenes.Game, game.Host.Scenes.Active.name);
+        Assert.Contains("\"version\":\"2.7.2\"", File.ReadAllText(Path.Combine(game.DataDirectory, VersionManager.FileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheGameSceneFillsTheScreenWithItsSky()
+    {
+        using var game = GameHarness.StartGame();
+        game.Step();
+        var background = GameObject.Find("Main Camera/Background")!.GetComponent<SpriteRenderer>()!;
+        var quad = Assert.Single(game.Backend.LastFrame, c => ReferenceEquals(c.Source, background));
+        Assert.True(quad.P0.X <= 0.5f && quad.P0.Y <= 0.5f, quad.P0.ToString());
+        Assert.True(quad.P2.X >= Screen.width - 0.5f && quad.P2.Y >= Screen.height - 0.5f, quad.P2.ToString());
+        var texture = quad.Texture!;
+        Assert.True(texture.SourcePath is not null || texture.AppliedPixels.ToArray().Distinct().Count() > 1);
+        Assert.Equal(3, Camera.allCameras.Length);
+        Assert.Equal(["MainCamera", "DragCamera", "UICamera"], Camera.allCameras.Select(c => c.tag));
+        Assert.Equal(LayerMask.NameToLayer("UI"), GameObject.Find("UI")!.layer);
+    }
+
+    [Fact]
+    public void TheBackgroundLoaderLoadsTheGameWithoutTheVersionLog()
+    {
+        using var game = GameHarness.Create();
+        game.Host.Scenes.Register("Async", _ => new GameObject("LevelLoader").AddComponent<LevelLoader>());
+        game.Host.Boot("Async");
+        game.StepSeconds(0.45f);
+        Assert.Equal("Async", game.Host.Scenes.Active.name);
+        game.StepSeconds(0.1f);
+        Assert.Equal(GameScenes.Game, game.Host.Scenes.Active.name);
+        Assert.False(File.Exists(Path.Combine(game.DataDirectory, VersionManager.FileName)));
+    }
+
+    [Fact]
+    public void ResizeBackgroundScalesToTheCameraView()
+    {
+        using var game = GameHarness.StartGame();
+        var camera = Camera.main!;
+        camera.orthographicSize = 10f;
+        game.Step();
+        var background = GameObject.Find("Main Camera/Background")!;
+        var sprite = background.GetComponent<SpriteRenderer>()!.sprite!;
+        var expected = new Vector3(10f * 2 / Screen.height * Screen.width / sprite.WorldSize.X, 10f * 2 / sprite.WorldSize.Y, 1f);
+        Assert.Equal(expected.X, background.transform.localScale.X, 0.01f);
+        Assert.Equal(expected.Y, background.transform.localScale.Y, 0.01f);
+    }
+}

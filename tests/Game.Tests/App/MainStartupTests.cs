@@ -1,0 +1,139 @@
+using Game.Scripts.Controllers;
+using Game.Scripts.Controllers.ZqAchievement;
+using Game.Tests.Support;
+using Platform;
+using Zorvane.Framework.DataBinding.Core;
+using Zorvane.Framework.UI;
+using Zorvane.Tovalin;
+using Zorvane.Tovalin.Controllers;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.Tutorial;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.App;
+
+[Collection("Game")]
+public class MainStartupTests
+{
+    [Fact]
+    public void WakingPreparesTheDeviceAndTheBindingContext()
+    {
+        using var game = GameHarness.StartGame();
+        Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
+        Assert.False(Input.multiTouchEnabled);
+        Assert.True(EngineAnalytics.Initialized);
+        Assert.Same(GameDataContext.Instance, ContextManager.Inst["gamedata"]);
+        Assert.Contains("Initing worlds 3", GameHarness.LogLines());
+        Assert.Equal(3, Main.Worlds.Length);
+        Assert.Same(Main.Worlds[2].GridController, Main.GetGridController(WorldType.Third));
+    }
+
+    [Fact]
+    public void TheSystemListHoldsTheBoardTheWorldsAndTheSharedSystemsInOrder()
+    {
+        using var game = GameHarness.StartGame();
+        Assert.Equal(
+            [typeof(WorldManager), typeof(CameraSizeController), typeof(World), typeof(World), typeof(World), typeof(FasterCratesController),
+             typeof(SpecialBuildingController), typeof(TutorialScriptLibrary), typeof(ShakeController), typeof(AchievementManager), typeof(StarterPackController)],
+            game.Main.CoreGameSystem!.Entries.Select(e => e.GetType()));
+        Assert.Equal(Main.Worlds, game.Main.CoreGameSystem.Entries.OfType<World>());
+        Assert.Equal([WorldType.First, WorldType.Second, WorldType.Third], Main.Worlds.Select(w => w.Type));
+    }
+
+    [Fact]
+    public void EachWorldRegistersItsControllersInTheWorldsOrder()
+    {
+        using var game = GameHarness.StartGame();
+        foreach (var world in Main.Worlds)
+        {
+            Assert.Equal(
+                [typeof(WGridController), typeof(MergeHighlighterController), typeof(DraggingController), typeof(GameController), typeof(CrateSpawnController),
+                 typeof(CrateOpenerController), typeof(SoftCurrencyGenerationController), typeof(BackgroundSpawnController), typeof(GoldPerMinuteController),
+                 typeof(GridCapacityController), typeof(GiftBoxReplenishController), typeof(MergeComboController)],
+                world.InitializeList.Select(s => s.GetType()));
+            Assert.Same(world.GameController, Assert.Single(world.DraggingController!.Handlers));
+            Assert.Same(game.Main.FasterCratesController, world.CrateSpawnController!.FasterCrates);
+        }
+        Assert.Null(Main.Worlds[0].PartyHouseController);
+        Assert.NotNull(Main.Worlds[1].PartyHouseController);
+        Assert.NotNull(Main.Worlds[2].FrozenHouseController);
+        Assert.True(Main.Worlds[0].IsActive);
+    }
+
+    [Fact]
+    public void EveryStartMarksTheFirstTutorialDoneAndOpensTheSaveGate()
+    {
+        using var game = GameHarness.StartGame();
+        foreach (var flag in new[] { "Stepfff", "OpenSecondCrate", "Welcome", "TapUICrate", "Shop" })
+            Assert.True(game.Store.GetBool(flag), flag);
+        var file = game.ReadSettingsFile();
+        Assert.Equal(1, file.GetInt("TapUICrate", 0));
+        Assert.Equal(1, file.GetInt("Shop", 0));
+        Assert.Equal(0, file.GetInt("currentTutorialStep", -1));
+        Assert.Equal(27, game.Main.ScreenControllers.Count);
+        Assert.All(game.Main.ScreenControllers, Assert.NotNull);
+    }
+
+    [Theory]
+    [InlineData("\"PurchasedDropIncreaseBooster\":true", false, true)]
+    [InlineData("\"PurchasedMoreMysteryBooster\":true", false, true)]
+    [InlineData("\"BetterCrateType\":1", false, true)]
+    [InlineData("\"BetterCrateType\":2", false, false)]
+    [InlineData("\"PurchasedDropIncreaseBooster\":true", true, false)]
+    public void AdsAreRemovedOnceForEarlyBoosterOwners(string purchase, bool grantedBefore, bool removesAds)
+    {
+        using var game = GameHarness.StartGame(seedSettings: s =>
+        {
+            PlayerDocuments.Saved(PlayerDocuments.Document(purchase))(s);
+            if (grantedBefore)
+            {
+                s.SetInt("HackRemoveAds", 1);
+                s.SetString("database_bool_Keys", "HackRemoveAds");
+            }
+        });
+        Assert.True(game.Store.GetBool("HackRemoveAds"));
+        Assert.Equal(removesAds, game.Store.GetBool("RemoveAds"));
+    }
+
+    [Fact]
+    public void TheSavedBoardIsRebuiltCountingItsCrates()
+    {
+        const string crate = "{\"IsCrate\":true,\"WorldType\":0,\"EntityId\":3,\"GridPosition\":{\"x\":1,\"y\":0}}";
+        const string crate2 = "{\"IsCrate\":true,\"WorldType\":0,\"EntityId\":4,\"GridPosition\":{\"x\":2,\"y\":0}}";
+        const string stray = "{\"IsCrate\":true,\"WorldType\":1,\"EntityId\":5,\"GridPosition\":{\"x\":3,\"y\":0}}";
+        var document = PlayerDocuments.Document("", "\"Exp\":0,\"Buildings\":[" + crate + "," + crate2 + "," + stray + "]");
+        using var game = GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(document));
+        Assert.Equal(2, game.Main.DataProvider!.GetSingleData(DataProvider.CRATE_COUNT, 0));
+    }
+
+    [Theory]
+    [InlineData(5, -60, true)]
+    [InlineData(0, -60, false)]
+    [InlineData(5, 60, false)]
+    public void TheWinterEndPopupShowsOnceTheEventIsOver(int thirdWorldExp, int endsInSeconds, bool shown)
+    {
+        var end = (long)(GameHarness.DefaultStartUtc - DateTime.UnixEpoch).TotalSeconds + endsInSeconds;
+        var document = PlayerDocuments.Document(
+            "\"WinterEventData\":{\"EventEndTime\":" + end + ",\"HasSeenEndPopup\":false},\"WinterChestData\":{\"State\":2}",
+            "", "", "\"Exp\":" + thirdWorldExp + ",\"Buildings\":[]");
+        using var game = GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(document), adjustGame: _ => View("event_panel"));
+        Assert.Equal(shown, game.Main.NavigationController!.CurrentView?.viewId == "event_panel");
+        Assert.Equal(shown, game.Main.DataProvider!.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.WinterEventData!.HasSeenEndPopup);
+        if (shown)
+        {
+            Assert.Equal("eventend", GameDataContext.Instance.GetValue<string>("ui.eventpopup.state"));
+            Assert.Equal("Gold", GameDataContext.Instance.GetValue<string>("ui.eventpopup.yougot.state"));
+        }
+    }
+
+    /// <summary>A registered view of the scene, closed at first.</summary>
+    internal static UIView View(string id, bool closable = true)
+    {
+        var go = new GameObject(id);
+        var view = go.AddComponent<UIView>();
+        view.viewId = id;
+        view.closable = closable;
+        return view;
+    }
+}

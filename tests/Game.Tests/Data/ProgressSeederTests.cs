@@ -1,0 +1,127 @@
+using Game.Tests.Support;
+using Platform;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.Data;
+
+[Collection("Game")]
+public class ProgressSeederTests
+{
+    private static Action<Platform.Scene> Seed(Progress progress) => scene =>
+        scene.RootObjects.Single(o => o.name == "GameProgressManager").GetComponent<GameProgressManager>()!.progresses.Add(progress);
+
+    private static Progress SavedProgress(string document, int gameIndex) => new()
+    {
+        id = "seed",
+        a = document,
+        b = "",
+        c = GameProgressManager.GameIndexKey,
+        d = PlayerDocuments.Key,
+        e = gameIndex,
+        f = 1,
+        g = 1,
+        h = 1,
+    };
+
+    [Fact]
+    public void AFreshInstallStartsFromTheSeedOnlyOnce()
+    {
+        var first = PlayerDocuments.Document("\"PlayerHardCurrency\":12.0");
+        using var game = GameHarness.StartGame(adjustGame: Seed(SavedProgress(first, 3)));
+        Assert.Equal(first, game.Store.GetString(PlayerDocuments.Key));
+        Assert.Equal(3, game.Store.GetInt(GameProgressManager.GameIndexKey));
+        var file = game.ReadSettingsFile();
+        Assert.Equal(1, file.GetInt(GameProgressManager.SetProgressKey, 0));
+        Assert.Equal(3, file.GetInt(GameProgressManager.GameIndexKey, 0));
+        Assert.Contains("Set default progress!", GameHarness.LogLines());
+
+        var second = PlayerDocuments.Document("\"PlayerHardCurrency\":99.0");
+        using var again = game.Restart(adjustGame: Seed(SavedProgress(second, 8)));
+        Assert.Equal(first, again.Store.GetString(PlayerDocuments.Key));
+        Assert.Equal(3, again.ReadSettingsFile().GetInt(GameProgressManager.GameIndexKey, 0));
+        Assert.DoesNotContain("Set default progress!", GameHarness.LogLines());
+    }
+
+    [Fact]
+    public void AnEmptySeedLeavesTheStoreWithoutTheSeededNames()
+    {
+        using var game = GameHarness.StartGame(adjustGame: Seed(new Progress { e = 0 }));
+        Assert.False(game.Store.HasKey(GameProgressManager.GameIndexKey));
+        Assert.True(game.ReadSettingsFile().HasKey(GameProgressManager.GameIndexKey));
+        Assert.True(game.ReadSettingsFile().HasKey(GameProgressManager.SetProgressKey));
+    }
+
+    [Fact]
+    public void WithoutASeedNothingIsSeeded()
+    {
+        using var game = GameHarness.StartGame();
+        Assert.False(game.ReadSettingsFile().HasKey(GameProgressManager.SetProgressKey));
+    }
+
+    [Fact]
+    public void EveryStoredWriteIsMirroredWithItsFirstValue()
+    {
+        using var game = GameHarness.StartGame();
+        var seeder = GameProgressManager.Instance!;
+        game.Store.SetFloat("remainingTime", 2.5f);
+        game.Store.SetFloat("remainingTime", 3.5f);
+        game.Store.SetInt("coins", 4);
+        var mirror = seeder.defaultPrefs.ToDictionary(p => p.key);
+        Assert.Equal(("1", DefaultPrefsType.String), (mirror["Stepfff"].value, mirror["Stepfff"].type));
+        Assert.Equal(("2.5", DefaultPrefsType.Float), (mirror["remainingTime"].value, mirror["remainingTime"].type));
+        Assert.Equal(("4", DefaultPrefsType.Int), (mirror["coins"].value, mirror["coins"].type));
+        Assert.Equal(DefaultPrefsType.String, mirror["database_bool_Keys"].type);
+        Assert.Single(seeder.defaultPrefs, p => p.key == "remainingTime");
+    }
+
+    [Fact]
+    public void TheStepTutorialShowsOneStepAtATimeAndStoresItsCounter()
+    {
+        var steps = new List<Tutorial>();
+        using var game = GameHarness.StartGame(adjustGame: scene =>
+        {
+            var seeder = scene.RootObjects.Single(o => o.name == "GameProgressManager").GetComponent<GameProgressManager>()!;
+            for (int i = 0; i < 3; i++)
+                steps.Add(new Tutorial { mask = new GameObject("mask" + i), arrow = i == 1 ? null : new GameObject("arrow" + i) });
+            seeder.tutorial.AddRange(steps);
+        });
+        var manager = GameProgressManager.Instance!;
+        Assert.Equal([true, false, false], steps.Select(s => s.mask!.activeSelf));
+        Assert.Same(steps[0], manager.CurrentTutorial);
+
+        manager.NextTutorial(true);
+        Assert.Equal([false, true, false], steps.Select(s => s.mask!.activeSelf));
+        manager.NextTutorial(true);
+        Assert.Equal(2, game.ReadSettingsFile().GetInt(GameProgressManager.CurrentTutorialStepKey, 0));
+        Assert.True(manager.IsTutorialActive());
+
+        GameDataContext.Instance.SetCurrPlayerSoftCurrency(501, WorldType.Second);
+        Assert.All(steps, s => Assert.False(s.mask!.activeSelf));
+        Assert.Null(manager.CurrentTutorial);
+        Assert.False(manager.IsTutorialActive());
+        Assert.Equal(3, game.ReadSettingsFile().GetInt(GameProgressManager.CurrentTutorialStepKey, 0));
+
+        GameDataContext.Instance.SetCurrPlayerSoftCurrency(900, WorldType.First);
+        manager.CloseShopTutorial();
+        manager.CloseShopTutorial();
+        Assert.Equal(4, game.ReadSettingsFile().GetInt(GameProgressManager.CurrentTutorialStepKey, 0));
+    }
+
+    [Fact]
+    public void TheDesignerCaptureWorksOnlyWhenTurnedOn()
+    {
+        using var game = GameHarness.StartGame();
+        var manager = GameProgressManager.Instance!;
+        game.PressKey(KeyCode.Space);
+        Assert.Empty(manager.progresses);
+
+        GameProgressManager.DesignerCaptureEnabled = true;
+        game.PressKey(KeyCode.Space);
+        var captured = Assert.Single(manager.progresses);
+        Assert.Equal("Progress 1", captured.id);
+        Assert.Contains("Stepfff", captured.b, StringComparison.Ordinal);
+        Assert.StartsWith("{", manager.dataString, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Core;
+
+public sealed class InputTests
+{
+    [Fact]
+    public void ThePrimaryButtonIsTheOneTouchThroughAPressAMoveAndARelease()
+    {
+        using var h = new HeadlessHost();
+        Assert.Equal(0, Input.touchCount);
+
+        h.Backend.PointerDown(new Vector2(100, 200));
+        h.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector3(100, 200, 0), Input.mousePosition);
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).phase);
+
+        h.Step();
+        Assert.False(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButton(0));
+        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).phase);
+
+        h.Backend.PointerMove(new Vector2(130, 160));
+        h.Step();
+        Assert.Equal(TouchPhase.Moved, Input.GetTouch(0).phase);
+        Assert.Equal(new Vector2(30, -40), Input.GetTouch(0).deltaPosition);
+
+        h.Backend.PointerUp(new Vector2(130, 160));
+        h.Step();
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).phase);
+
+        h.Step();
+        Assert.Equal(0, Input.touchCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(0));
+    }
+
+    [Fact]
+    public void AKeyPressIsSeenDownInOneFrameAndUpInTheNext()
+    {
+        using var h = new HeadlessHost();
+        h.Backend.KeyPress(KeyCode.Escape);
+        h.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
+        Assert.True(Input.anyKeyDown);
+        h.Step();
+        Assert.False(Input.GetKeyDown(KeyCode.Escape));
+        Assert.True(Input.GetKeyUp(KeyCode.Escape));
+        Assert.False(Input.GetKey(KeyCode.Escape));
+    }
+}

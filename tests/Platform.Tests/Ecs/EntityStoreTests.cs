@@ -1,0 +1,199 @@
+using Platform.Ecs;
+
+namespace Platform.Tests.Ecs;
+
+public sealed class EntityStoreTests
+{
+    private const int PositionSlot = 0, NameSlot = 1;
+
+    private sealed class Position : IComponent
+    {
+        public int x, y;
+    }
+
+    private sealed class Name : IComponent
+    {
+        public string value = "";
+    }
+
+    private sealed class Frozen : IComponent
+    {
+    }
+
+    /// <summary>Members as the game writes them for each component, on top of the slot calls.</summary>
+    private sealed class TestEntity : EntityBase
+    {
+        public Position position => GetComponent<Position>(PositionSlot);
+        public bool hasPosition => HasComponent(PositionSlot);
+        public Name name => GetComponent<Name>(NameSlot);
+        public bool hasName => HasComponent(NameSlot);
+
+        public TestEntity AddPosition(int x, int y) => Fill(AddComponent, x, y);
+        public TestEntity ReplacePosition(int x, int y) => Fill(ReplaceComponent, x, y);
+        public TestEntity RemovePosition() => (TestEntity)RemoveComponent(PositionSlot);
+
+        public TestEntity AddName(string value)
+        {
+            var c = CreateComponent<Name>(NameSlot);
+            c.value = value;
+            return (TestEntity)AddComponent(NameSlot, c);
+        }
+
+        private TestEntity Fill(Func<int, IComponent, EntityBase> put, int x, int y)
+        {
+            var c = CreateComponent<Position>(PositionSlot);
+            c.x = x;
+            c.y = y;
+            return (TestEntity)put(PositionSlot, c);
+        }
+    }
+
+    private static Pool<TestEntity> NewPool(Pools? pools = null) =>
+        (pools ?? new Pools()).CreatePool<TestEntity>("Test", 3, ["Position", "Name", "Frozen"], [typeof(Position), typeof(Name), typeof(Frozen)]);
+
+    public static TheoryData<string, Type, string> Misuses => new()
+    {
+        { "get a missing component", typeof(MissingComponentException), "Entity_0 of pool 'Test' has no 'Name' component (slot 1) to get." },
+        { "remove a missing component", typeof(MissingComponentException), "Entity_0 of pool 'Test' has no 'Name' component (slot 1) to remove." },
+        { "add a present component", typeof(ComponentAlreadyPresentException), "Entity_0 of pool 'Test' already has a 'Position' component (slot 0)" },
+        { "add to a slot of another class", typeof(ComponentSlotException), "Slot 1 'Name' of pool 'Test' holds Name, not Position." },
+        { "use a slot the pool lacks", typeof(ComponentSlotException), "Pool 'Test' has 3 component slots (0 to 2); 7 is not one of them." },
+        { "write to a destroyed entity", typeof(EntityDestroyedException), "Entity_0 of pool 'Test' has been destroyed; it can no longer add a 'Position' component (slot 0)." },
+        { "read a destroyed entity", typeof(MissingComponentException), "has no 'Position' component (slot 0) to get; it has been destroyed." },
+        { "destroy twice", typeof(EntityDestroyedException), "Entity_0 of pool 'Test' has already been destroyed." },
+        { "destroy in another pool", typeof(ForeignEntityException), "Entity_0 of pool 'Test' is not an entity of pool 'Other'." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misuses))]
+    public void MisusesRaiseErrorsNamingTheEntityAndTheSlot(string misuse, Type error, string message)
+    {
+        var pool = NewPool();
+        var e = pool.CreateEntity().AddPosition(1, 2);
+        Action act = misuse switch
+        {
+            "get a missing component" => () => _ = e.name,
+            "remove a missing component" => () => e.RemoveComponent(NameSlot),
+            "add a present component" => () => e.AddPosition(3, 4),
+            "add to a slot of another class" => () => e.AddComponent(NameSlot, new Position()),
+            "use a slot the pool lacks" => () => e.HasComponent(7),
+            "write to a destroyed entity" => () =>
+            {
+                pool.DestroyEntity(e);
+                e.AddPosition(0, 0);
+            }
+            ,
+            "read a destroyed entity" => () =>
+            {
+                pool.DestroyEntity(e);
+                _ = e.position;
+            }
+            ,
+            "destroy twice" => () =>
+            {
+                pool.DestroyEntity(e);
+                pool.DestroyEntity(e);
+            }
+            ,
+            _ => () => new Pools().CreatePool<TestEntity>("Other", 3).DestroyEntity(e),
+        };
+
+        var ex = Assert.Throws(error, act);
+        Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void ReplaceAddsWhenAbsentAndSwapsWhenPresent()
+    {
+        var e = NewPool().CreateEntity();
+        e.ReplacePosition(1, 1);
+        var first = e.position;
+        e.ReplacePosition(2, 3);
+
+        Assert.NotSame(first, e.position);
+        Assert.Equal((2, 3), (e.position.x, e.position.y));
+        e.ReplaceComponent(PositionSlot, null);
+        Assert.False(e.hasPosition);
+    }
+
+    [Fact]
+    public void DestroyEmptiesEverySlotAndRetiresTheEntity()
+    {
+        var pool = NewPool();
+        var e = pool.CreateEntity().AddPosition(1, 1).AddName("hut");
+        var other = pool.CreateEntity();
+        Assert.Equal(2, pool.count);
+
+        pool.DestroyEntity(e);
+
+        Assert.False(pool.HasEntity(e));
+        Assert.True(pool.HasEntity(other));
+        Assert.False(e.isEnabled);
+        Assert.False(e.hasPosition || e.hasName);
+        Assert.Equal([other], pool.GetEntities());
+        Assert.Equal(1, pool.CreateEntity().creationIndex - other.creationIndex);
+    }
+
+    [Fact]
+    public void GroupsFollowComponentChangesInTheSameCall()
+    {
+        var pool = NewPool();
+        var early = pool.CreateEntity().AddPosition(0, 0);
+        var group = pool.GetGroup(Matcher.AllOf(PositionSlot, NameSlot));
+        var positioned = pool.GetGroup(Matcher.AllOf(PositionSlot));
+        var log = new List<string>();
+        group.OnEntityAdded += (_, e, i, _) => log.Add($"added {e.creationIndex} by {i}");
+        group.OnEntityRemoved += (_, e, i, _) => log.Add($"removed {e.creationIndex} by {i}");
+        group.OnEntityUpdated += (_, e, i, _) => log.Add($"updated {e.creationIndex} by {i}");
+
+        Assert.Same(positioned, pool.GetGroup(Matcher.AllOf(PositionSlot)));
+        Assert.Equal([early], positioned.GetEntities());
+        Assert.Empty(group.GetEntities());
+
+        early.AddName("a");
+        Assert.True(group.ContainsEntity(early));
+        var snapshot = group.GetEntities();
+        var late = pool.CreateEntity().AddName("b").AddPosition(5, 5);
+        early.ReplacePosition(1, 1);
+        early.RemovePosition();
+        pool.DestroyEntity(late);
+
+        Assert.Equal(["added 0 by 1", "added 1 by 0", "updated 0 by 0", "removed 0 by 0", "removed 1 by 0"], log);
+        Assert.Equal([early], snapshot);
+        Assert.Empty(group.GetEntities());
+        Assert.Empty(positioned.GetEntities());
+        Assert.Equal("AllOf(0, 1)", group.matcher.ToString());
+    }
+
+    [Fact]
+    public void SystemsRunInTheOrderTheyWereAdded()
+    {
+        var log = new List<string>();
+        var inner = new Systems().Add(new Step("b", log)).Add(new Step("c", log));
+        var all = new Systems().Add(new Step("a", log)).Add(inner).Add(new Step("d", log));
+
+        all.Initialize();
+        all.Execute();
+        all.Execute();
+
+        Assert.Equal(["init a", "init b", "init c", "init d", "a", "b", "c", "d", "a", "b", "c", "d"], log);
+    }
+
+    private sealed class Step(string name, List<string> log) : IInitializeSystem, IExecuteSystem
+    {
+        public void Initialize() => log.Add("init " + name);
+
+        public void Execute() => log.Add(name);
+    }
+
+    [Fact]
+    public void ThePoolsRegistryIsMadeOnceAndChecksThePoolsLayout()
+    {
+        Assert.Same(Pools.sharedInstance, Pools.sharedInstance);
+        var pools = new Pools();
+        var pool = NewPool(pools);
+        Assert.Equal([pool], pools.CreatedPools);
+        Assert.Equal("Name", pool.componentNames[NameSlot]);
+        Assert.Throws<ArgumentException>(() => pools.CreatePool<TestEntity>("Bad", 3, ["only one"]));
+    }
+}

@@ -1,0 +1,184 @@
+using Newtonsoft.Json.Linq;
+
+namespace Platform.Tests.Storage;
+
+public sealed class StoredSettingsTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("settings-tests").FullName;
+
+    private string MainFile => Path.Combine(dir, "settings.json");
+    private string Backup => MainFile + ".bak";
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private SettingsStore Open() => new(MainFile);
+
+    [Fact]
+    public void ValuesComeBackFromTheFileWithTheirKinds()
+    {
+        var store = Open();
+        store.SetInt("IsInitialLaunch", 1);
+        store.SetInt("min", int.MinValue);
+        store.SetFloat("volume", 0.1f);
+        store.SetFloat("huge", 3.4e38f);
+        store.SetString("save", "{\"coins\":\"1e+30\",\"name\":\"Zoë “x” …\"}\n");
+        store.SetString("empty", "");
+        Assert.True(store.Save());
+
+        var again = Open();
+        Assert.Equal(1, again.GetInt("IsInitialLaunch"));
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal(0.1f, again.GetFloat("volume"));
+        Assert.Equal(3.4e38f, again.GetFloat("huge"));
+        Assert.Equal("{\"coins\":\"1e+30\",\"name\":\"Zoë “x” …\"}\n", again.GetString("save"));
+        Assert.True(again.HasKey("empty"));
+        Assert.Equal(6, again.Keys.Count);
+
+        var root = JObject.Parse(File.ReadAllText(MainFile));
+        Assert.Equal("settings/1", (string?)root["format"]);
+        Assert.Equal(1, (int)root["values"]!["IsInitialLaunch"]!["int"]!);
+        Assert.Equal(JTokenType.Float, root["values"]!["volume"]!["float"]!.Type);
+    }
+
+    [Theory]
+    [InlineData("int", "float")]
+    [InlineData("int", "string")]
+    [InlineData("float", "int")]
+    [InlineData("string", "int")]
+    [InlineData("string", "float")]
+    [InlineData("missing", "int")]
+    public void ReadingAKeyAsAnotherKindGivesTheDefault(string stored, string read)
+    {
+        var store = Open();
+        switch (stored)
+        {
+            case "int": store.SetInt("k", 5); break;
+            case "float": store.SetFloat("k", 5f); break;
+            case "string": store.SetString("k", "5"); break;
+        }
+        object value = read switch
+        {
+            "int" => store.GetInt("k", -1),
+            "float" => store.GetFloat("k", -1f),
+            _ => store.GetString("k", "default"),
+        };
+        Assert.Equal(read switch { "int" => -1, "float" => -1f, _ => (object)"default" }, value);
+    }
+
+    [Fact]
+    public void ValuesChangeInMemoryAtOnceAndReachTheFileOnlyOnSave()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.Save();
+        store.SetInt("a", 10);
+        store.DeleteKey("b");
+        Assert.Equal(10, store.GetInt("a"));
+        Assert.False(store.HasKey("b"));
+        Assert.Equal(1, Open().GetInt("a"));
+
+        store.DeleteAll();
+        store.Save();
+        Assert.Empty(Open().Keys);
+    }
+
+    [Fact]
+    public void ASaveReplacesTheFileWholeAndKeepsThePreviousOneAsTheBackup()
+    {
+        var store = Open();
+        store.SetInt("level", 1);
+        store.Save();
+        Assert.False(File.Exists(Backup));
+        var first = File.ReadAllText(MainFile);
+
+        store.SetInt("level", 2);
+        store.Save();
+        Assert.Equal(first, File.ReadAllText(Backup));
+        Assert.Equal(2, Open().GetInt("level"));
+        Assert.Equal(["settings.json", "settings.json.bak"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+    }
+
+    public static TheoryData<string> Damage => new()
+    {
+        "torn",
+        "garbage",
+        "empty",
+        "other format",
+        "bad kind",
+    };
+
+    private void DamageMainFile(string how)
+    {
+        var text = File.ReadAllText(MainFile);
+        File.WriteAllText(MainFile, how switch
+        {
+            "torn" => text[..(text.Length / 2)],
+            "garbage" => "\0\0\u0001PK",
+            "empty" => "",
+            "other format" => text.Replace("settings/1", "settings/9"),
+            _ => text.Replace("\"int\"", "\"long\""),
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void AnUnreadableMainFileIsReadFromTheBackupAndNeverOverwritesIt(string how)
+    {
+        var store = Open();
+        store.SetInt("coins", 100);
+        store.Save();
+        store.SetInt("coins", 200);
+        store.Save(); // the backup now holds 100, the main file 200
+        var goodBackup = File.ReadAllText(Backup);
+        DamageMainFile(how);
+
+        var recovered = Open();
+        Assert.Equal(100, recovered.GetInt("coins"));
+        Assert.Contains(Log.Recent(), l => l.Level == LogLevel.Warning && l.Text.Contains(MainFile));
+
+        recovered.SetInt("coins", 300);
+        Assert.True(recovered.Save());
+        Assert.Equal(goodBackup, File.ReadAllText(Backup));
+        Assert.Equal(300, Open().GetInt("coins"));
+        Assert.True(File.Exists(MainFile + ".unreadable"));
+    }
+
+    [Fact]
+    public void WithBothFilesUnreadableTheStoreStartsEmpty()
+    {
+        File.WriteAllText(MainFile, "{");
+        File.WriteAllText(Backup, "not json");
+        var store = Open();
+        Assert.Empty(store.Keys);
+        Assert.Contains(Log.Recent(), l => l.Level == LogLevel.Error && l.Text.Contains(Backup));
+    }
+
+    [Fact]
+    public void ATemporaryFileLeftByACrashIsIgnoredAndReplaced()
+    {
+        var store = Open();
+        store.SetString("name", "kept");
+        store.Save();
+        File.WriteAllText(MainFile + ".tmp", "{\"format\":\"settings/1\",\"val");
+
+        var again = Open();
+        Assert.Equal("kept", again.GetString("name"));
+        again.SetString("name", "new");
+        Assert.True(again.Save());
+        Assert.Equal("new", Open().GetString("name"));
+        Assert.False(File.Exists(MainFile + ".tmp"));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenSaysSoAndLeavesTheOldFile()
+    {
+        var store = Open();
+        store.SetInt("x", 1);
+        store.Save();
+        Directory.CreateDirectory(MainFile + ".tmp"); // the temporary file's place is taken
+        store.SetInt("x", 2);
+        Assert.False(store.Save());
+        Assert.Equal(1, Open().GetInt("x"));
+    }
+}
