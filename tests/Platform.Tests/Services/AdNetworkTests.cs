@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Services;
 
 namespace Platform.Tests.Services;
@@ -192,5 +193,52 @@ public sealed class AdNetworkTests : IDisposable
         first.LoadAd(new AdRequest());
         h.Step();
         Assert.Equal("failed to load: The ad was destroyed.", Heard()[^1]);
+    }
+
+    [Fact]
+    public void ThePlayerWorksTheAdWithItsButtonsAndNothingBeneathItTakesAPress()
+    {
+        var game = new GameObject("Game UI", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var beneath = new GameObject("Beneath", typeof(RectTransform), typeof(Image), typeof(Button));
+        beneath.transform.SetParent(game.transform, false);
+        ((RectTransform)beneath.transform).Stretch();
+        int gameClicks = 0;
+        beneath.GetComponent<Button>()!.onClick.AddListener(() => gameClicks++);
+        var ad = Loaded(new RewardedAd("unit-1"));
+        var backend = (HeadlessBackend)h.Host.Backend;
+        void Click(Vector2 at)
+        {
+            backend.PointerDown(at);
+            h.Step();
+            backend.PointerUp(at);
+            h.Step();
+        }
+
+        ad.Show();
+        h.Step();
+        var screen = AdNetwork.Screen!;
+        Assert.Equal("Reward in 5", screen.CountdownText);
+        Click(new Vector2(100, 100));
+        Click(new Vector2(540, 960));
+        Assert.Equal(0, gameClicks);
+        Assert.False(screen.CloseButton!.gameObject.activeSelf);
+
+        var skip = screen.SkipButton!.rectTransform.WorldRect.center;
+        Click(skip);
+        Assert.Equal("closed", Heard()[^1]);
+        Assert.DoesNotContain("reward 1", Heard());
+        h.Step();
+        Click(new Vector2(540, 960));
+        Assert.Equal(1, gameClicks);
+
+        ad.LoadAd(new AdRequest());
+        h.Step(16);
+        ad.Show();
+        h.Step(52);
+        screen = AdNetwork.Screen!;
+        Assert.Equal("Reward earned!", screen.CountdownText);
+        Assert.False(screen.SkipButton!.gameObject.activeSelf);
+        Click(screen.CloseButton!.rectTransform.WorldRect.center);
+        Assert.Equal(["reward 1", "closed"], Heard()[^2..]);
     }
 }

@@ -26,6 +26,13 @@ public static class AdNetwork
         set => Runtime.ScreenLayer = value;
     }
 
+    /// <summary>The look of the full-window ad.</summary>
+    public static AdScreenStyle Style
+    {
+        get => Runtime.Style;
+        set => Runtime.Style = value ?? new AdScreenStyle();
+    }
+
     /// <summary>Starts the network; <paramref name="onComplete"/> is called once it has, on the network's thread.</summary>
     public static void Initialize(Action<InitializationStatus> onComplete)
     {
@@ -68,6 +75,8 @@ internal sealed class AdNetworkRuntime : IFrameSystem
     internal AdScreen? Screen { get; private set; }
 
     internal int ScreenLayer { get; set; }
+
+    internal AdScreenStyle Style { get; set; } = new();
 
     internal void Initialize(Action<InitializationStatus> onComplete)
     {
@@ -121,7 +130,7 @@ internal sealed class AdNetworkRuntime : IFrameSystem
         if (Showing is not null)
             return false;
         Showing = ad;
-        Screen = AdScreen.Open(ad, ScreenLayer);
+        Screen = AdScreen.Open(ad, ScreenLayer, Style);
         return true;
     }
 

@@ -1,0 +1,23 @@
+namespace Platform.Services;
+
+/// <summary>How the full-window ad looks: the game hands over its font and interface sprites; without them the ad
+/// is drawn in flat colours (and without texts when there is no font).</summary>
+public sealed class AdScreenStyle
+{
+    public Font? Font { get; set; }
+
+    /// <summary>The card behind the ad (nine-sliced).</summary>
+    public Sprite? Panel { get; set; }
+
+    /// <summary>The close button (nine-sliced pill).</summary>
+    public Sprite? CloseButton { get; set; }
+
+    /// <summary>The skip button of a rewarded ad (nine-sliced pill).</summary>
+    public Sprite? SkipButton { get; set; }
+
+    /// <summary>A picture in the middle of the ad.</summary>
+    public Sprite? Picture { get; set; }
+
+    /// <summary>The canvas order: above every canvas of the game.</summary>
+    public int SortingOrder { get; set; } = 30000;
+}
