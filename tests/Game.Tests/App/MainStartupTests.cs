@@ -99,11 +99,12 @@ public class MainStartupTests
     [Fact]
     public void TheSavedBoardIsRebuiltCountingItsCrates()
     {
-        const string crate = "{\"IsCrate\":true,\"WorldType\":0,\"EntityId\":3,\"GridPosition\":{\"x\":1,\"y\":0}}";
-        const string crate2 = "{\"IsCrate\":true,\"WorldType\":0,\"EntityId\":4,\"GridPosition\":{\"x\":2,\"y\":0}}";
-        const string stray = "{\"IsCrate\":true,\"WorldType\":1,\"EntityId\":5,\"GridPosition\":{\"x\":3,\"y\":0}}";
+        const string crate = "{\"IsCrate\":true,\"CrateId\":\"crate_normal_residential\",\"Type\":1,\"WorldType\":0,\"EntityId\":3,\"GridPosition\":{\"x\":1,\"y\":0}}";
+        const string crate2 = "{\"IsCrate\":true,\"CrateId\":\"crate_normal_residential\",\"Type\":1,\"WorldType\":0,\"EntityId\":4,\"GridPosition\":{\"x\":2,\"y\":0}}";
+        const string stray = "{\"IsCrate\":true,\"CrateId\":\"crate_normal_residential\",\"Type\":1,\"WorldType\":1,\"EntityId\":5,\"GridPosition\":{\"x\":3,\"y\":0}}";
         var document = PlayerDocuments.Document("", "\"Exp\":0,\"Buildings\":[" + crate + "," + crate2 + "," + stray + "]");
-        using var game = GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(document));
+        using var game = GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(document),
+            adjustGame: _ => Host.Current!.Resources.RegisterTemplate("Views/Crates/crate_tier1", () => new GameObject("crate")));
         Assert.Equal(2, game.Main.DataProvider!.GetSingleData(DataProvider.CRATE_COUNT, 0));
     }
 
@@ -115,7 +116,7 @@ public class MainStartupTests
     {
         var end = (long)(GameHarness.DefaultStartUtc - DateTime.UnixEpoch).TotalSeconds + endsInSeconds;
         var document = PlayerDocuments.Document(
-            "\"WinterEventData\":{\"EventEndTime\":" + end + ",\"HasSeenEndPopup\":false},\"WinterChestData\":{\"State\":2}",
+            "\"WinterEventData\":{\"EventEndTime\":" + end + ",\"HasSeenEndPopup\":false},\"WinterChestData\":{\"State\":2},\"IsLastWinterData\":true",
             "", "", "\"Exp\":" + thirdWorldExp + ",\"Buildings\":[]");
         using var game = GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(document), adjustGame: _ => View("event_panel"));
         Assert.Equal(shown, game.Main.NavigationController!.CurrentView?.viewId == "event_panel");
@@ -133,7 +134,7 @@ public class MainStartupTests
         var go = new GameObject(id);
         var view = go.AddComponent<UIView>();
         view.viewId = id;
-        view.closable = closable;
+        view.IsClosable = closable;
         return view;
     }
 }

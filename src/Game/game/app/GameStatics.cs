@@ -36,12 +36,13 @@ public static class GameStatics
         ConfigABTestUtil.ResetStatics();
         Zorvane.Framework.Factory.FactoryContainer.ResetStatics();
         PluginController.ResetStatics();
+        Pools.ResetStatics();
+        BuildingImageFactory.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
         ContextManager.ResetStatics();
         GameDataContext.ResetStatics();
         World.ResetStatics();
-        Pools.ResetStatics();
         CrateOpenerController.ResetStatics();
         InfoPanelController.ResetStatics();
         DiamondPanelController.ResetStatics();

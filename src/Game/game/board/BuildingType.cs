@@ -1,6 +1,6 @@
 namespace Zorvane.Tovalin;
 
-/// <summary>The building families of the catalogue.</summary>
+/// <summary>The kind of a building; with its world and level it identifies a catalogue row.</summary>
 public enum BuildingType
 {
     None = 0,
@@ -10,4 +10,11 @@ public enum BuildingType
     Park = 4,
     Monument = 5,
     Office = 6,
+}
+
+/// <summary>The kind of a crate row.</summary>
+public enum CrateType
+{
+    Normal = 0,
+    MysteryBox = 1,
 }

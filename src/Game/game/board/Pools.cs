@@ -1,13 +1,26 @@
-// Stand-in until the board's entity model lands: the shared pool registry, set up once before any entity is made.
-public sealed class Pools
+using Platform.Ecs;
+
+/// <summary>The shared pool registry with the game's one pool, "Game".</summary>
+public sealed class Pools : Platform.Ecs.Pools
 {
     private static Pools? shared;
+    private Pool<Entity>? gamePool;
 
-    public static Pools sharedInstance => shared ??= new Pools();
+    public static new Pools sharedInstance => shared ??= new Pools();
 
-    public bool HasGamePool { get; private set; }
+    /// <summary>The pool "Game"; made by <see cref="SetAllPools"/> at start-up, or on first use before it.</summary>
+    public Pool<Entity> game
+    {
+        get => gamePool ??= CreateGamePool();
+        set => gamePool = value;
+    }
 
-    public void SetAllPools() => HasGamePool = true;
+    public Platform.Ecs.Pool[] allPools => [game];
+
+    public Pool<Entity> CreateGamePool() =>
+        CreatePool<Entity>("Game", GameComponentIds.TotalComponents, GameComponentIds.componentNames, GameComponentIds.componentTypes);
+
+    public void SetAllPools() => game = CreateGamePool();
 
     internal static void ResetStatics() => shared = null;
 }

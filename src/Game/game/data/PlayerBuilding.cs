@@ -1,22 +1,166 @@
+using System.ComponentModel;
+using Platform;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;
 
-// Stand-in until the player save model lands: the saved record of one building or crate.
-public sealed class PlayerBuilding
+/// <summary>The saved record of one building or crate on a grid: a snapshot, holding no reference to its entity.</summary>
+public partial class PlayerBuilding : INotifyPropertyChanged
 {
-    public int Type { get; set; }
-    public int Level { get; set; }
-    public CityIntVector2 GridPosition { get; set; }
-    public bool IsCrate { get; set; }
-    public bool IsMysteryBox { get; set; }
-    public string? CrateId { get; set; }
-    public WorldType WorldType { get; set; }
-    public string? BuildingId { get; set; }
-    public int EntityId { get; set; } = -1;
-    public bool HavingFun { get; set; }
-    public bool IsMaxLevel { get; set; }
-    public long FreezeBegin { get; set; }
-    public long FreezeEnd { get; set; }
-    public long FreezeCooldown { get; set; }
+    private BuildingType _type;
+    private int _level;
+    private CityIntVector2 _gridPosition;
+    private bool _isCrate;
+    private float _currGenSpawnTimeRemaining;
+    private bool _isMysteryBox;
+    private string? _crateId;
+    private WorldType _worldType;
+    private string? _buildingId;
+    private int entityId = -1;
+    private MysteryType _mysteryBoxType;
+    private bool _havingFun;
+    private bool _isMaxLevel;
+    private long _freezeBegin;
+    private long _freezeEnd;
+    private long _freezeCooldown;
+
+    /// <summary>A record with its defaults; used when a document is read.</summary>
+    public PlayerBuilding()
+    {
+    }
+
+    public virtual event PropertyChangedEventHandler? PropertyChanged;
+
+    public BuildingType Type
+    {
+        get => _type;
+        set => Set(ref _type, value);
+    }
+
+    public int Level
+    {
+        get => _level;
+        set => Set(ref _level, value);
+    }
+
+    public CityIntVector2 GridPosition
+    {
+        get => _gridPosition;
+        set => Set(ref _gridPosition, value);
+    }
+
+    public bool IsCrate
+    {
+        get => _isCrate;
+        set => Set(ref _isCrate, value);
+    }
+
+    /// <summary>Seconds left until the next pay-out when the record was captured.</summary>
+    public float CurrGenSpawnTimeRemaining
+    {
+        get => _currGenSpawnTimeRemaining;
+        set => Set(ref _currGenSpawnTimeRemaining, value);
+    }
+
+    public bool IsMysteryBox
+    {
+        get => _isMysteryBox;
+        set => Set(ref _isMysteryBox, value);
+    }
+
+    public string? CrateId
+    {
+        get => _crateId;
+        set
+        {
+            if (!string.Equals(_crateId, value, StringComparison.Ordinal))
+                OnPropertyChanged(null);
+            _crateId = value;
+        }
+    }
+
+    public WorldType WorldType
+    {
+        get => _worldType;
+        set => Set(ref _worldType, value);
+    }
+
+    public string? BuildingId
+    {
+        get => _buildingId;
+        set
+        {
+            if (!string.Equals(_buildingId, value, StringComparison.Ordinal))
+                OnPropertyChanged(null);
+            _buildingId = value;
+        }
+    }
+
+    public int EntityId
+    {
+        get => entityId;
+        set => Set(ref entityId, value);
+    }
+
+    public MysteryType MysteryBoxType
+    {
+        get => _mysteryBoxType;
+        set => Set(ref _mysteryBoxType, value);
+    }
+
+    public bool HavingFun
+    {
+        get => _havingFun;
+        set => Set(ref _havingFun, value);
+    }
+
+    public bool IsMaxLevel
+    {
+        get => _isMaxLevel;
+        set => Set(ref _isMaxLevel, value);
+    }
+
+    public long FreezeBegin
+    {
+        get => _freezeBegin;
+        set => Set(ref _freezeBegin, value);
+    }
+
+    public long FreezeEnd
+    {
+        get => _freezeEnd;
+        set => Set(ref _freezeEnd, value);
+    }
+
+    public long FreezeCooldown
+    {
+        get => _freezeCooldown;
+        set => Set(ref _freezeCooldown, value);
+    }
+
+    /// <summary>
+    /// The seconds from the freeze's begin to now over the seconds from its begin to its end, divided in single
+    /// precision and not clamped; a record never frozen gives positive infinity.
+    /// </summary>
+    public float FreezeProcess
+    {
+        get
+        {
+            float sinceBegin = (float)TimeSpan.FromTicks(Clock.Now.Ticks - _freezeBegin).TotalSeconds;
+            float span = (float)TimeSpan.FromTicks(_freezeEnd - _freezeBegin).TotalSeconds;
+            return sinceBegin / span;
+        }
+    }
+
+    public bool IsFrozen => FreezeProcess >= 1f;
+
+    protected virtual void OnPropertyChanged(string? propertyName) =>
+        PropertyChanged?.Invoke(this, propertyName is null ? PlayerData.AnyPropertyChanged : new PropertyChangedEventArgs(propertyName));
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+            OnPropertyChanged(null);
+        field = value;
+    }
 }

@@ -1,3 +1,4 @@
+using Game.Scripts.Data.ZqAchievement;
 using Zorvane.Tovalin.Entities;
 using Zorvane.Tovalin.WorldArea;
 
@@ -15,6 +16,10 @@ public sealed class AchievementManager : IInitializeSystem
     public static AchievementManager CreateAchievementManager(World[] worlds) => Instance ??= new AchievementManager(worlds);
 
     public void Initialize()
+    {
+    }
+
+    public void Update(AchievementType achievementType, WorldType worldType, double value, string native)
     {
     }
 

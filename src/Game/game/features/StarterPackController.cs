@@ -20,6 +20,9 @@ public sealed class StarterPackController : IInitializeSystem, IExecuteSystem
     public static StarterPackController CreateStarterpackController(GameDataContext gameDataContext, DataProvider dataProvider, LudraneNavigationController? navigationController) =>
         _instance ??= new StarterPackController();
 
+    /// <summary>The offer does not run: its start only says so.</summary>
+    public void Start() => Platform.Log.Warning("Skip starter pack!");
+
     public void Initialize()
     {
     }

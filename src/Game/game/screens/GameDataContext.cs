@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game.Scripts.Data;
+using Game.Scripts.Controllers.UI.Panels;
 using Platform;
 using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Tovalin.Data;
@@ -8,9 +8,9 @@ using Zorvane.Tovalin.WorldArea;
 namespace Zorvane.Tovalin.UI;
 
 // Stand-in until the game's binding context lands: the setters the game root calls, writing their keys.
-public sealed class GameDataContext : Context
+public sealed partial class GameDataContext : Context
 {
-    public const string ContextId = "gamedata";
+    public new const string ContextId = "gamedata";
     private static GameDataContext? instance;
 
     private GameDataContext()
@@ -41,23 +41,6 @@ public sealed class GameDataContext : Context
         SetValue("ui.shop.button.winter", world == WorldType.Third);
     }
 
-    public void SetCurrPlayerExperience(int experience, WorldType world) => SetValue("player.curr_exp", experience, world);
-
-    public void SetCurrPlayerSoftCurrency(double amount, WorldType world)
-    {
-        SetValue("player.curr_soft_currency", Formatted(amount), world);
-        if (amount > 500 && StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) == 2)
-            GameProgressManager.Instance?.NextTutorial(true);
-    }
-
-    public void SetCurrPlayerHardCurrency(double amount) => SetValue("player.curr_hard_currency", Formatted(amount));
-
-    private static string Formatted(double amount)
-    {
-        var suffix = Utils.GetFormattedValue(amount, out var scaled);
-        return (scaled == 0 ? "0" : scaled.ToString("#.##", CultureInfo.InvariantCulture)) + suffix;
-    }
-
     public void SetBGEnabled(bool value) => SetValue("game.bg", value);
 
     public void SetSFXEnabled(bool value) => SetValue("game.sfx", value);
@@ -68,21 +51,9 @@ public sealed class GameDataContext : Context
     {
     }
 
-    public void UpdateShopButton()
-    {
-    }
-
-    public void UpdateRemoveAdsButton()
-    {
-    }
-
     public void UpdateMysteryBoxData()
     {
     }
-
-    public void UpdateDoubleGoldProductionActive(bool shown, WorldType world) => SetValue("ui.popup.doublegoldproduction.active", shown, world);
-
-    public void UpdateCrateTimerRewardedActive(bool value) => SetValue("ui.sunset.cratetimerrewarded.button.active", value);
 
     public void UpdateCrateTimerRewardedActiveWinter(bool value) => SetValue("ui.winter.cratetimerrewarded.button.active", value);
 

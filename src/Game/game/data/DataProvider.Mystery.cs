@@ -1,0 +1,110 @@
+using Platform;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Zorvane.Tovalin.Data;
+
+// Mystery crates: whether a dropped crate becomes one, which building it gives, respins and their cost.
+public partial class DataProvider
+{
+    private List<MysteryBoxData> MysteryBoxes => GetSingleData<MysteryBoxDataRoot>(MYSTERY_BOX, null!)?.mysteryBoxData ?? [];
+
+    /// <summary>The weight table of the world on screen.</summary>
+    private List<MysteryWeightData> ActiveMysteryWeights
+    {
+        get
+        {
+            var path = ActiveWorld switch
+            {
+                WorldType.Second => MYSTERY_WEIGHTS2,
+                WorldType.Third => MYSTERY_WEIGHTS3,
+                _ => MYSTERY_WEIGHTS,
+            };
+            return GetSingleData<MysteryWeightDataRoot>(path, null!)?.mysteryWeightData ?? [];
+        }
+    }
+
+    public bool HasUnlockedMysteryBox(string crateId, WorldType world)
+    {
+        var row = GetMysteryBoxDataOfType(crateId);
+        return row is not null && GetPlayerLevel(world) >= row.unlockLevel;
+    }
+
+    /// <summary>Whether a dropped crate becomes this mystery crate: a draw of 0 to 99 below the chance the boosters allow.</summary>
+    public bool RollForMysteryBox(string crateId, WorldType world)
+    {
+        if (!HasUnlockedMysteryBox(crateId, world))
+            return false;
+        var row = GetMysteryBoxDataOfType(crateId)!;
+        int draw = RandomSource.Range(0, 100);
+        int chance = HasPurchasedMoreMystery75() ? row.chance3 : HasPurchasedMoreMystery() ? row.chance2 : row.chance;
+        return draw < chance;
+    }
+
+    /// <summary>
+    /// The building a mystery crate gives, drawn by weight from the eligible rows of the world on screen: on a first
+    /// roll from all of the crate's rows, on a respin only from the rows after the previous result. A draw that lands
+    /// on the total takes the last row with a weight. A first roll with nothing to draw from gives the building the
+    /// crate holds, else the world's level-0 building, so there is always a building to show; a respin with nothing
+    /// left gives the empty text.
+    /// </summary>
+    public string ChooseRandomBuildingFromMysteryBox(string crateId, string? previousBuildingId, WorldType world, BuildingVO? crateBuilding = null)
+    {
+        bool firstRoll = string.IsNullOrEmpty(previousBuildingId);
+        bool started = firstRoll;
+        var candidates = new List<MysteryWeightData>();
+        foreach (var row in ActiveMysteryWeights)
+        {
+            if (row.crateId != crateId)
+                continue;
+            if (!started)
+            {
+                started = row.resultId == previousBuildingId;
+                continue;
+            }
+            if (row.resultId is not null && HasMetPurchaseConditionForBuildingId(row.resultId))
+                candidates.Add(row);
+        }
+
+        float total = 0f;
+        foreach (var candidate in candidates)
+            total += candidate.weight;
+        float draw = RandomSource.Range(0f, total);
+        float sum = 0f;
+        MysteryWeightData? lastWeighted = null;
+        foreach (var candidate in candidates)
+        {
+            sum += candidate.weight;
+            if (draw < sum)
+                return candidate.resultId!;
+            if (candidate.weight > 0f)
+                lastWeighted = candidate;
+        }
+        if (lastWeighted is not null)
+            return lastWeighted.resultId!;
+        if (!firstRoll)
+            return "";
+        return crateBuilding?.id ?? GetBuildingDataByTypeAndLevel(BuildingType.Residential, world, 0, false)?.id ?? "";
+    }
+
+    /// <summary>Whether the building is the best result the player can get from the crate now.</summary>
+    public bool IsChosenMaxBuildingFromMysteryBox(string crateId, string buildingId)
+    {
+        string best = "";
+        foreach (var row in ActiveMysteryWeights)
+        {
+            if (row.crateId == crateId && row.resultId is not null && HasMetPurchaseConditionForBuildingId(row.resultId))
+                best = row.resultId;
+        }
+        return best == buildingId;
+    }
+
+    public int GetMysteryBoxRespinCost(string crateId) => GetMysteryBoxDataOfType(crateId)?.respinCost ?? -1;
+
+    public MysteryBoxData? GetMysteryBoxDataOfType(string crateId) => MysteryBoxes.Find(m => m.crateId == crateId);
+
+    /// <summary>The free gift box costs nothing, whatever the data says.</summary>
+    public int GetMysteryBoxShopCost() => 0;
+
+    public string GetMysteryBoxViewPath() => MysteryBoxes.Count > 0 ? MysteryBoxes[0].viewPath ?? "" : "";
+}

@@ -1,0 +1,29 @@
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+
+namespace Zorvane.Tovalin.Data;
+
+/// <summary>
+/// The JSON reader and writer of the data sets and the player document, with Newtonsoft's default settings (whatever
+/// the process-wide defaults say): compact, fields then properties in declaration order, enumerations as numbers,
+/// non-finite floats as quoted strings. Text after the top-level value is an error.
+/// </summary>
+internal static class JsonText
+{
+    private static readonly JsonSerializer serializer = JsonSerializer.Create(new JsonSerializerSettings { CheckAdditionalContent = true });
+
+    public static string Write(object value)
+    {
+        var builder = new StringBuilder(256);
+        using (var writer = new JsonTextWriter(new StringWriter(builder, CultureInfo.InvariantCulture)) { Formatting = Formatting.None })
+            serializer.Serialize(writer, value);
+        return builder.ToString();
+    }
+
+    public static object? Read(string text, Type type)
+    {
+        using var reader = new JsonTextReader(new StringReader(text));
+        return serializer.Deserialize(reader, type);
+    }
+}
