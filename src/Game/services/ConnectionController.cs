@@ -36,34 +36,45 @@ public class ConnectionController
         var request = postData is null ? HttpRequest.Get(url) : HttpRequest.Post(url, postData);
         CurrentRequest = request;
         request.SendWebRequest();
-        while (!request.isDone)
+        // Every frame after the start counts, whatever the probe waits for.
+        while (true)
         {
-            _timer += Time.unscaledDeltaTime;
-            if (CONNECTION_TIMEOUT < _timer)
+            yield return null;
+            bool spent = Spend();
+            if (request.isDone)
+                break;
+            if (spent)
             {
                 request.Abort();
                 reject();
                 yield break;
             }
-            yield return null;
         }
+        // The answer is taken one frame after it arrived; one that arrived in time counts.
         yield return null;
+        bool late = Spend();
         if (string.IsNullOrEmpty(request.error))
         {
             resolve();
             yield break;
         }
-        for (float waited = 0; waited < RETRY_DELAY;)
+        for (float waited = 0; !late && waited < RETRY_DELAY;)
         {
             yield return null;
             waited += Time.unscaledDeltaTime;
-            _timer += Time.unscaledDeltaTime;
-            if (CONNECTION_TIMEOUT < _timer)
-            {
-                reject();
-                yield break;
-            }
+            late = Spend();
+        }
+        if (late)
+        {
+            reject();
+            yield break;
         }
         SceneAttachment.AttachRoutine(Connect(url, resolve, reject, postData));
+    }
+
+    private bool Spend()
+    {
+        _timer += Time.unscaledDeltaTime;
+        return CONNECTION_TIMEOUT < _timer;
     }
 }

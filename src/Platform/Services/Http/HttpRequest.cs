@@ -72,14 +72,13 @@ public sealed class HttpRequest
         return new WaitUntil(() => done);
     }
 
-    /// <summary>Stops a request under way; it ends with the error "Request aborted".</summary>
+    /// <summary>Stops a request under way: it is done at once, with the error "Request aborted".</summary>
     public void Abort()
     {
         if (done)
             return;
+        Finish(null, "Request aborted");
         abort.Cancel();
-        if (running is null)
-            Finish(null, "Request aborted");
     }
 
     private async Task RunAsync()
