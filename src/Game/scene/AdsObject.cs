@@ -28,6 +28,8 @@ public static class AdsObject
         {
             Font = Resources.Load<Font>("fonts/Game-Bold"),
             Panel = Resources.Load<Sprite>("UI/Panel/panel"),
+            Stage = Resources.Load<Sprite>("UI/Panel/panel_inset"),
+            Bar = Resources.Load<Sprite>("UI/Bars/bar_bg"),
             CloseButton = Resources.Load<Sprite>("UI/Buttons/pill_gold"),
             SkipButton = Resources.Load<Sprite>("UI/Buttons/pill_grey"),
             Picture = Resources.Load<Sprite>("UI/Icons/film"),

@@ -23,6 +23,7 @@ public sealed class AdScreen : Behaviour
     private double startTime;
     private bool played;
     private Text? countdown;
+    private Image? progress;
     private Button? closeButton;
     private Button? skipButton;
     private (int Seconds, bool Played) shown = (-1, false);
@@ -77,8 +78,21 @@ public sealed class AdScreen : Behaviour
         Label("Title", card.transform, layer, style, new Vector2(0, 520), new Vector2(840, 110), 64, Title, ink);
 
         var stage = Part("Stage", card.transform, layer, new Vector2(0, 80), new Vector2(776, 660)).gameObject.AddComponent<Image>();
+        stage.sprite = style.Stage;
+        stage.type = style.Stage is null ? Image.Type.Simple : Image.Type.Sliced;
         stage.color = Stage;
         stage.raycastTarget = false;
+        var track = Part("Progress", stage.transform, layer, new Vector2(0, -290), new Vector2(680, 24)).gameObject.AddComponent<Image>();
+        track.sprite = style.Bar;
+        track.type = style.Bar is null ? Image.Type.Simple : Image.Type.Sliced;
+        track.color = new Color(0f, 0f, 0f, 0.35f);
+        track.raycastTarget = false;
+        progress = Part("Fill", track.transform, layer, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();
+        ((RectTransform)progress.transform).Stretch();
+        progress.type = Image.Type.Filled;
+        progress.fillMethod = Image.FillMethod.Horizontal;
+        progress.color = Gold;
+        progress.raycastTarget = false;
         if (style.Picture is not null)
         {
             var picture = Part("Picture", stage.transform, layer, new Vector2(0, 60), new Vector2(260, 260)).gameObject.AddComponent<Image>();
@@ -86,7 +100,7 @@ public sealed class AdScreen : Behaviour
             picture.preserveAspect = true;
             picture.raycastTarget = false;
         }
-        Label("Message", stage.transform, layer, style, new Vector2(0, -170), new Vector2(720, 120), 36,
+        Label("Message", stage.transform, layer, style, new Vector2(0, -180), new Vector2(720, 100), 36,
             IsRewarded ? "Watch to the end to earn your reward" : "A short message from our sponsors", Color.white);
 
         countdown = Label("Countdown", card.transform, layer, style, new Vector2(0, -330), new Vector2(840, 80), 48, "", ink);
@@ -150,8 +164,10 @@ public sealed class AdScreen : Behaviour
 
     private void Refresh()
     {
-        if (countdown is null)
+        if (countdown is null || ad is null)
             return;
+        if (progress is not null)
+            progress.fillAmount = ad.PlaySeconds <= 0 ? 1f : (float)(1 - SecondsLeft / ad.PlaySeconds);
         var now = ((int)Math.Ceiling(SecondsLeft), played);
         if (now == shown)
             return;

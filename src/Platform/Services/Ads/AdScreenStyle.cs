@@ -15,6 +15,12 @@ public sealed class AdScreenStyle
     /// <summary>The skip button of a rewarded ad (nine-sliced pill).</summary>
     public Sprite? SkipButton { get; set; }
 
+    /// <summary>The ad's own area on the card (nine-sliced, tinted).</summary>
+    public Sprite? Stage { get; set; }
+
+    /// <summary>The bar that fills while the ad plays (nine-sliced, tinted).</summary>
+    public Sprite? Bar { get; set; }
+
     /// <summary>A picture in the middle of the ad.</summary>
     public Sprite? Picture { get; set; }
 
