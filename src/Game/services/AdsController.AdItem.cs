@@ -47,22 +47,22 @@ public sealed partial class AdsController
             switch (type)
             {
                 case Type.Rewarded:
-                    rewardAd ??= new RewardedAd(id);
-                    if (rewardAd.IsLoaded())
-                        return;
-                    Wire(rewardAd);
-                    rewardAd.LoadAd(new AdRequest());
+                    Load(rewardAd ??= new RewardedAd(id));
                     break;
                 case Type.Interstitial:
-                    if (IsNoAdsPurchased())
-                        return;
-                    interstitialAd ??= new InterstitialAd(id);
-                    if (interstitialAd.IsLoaded())
-                        return;
-                    Wire(interstitialAd);
-                    interstitialAd.LoadAd(new AdRequest());
+                    if (!IsNoAdsPurchased())
+                        Load(interstitialAd ??= new InterstitialAd(id));
                     break;
             }
+        }
+
+        // An ad already loaded stays as it is; isLoading then waits for its next notification.
+        private void Load(FullScreenAd ad)
+        {
+            if (ad.IsLoaded())
+                return;
+            Wire(ad);
+            ad.LoadAd(new AdRequest());
         }
 
         public void Show() => Show(null);
@@ -128,19 +128,24 @@ public sealed partial class AdsController
             if (ad is RewardedAd rewarded)
             {
                 rewarded.OnAdLoaded += (_, _) => On(RewardedLoaded);
-                rewarded.OnAdOpening += (_, _) => On(RewardedOpening);
+                rewarded.OnAdOpening += (_, _) => On(() => Opened("HandleRewardedAdOpening"));
                 rewarded.OnAdFailedToLoad += (_, e) => On(() => RewardedFailedToLoad(e.Error));
                 rewarded.OnAdFailedToShow += (_, e) => On(() => FailedToShow(e.Error));
                 rewarded.OnUserEarnedReward += (_, _) => On(RewardEarned);
-                rewarded.OnAdClosed += (_, _) => On(RewardedClosed);
+                rewarded.OnAdClosed += (_, _) => On(() =>
+                {
+                    // A closed rewarded ad is spent; the next request makes a fresh one.
+                    rewardAd = null;
+                    Closed("HandleRewardedAdClosed");
+                });
             }
             else
             {
                 ad.OnAdLoaded += (_, _) => On(InterstitialLoaded);
                 ad.OnAdFailedToLoad += (_, e) => On(() => InterstitialFailedToLoad(e.Error));
                 ad.OnAdFailedToShow += (_, e) => On(() => FailedToShow(e.Error));
-                ad.OnAdOpening += (_, _) => On(InterstitialOpened);
-                ad.OnAdClosed += (_, _) => On(InterstitialClosed);
+                ad.OnAdOpening += (_, _) => On(() => Opened("HandleInterstitialAdOpened"));
+                ad.OnAdClosed += (_, _) => On(() => Closed("HandleInterstitialAdClosed"));
             }
         }
 
@@ -152,11 +157,19 @@ public sealed partial class AdsController
                 Show();
         }
 
-        private void RewardedOpening()
+        private void Opened(string line)
         {
             isLoading = false;
             OnShow?.Invoke();
-            Log.Info("HandleRewardedAdOpening");
+            Log.Info(line);
+        }
+
+        private void Closed(string line)
+        {
+            isLoading = false;
+            ShownPlacement = null;
+            Log.Info(line);
+            Request();
         }
 
         private void RewardedFailedToLoad(AdError error)
@@ -174,15 +187,6 @@ public sealed partial class AdsController
             OnRewarded?.Invoke();
         }
 
-        private void RewardedClosed()
-        {
-            rewardAd = null;
-            isLoading = false;
-            ShownPlacement = null;
-            Log.Info("HandleRewardedAdClosed");
-            Request();
-        }
-
         private void InterstitialLoaded()
         {
             isLoading = false;
@@ -193,21 +197,6 @@ public sealed partial class AdsController
         {
             isLoading = false;
             Log.Warning("HandleOnInterstitialFailedToLoad: " + error.Message);
-        }
-
-        private void InterstitialOpened()
-        {
-            isLoading = false;
-            OnShow?.Invoke();
-            Log.Info("HandleInterstitialAdOpened");
-        }
-
-        private void InterstitialClosed()
-        {
-            isLoading = false;
-            ShownPlacement = null;
-            Log.Info("HandleInterstitialAdClosed");
-            Request();
         }
 
         // Nothing is raised: a caller with a fallback grants through it.

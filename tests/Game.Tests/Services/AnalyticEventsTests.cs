@@ -1,3 +1,4 @@
+using Game.Tests.Binding;
 using Platform;
 using Platform.Services;
 using Zorvane.Framework;
@@ -7,7 +8,7 @@ namespace Game.Tests.Services;
 [Collection("Game")]
 public sealed class AnalyticEventsTests : IDisposable
 {
-    private ServiceScene s = new();
+    private readonly SceneHost s = ServiceFrames.EmptyScene();
 
     public void Dispose() => s.Dispose();
 
@@ -23,7 +24,7 @@ public sealed class AnalyticEventsTests : IDisposable
 
         Assert.NotNull(GameObject.FindObjectOfType<PushServiceInit>());
         Assert.Equal([("push", name), ("mobile", name), ("attribution", name), ("gameplay", name)], Sent());
-        Assert.Contains("Report event: " + name, ServiceScene.LogLines());
+        Assert.Contains("Report event: " + name, ServiceFrames.LogLines());
         Assert.False(PushServiceInit.IsInitialized);
         s.StepUntil(() => PushServiceInit.IsInitialized);
     }
@@ -35,11 +36,11 @@ public sealed class AnalyticEventsTests : IDisposable
         MobileAnalytics.Deactivate();
         GameObject.Destroy(AttributionTracker.Instance);
         GameObject.Destroy(Singleton<PushServiceInit>.Inst!.gameObject);
-        s.Step();
+        s.Frames();
 
         reporter.ReportEvent("level_2");
         Assert.Equal([("gameplay", "level_2")], Sent());
-        Assert.Contains("[AnalyticEvents] The push platform's instance is missing.", ServiceScene.LogLines());
+        Assert.Contains("[AnalyticEvents] The push platform's instance is missing.", ServiceFrames.LogLines());
     }
 
     [Fact]
@@ -60,15 +61,14 @@ public sealed class AnalyticEventsTests : IDisposable
         new GameObject("late").AddComponent<PushServiceInit>();
 
         PushMessaging.Deliver(new PushMessage { From = "ops", Text = "sale" });
-        s.Step();
-        Assert.Equal(2, ServiceScene.LogLines().Count(l => l == "Received message sale from ops"));
+        s.Frames();
+        Assert.Equal(2, ServiceFrames.LogLines().Count(l => l == "Received message sale from ops"));
     }
 
     [Fact]
     public void AFailedDependencyCheckStillCountsAsDone()
     {
-        s.Dispose();
-        s = new ServiceScene(prepare: dir => File.WriteAllText(Path.Combine(dir, PushSettings.FileName), """{ "dependencyStatus": "UnavailableMissing" }"""));
+        s.WriteSetting(PushSettings.FileName, """{ "dependencyStatus": "UnavailableMissing" }""");
         _ = Singleton<PushServiceInit>.Inst;
         s.StepUntil(() => PushServiceInit.IsInitialized);
     }
@@ -80,7 +80,7 @@ public sealed class AnalyticEventsTests : IDisposable
         s.StepUntil(() => PushMessaging.Token is not null);
         var token = PushMessaging.Token!;
 
-        var lines = ServiceScene.LogLines().ToList();
+        var lines = ServiceFrames.LogLines().ToList();
         Assert.Contains("Received token " + token[..4] + "…", lines);
         Assert.DoesNotContain(lines, l => l.Contains(token[4..12], StringComparison.Ordinal));
         Assert.Equal("…", PushServiceInit.Redacted("abcd"));

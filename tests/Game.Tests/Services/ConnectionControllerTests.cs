@@ -1,4 +1,5 @@
 using Game.Scripts.Controllers;
+using Game.Tests.Binding;
 using Platform;
 using TestSupport;
 using Zorvane.Framework.SceneAttach;
@@ -8,7 +9,7 @@ namespace Game.Tests.Services;
 [Collection("Game")]
 public sealed class ConnectionControllerTests : IDisposable
 {
-    private ServiceScene s = new(frameSeconds: 0.1f);
+    private readonly SceneHost s = ServiceFrames.EmptyScene();
     private readonly List<string> outcomes = [];
     private readonly List<double> rejectedAt = [];
 
@@ -35,7 +36,7 @@ public sealed class ConnectionControllerTests : IDisposable
         {
             if (answering && probe.CurrentRequest is { isDone: false } request)
                 Assert.True(request.Completion.Wait(TimeSpan.FromSeconds(5)), "the loopback server did not answer");
-            s.Step();
+            s.Frames();
         }
     }
 
@@ -99,8 +100,7 @@ public sealed class ConnectionControllerTests : IDisposable
     public void TheAddressIsASettingThatDefaultsToAWebAddress()
     {
         Assert.Equal("https://example.com/", ConnectionController.ProbeAddress);
-        s.Dispose();
-        s = new ServiceScene(prepare: dir => File.WriteAllText(Path.Combine(dir, ConnectionSettings.FileName), """{ "probeUrl": "https://probe.test/ok" }"""));
+        s.WriteSetting(ConnectionSettings.FileName, """{ "probeUrl": "https://probe.test/ok" }""");
         Assert.Equal("https://probe.test/ok", ConnectionController.ProbeAddress);
     }
 }

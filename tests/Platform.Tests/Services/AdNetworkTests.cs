@@ -1,12 +1,14 @@
 using System.Numerics;
 using Platform.Services;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Services;
 
 public sealed class AdNetworkTests : IDisposable
 {
     private readonly List<(string What, int Thread)> heard = [];
-    private ServiceHost h = new();
+    private readonly HeadlessHost h = new();
+    private readonly int mainThread = Environment.CurrentManagedThreadId;
 
     public void Dispose() => h.Dispose();
 
@@ -37,7 +39,7 @@ public sealed class AdNetworkTests : IDisposable
     private void StartNetwork()
     {
         AdNetwork.Initialize(_ => Note("started"));
-        h.Step(6);
+        h.StepWithAds(6);
         Assert.True(AdNetwork.IsInitialized);
     }
 
@@ -45,7 +47,7 @@ public sealed class AdNetworkTests : IDisposable
     {
         StartNetwork();
         Listen(ad).LoadAd(new AdRequest());
-        h.Step(16);
+        h.StepWithAds(16);
         Assert.True(ad.IsLoaded());
         return ad;
     }
@@ -54,21 +56,21 @@ public sealed class AdNetworkTests : IDisposable
     public void NotificationsComeFromTheNetworksThreadInTheOrderTheyHappened()
     {
         AdNetwork.Initialize(_ => Note("started"));
-        h.Step(4);
+        h.StepWithAds(4);
         Assert.Empty(Heard());
-        h.Step(2);
+        h.StepWithAds(2);
         var ad = Listen(new RewardedAd("unit-1"));
         ad.LoadAd(new AdRequest());
-        h.Step(14);
+        h.StepWithAds(14);
         Assert.False(ad.IsLoaded());
-        h.Step(2);
+        h.StepWithAds(2);
         ad.Show();
-        h.Step(60);
+        h.StepWithAds(60);
         AdNetwork.Screen!.Close();
-        h.Step();
+        h.StepWithAds();
 
         Assert.Equal(["started", "loaded", "opening", "reward 1", "closed"], Heard());
-        Assert.DoesNotContain(heard, x => x.Thread == h.MainThreadId);
+        Assert.DoesNotContain(heard, x => x.Thread == mainThread);
     }
 
     [Fact]
@@ -76,7 +78,7 @@ public sealed class AdNetworkTests : IDisposable
     {
         var ad = Loaded(new RewardedAd("unit-1"));
         ad.Show();
-        h.Step();
+        h.StepWithAds();
         var screen = AdNetwork.Screen!;
         Assert.Same(ad, AdNetwork.Showing);
         Assert.False(ad.IsLoaded());
@@ -85,15 +87,15 @@ public sealed class AdNetworkTests : IDisposable
 
         // Game time stopping does not stop the ad.
         Time.timeScale = 0;
-        h.Step(48);
+        h.StepWithAds(48);
         Assert.DoesNotContain("reward 1", Heard());
-        h.Step(3);
+        h.StepWithAds(3);
         Assert.Contains("reward 1", Heard());
         Assert.True(screen.CanClose);
         Assert.False(screen.Skip());
 
         Assert.True(screen.Close());
-        h.Step();
+        h.StepWithAds();
         Assert.Equal("closed", Heard()[^1]);
         Assert.Null(AdNetwork.Showing);
         Assert.False(screen.Exists());
@@ -104,14 +106,14 @@ public sealed class AdNetworkTests : IDisposable
     {
         var ad = Loaded(new RewardedAd("unit-1"));
         ad.Show();
-        h.Step(10);
+        h.StepWithAds(10);
         Assert.True(AdNetwork.Screen!.Skip());
-        h.Step(60);
+        h.StepWithAds(60);
         Assert.Equal(["started", "loaded", "opening", "closed"], Heard());
 
         // The same object loads again after a close.
         ad.LoadAd(new AdRequest());
-        h.Step(16);
+        h.StepWithAds(16);
         Assert.True(ad.IsLoaded());
     }
 
@@ -120,14 +122,14 @@ public sealed class AdNetworkTests : IDisposable
     {
         var ad = Loaded(new InterstitialAd("unit-2"));
         ad.Show();
-        h.Step(10);
+        h.StepWithAds(10);
         var screen = AdNetwork.Screen!;
         Assert.False(screen.CanSkip);
         Assert.False(screen.Skip());
         Assert.False(screen.Close());
-        h.Step(21);
+        h.StepWithAds(21);
         Assert.True(screen.Close());
-        h.Step();
+        h.StepWithAds();
         Assert.Equal(["started", "loaded", "opening", "closed"], Heard());
     }
 
@@ -147,13 +149,13 @@ public sealed class AdNetworkTests : IDisposable
         AdNetwork.Settings.FailShow = failure == "failShow";
         if (failure != "loadBeforeStart")
             AdNetwork.Initialize(_ => Note("started"));
-        h.Step(6);
+        h.StepWithAds(6);
         var ad = Listen(new RewardedAd("unit-1"));
         if (failure != "showBeforeLoad")
             ad.LoadAd(new AdRequest());
-        h.Step(16);
+        h.StepWithAds(16);
         ad.Show();
-        h.Step(60);
+        h.StepWithAds(60);
 
         Assert.Equal(expected, Heard());
         Assert.Null(AdNetwork.Showing);
@@ -163,14 +165,12 @@ public sealed class AdNetworkTests : IDisposable
     [Fact]
     public void TheSettingsFileTunesTheNetwork()
     {
-        h.Dispose();
-        h = new ServiceHost(prepare: dir => File.WriteAllText(Path.Combine(dir, AdNetworkSettings.FileName),
-            """{ "initSeconds": 0, "loadSeconds": 0.2, "failLoad": true, "loadError": "Nothing to show." }"""));
+        h.WriteSetting(AdNetworkSettings.FileName, """{ "initSeconds": 0, "loadSeconds": 0.2, "failLoad": true, "loadError": "Nothing to show." }""");
         var ad = Listen(new InterstitialAd("unit-2"));
         AdNetwork.Initialize(_ => Note("started"));
-        h.Step();
+        h.StepWithAds();
         ad.LoadAd(new AdRequest());
-        h.Step(3);
+        h.StepWithAds(3);
         Assert.Equal(["started", "failed to load: Nothing to show."], Heard());
     }
 
@@ -180,18 +180,18 @@ public sealed class AdNetworkTests : IDisposable
         var first = Loaded(new RewardedAd("unit-1"));
         var second = Listen(new InterstitialAd("unit-2"));
         second.LoadAd(new AdRequest());
-        h.Step(16);
+        h.StepWithAds(16);
         first.Show();
         second.Show();
-        h.Step();
+        h.StepWithAds();
         Assert.Contains("failed to show: Another ad is on screen.", Heard());
         Assert.True(second.IsLoaded());
 
         first.Destroy();
-        h.Step();
+        h.StepWithAds();
         Assert.Null(AdNetwork.Showing);
         first.LoadAd(new AdRequest());
-        h.Step();
+        h.StepWithAds();
         Assert.Equal("failed to load: The ad was destroyed.", Heard()[^1]);
     }
 
@@ -209,13 +209,13 @@ public sealed class AdNetworkTests : IDisposable
         void Click(Vector2 at)
         {
             backend.PointerDown(at);
-            h.Step();
+            h.StepWithAds();
             backend.PointerUp(at);
-            h.Step();
+            h.StepWithAds();
         }
 
         ad.Show();
-        h.Step();
+        h.StepWithAds();
         var screen = AdNetwork.Screen!;
         Assert.Equal("Reward in 5", screen.CountdownText);
         Click(new Vector2(100, 100));
@@ -227,14 +227,14 @@ public sealed class AdNetworkTests : IDisposable
         Click(skip);
         Assert.Equal("closed", Heard()[^1]);
         Assert.DoesNotContain("reward 1", Heard());
-        h.Step();
+        h.StepWithAds();
         Click(new Vector2(540, 960));
         Assert.Equal(1, gameClicks);
 
         ad.LoadAd(new AdRequest());
-        h.Step(16);
+        h.StepWithAds(16);
         ad.Show();
-        h.Step(52);
+        h.StepWithAds(52);
         screen = AdNetwork.Screen!;
         Assert.Equal("Reward earned!", screen.CountdownText);
         Assert.False(screen.SkipButton!.gameObject.activeSelf);

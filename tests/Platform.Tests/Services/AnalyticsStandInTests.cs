@@ -1,10 +1,17 @@
 using Platform.Services;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Services;
 
 public sealed class AnalyticsStandInTests : IDisposable
 {
-    private readonly ServiceHost h = new();
+    private readonly ManualClock clock = new(ServiceSteps.Start);
+    private readonly HeadlessHost h;
+
+    public AnalyticsStandInTests()
+    {
+        h = new HeadlessHost(clock: clock);
+    }
 
     public void Dispose() => h.Dispose();
 
@@ -15,7 +22,7 @@ public sealed class AnalyticsStandInTests : IDisposable
         PushAnalytics.LogEvent("first");
         PushAnalytics.LogEvent("with", new PushAnalyticsParameter("a", "1"), new PushAnalyticsParameter("b", "x y"));
         MobileAnalytics.Activate().ReportEvent("second");
-        h.Clock.Advance(TimeSpan.FromMinutes(3));
+        clock.Advance(TimeSpan.FromMinutes(3));
         AttributionTracker.Instance!.TrackEvent("third", new Dictionary<string, string> { ["k"] = "v" });
         GameplayAnalytics.NewDesignEvent("");
 
@@ -26,7 +33,7 @@ public sealed class AnalyticsStandInTests : IDisposable
         Assert.Equal(["push", "push", "mobile", "attribution", "gameplay"], records.Select(r => r.Service));
         Assert.Equal(["first", "with", "second", "third", ""], records.Select(r => r.Name));
         Assert.Equal(new Dictionary<string, string> { ["a"] = "1", ["b"] = "x y" }, records[1].Parameters);
-        Assert.Equal(ServiceHost.Start.AddMinutes(3), records[3].Utc.ToUniversalTime());
+        Assert.Equal(ServiceSteps.Start.AddMinutes(3), records[3].Utc.ToUniversalTime());
         Assert.Contains(Log.Recent(), l => l.Text.StartsWith("Analytics (attribution): ", StringComparison.Ordinal));
         Assert.Same(tracker, AttributionTracker.Instance);
     }
