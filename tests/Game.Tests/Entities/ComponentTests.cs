@@ -7,6 +7,7 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Entities;
 
+[Collection("Game")]
 public class ComponentTests
 {
     [Fact]
