@@ -177,8 +177,10 @@ public sealed class Host : IDisposable
 
     private void RunSystems(FramePhase phase)
     {
-        foreach (var (p, system) in systems)
+        // By index: a system can be added while another ticks (the first tween, made by a click).
+        for (int i = 0; i < systems.Count; i++)
         {
+            var (p, system) = systems[i];
             if (p != phase)
                 continue;
             try

@@ -24,6 +24,7 @@ public class FrameTests
         navigation.PushView("info_panel");
         game.PressKey(KeyCode.Escape);
         Assert.Equal("settings_panel", navigation.CurrentView!.viewId);
+        game.StepSeconds(0.25f);
         Assert.False(navigation.GetRegisteredView("info_panel")!.gameObject.activeSelf);
         Assert.False(game.QuitRequested);
     }

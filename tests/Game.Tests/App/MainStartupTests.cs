@@ -134,7 +134,7 @@ public class MainStartupTests
         var go = new GameObject(id);
         var view = go.AddComponent<UIView>();
         view.viewId = id;
-        view.closable = closable;
+        view.IsClosable = closable;
         return view;
     }
 }

@@ -1,46 +1,112 @@
+using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
+using System.Reflection;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Framework.DataBinding.Core;
 
-// Stand-in until the binding framework lands: values by dotted path with the world suffix, listeners told at once.
-public class Context(string id)
+/// <summary>
+/// A named tree of values addressed by dotted paths. Writers store by path, readers read back converted, and
+/// listeners of a path hear every change at once, before the store returns.
+/// </summary>
+public class Context
 {
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> publicFields = new();
 
-    public string Id { get; } = id;
+    private readonly string contextId;
+    private DataNode? root;
 
-    public event Action<string, object>? ValueChanged;
-
-    public void SetValue(string path, object? value, WorldType world = WorldType.First)
+    public Context(string id)
     {
-        var full = world == WorldType.First ? path : path + "." + world;
-        if (value is null || (values.TryGetValue(full, out var old) && Equals(old, value)))
-            return;
-        values[full] = value;
-        ValueChanged?.Invoke(full, value);
+        contextId = id;
     }
 
-    public T GetValue<T>(string path)
+    public string ContextId => contextId;
+
+    /// <summary>The top of the tree; no path addresses it.</summary>
+    public DataNode Root => root ??= new DataNode("context." + contextId, null);
+
+    /// <summary>Stores a value; a value of the second or third world goes under the path followed by "." and the world's name.</summary>
+    public virtual void SetValue(string path, object? value, WorldType type = WorldType.First)
     {
-        if (!values.TryGetValue(path, out var value))
-            return default!;
-        if (value is T t)
-            return t;
-        try
+        Root.FindDataNode(WorldPath(path, type)).SetValue(value);
+    }
+
+    public virtual T GetValue<T>(string path) => Root.FindDataNode(path).GetValue<T>();
+
+    public virtual object? GetValue(string path) => Root.FindDataNode(path).GetValue();
+
+    /// <summary>Attaches a listener to the node of the path and returns that node's current value; the listener is not called now.</summary>
+    public virtual object? RegisterListener(string path, Action<object?> listener)
+    {
+        var node = Root.FindDataNode(path);
+        node.OnValueChanged += listener;
+        return node.GetValue();
+    }
+
+    /// <summary>Detaches the most recent attachment of the listener; one never attached is ignored.</summary>
+    public virtual void DeregisterListener(string path, Action<object?> listener)
+    {
+        Root.FindDataNode(path).OnValueChanged -= listener;
+    }
+
+    public DataNode GetDataNode(string path) => Root.FindDataNode(path);
+
+    public void StoreFieldInContext(string path, object? data) => SetValue(path, data, WorldType.First);
+
+    public void Init()
+    {
+    }
+
+    /// <summary>Flattens each record under the path followed by "." and its index.</summary>
+    public void LoadObjectsIntoContext(string path, object[] objects)
+    {
+        for (int i = 0; i < objects.Length; i++)
+            LoadObjectIntoContext(path + "." + i.ToString(CultureInfo.InvariantCulture), objects[i]);
+    }
+
+    /// <summary>
+    /// Stores every public field of the record under the path followed by "." and the field's name; a list field
+    /// is stored element by element under the field's key followed by "." and the index. Null fields are skipped,
+    /// and nothing is removed, so keys of a list's former higher indices keep their values.
+    /// </summary>
+    public void LoadObjectIntoContext(string path, object data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        foreach (var field in PublicFieldsOf(data.GetType()))
         {
-            return (T)Convert.ChangeType(value, typeof(T), CultureInfo.InvariantCulture);
-        }
-        catch (Exception ex) when (ex is FormatException or InvalidCastException or OverflowException)
-        {
-            throw new InvalidCastException(string.Format(CultureInfo.InvariantCulture, "Can't cast value '{0}' of node '{1}' to type '{2}'", value, path, typeof(T).Name), ex);
+            var fieldValue = field.GetValue(field.IsStatic ? null : data);
+            if (fieldValue is null)
+                continue;
+            var key = path + "." + field.Name;
+            if (fieldValue.GetType().IsPrimitive || fieldValue is string || fieldValue is not IEnumerable)
+                SetValue(key, fieldValue, WorldType.First);
+            else
+                StoreEnumerableInContext(key, (IEnumerable)fieldValue);
         }
     }
 
-    public bool TryGetValue(string path, out object? value)
+    private void StoreEnumerableInContext(string key, IEnumerable items)
     {
-        var found = values.TryGetValue(path, out var v);
-        value = v;
-        return found;
+        int i = 0;
+        foreach (var item in items)
+        {
+            SetValue(key + "." + i.ToString(CultureInfo.InvariantCulture), item, WorldType.First);
+            i++;
+        }
     }
+
+    private static FieldInfo[] PublicFieldsOf(Type type) =>
+        publicFields.GetOrAdd(type, static t => t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static));
+
+    private static string WorldPath(string path, WorldType type) => type switch
+    {
+        WorldType.First => path,
+        WorldType.Second => path + ".Second",
+        WorldType.Third => path + ".Third",
+        _ => path + "." + type,
+    };
+
+    public override string ToString() => contextId;
 }

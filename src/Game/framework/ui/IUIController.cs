@@ -1,6 +1,6 @@
 namespace Zorvane.Framework.UI;
 
-// Stand-in until the navigation framework lands: what a panel controller hears.
+/// <summary>A panel's logic, told when its panel is about to open and about to close (a panel may need only one).</summary>
 public interface IUIController
 {
     void OnViewAppear()

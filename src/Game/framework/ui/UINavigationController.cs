@@ -1,54 +1,228 @@
+using System.Text;
 using Platform;
 
 namespace Zorvane.Framework.UI;
 
-// Stand-in until the navigation framework lands: registered views and controllers by id, and the stack of open views.
+/// <summary>
+/// Keeps every panel of the interface by view id, the stack of open panels (top last) and the panels whose
+/// transition is running. Opening a panel never takes down the one below, and closing one never shows the one
+/// below again: it stayed shown throughout.
+/// </summary>
 public class UINavigationController : Behaviour
 {
-    private readonly Dictionary<string, UIView> views = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, IUIController> controllers = new(StringComparer.Ordinal);
-    private readonly List<UIView> stack = [];
+    protected TransitionController? transitionController;
+    protected List<UIView> navigationViews = [];
+    private UIEventSystem? uiEventSystem;
 
-    public UIView? CurrentView => stack.Count > 0 ? stack[^1] : null;
+    // Made with the object, so views that wake before the controller can register.
+    protected readonly List<UIView> allViews = [];
+    protected readonly Dictionary<string, IUIController> uiControllers = new(StringComparer.Ordinal);
+    protected readonly List<UIView> inTransition = [];
 
-    public bool IsInTransition => false;
+    /// <summary>The top of the stack, or none.</summary>
+    public UIView? top => navigationViews.Count == 0 ? null : navigationViews[^1];
 
-    public void RegisterView(UIView view) => views[view.viewId] = view;
+    public UIView? CurrentView => top;
 
-    public UIView? GetRegisteredView(string viewId) => views.TryGetValue(viewId, out var v) ? v : null;
+    public IReadOnlyList<UIView> NavigationViews => navigationViews;
 
-    public void RegisterController(IUIController controller, string viewId) => controllers[viewId] = controller;
+    public IReadOnlyList<UIView> AllViews => allViews;
 
-    public T? GetController<T>() where T : class => controllers.Values.OfType<T>().FirstOrDefault();
+    public UIEventSystem? EventSystem => uiEventSystem ??= GameObject.FindObjectOfType<UIEventSystem>();
 
-    public void PushView(string viewId, bool transitionOutTop = false)
+    public TransitionController? Transitions => transitionController;
+
+    /// <summary>The scene's navigation controller: the first on an object that is active, woken or not.</summary>
+    internal static UINavigationController? FindInScene()
     {
-        if (!views.TryGetValue(viewId, out var view))
+        foreach (var controller in GameObject.FindObjectsOfType<UINavigationController>(includeInactive: true))
+        {
+            if (controller.gameObject.activeInHierarchy)
+                return controller;
+        }
+        return null;
+    }
+
+    protected override void Awake()
+    {
+        navigationViews = [];
+        transitionController = new TransitionController();
+    }
+
+    protected override void Start()
+    {
+    }
+
+    public bool IsShowingPanel() => navigationViews.Count > 0;
+
+    public virtual bool IsInTransition() => inTransition.Count > 0;
+
+    public virtual void RegisterController(IUIController controller, string viewId)
+    {
+        if (uiControllers.ContainsKey(viewId))
+        {
+            Log.Info("There is already a controller attached to " + viewId + ", handle stuff from there, sorry");
+            return;
+        }
+        Log.Info("Registering controller to view: " + viewId);
+        uiControllers.Add(viewId, controller);
+    }
+
+    public virtual void RegisterView(UIView view)
+    {
+        if (allViews.Contains(view))
+            return;
+        Log.Info("Registering view with ID: " + view.viewId);
+        allViews.Add(view);
+        if (!view.alwaysShow)
+            view.gameObject.SetActive(false);
+    }
+
+    public virtual bool IsViewRegistered(UIView view) => allViews.Contains(view);
+
+    public virtual bool IsViewRegistered(string viewId) => GetRegisteredViewById(viewId) is not null;
+
+    public virtual UIView? GetRegisteredViewById(string viewId)
+    {
+        foreach (var view in allViews)
+        {
+            if (string.Equals(view.viewId, viewId, StringComparison.Ordinal))
+                return view;
+        }
+        return null;
+    }
+
+    public UIView? GetRegisteredView(string viewId) => GetRegisteredViewById(viewId);
+
+    /// <summary>The registered view of that id as its own type; none when no view has it.</summary>
+    public T? GetRegisteredView<T>(string viewId) where T : UIView
+    {
+        var view = GetRegisteredViewById(viewId);
+        return view is null ? null : (T)view;
+    }
+
+    public IUIController? GetController(string viewId) => uiControllers.TryGetValue(viewId, out var controller) ? controller : null;
+
+    public T? GetController<T>() where T : class, IUIController
+    {
+        foreach (var controller in uiControllers.Values)
+        {
+            if (controller is T typed)
+                return typed;
+        }
+        return null;
+    }
+
+    /// <summary>Opens the registered view of that id on top; the view below always stays shown.</summary>
+    public virtual void PushView(string viewId, bool transitionOutTop = false)
+    {
+        var view = GetRegisteredViewById(viewId);
+        if (view is null)
             return;
         Log.Info("view pushed : " + viewId);
-        if (controllers.TryGetValue(viewId, out var c))
-            c.OnViewAppear();
-        view.gameObject.SetActive(true);
-        stack.Remove(view);
-        stack.Add(view);
+        PushView(view, false);
     }
 
-    public void CloseView(string viewId, bool immediate)
+    public virtual void PushView(UIView screen, bool transitionOutTop)
     {
-        Log.Info("Navigation views:\n" + string.Join("\n", stack.Select(v => v.viewId)));
+        if (navigationViews.Count > 0 && transitionOutTop)
+        {
+            var below = top!;
+            AddViewInTransition(below);
+            transitionController!.TransitionOutView(below, OnTransitionOutComplete);
+        }
+        GetController(screen.viewId)?.OnViewAppear();
+        screen.gameObject.SetActive(true);
+        navigationViews.Add(screen);
+        AddViewInTransition(screen);
+        transitionController!.TransitionInView(screen, OnTransitionInComplete);
+    }
+
+    /// <summary>Closes the lowest open view of that id; it leaves the stack at once and hides when its transition ends.</summary>
+    public virtual void CloseView(string viewId, bool immediate)
+    {
+        var open = new StringBuilder("Navigation views:\n");
+        foreach (var v in navigationViews)
+            open.Append(v.viewId).Append('\n');
+        Log.Info(open.ToString());
         Log.Info("Close view " + viewId);
-        var view = stack.LastOrDefault(v => v.viewId == viewId);
+
+        var view = GetViewInStack(viewId);
         if (view is null || view.alwaysShow)
             return;
-        if (controllers.TryGetValue(viewId, out var c))
-            c.OnViewDisappear();
-        view.gameObject.SetActive(false);
-        stack.Remove(view);
+        GetController(view.viewId)?.OnViewDisappear();
+        if (immediate)
+        {
+            OnTransitionOutComplete(view);
+        }
+        else
+        {
+            AddViewInTransition(view);
+            transitionController!.TransitionOutView(view, OnTransitionOutComplete);
+        }
+        navigationViews.Remove(view);
     }
 
-    public void CloseCurrentView()
+    public virtual void CloseCurrentView()
     {
-        if (CurrentView is { } top)
-            CloseView(top.viewId, false);
+        if (top is { } current)
+            CloseView(current.viewId, false);
+    }
+
+    /// <summary>Closes every open view that is not always shown, the last registered first.</summary>
+    public void CloseAllViews()
+    {
+        for (int i = allViews.Count - 1; i >= 0; i--)
+            CloseView(allViews[i].viewId, false);
+    }
+
+    public virtual void PopView()
+    {
+        if (top is not { } current || current.alwaysShow)
+            return;
+        AddViewInTransition(current);
+        transitionController!.TransitionOutView(current, OnTransitionOutComplete);
+        navigationViews.RemoveAt(navigationViews.Count - 1);
+        if (top is { } below)
+        {
+            AddViewInTransition(below);
+            transitionController.TransitionInView(below, OnTransitionInComplete);
+        }
+    }
+
+    public void RemoveViewFromStack(string viewId)
+    {
+        var view = GetViewInStack(viewId);
+        if (view is not null)
+            navigationViews.Remove(view);
+    }
+
+    public bool IsViewInStack(string viewId) => GetViewInStack(viewId) is not null;
+
+    public UIView? GetViewInStack(string viewId)
+    {
+        foreach (var view in navigationViews)
+        {
+            if (string.Equals(view.viewId, viewId, StringComparison.Ordinal))
+                return view;
+        }
+        return null;
+    }
+
+    public void AddViewInTransition(UIView view)
+    {
+        if (!inTransition.Contains(view))
+            inTransition.Add(view);
+    }
+
+    public virtual void OnTransitionInComplete(UIView view)
+    {
+        inTransition.Remove(view);
+    }
+
+    public virtual void OnTransitionOutComplete(UIView view)
+    {
+        view.gameObject.SetActive(false);
+        inTransition.Remove(view);
     }
 }

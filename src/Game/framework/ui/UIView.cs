@@ -1,15 +1,68 @@
+using Game.Scripts.Controllers.UI.Panels;
 using Platform;
 
 namespace Zorvane.Framework.UI;
 
-// Stand-in until the navigation framework lands: a panel with an id that registers itself when it wakes.
-public class UIView : Behaviour
+/// <summary>
+/// A panel of the interface under its view id. It registers with the scene's navigation controller when it
+/// wakes, and is hidden then unless <see cref="alwaysShow"/> is set.
+/// </summary>
+public class UIView : UIEventDispatcher, IClosableView
 {
+    public TransitionParameters transitionInParams = new() { transitionType = TransitionController.TransitionType.ScaleUp };
+    public TransitionParameters transitionOutParams = new() { transitionType = TransitionController.TransitionType.ScaleDown };
     public string viewId = "";
     public bool alwaysShow;
-    public bool closable = true;
 
-    public virtual bool IsClosable => closable;
+    /// <summary>Whether the back key may close the view.</summary>
+    [field: Serialized]
+    public bool IsClosable { get; set; } = true;
 
-    protected override void Awake() => GameObject.FindObjectOfType<UINavigationController>()?.RegisterView(this);
+    protected override void Awake()
+    {
+        if (string.IsNullOrEmpty(viewId))
+            viewId = name;
+        ResolveNavigationController();
+    }
+
+    protected override void Start()
+    {
+    }
+
+    protected override void ResolveNavigationController()
+    {
+        base.ResolveNavigationController();
+        uiNavigationController?.RegisterView(this);
+    }
+
+    public virtual bool CanClose() => true;
+
+    public void SetTransitionInParameters(TransitionController.TransitionType type, System.Numerics.Vector3 start, System.Numerics.Vector3 end, Action<UIView>? onComplete) =>
+        Fill(transitionInParams, type, start, end, onComplete);
+
+    public void SetTransitionOutParameters(TransitionController.TransitionType type, System.Numerics.Vector3 start, System.Numerics.Vector3 end, Action<UIView>? onComplete) =>
+        Fill(transitionOutParams, type, start, end, onComplete);
+
+    public TransitionParameters GetTransitionInParameters() => transitionInParams;
+
+    public TransitionParameters GetTransitionOutParameters() => transitionOutParams;
+
+    private void Fill(TransitionParameters p, TransitionController.TransitionType type, System.Numerics.Vector3 start, System.Numerics.Vector3 end, Action<UIView>? onComplete)
+    {
+        p.transitionType = type;
+        p.startVal = start;
+        p.endVal = end;
+        p.onComplete = onComplete;
+    }
+
+    protected override void CopyFrom(Component source, CloneMap map)
+    {
+        base.CopyFrom(source, map);
+        // Each instance plays its own transitions: the records hold the view they call back with.
+        var view = (UIView)source;
+        transitionInParams = view.transitionInParams.Copy();
+        transitionOutParams = view.transitionOutParams.Copy();
+    }
+
+    public override string ToString() => viewId;
 }

@@ -10,7 +10,7 @@ namespace Zorvane.Tovalin.UI;
 // Stand-in until the game's binding context lands: the setters the game root calls, writing their keys.
 public sealed partial class GameDataContext : Context
 {
-    public const string ContextId = "gamedata";
+    public new const string ContextId = "gamedata";
     private static GameDataContext? instance;
 
     private GameDataContext()

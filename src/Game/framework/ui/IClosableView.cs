@@ -1,0 +1,6 @@
+namespace Game.Scripts.Controllers.UI.Panels;
+
+public interface IClosableView
+{
+    bool CanClose();
+}
