@@ -18,7 +18,7 @@ public class PlayerBindingTests
         [DataProvider.THIRD_PLAYER_PROGRESSION_DATA_PATH] = Levels,
     }).BootServices(store);
 
-    private static object? Value(string key) => GameDataContext.Instance.TryGetValue(key, out var value) ? value : null;
+    private static object? Value(string key) => GameDataContext.Instance.GetValue(key);
 
     [Theory]
     [InlineData(0.0, "0")]
