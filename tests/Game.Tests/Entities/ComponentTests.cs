@@ -142,6 +142,24 @@ public class ComponentTests
     }
 
     [Fact]
+    public void ACratePictureShowsTheSpriteOfTheWorldOnScreen()
+    {
+        using var host = DataHost.Create();
+        var sprites = Enumerable.Range(0, 3).Select(_ => Sprite.Create(new Texture2D(1, 1), new Rect(0, 0, 1, 1), new Vector2(0.5f))).ToArray();
+        var crate = new GameObject("crate");
+        var picture = new GameObject("picture");
+        picture.transform.parent = crate.transform;
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        var controller = crate.AddComponent<CrateSpriteController>();
+        controller.sprites = sprites;
+
+        World.ActiveWorld = WorldType.Third;
+        controller.UpdateImage();
+
+        Assert.Same(sprites[2], renderer.sprite);
+    }
+
+    [Fact]
     public void BuildingPicturesAreIndexedByLevelAndWorld()
     {
         using var host = DataHost.Create();
