@@ -24,14 +24,19 @@ public class Systems : IInitializeSystem, IExecuteSystem
 {
     private readonly List<IInitializeSystem> initializers = [];
     private readonly List<IExecuteSystem> executors = [];
+    private readonly List<ISystem> entries = [];
 
     public int initializeSystemsCount => initializers.Count;
 
     public int executeSystemsCount => executors.Count;
 
+    /// <summary>Every system added, in order.</summary>
+    public IReadOnlyList<ISystem> Entries => entries;
+
     public Systems Add(ISystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
+        entries.Add(system);
         if (system is IInitializeSystem i)
             initializers.Add(i);
         if (system is IExecuteSystem e)

@@ -22,6 +22,8 @@ public class BootTests
         Assert.Equal("Game", game.Host.Scenes.Active.name);
         Assert.True(Main.IsInitialLaunch);
         Assert.Equal(1, game.ReadSettingsFile().GetInt("IsInitialLaunch", 0));
+        Assert.Empty(GameHarness.LogLines(LogLevel.Error));
+        Assert.Empty(GameHarness.LogLines(LogLevel.Warning));
 
         using var again = game.Restart();
         Assert.False(Main.IsInitialLaunch);
@@ -41,6 +43,10 @@ public class BootTests
         Assert.IsType<MultiBackendDatabase>(ServiceLocator.GetService<IDataStore>());
         Assert.True(((UserProvider)ServiceLocator.GetService<IUserService>()).Started);
         Assert.True(ServiceLocator.GetService<INotification>().IsReady);
+        var pools = ServiceLocator.GetService<PoolProvider>().pools;
+        Assert.Equal(21, pools.Select(p => p.Id).Distinct().Count());
+        Assert.All(pools, p => Assert.Equal(p.size, p.pool.Count));
+        Assert.Equal("PartyAnim", pools.Single(p => p.Id == "PartyAnim").template!.name);
         Assert.Same(ServiceLocator.GetService<DataProvider>(), ServiceLocator.GetService<StoreProvider>().DataProvider);
         Assert.NotNull(ServiceLocator.GetService<DataProvider>().GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null));
         Assert.InRange(ServiceLocator.GetService<StackableService>().RemainingTime[0], 110f, 120f);

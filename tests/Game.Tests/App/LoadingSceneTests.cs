@@ -18,6 +18,7 @@ public class LoadingSceneTests
         Assert.Equal(GameScenes.Loading, game.Host.Scenes.Active.name);
         Assert.True(GameObject.Find("Splash").Exists());
         Assert.NotEmpty(game.Backend.DrawnBy<SpriteRenderer>());
+        Assert.Contains(LoadingScene.Title, game.Backend.Texts());
 
         game.StepSeconds(0.2f);
         Assert.Equal(GameScenes.Game, game.Host.Scenes.Active.name);
@@ -33,8 +34,7 @@ public class LoadingSceneTests
         var quad = Assert.Single(game.Backend.LastFrame, c => ReferenceEquals(c.Source, background));
         Assert.True(quad.P0.X <= 0.5f && quad.P0.Y <= 0.5f, quad.P0.ToString());
         Assert.True(quad.P2.X >= Screen.width - 0.5f && quad.P2.Y >= Screen.height - 0.5f, quad.P2.ToString());
-        var texture = quad.Texture!;
-        Assert.True(texture.SourcePath is not null || texture.AppliedPixels.ToArray().Distinct().Count() > 1);
+        Assert.Equal("board_background", background.sprite!.name);
         Assert.Equal(3, Camera.allCameras.Length);
         Assert.Equal(["MainCamera", "DragCamera", "UICamera"], Camera.allCameras.Select(c => c.tag));
         Assert.Equal(LayerMask.NameToLayer("UI"), GameObject.Find("UI")!.layer);

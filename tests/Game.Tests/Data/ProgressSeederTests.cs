@@ -1,5 +1,6 @@
 using Game.Tests.Support;
 using Platform;
+using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
@@ -117,8 +118,16 @@ public class ProgressSeederTests
         game.PressKey(KeyCode.Space);
         Assert.Empty(manager.progresses);
 
-        GameProgressManager.DesignerCaptureEnabled = true;
-        game.PressKey(KeyCode.Space);
+        var launched = LaunchOptions.Current;
+        LaunchOptions.Current = launched with { Designer = true };
+        try
+        {
+            game.PressKey(KeyCode.Space);
+        }
+        finally
+        {
+            LaunchOptions.Current = launched;
+        }
         var captured = Assert.Single(manager.progresses);
         Assert.Equal("Progress 1", captured.id);
         Assert.Contains("Stepfff", captured.b, StringComparison.Ordinal);

@@ -36,11 +36,12 @@ public static class GameStatics
         ConfigABTestUtil.ResetStatics();
         Zorvane.Framework.Factory.FactoryContainer.ResetStatics();
         PluginController.ResetStatics();
+        Platform.Ecs.Pools.ResetSharedInstance();
         Pools.ResetStatics();
         BuildingImageFactory.ResetStatics();
+        ContextManager.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
-        ContextManager.ResetStatics();
         GameDataContext.ResetStatics();
         World.ResetStatics();
         CrateOpenerController.ResetStatics();

@@ -1,9 +1,9 @@
 using Game.Scripts.Controllers;
+using Platform.Ecs;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
-using Zorvane.Tovalin.Entities;
 using Zorvane.Tovalin.UI;
 
 namespace Zorvane.Tovalin.WorldArea;

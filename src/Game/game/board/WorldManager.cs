@@ -1,4 +1,4 @@
-using Zorvane.Tovalin.Entities;
+using Platform.Ecs;
 
 namespace Zorvane.Tovalin;
 

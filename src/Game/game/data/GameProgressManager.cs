@@ -30,8 +30,8 @@ public sealed class GameProgressManager : Behaviour
 
     public static GameProgressManager? Instance { get; private set; }
 
-    /// <summary>Whether the space key captures the current progress as a new snapshot (designer runs only).</summary>
-    public static bool DesignerCaptureEnabled { get; set; }
+    /// <summary>Whether the space key captures the current progress as a new snapshot: only when started with --designer.</summary>
+    public static bool DesignerCaptureEnabled => LaunchOptions.Current.Designer;
 
     public Tutorial? CurrentTutorial { get; private set; }
 
@@ -198,7 +198,6 @@ public sealed class GameProgressManager : Behaviour
     internal static void ResetStatics()
     {
         Instance = null;
-        DesignerCaptureEnabled = false;
     }
 
     /// <summary>The achievements as the designer tool reads them: every field but the prerequisites as text.</summary>

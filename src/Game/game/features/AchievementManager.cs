@@ -1,5 +1,5 @@
 using Game.Scripts.Data.ZqAchievement;
-using Zorvane.Tovalin.Entities;
+using Platform.Ecs;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Scripts.Controllers.ZqAchievement;

@@ -1,5 +1,5 @@
+using Platform.Ecs;
 using Zorvane.Tovalin.Data;
-using Zorvane.Tovalin.Entities;
 using Zorvane.Tovalin.UI;
 
 namespace Game.Scripts.Controllers;

@@ -1,8 +1,8 @@
+using Platform.Ecs;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Controllers;
-using Zorvane.Tovalin.Entities;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 

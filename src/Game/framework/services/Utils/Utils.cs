@@ -64,6 +64,17 @@ public static class Utils
         return sb.ToString();
     }
 
+    /// <summary>Whether the pointer is over an interface element on the layer "UI".</summary>
+    public static bool IsUIObject(EventSystem? current)
+    {
+        if (current is null)
+            return false;
+        var data = new PointerEventData { position = Input.mousePosition.XY() };
+        var results = new List<RaycastResult>();
+        current.RaycastAll(data, results);
+        return results.Exists(r => r.gameObject is { } go && LayerMask.LayerToName(go.layer) == "UI");
+    }
+
     /// <summary>Sets the layer of the object and of all its descendants, inactive ones included.</summary>
     public static void SetLayerRecursively(GameObject obj, int layerNumber)
     {

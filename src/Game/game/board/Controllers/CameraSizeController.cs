@@ -1,5 +1,5 @@
 using Platform;
-using Zorvane.Tovalin.Entities;
+using Platform.Ecs;
 
 namespace Zorvane.Tovalin.Controllers;
 

@@ -1,4 +1,4 @@
-using Zorvane.Tovalin.Entities;
+using Platform.Ecs;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Controllers;

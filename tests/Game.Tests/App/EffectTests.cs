@@ -1,0 +1,100 @@
+using System.Numerics;
+using Game.Scripts.Utils;
+using Game.Tests.Support;
+using Platform;
+using Zorvane.Framework.Pooling;
+using Zorvane.Framework.Services;
+using Zorvane.Tovalin;
+
+namespace Game.Tests.App;
+
+[Collection("Game")]
+public class EffectTests
+{
+    private static FloatingRewardLabel TakeLabel(GameHarness game, string id = "floatingCoinFX")
+    {
+        var go = ServiceLocator.GetService<PoolProvider>().RequestPooledObject(id)!;
+        go.transform.position = new Vector3(9, 3, -9);
+        return go.GetComponent<FloatingRewardLabel>()!;
+    }
+
+    [Fact]
+    public void AFloatingLabelRisesFadesAndGoesBackToItsPool()
+    {
+        using var game = GameHarness.StartGame();
+        var label = TakeLabel(game);
+        label.SetText("+1.5k", Color.yellow);
+        label.Animate();
+        game.StepSeconds(0.3f);
+        Assert.Contains("+1.5k", game.Backend.Texts());
+        Assert.True(label.text!.color.a < 1f);
+        Assert.True(label.transform.position.Y > 3f);
+
+        game.StepSeconds(1f);
+        Assert.False(label.gameObject.activeSelf);
+        Assert.Equal(3.8f, label.transform.position.Y, 3);
+        Assert.Equal(0f, label.coin!.color.a, 3);
+        Assert.DoesNotContain("+1.5k", game.Backend.Texts());
+        Assert.Same(label.gameObject, ServiceLocator.GetService<PoolProvider>().RequestPooledObject("floatingCoinFX"));
+    }
+
+    [Fact]
+    public void AnimatingAgainStartsOverFromWhereTheLabelIs()
+    {
+        using var game = GameHarness.StartGame();
+        var label = TakeLabel(game);
+        label.Animate();
+        game.StepSeconds(0.6f);
+        float halfway = label.transform.localPosition.Y;
+        label.Animate();
+        Assert.Equal(1f, label.text!.color.a);
+        Assert.Equal(Color.white, label.coin!.color);
+        game.StepSeconds(1.25f);
+        Assert.Equal(halfway + 0.8f, label.transform.localPosition.Y, 3);
+        Assert.False(label.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void LabelSettersChangeOnlyWhatTheyAreGiven()
+    {
+        using var game = GameHarness.StartGame();
+        var label = TakeLabel(game, "floatingPartyNotesFX");
+        label.SetText("+3", Color.red);
+        label.SetText(null, Color.green);
+        Assert.Equal("+3", label.text!.text);
+        Assert.Equal(Color.red, label.text.color);
+
+        label.SetDoubleCoinProduction(true);
+        Assert.False(label.coinObj!.activeSelf);
+        Assert.True(label.DoubleCoinObj!.activeSelf);
+
+        label.SetImageType(FloatingRewardLabelType.Bucks);
+        Assert.True(label.partyNoteObj!.activeSelf == label.coinObj.activeSelf);
+    }
+
+    [Fact]
+    public void TheMergeEffectCarriesItsExperienceText()
+    {
+        using var game = GameHarness.StartGame();
+        var merge = ServiceLocator.GetService<PoolProvider>().RequestPooledObject("mergeFX")!;
+        merge.GetComponent<Zorvane.Tovalin.FX.EffectTextSetter>()!.SetText("+5");
+        game.Step();
+        Assert.Contains("+5", game.Backend.Texts());
+        game.StepSeconds(1.1f);
+        Assert.False(merge.activeSelf);
+    }
+
+    [Fact]
+    public void ScrollingTexturesStartAgainPastTheTop()
+    {
+        using var game = GameHarness.StartGame();
+        var go = new GameObject("stripes", typeof(RectTransform), typeof(RawImage), typeof(UVAnimation));
+        var image = go.GetComponent<RawImage>()!;
+        image.uvRect = new Rect(0, 0.99f, 1, 1);
+        go.GetComponent<UVAnimation>()!.animationSpeed = 0.05f * 60f;
+        game.Step();
+        Assert.Equal(0f, image.uvRect.y);
+        game.Step();
+        Assert.Equal(0.05f, image.uvRect.y, 4);
+    }
+}

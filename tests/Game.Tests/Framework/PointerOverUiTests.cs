@@ -1,0 +1,28 @@
+using System.Numerics;
+using Game.Tests.Support;
+using Platform;
+
+namespace Game.Tests.Framework;
+
+[Collection("Game")]
+public class PointerOverUiTests
+{
+    [Theory]
+    [InlineData("UI", true)]
+    [InlineData("Default", false)]
+    public void OnlyElementsOnTheUiLayerCount(string layer, bool overUi)
+    {
+        using var game = GameHarness.StartGame();
+        var canvas = new GameObject("HUD", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var button = new GameObject("button", typeof(RectTransform), typeof(Image)) { layer = LayerMask.NameToLayer(layer) };
+        var rect = (RectTransform)button.transform;
+        rect.SetParent(canvas.transform, false);
+        rect.sizeDelta = new Vector2(300, 200);
+        game.Backend.PointerMove(new Vector2(540, 960));
+        game.Step();
+        Assert.Equal(overUi, Utils.IsUIObject(EventSystem.current));
+        game.Backend.PointerMove(new Vector2(40, 40));
+        game.Step();
+        Assert.False(Utils.IsUIObject(EventSystem.current));
+    }
+}
