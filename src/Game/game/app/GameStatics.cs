@@ -51,5 +51,7 @@ public static class GameStatics
         StarterPackController.ResetStatics();
         WarningPanelController.ResetStatics();
         AdsController.ResetStatics();
+        PushServiceInit.ResetStatics();
+        TimerManager.ResetStatics();
     }
 }
