@@ -52,5 +52,7 @@ public static class GameStatics
         StarterPackController.ResetStatics();
         WarningPanelController.ResetStatics();
         AdsController.ResetStatics();
+        PushServiceInit.ResetStatics();
+        TimerManager.ResetStatics();
     }
 }
