@@ -40,9 +40,10 @@ public static class GameStatics
         Pools.ResetStatics();
         BuildingImageFactory.ResetStatics();
         ContextManager.ResetStatics();
+        GameDataContext.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
-        GameDataContext.ResetStatics();
+        Zorvane.Tovalin.UI.Views.BottomPanelView.ResetStatics();
         World.ResetStatics();
         CrateOpenerController.ResetStatics();
         InfoPanelController.ResetStatics();
