@@ -30,6 +30,7 @@ public static class GameScene
         var ui = new GameObject("UI") { layer = GameLayers.UI };
         ui.AddComponent<LudraneNavigationController>();
 
+        AdsObject.Build();
         new GameObject("Main").AddComponent<Main>();
     }
 
