@@ -44,10 +44,15 @@ public static class GameStatics
         WorldManager.ResetStatics();
         World.ResetStatics();
         Audio.AudioController.ResetStatics();
+        SoftCurrencyGenFactory.ResetStatics();
+        CrateOpenerController.ResetStatics();
+        CrateSpawnController.ResetStatics();
+        GameController.ResetStatics();
+        Tutorial.TutorialScriptLibrary.ResetStatics();
+        Tutorial.TutorialController.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
         Zorvane.Tovalin.UI.Views.BottomPanelView.ResetStatics();
-        CrateOpenerController.ResetStatics();
         InfoPanelController.ResetStatics();
         DiamondPanelController.ResetStatics();
         AchievementManager.ResetStatics();
