@@ -48,6 +48,7 @@ public static class GameStatics
         CrateOpenerController.ResetStatics();
         CrateSpawnController.ResetStatics();
         GameController.ResetStatics();
+        GoldPerMinuteController.ResetStatics();
         Tutorial.TutorialScriptLibrary.ResetStatics();
         Tutorial.TutorialController.ResetStatics();
 

@@ -34,6 +34,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     private GameConfig gameConfig = null!;
     private BuildingSpawning buildingSpawning = null!;
     private float timeCounter;
+    private bool[] takenCells = [];
 
     public CrateSpawnController(World world, GameDataContext gameDataContext, FasterCratesController fasterCratesController)
     {
@@ -172,25 +173,45 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     /// <summary>A random free unlocked cell (every crate takes one cell), or (-1, -1) when there is none.</summary>
     public CityIntVector2 GetFreeSpawnPoint(CityIntVector2 buildingDimension)
     {
-        var cells = _world.GridController.Cells;
+        var grid = _world.GridController;
+        var taken = TakenCells(grid);
+        var cells = grid.Cells;
         int free = 0;
-        foreach (var cell in cells)
+        for (int i = 0; i < cells.Count; i++)
         {
-            if (IsFree(cell))
+            if (cells[i].isUnlocked && !taken[i])
                 free++;
         }
         if (free == 0)
             return NoCell;
         int pick = RandomSource.Range(0, free);
-        foreach (var cell in cells)
+        for (int i = 0; i < cells.Count; i++)
         {
-            if (IsFree(cell) && pick-- == 0)
-                return cell.coordinate;
+            if (cells[i].isUnlocked && !taken[i] && pick-- == 0)
+                return cells[i].coordinate;
         }
         return NoCell;
     }
 
-    private bool IsFree(Cell cell) => cell.isUnlocked && _world.GridController.GetEntity(cell.coordinate) is null;
+    /// <summary>Which cells, by their index in the grid's order, an entity of this world stands on; one walk of the board.</summary>
+    private bool[] TakenCells(BaseGridController grid)
+    {
+        int count = grid.Cells.Count;
+        if (takenCells.Length != count)
+            takenCells = new bool[count];
+        Array.Clear(takenCells);
+        var entities = _world.WorldManager.worldEntities;
+        for (int i = 0; i < entities.Count; i++)
+        {
+            var entity = entities[i];
+            if (!entity.hasGrid || !entity.hasWorld || entity.world.WorldType != _world.Type)
+                continue;
+            var p = entity.grid.gridPosition;
+            if (p.x >= 0 && p.x < grid.GridSize.x && p.y >= 0 && p.y < grid.GridSize.y && p.y * grid.GridSize.x + p.x < count)
+                takenCells[p.y * grid.GridSize.x + p.x] = true;
+        }
+        return takenCells;
+    }
 
     private float DropWait()
     {

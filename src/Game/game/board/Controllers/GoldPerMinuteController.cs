@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Ecs;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
@@ -13,7 +14,11 @@ public sealed class GoldPerMinuteController : IInitializeSystem, IExecuteSystem
     private readonly WorldManager worldManager;
     private readonly GameDataContext gameDataContext;
     private readonly World _world;
-    private readonly double[] perMinute = new double[3];
+
+    // The three worlds' controllers sum the same boards each frame; the first of a frame does it for the others.
+    private static readonly double[] perMinute = new double[3];
+    private static WorldManager? summedBoards;
+    private static int summedFrame = -1;
 
     public GoldPerMinuteController(WorldManager worldManager, GameDataContext gameDataContext, World world)
     {
@@ -33,19 +38,8 @@ public sealed class GoldPerMinuteController : IInitializeSystem, IExecuteSystem
 
     public void Execute()
     {
-        var factory = SoftCurrencyGenFactory.Instance;
-        if (factory is null)
+        if (!SumPerMinute())
             return;
-        Array.Clear(perMinute);
-        var entities = worldManager.worldEntities;
-        for (int i = 0; i < entities.Count; i++)
-        {
-            var entity = entities[i];
-            if (!entity.hasSoftCurrencyGenerator || entity.hasCrate)
-                continue;
-            var world = entity.world.WorldType;
-            perMinute[(int)world] += factory.GetsoftCurrencyGen(entity, world) / entity.softCurrencyGenerator.softCurrencyGenPeriod * 60;
-        }
         var doubled = TovalinServices.GetStackableService().EnableGoldProduction;
         double first = (doubled[(int)WorldType.First] ? perMinute[0] * 2 : perMinute[0]) / 60;
         double second = perMinute[1] / 60;
@@ -60,5 +54,34 @@ public sealed class GoldPerMinuteController : IInitializeSystem, IExecuteSystem
             CurrencyPerMinuteChangeHandler?.Invoke(first);
         if (Math.Abs(third - previousThird) > ChangeThreshold)
             CurrencyPerMinuteChangeHandler?.Invoke(third);
+    }
+
+    /// <summary>Each world's production per minute, from every building that is not a crate.</summary>
+    private bool SumPerMinute()
+    {
+        var factory = SoftCurrencyGenFactory.Instance;
+        if (factory is null)
+            return false;
+        if (ReferenceEquals(summedBoards, worldManager) && summedFrame == Time.frameCount)
+            return true;
+        Array.Clear(perMinute);
+        var entities = worldManager.worldEntities;
+        for (int i = 0; i < entities.Count; i++)
+        {
+            var entity = entities[i];
+            if (!entity.hasSoftCurrencyGenerator || entity.hasCrate)
+                continue;
+            var world = entity.world.WorldType;
+            perMinute[(int)world] += factory.GetsoftCurrencyGen(entity, world) / entity.softCurrencyGenerator.softCurrencyGenPeriod * 60;
+        }
+        summedBoards = worldManager;
+        summedFrame = Time.frameCount;
+        return true;
+    }
+
+    internal static void ResetStatics()
+    {
+        summedBoards = null;
+        summedFrame = -1;
     }
 }
