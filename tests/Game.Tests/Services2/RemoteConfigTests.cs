@@ -1,9 +1,10 @@
 using Game.Tests.Data;
-using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Platform;
 using TestSupport;
 using Zorvane.Framework.ConfigABTest;
+using Zorvane.Framework.Services;
+using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.Services.UserService;
 using Zorvane.Tovalin;
 
@@ -224,21 +225,8 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void TheGamesCallbackStoresReceivedValuesOnlyUnderTheirPrefix()
     {
-        host.Dispose();
-        var game = GameHarness.StartGame();
-        try
-        {
-            StoresUnderThePrefix(game);
-        }
-        finally
-        {
-            game.Dispose();
-            host = new ServiceHost(() => { });
-        }
-    }
-
-    private static void StoresUnderThePrefix(GameHarness game)
-    {
+        TovalinServices.Initialize();
+        var gameStore = ServiceLocator.GetService<IDataStore>();
         using var config = new LoopbackServer(200, """{"RemoveAds":true,"Stepfff":false,"speed":2}""");
         using var abtest = new LoopbackServer(200, RegisterAnswer);
         var client = new ConfigABTestProvider(new ConfigABTestConfig
@@ -249,19 +237,14 @@ public sealed class RemoteConfigTests : IDisposable
             appId = "tovalin",
             platformId = "desktop",
             requestType = RequestType.CONFIG_ABTEST,
-        }, new FixedUser(), game.Store, TovalinServices.OnABSuccess, TovalinServices.OnABFail, null);
-        for (int i = 0; i < 30; i++)
-        {
-            if (client.Backend!.Adapter.CurrentRequest is { isDone: false } request)
-                Assert.True(request.Completion.Wait(TimeSpan.FromSeconds(5)));
-            game.Step();
-        }
+        }, new FixedUser(), gameStore, TovalinServices.OnABSuccess, TovalinServices.OnABFail, null);
+        Run(client);
 
-        Assert.False(game.Store.GetBool("RemoveAds"));
-        Assert.True(game.Store.GetBool("Stepfff"));
-        Assert.Equal("True", game.Store.GetString("remote.RemoveAds"));
-        Assert.Equal("250", game.Store.GetString("remote.coins"));
-        Assert.Equal(("onboarding-2", "B"), (game.Store.GetString("test_key"), game.Store.GetString("variant_key")));
+        Assert.Contains("internal", ServiceHost.LogLines());
+        Assert.False(gameStore.HasKey("RemoveAds") || gameStore.HasKey("Stepfff"));
+        Assert.Equal("True", gameStore.GetString("remote.RemoveAds"));
+        Assert.Equal("250", gameStore.GetString("remote.coins"));
+        Assert.Equal(("onboarding-2", "B"), (gameStore.GetString("test_key"), gameStore.GetString("variant_key")));
     }
 
     private sealed class FixedUser : IUserService

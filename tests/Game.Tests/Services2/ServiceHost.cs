@@ -34,7 +34,8 @@ internal sealed class ServiceHost : IDisposable
             FixedFrameTime = frameSeconds,
             Seed = 1,
             Clock = Clock,
-            Reachability = reachability,
+            // A machine without a network interface still reaches the loopback servers.
+            Reachability = reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork,
         }, Backend);
         Host.Scenes.Register("Test", _ => build());
         Host.Boot("Test");

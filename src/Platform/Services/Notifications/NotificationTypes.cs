@@ -53,17 +53,17 @@ public sealed class LocalNotification
     [JsonProperty("largeIcon")]
     public string LargeIcon { get; set; } = "";
 
-    /// <summary>The delivery time, as a local date-time.</summary>
+    /// <summary>The delivery time, as a local date-time (one given in UTC is taken as such).</summary>
     [JsonIgnore]
-    public DateTime FireTime { get; set; }
-
-    // Kept in UTC in the file, so a changed time zone does not move it.
-    [JsonProperty("fireTimeUtc")]
-    internal DateTime FireTimeUtc
+    public DateTime FireTime
     {
-        get => FireTime.Kind == DateTimeKind.Utc ? FireTime : DateTime.SpecifyKind(FireTime, DateTimeKind.Local).ToUniversalTime();
-        set => FireTime = DateTime.SpecifyKind(value, DateTimeKind.Utc).ToLocalTime();
+        get => FireTimeUtc.ToLocalTime();
+        set => FireTimeUtc = value.Kind == DateTimeKind.Utc ? value : DateTime.SpecifyKind(value, DateTimeKind.Local).ToUniversalTime();
     }
+
+    // Kept in UTC, so a changed time zone does not move it.
+    [JsonProperty("fireTimeUtc")]
+    internal DateTime FireTimeUtc { get; private set; }
 
     /// <summary>Whether tapping it takes it off the shade.</summary>
     [JsonProperty("autoCancel")]
