@@ -51,5 +51,11 @@ public static class GameStatics
         StarterPackController.ResetStatics();
         WarningPanelController.ResetStatics();
         AdsController.ResetStatics();
+        InputManager.ResetStatics();
+        GameController.ResetStatics();
+        CrateSpawnController.Pause = false;
+
+        Zorvane.Tovalin.UI.Views.BottomPanelView.ResetStatics();
+        ShopPanelController.IsWatchingRewardingVideo = false;
     }
 }

@@ -80,6 +80,8 @@ public sealed class World : IInitializeSystem, IExecuteSystem
 
     public static string GetWorldTypeString(string prefix) => ActiveWorld == WorldType.First ? "" : prefix + ActiveWorld;
 
+    public List<Entity> GetAllBuildingEntities() => [];
+
     public void RegisterControllers()
     {
         RegisterController(GridController);
