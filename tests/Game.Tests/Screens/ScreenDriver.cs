@@ -11,7 +11,7 @@ namespace Game.Tests.Screens;
 internal static class ScreenDriver
 {
     /// <summary>A point of the board no interface element covers.</summary>
-    public static readonly Vector2 OpenBoard = new(540, 1150);
+    public static readonly Vector2 OpenBoard = new(540, 330);
 
     public static LudraneNavigationController Hud(this GameHarness game) => game.Find<LudraneNavigationController>()!;
 
@@ -47,11 +47,20 @@ internal static class ScreenDriver
         return shop;
     }
 
+    /// <summary>The ads service, where the scene does not carry one yet.</summary>
+    private static void WithAds(Platform.Scene scene)
+    {
+        if (GameObject.FindObjectOfType<AdsController>(includeInactive: true) is null)
+            new GameObject("Ads").AddComponent<AdsController>();
+    }
+
     /// <summary>A fresh install whose first world has this many coins, these discoveries and this much experience.</summary>
     public static GameHarness StartWith(double coins = 0, int exp = 0, string discovered = "\"residential_0\"", string extra = "", string secondWorld = "")
     {
-        var first = "\"Exp\":" + exp + ",\"Currency\":" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"Buildings\":[]";
+        var first = "\"ProgressionPath\":\"Data/player_progression_data\",\"Exp\":" + exp + ",\"Currency\":" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"Buildings\":[]";
+        // The first world's experience is also kept under the document's older single value.
+        extra = "\"Experience\":" + exp + (extra.Length > 0 ? "," + extra : "");
         var doc = PlayerDocuments.Document(extra, first, secondWorld).Replace("\"unlockedBuildingIds\":[]", "\"unlockedBuildingIds\":[" + discovered + "]");
-        return GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(doc));
+        return GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(doc), adjustGame: WithAds);
     }
 }
