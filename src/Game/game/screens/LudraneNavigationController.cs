@@ -9,6 +9,7 @@ public sealed class LudraneNavigationController : UINavigationController
 {
     public GameDataContext? gameDataContext;
     public DataProvider? dataProvider;
+    public Platform.GameObject? prestigeButton;
 
     public int WorldChanges { get; private set; }
 
@@ -19,6 +20,14 @@ public sealed class LudraneNavigationController : UINavigationController
     public void ShowWinterChestBonusButtons() => ChestBonusRefreshes++;
 
     public void GoWinterLand()
+    {
+    }
+
+    public void RestartCoolDown()
+    {
+    }
+
+    public void CheckProgressButtonIndicatorState()
     {
     }
 }
