@@ -32,6 +32,7 @@ public static class GameScene
         hud.backgroundSunset.SetActive(false);
         hud.BackgroundWinter.SetActive(false);
 
+        AdsObject.Build();
         new GameObject("Main").AddComponent<Main>();
     }
 

@@ -20,7 +20,7 @@ public static class InterfaceRoot
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1080, 1920);
         scaler.matchWidthOrHeight = 1f;
-        ui.AddComponent<ContextComponent>().targetContextId = GameDataContext.ContextId;
+        ui.AddComponent<ContextComponent>().targetContextId = GameDataContext.DataContextId;
         var hud = ui.AddComponent<LudraneNavigationController>();
         var root = ui.transform;
 

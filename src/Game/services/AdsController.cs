@@ -1,50 +1,112 @@
 using Platform;
+using Platform.Services;
+using Zorvane.Framework;
+using Zorvane.Framework.Services;
+using Zorvane.Tovalin.Data;
 
 public delegate void OnShowAd();
 
 public delegate void OnEarnReward();
 
-// Stand-in until the ads service lands: no ad ever loads, and the shown and rewarded events can be raised by hand.
-public sealed class AdsController : Behaviour
+/// <summary>
+/// The game's thin layer over the ad network: one item per placement key, loaded when the network has started,
+/// shown by key, telling its callers when an ad opens and when a reward was earned. The network calls back from its
+/// own thread; every notification is handed to the main thread before it touches anything.
+/// </summary>
+public sealed partial class AdsController : Behaviour
 {
+    public bool isTest;
+    public List<AdItem> testAdItems = [];
+    public List<AdItem> adItems = [];
+
+    // The placement whose games-analytics timer the pause hook pauses; nothing sets it.
+    private readonly string? currentTimerPlacement = null;
+
     public static AdsController? Instance { get; private set; }
 
+    public static bool IsInitialized { get; private set; }
+
+    /// <summary>An interstitial or a rewarded ad opened.</summary>
     public static event OnShowAd? OnShow;
 
+    /// <summary>The player earned a rewarded ad's reward.</summary>
     public static event OnEarnReward? OnRewarded;
 
+    /// <summary>
+    /// The placement key of the ad on screen, from its show until it closes (none otherwise). Every requester hears
+    /// <see cref="OnShow"/> and <see cref="OnRewarded"/>; this tells it whether the ad is the one it asked for.
+    /// </summary>
     public static string? ShownPlacement { get; private set; }
-
-    public int DestroyAdCalls { get; private set; }
-
-    public List<string> Requests { get; } = [];
 
     protected override void Awake() => Instance = this;
 
-    public void DestroyAd() => DestroyAdCalls++;
-
-    public void ShowRewardedVideo(string placement) => Requests.Add("rewarded:" + placement);
-
-    public void ShowInterstitial(string placement) => Requests.Add("interstitial:" + placement);
-
-    public void RequestInterstitial(string placement) => Requests.Add("request:" + placement);
-
-    public bool IsInterstitialLoaded(string placement) => false;
-
-    public bool IsRewardedLoaded(string placement) => false;
-
-    /// <summary>Plays a video of that placement to its end: shown, then rewarded, then closed.</summary>
-    public static void PlayRewarded(string placement)
+    protected override void Start()
     {
-        ShownPlacement = placement;
-        OnShow?.Invoke();
-        OnRewarded?.Invoke();
-        ShownPlacement = null;
+        var main = Host.Current!.MainThreadQueue;
+        AdNetwork.Initialize(_ => main.Post(() =>
+        {
+            IsInitialized = true;
+            foreach (var item in GetAdItems())
+                item.Request();
+        }));
     }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (currentTimerPlacement is null)
+            return;
+        if (paused)
+            GameplayAnalytics.PauseTimer(currentTimerPlacement);
+        else
+            GameplayAnalytics.ResumeTimer(currentTimerPlacement);
+    }
+
+    public List<AdItem> GetAdItems() => isTest ? testAdItems : adItems;
+
+    /// <summary>The item of that key; a rewarded ad object is made for it when it has none, so it can be asked whether it is loaded.</summary>
+    public AdItem? GetAdItem(string key)
+    {
+        var item = GetAdItems().FirstOrDefault(i => string.Equals(i.key, key, StringComparison.Ordinal));
+        if (item is not null && item.rewardAd is null)
+            item.rewardAd = new RewardedAd(item.id);
+        return item;
+    }
+
+    public void ShowRewardedVideo(string placement) => GetAdItem(placement)?.Show();
+
+    public void ShowInterstitial(string placement)
+    {
+        Log.Info("ShowInterstitial: " + placement);
+        GetAdItem(placement)?.Show();
+    }
+
+    public void RequestInterstitial(string placement) => GetAdItem(placement)?.Request();
+
+    public bool IsRewardedLoaded(string placement) => GetAdItem(placement)?.rewardAd?.IsLoaded() == true;
+
+    public bool IsInterstitialLoaded(string placement) => GetAdItem(placement)?.interstitialAd?.IsLoaded() == true;
+
+    /// <summary>Remove-ads: the banner and interstitial objects go, and every item forgets its ads.</summary>
+    public void DestroyAd()
+    {
+        foreach (var item in GetAdItems())
+        {
+            item.bannerAd?.Destroy();
+            item.interstitialAd?.Destroy();
+            item.bannerAd = null;
+            item.interstitialAd = null;
+            item.rewardAd = null;
+        }
+    }
+
+    public static bool IsNoAdsPurchased() => ServiceLocator.GetService<DataProvider>().IsRemoveAds();
+
+    private static void ReportEvent(string name) => Singleton<AnalyticEvents>.Inst?.ReportEvent(name);
 
     internal static void ResetStatics()
     {
         Instance = null;
+        IsInitialized = false;
         OnShow = null;
         OnRewarded = null;
         ShownPlacement = null;

@@ -1,17 +1,80 @@
 using System.Collections;
+using Platform;
+using Platform.Services;
+using Zorvane.Framework.SceneAttach;
 
 namespace Game.Scripts.Controllers;
 
-// Stand-in until the reachability probe lands: there is never a connection.
+/// <summary>
+/// Can the device reach the internet? One probe sends a request to an address and repeats it while it fails, a
+/// second apart, all attempts together within ten seconds of unscaled time; then it calls the success or the
+/// failure action, once.
+/// </summary>
 public class ConnectionController
 {
+    public const double CONNECTION_TIMEOUT = 10.0;
+
+    /// <summary>The pause between a failed attempt and the next; it counts towards the budget.</summary>
+    public const float RETRY_DELAY = 1f;
+
+    private float _timer;
+
+    /// <summary>A new probe with its own budget on every call.</summary>
     public static ConnectionController Instance => new();
 
-    public static string ProbeAddress => "";
+    /// <summary>The configured address of the probe.</summary>
+    public static string ProbeAddress => ConnectionSettings.Load();
+
+    /// <summary>Unscaled seconds spent so far.</summary>
+    public float Timer => _timer;
+
+    /// <summary>The attempt under way (tests wait on it).</summary>
+    internal HttpRequest? CurrentRequest { get; private set; }
 
     public IEnumerator Connect(string url, Action resolve, Action reject, byte[]? postData = null)
     {
+        var request = postData is null ? HttpRequest.Get(url) : HttpRequest.Post(url, postData);
+        CurrentRequest = request;
+        request.SendWebRequest();
+        // Every frame after the start counts, whatever the probe waits for.
+        while (true)
+        {
+            yield return null;
+            bool spent = Spend();
+            if (request.isDone)
+                break;
+            if (spent)
+            {
+                request.Abort();
+                reject();
+                yield break;
+            }
+        }
+        // The answer is taken one frame after it arrived; one that arrived in time counts.
         yield return null;
-        reject();
+        bool late = Spend();
+        if (string.IsNullOrEmpty(request.error))
+        {
+            resolve();
+            yield break;
+        }
+        for (float waited = 0; !late && waited < RETRY_DELAY;)
+        {
+            yield return null;
+            waited += Time.unscaledDeltaTime;
+            late = Spend();
+        }
+        if (late)
+        {
+            reject();
+            yield break;
+        }
+        SceneAttachment.AttachRoutine(Connect(url, resolve, reject, postData));
+    }
+
+    private bool Spend()
+    {
+        _timer += Time.unscaledDeltaTime;
+        return CONNECTION_TIMEOUT < _timer;
     }
 }

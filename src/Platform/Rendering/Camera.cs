@@ -127,9 +127,10 @@ public sealed class RenderRegistry
     private readonly List<Renderer> renderers = [];
     private readonly List<IScreenLayer> layers = [];
     private readonly List<Renderer> visible = [];
-    private static readonly RendererOrder order = new();
-    private static readonly CameraOrder cameraOrder = new();
-    private static readonly LayerOrder layerOrder = new();
+    // Sorting with a comparer object makes a new delegate on every sort; these delegates are made once.
+    private static readonly Comparison<Renderer> order = new RendererOrder().Compare;
+    private static readonly Comparison<Camera> cameraOrder = new CameraOrder().Compare;
+    private static readonly Comparison<IScreenLayer> layerOrder = new LayerOrder().Compare;
 
     public IReadOnlyList<Camera> Cameras => cameras;
 

@@ -74,9 +74,13 @@ internal sealed class DelayScheduler(FrameTimes times)
 
     internal void Complete()
     {
-        if (delays.Count == 0)
-            return;
-        var now = times.UnscaledTime;
+        // The check stays apart from the lambdas below: their captured time would be allocated on every call.
+        if (delays.Count > 0)
+            CompleteDue(times.UnscaledTime);
+    }
+
+    private void CompleteDue(double now)
+    {
         var due = delays.Where(d => d.Due <= now).ToArray();
         if (due.Length == 0)
             return;

@@ -16,7 +16,7 @@ public sealed class EventSystem : IFrameSystem
     private readonly List<RaycastResult> queryHits = [];
     private readonly PointerEventData pointer = new();
     private bool pressActive;
-    private static readonly CanvasFrontFirst frontFirst = new();
+    private static readonly Comparison<Canvas> frontFirst = new CanvasFrontFirst().Compare;
 
     private EventSystem()
     {

@@ -72,7 +72,7 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutController
     {
         if (transform is not RectTransform rt || GetSource() is not { } source)
             return false;
-        int key = HashCode.Combine(source.Version, rt.RectVersion, horizontalFit, verticalFit);
+        int key = Key(source, rt);
         if (!force && key == seen)
             return false;
         bool moved = false;
@@ -86,9 +86,12 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutController
             rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, source.PreferredHeight);
             moved = true;
         }
-        seen = HashCode.Combine(source.Version, rt.RectVersion, horizontalFit, verticalFit);
+        seen = Key(source, rt);
         return moved;
     }
+
+    // Enumerations go in as numbers: hashing an enumeration value boxes it.
+    private int Key(ILayoutSource source, RectTransform rt) => HashCode.Combine(source.Version, rt.RectVersion, (int)horizontalFit, (int)verticalFit);
 
     private ILayoutSource? GetSource()
     {
@@ -276,7 +279,7 @@ public sealed class VerticalLayoutGroup : Behaviour, ILayoutController, ILayoutS
         h.Add(rt.RectVersion);
         h.Add(padding);
         h.Add(spacing);
-        h.Add(childAlignment);
+        h.Add((int)childAlignment); // as a number: hashing an enumeration value boxes it
         h.Add(childControlWidth);
         h.Add(childControlHeight);
         h.Add(childForceExpandWidth);

@@ -248,6 +248,7 @@ public sealed class ScrollRect : Behaviour, IPointerDragHandler, IInitializePote
     {
         base.CopyFrom(source, map);
         var s = (ScrollRect)source;
+        onValueChanged.CopyFrom(s.onValueChanged, map);
         content = map.Remap(s.content);
         viewportValue = map.Remap(s.viewportValue);
         vertical = s.vertical;

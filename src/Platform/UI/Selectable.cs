@@ -87,7 +87,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
 /// <summary>
 /// A control that clicks: a press released over it calls the <see cref="onClick"/> listeners, in the order they
-/// were added, when the button is active and interactable. Listeners are not copied when a template is instanced.
+/// were added, when the button is active and interactable. An instanced template keeps the listeners that are
+/// methods of components (see <see cref="UiEvent"/>).
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
@@ -99,5 +100,11 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (!IsActive() || !IsInteractable())
             return;
         onClick.Invoke();
+    }
+
+    protected internal override void CopyFrom(Component source, CloneMap map)
+    {
+        base.CopyFrom(source, map);
+        onClick.CopyFrom(((Button)source).onClick, map);
     }
 }

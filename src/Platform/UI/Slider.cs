@@ -183,6 +183,7 @@ public sealed class Slider : Selectable, IPointerDragHandler
     {
         base.CopyFrom(source, map);
         var s = (Slider)source;
+        onValueChanged.CopyFrom(s.onValueChanged, map);
         minValueStored = s.minValueStored;
         maxValueStored = s.maxValueStored;
         wholeNumbers = s.wholeNumbers;

@@ -80,6 +80,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         base.CopyFrom(source, map);
         var s = (Toggle)source;
+        onValueChanged.CopyFrom(s.onValueChanged, map);
         isOnValue = s.isOnValue;
         graphic = map.Remap(s.graphicValue);
         group = map.Remap(s.groupValue);

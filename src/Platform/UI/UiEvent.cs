@@ -2,7 +2,9 @@ namespace Platform;
 
 /// <summary>
 /// Listeners called in the order they were added. A listener that throws is logged and the others still run;
-/// listeners added or removed while it runs take effect from the next call.
+/// listeners added or removed while it runs take effect from the next call. When a template is instanced, a
+/// listener that is a method of a component follows the copy (a method of a component in the copied tree is bound
+/// to that component's copy); other listeners (lambdas) are left behind.
 /// </summary>
 public sealed class UiEvent
 {
@@ -16,6 +18,8 @@ public sealed class UiEvent
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
+
+    internal void CopyFrom(UiEvent source, CloneMap map) => listeners.CopyFrom(source.listeners, map);
 
     public void Invoke()
     {
@@ -45,6 +49,8 @@ public sealed class UiEvent<T>
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
+
+    internal void CopyFrom(UiEvent<T> source, CloneMap map) => listeners.CopyFrom(source.listeners, map);
 
     public void Invoke(T value)
     {
@@ -86,4 +92,22 @@ internal struct Listeners<TDelegate> where TDelegate : Delegate
     }
 
     public void Clear() => items = null;
+
+    /// <summary>Takes the listeners of a template that are methods of components (or static), bound to the copies.</summary>
+    public void CopyFrom(Listeners<TDelegate> source, CloneMap map)
+    {
+        foreach (var l in source.Current)
+        {
+            switch (l.Target)
+            {
+                case null:
+                    Add(l);
+                    break;
+                case Component c:
+                    var target = map.Remap(c);
+                    Add(ReferenceEquals(target, c) ? l : (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), target, l.Method));
+                    break;
+            }
+        }
+    }
 }

@@ -10,7 +10,7 @@ internal sealed class UiLayoutSystem : IFrameSystem
     private const int MaxPasses = 4;
     private readonly List<(Behaviour Owner, ILayoutController Controller, int Depth)> controllers = [];
     private readonly List<ScrollRect> scrollRects = [];
-    private static readonly DeepestFirst deepestFirst = new();
+    private static readonly Comparison<(Behaviour Owner, ILayoutController Controller, int Depth)> deepestFirst = new DeepestFirst().Compare;
 
     private static UiLayoutSystem? Current => FrameSystems<UiLayoutSystem>.Get(FramePhase.AfterLateUpdate, static _ => new UiLayoutSystem());
 

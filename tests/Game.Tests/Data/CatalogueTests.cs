@@ -4,6 +4,7 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Data;
 
+[Collection("Game")]
 public class CatalogueTests
 {
     [Theory]

@@ -8,6 +8,7 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Data;
 
 /// <summary>The data service over the game's own data sets.</summary>
+[Collection("Game")]
 public class ContentDataTests
 {
     [Fact]

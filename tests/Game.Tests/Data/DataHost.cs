@@ -1,11 +1,17 @@
 using Newtonsoft.Json;
 using Platform;
+using Zorvane.Framework.DataBinding.Core;
+using Zorvane.Framework.Services;
+using Zorvane.Framework.Services.Database;
+using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.UI;
 
 namespace Game.Tests.Data;
 
 /// <summary>
-/// A headless host with the data service booted over an in-memory store. The data sets are a small synthetic set
+/// A headless host with the data service booted over an in-memory store. It resets the game's statics when made and
+/// when disposed, so the tests using it run in the "Game" collection. The data sets are a small synthetic set
 /// written to a temporary folder (<see cref="Create"/>, each test may replace any of them) or the game's content.
 /// </summary>
 internal sealed class DataHost : IDisposable
@@ -16,11 +22,15 @@ internal sealed class DataHost : IDisposable
     /// <summary>The game's data folder as built beside the tests.</summary>
     public static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "data");
 
+    /// <summary>The view templates the synthetic rows name; the mystery crate's carries an animator.</summary>
+    public static readonly string[] TemplatePaths = ["Views/Test/building", "Views/Test/crate", "Views/Test/mystery", "Views/Test/gift"];
+
     private readonly string folder;
 
     private DataHost(string dataRoot, string folder, float frameSeconds)
     {
         this.folder = folder;
+        GameStatics.Reset();
         Backend = new HeadlessBackend();
         Host = new Host(new HostOptions
         {
@@ -31,6 +41,8 @@ internal sealed class DataHost : IDisposable
             FixedFrameTime = frameSeconds,
             Clock = Clock,
         }, Backend);
+        foreach (var path in TemplatePaths)
+            Host.Resources.RegisterTemplate(path, () => ViewTemplate(path == "Views/Test/mystery"));
     }
 
     public Host Host { get; }
@@ -79,6 +91,22 @@ internal sealed class DataHost : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Boots the data service through the service registry, with the store registered beside it and the binding
+    /// context "gamedata" registered, as the game's boot leaves them.
+    /// </summary>
+    public DataHost BootServices(MemoryDataStore? store = null, bool saveGateOpen = true)
+    {
+        Store = store ?? Store;
+        if (saveGateOpen)
+            Store.SetBool("Stepfff", true);
+        Data = new DataProvider();
+        ServiceLocator.Boot([new(typeof(IDataStore), Store), new(typeof(DataProvider), Data)]);
+        ContextManager.Inst.RegisterContext(GameDataContext.Instance);
+        Data.RegisterProvider(Store);
+        return this;
+    }
+
     /// <summary>Frames until the engine time reaches the given second.</summary>
     public void StepUntil(float seconds)
     {
@@ -98,6 +126,7 @@ internal sealed class DataHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        GameStatics.Reset();
         try
         {
             Directory.Delete(folder, true);
@@ -105,6 +134,18 @@ internal sealed class DataHost : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>A view: a root with the picture on a child, and optionally an animator beside it.</summary>
+    private static GameObject ViewTemplate(bool withAnimator)
+    {
+        var root = new GameObject("view");
+        var picture = new GameObject("picture");
+        picture.transform.parent = root.transform;
+        picture.AddComponent<SpriteRenderer>();
+        if (withAnimator)
+            picture.AddComponent<Animator>();
+        return root;
     }
 
     public static string Json(object value) => JsonConvert.SerializeObject(value);

@@ -4,6 +4,7 @@ using Zorvane.Tovalin.Data;
 
 namespace Game.Tests.Data;
 
+[Collection("Game")]
 public class DataSetTests
 {
     [Fact]

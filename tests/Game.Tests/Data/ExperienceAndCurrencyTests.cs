@@ -3,6 +3,7 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Data;
 
+[Collection("Game")]
 public class ExperienceAndCurrencyTests
 {
     private static readonly string Levels = DataHost.Progression((0, 0), (1, 100), (2, 250), (3, 400), (4, 600), (5, 850));

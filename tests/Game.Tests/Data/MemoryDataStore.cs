@@ -1,9 +1,10 @@
+using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Database;
 
 namespace Game.Tests.Data;
 
 /// <summary>An in-memory key-value store that remembers what each flush made durable.</summary>
-internal sealed class MemoryDataStore : IDataStore
+internal sealed class MemoryDataStore : IDataStore, IProvider
 {
     private readonly Dictionary<string, object?> values = new(StringComparer.Ordinal);
 
@@ -67,6 +68,18 @@ internal sealed class MemoryDataStore : IDataStore
         values[Key(key)] = value;
         if (flush)
             PersistData();
+    }
+
+    public void Awake()
+    {
+    }
+
+    public void Start()
+    {
+    }
+
+    public void Destroy()
+    {
     }
 
     private static string Key(object key) => key.ToString() ?? "";

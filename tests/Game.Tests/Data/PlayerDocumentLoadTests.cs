@@ -6,6 +6,7 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Data;
 
+[Collection("Game")]
 public class PlayerDocumentLoadTests
 {
     private static MemoryDataStore StoreWith(string document)

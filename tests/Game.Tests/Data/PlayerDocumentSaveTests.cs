@@ -3,6 +3,7 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Data;
 
+[Collection("Game")]
 public class PlayerDocumentSaveTests
 {
     [Fact]

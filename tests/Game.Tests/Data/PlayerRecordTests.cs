@@ -5,6 +5,7 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Data;
 
+[Collection("Game")]
 public class PlayerRecordTests
 {
     private static PlayerData Clean()

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Game.Tests.Data;
 using Platform;
+using Zorvane.Framework.Pooling;
+using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Components;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Entities;
 
+[Collection("Game")]
 public class ComponentTests
 {
     [Fact]
@@ -76,6 +79,87 @@ public class ComponentTests
     }
 
     [Fact]
+    public void APartyMovesThePictureIntoAPooledPartyObjectAndBack()
+    {
+        using var host = DataHost.Create();
+        var partyTemplate = new GameObject("PartyAnim");
+        partyTemplate.AddComponent<Animator>();
+        var pools = new PoolProvider { pools = [new Pool { Id = "PartyAnim", template = partyTemplate, size = 1 }] };
+        ServiceLocator.Boot([new(typeof(PoolProvider), pools)]);
+        var (view, picture, _) = BuildingView(10, 10, withIce: false);
+        var holder = picture.transform.parent!;
+        view.transform.position = new Vector3(5f, 6f, 0f);
+        var component = new ViewComponent { view = view };
+
+        component.SetPartyHouse(false);
+        Assert.Same(holder, picture.transform.parent);
+
+        component.SetPartyHouse(true);
+        var party = picture.transform.parent!.gameObject;
+        Assert.NotSame(holder.gameObject, party);
+        Assert.Same(view.transform, party.transform.parent);
+        Assert.Equal((view.transform.position, view.transform.position, true), (party.transform.position, picture.transform.position, party.activeSelf));
+
+        component.RemovePartyHouse();
+        host.Host.Step();
+        Assert.Same(view.transform, picture.transform.parent);
+        Assert.False(party.Exists());
+    }
+
+    [Fact]
+    public void AViewWithoutAnimatorKeepsItsPictureWhenThePartyEnds()
+    {
+        using var host = DataHost.Create();
+        var (view, picture, _) = BuildingView(10, 10);
+        var holder = picture.transform.parent;
+
+        new ViewComponent { view = view }.RemovePartyHouse();
+        new ViewComponent { view = view }.SetPartyAnimation(false);
+
+        Assert.Same(holder, picture.transform.parent);
+    }
+
+    [Fact]
+    public void APictureAlreadyInAPartyHolderDancesThere()
+    {
+        using var host = DataHost.Create();
+        var (view, picture, _) = BuildingView(10, 10);
+        var holder = picture.transform.parent!.gameObject;
+        holder.name = "building_PartyAnim";
+        holder.AddComponent<Animator>();
+        var stars = new GameObject("stars");
+        stars.transform.parent = view.transform;
+        stars.AddComponent<ParticleSystem>();
+
+        new ViewComponent { view = view }.SetPartyAnimation(true);
+        Assert.Same(holder.transform, picture.transform.parent);
+
+        new ViewComponent { view = view }.RemovePartyHouse();
+        host.Host.Step();
+        Assert.Same(view.transform, picture.transform.parent);
+        Assert.False(holder.Exists());
+        Assert.False(stars.activeSelf);
+    }
+
+    [Fact]
+    public void ACratePictureShowsTheSpriteOfTheWorldOnScreen()
+    {
+        using var host = DataHost.Create();
+        var sprites = Enumerable.Range(0, 3).Select(_ => Sprite.Create(new Texture2D(1, 1), new Rect(0, 0, 1, 1), new Vector2(0.5f))).ToArray();
+        var crate = new GameObject("crate");
+        var picture = new GameObject("picture");
+        picture.transform.parent = crate.transform;
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        var controller = crate.AddComponent<CrateSpriteController>();
+        controller.sprites = sprites;
+
+        World.ActiveWorld = WorldType.Third;
+        controller.UpdateImage();
+
+        Assert.Same(sprites[2], renderer.sprite);
+    }
+
+    [Fact]
     public void BuildingPicturesAreIndexedByLevelAndWorld()
     {
         using var host = DataHost.Create();
@@ -112,14 +196,18 @@ public class ComponentTests
         BuildingImageFactory.ResetStatics();
     }
 
-    private static (GameObject View, SpriteRenderer Picture, SpriteRenderer Ice) BuildingView(int iceWidth, int iceHeight)
+    /// <summary>A building view: its picture on a holder below the root, and (third world) an "ice" overlay beside the holder.</summary>
+    private static (GameObject View, SpriteRenderer Picture, SpriteRenderer Ice) BuildingView(int iceWidth, int iceHeight, bool withIce = true)
     {
         var view = new GameObject("building");
         var holder = new GameObject("holder");
         holder.transform.parent = view.transform;
-        var picture = holder.AddComponent<SpriteRenderer>();
+        var pictureObject = new GameObject("picture");
+        pictureObject.transform.parent = holder.transform;
+        var picture = pictureObject.AddComponent<SpriteRenderer>();
         var iceObject = new GameObject("ice");
-        iceObject.transform.parent = view.transform;
+        if (withIce)
+            iceObject.transform.parent = view.transform;
         var ice = iceObject.AddComponent<SpriteRenderer>();
         ice.drawMode = SpriteDrawMode.Tiled;
         ice.sprite = Sprite.Create(new Texture2D(iceWidth, iceHeight), new Rect(0, 0, iceWidth, iceHeight), new Vector2(0.5f, 0f));

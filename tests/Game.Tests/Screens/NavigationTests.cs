@@ -20,7 +20,12 @@ public class NavigationTests
         game.Step(2);
     }
 
-    private static List<string> AdRequests(GameHarness game) => AdsController.Instance?.Requests ?? [];
+    private static List<string> HeardShows()
+    {
+        var shows = new List<string>();
+        AdsController.OnShow += () => shows.Add(AdsController.ShownPlacement ?? "");
+        return shows;
+    }
 
     [Fact]
     public void WorldButtonsSwitchThroughTheTransitionAndBack()
@@ -59,27 +64,32 @@ public class NavigationTests
         using var game = ScreenDriver.StartWith(exp: LevelEight);
         OpenWorldButtons(game);
         var hud = game.Hud();
+        var shows = HeardShows();
+        Ads.WaitLoaded(game, "interstitial_fields");
         void GoTo(WorldType world)
         {
             game.TapOn(world == WorldType.First ? hud.changeMainWorldButton! : hud.changeSunsetWorldButton!);
             game.StepSeconds(1.3f);
+            if (Platform.Services.AdNetwork.Screen is not null)
+                Ads.FinishVideo(game);
         }
 
         // The first entry of the second world and the very first change back never show one.
         GoTo(WorldType.Second);
         GoTo(WorldType.First);
-        Assert.Empty(AdRequests(game));
-        // The first try since the app started is due at once; none is loaded, so one is asked for.
+        Assert.Empty(shows);
+        // The first try since the app started is due at once.
         GoTo(WorldType.Second);
-        Assert.Equal(["request:interstitial_fields"], AdRequests(game));
+        Assert.Equal(["interstitial_fields"], shows);
+        Assert.True(game.Store.GetBool("sunsetFirstEnter", false));
         // Inside the cool-down (60 s from level 8 on): nothing.
         GoTo(WorldType.First);
         GoTo(WorldType.Second);
-        Assert.Single(AdRequests(game));
+        Assert.Single(shows);
         Assert.Equal(60f, hud.CoolDownTime);
         game.StepSeconds(60);
         GoTo(WorldType.First);
-        Assert.Equal(2, AdRequests(game).Count);
+        Assert.Equal(["interstitial_fields", "interstitial_fields"], shows);
     }
 
     [Fact]

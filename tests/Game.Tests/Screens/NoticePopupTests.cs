@@ -33,6 +33,9 @@ public class NoticePopupTests
     {
         using var game = ScreenDriver.StartWith();
         var controller = (NewBuildingPanelController)game.Hud().GetController(NewBuildingPanelController.ViewId)!;
+        var shows = new List<string>();
+        AdsController.OnShow += () => shows.Add(AdsController.ShownPlacement ?? "");
+        Ads.WaitLoaded(game, "interstitial_new_item");
         // What the board publishes for a first discovery, then the popup it opens.
         ScreenDriver.Context.SetValue("ui.popup.unlock.title", "Lollipop Cabin");
         GameController.showAdOnMerge = true;
@@ -44,7 +47,10 @@ public class NoticePopupTests
 
         game.TapOn(game.View<NewBuildingPanelView>(NewBuildingPanelController.ViewId).closeButton!);
         Assert.False(controller.HasDiscover);
-        Assert.Equal(interstitial, AdsController.Instance!.Requests.Contains("interstitial:interstitial_new_item"));
+        game.Step(10);
+        Assert.True(Platform.Services.AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+        game.Step(2);
+        Assert.Equal(interstitial ? ["interstitial_new_item"] : [], shows);
     }
 
     [Fact]

@@ -98,13 +98,16 @@ public class ShopTests
         var row = Row(shop, "residential_1");
         var spawner = Main.Worlds[0].CrateSpawnController!;
 
-        // Two presses before the video pays: still one request.
+        // Another screen's video pays that screen only.
         controller.OnShopRewardedClicked(row);
-        controller.OnShopRewardedClicked(row);
-        Ads.PlayRewarded(MysteryBoxPanelController.RewardedPlacement);
+        Ads.PlayRewarded(game, MysteryBoxPanelController.RewardedPlacement);
         Assert.Empty(spawner.Spawned);
 
-        Ads.PlayRewarded(ShopPanelController.RewardedPlacement);
+        // Two presses before the video pays: still one grant.
+        Ads.WaitLoaded(game, ShopPanelController.RewardedPlacement);
+        controller.OnShopRewardedClicked(row);
+        controller.OnShopRewardedClicked(row);
+        Ads.FinishVideo(game);
         game.Settle();
         var crate = Assert.Single(spawner.Spawned);
         Assert.Equal((DataProvider.MOVIE_BOX_SPAWN_ID, true), (crate.CrateId, crate.WasPurchased));
@@ -112,7 +115,7 @@ public class ShopTests
         Assert.Equal("You just received your \n FREE Gumdrop Cottage", ScreenDriver.Value("ui.popup.info.description"));
         Assert.Equal("onMovie", ScreenDriver.Value("ui.popup.info.title.img"));
 
-        Ads.PlayRewarded(ShopPanelController.RewardedPlacement);
+        Ads.PlayRewarded(game, ShopPanelController.RewardedPlacement);
         Assert.Single(spawner.Spawned);
     }
 

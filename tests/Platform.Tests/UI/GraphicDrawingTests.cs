@@ -127,6 +127,22 @@ public sealed class GraphicDrawingTests : IDisposable
     }
 
     [Fact]
+    public void PreserveAspectFitsTheSpriteInsideTheRectangleByThePivot()
+    {
+        var image = UiHost.Image("wide", ui.Canvas.transform, Vector2.Zero, new Vector2(100, 100));
+        var tex = new Texture2D(200, 100);
+        image.sprite = new Sprite(tex, new Rect(0, 0, 200, 100), new Vector2(0.5f, 0.5f));
+        image.preserveAspect = true;
+        image.rectTransform.pivot = new Vector2(0.5f, 0);
+        ui.Step();
+
+        var quad = ui.DrawnBy(image).Single();
+        var box = image.rectTransform.WorldRect;
+        Assert.Equal(new Vector2(box.xMin, box.yMin), quad.P0);
+        Assert.Equal(new Vector2(box.xMax, box.yMin + 50), quad.P2);
+    }
+
+    [Fact]
     public void SetNativeSizeTakesTheSpritesPixelSize()
     {
         var image = UiHost.Image("icon", ui.Canvas.transform, Vector2.Zero, new Vector2(10, 10));

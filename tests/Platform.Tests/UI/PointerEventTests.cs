@@ -140,6 +140,36 @@ public sealed class PointerEventTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    private sealed class Panel : Behaviour
+    {
+        public int Clicks { get; private set; }
+
+        public void ButtonClick() => Clicks++;
+    }
+
+    [Fact]
+    public void AnInstancedTemplatesButtonCallsTheCopyOfTheBehaviourItWasBoundTo()
+    {
+        GameObject template;
+        Panel templatePanel;
+        int lambdaCalls = 0;
+        using (Scene.BuildingTemplate())
+        {
+            template = new GameObject("overlay", typeof(RectTransform), typeof(Panel));
+            templatePanel = template.GetComponent<Panel>()!;
+            var next = UiHost.Button("next", template.transform, Vector2.Zero, new Vector2(200, 100));
+            next.onClick.AddListener(templatePanel.ButtonClick);
+            next.onClick.AddListener(() => lambdaCalls++);
+        }
+        var copy = GameObject.Instantiate(template, ui.Canvas.transform);
+
+        ui.Click(UiHost.Screen(0, 0));
+
+        Assert.Equal(1, copy.GetComponent<Panel>()!.Clicks);
+        Assert.Equal(0, templatePanel.Clicks);
+        Assert.Equal(0, lambdaCalls);
+    }
+
     [Fact]
     public void AHeldButtonIsDrawnSmallerAndADisabledOneGrey()
     {

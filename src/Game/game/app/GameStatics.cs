@@ -40,10 +40,13 @@ public static class GameStatics
         Pools.ResetStatics();
         BuildingImageFactory.ResetStatics();
         ContextManager.ResetStatics();
+        GameDataContext.ResetStatics();
+        WorldManager.ResetStatics();
+        World.ResetStatics();
+        Audio.AudioController.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
-        GameDataContext.ResetStatics();
-        World.ResetStatics();
+        Zorvane.Tovalin.UI.Views.BottomPanelView.ResetStatics();
         CrateOpenerController.ResetStatics();
         InfoPanelController.ResetStatics();
         DiamondPanelController.ResetStatics();
@@ -51,11 +54,11 @@ public static class GameStatics
         StarterPackController.ResetStatics();
         WarningPanelController.ResetStatics();
         AdsController.ResetStatics();
+        PushServiceInit.ResetStatics();
+        TimerManager.ResetStatics();
         InputManager.ResetStatics();
         GameController.ResetStatics();
         CrateSpawnController.Pause = false;
-
-        Zorvane.Tovalin.UI.Views.BottomPanelView.ResetStatics();
         ShopPanelController.IsWatchingRewardingVideo = false;
     }
 }

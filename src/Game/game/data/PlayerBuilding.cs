@@ -1,11 +1,10 @@
-using System.ComponentModel;
 using Platform;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;
 
 /// <summary>The saved record of one building or crate on a grid: a snapshot, holding no reference to its entity.</summary>
-public partial class PlayerBuilding : INotifyPropertyChanged
+public partial class PlayerBuilding : SavedRecord
 {
     private BuildingType _type;
     private int _level;
@@ -28,8 +27,6 @@ public partial class PlayerBuilding : INotifyPropertyChanged
     public PlayerBuilding()
     {
     }
-
-    public virtual event PropertyChangedEventHandler? PropertyChanged;
 
     public BuildingType Type
     {
@@ -71,12 +68,7 @@ public partial class PlayerBuilding : INotifyPropertyChanged
     public string? CrateId
     {
         get => _crateId;
-        set
-        {
-            if (!string.Equals(_crateId, value, StringComparison.Ordinal))
-                OnPropertyChanged(null);
-            _crateId = value;
-        }
+        set => Set(ref _crateId, value);
     }
 
     public WorldType WorldType
@@ -88,12 +80,7 @@ public partial class PlayerBuilding : INotifyPropertyChanged
     public string? BuildingId
     {
         get => _buildingId;
-        set
-        {
-            if (!string.Equals(_buildingId, value, StringComparison.Ordinal))
-                OnPropertyChanged(null);
-            _buildingId = value;
-        }
+        set => Set(ref _buildingId, value);
     }
 
     public int EntityId
@@ -153,14 +140,4 @@ public partial class PlayerBuilding : INotifyPropertyChanged
     }
 
     public bool IsFrozen => FreezeProcess >= 1f;
-
-    protected virtual void OnPropertyChanged(string? propertyName) =>
-        PropertyChanged?.Invoke(this, propertyName is null ? PlayerData.AnyPropertyChanged : new PropertyChangedEventArgs(propertyName));
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-            OnPropertyChanged(null);
-        field = value;
-    }
 }

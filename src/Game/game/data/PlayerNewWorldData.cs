@@ -1,10 +1,9 @@
-using System.ComponentModel;
 using Zorvane.Tovalin.Data;
 
 namespace Game.Scripts.Data;
 
 /// <summary>The saved progress of one world.</summary>
-public class PlayerNewWorldData : INotifyPropertyChanged
+public class PlayerNewWorldData : SavedRecord
 {
     private double _currency;
     private double _prestigeBonus = 1.0;
@@ -18,18 +17,11 @@ public class PlayerNewWorldData : INotifyPropertyChanged
     private bool _hasTownSwitchBonus;
     private int _prestigeState;
 
-    public virtual event PropertyChangedEventHandler? PropertyChanged;
-
     /// <summary>The world's soft currency.</summary>
     public double Currency
     {
         get => _currency;
-        set
-        {
-            if (Math.Abs(_currency - value) > PlayerData.Tolerance)
-                Notify();
-            _currency = value;
-        }
+        set => SetDouble(ref _currency, value);
     }
 
     /// <summary>Production multiplier raised by prestige; a change keeps the former value in <see cref="OldPrestigeBonus"/>.</summary>
@@ -41,7 +33,7 @@ public class PlayerNewWorldData : INotifyPropertyChanged
             if (Math.Abs(_prestigeBonus - value) > PlayerData.Tolerance)
             {
                 _oldPrestigeBonus = _prestigeBonus;
-                Notify();
+                OnPropertyChanged(null);
             }
             _prestigeBonus = value;
         }
@@ -56,12 +48,7 @@ public class PlayerNewWorldData : INotifyPropertyChanged
     public int Exp
     {
         get => _exp;
-        set
-        {
-            if (_exp != value)
-                Notify();
-            _exp = value;
-        }
+        set => Set(ref _exp, value);
     }
 
     /// <summary>The buildings and crates on the world's grid.</summary>
@@ -71,80 +58,43 @@ public class PlayerNewWorldData : INotifyPropertyChanged
     public string? ProgressionPath
     {
         get => _progressionPath;
-        set
-        {
-            if (!string.Equals(_progressionPath, value, StringComparison.Ordinal))
-                Notify();
-            _progressionPath = value;
-        }
+        set => Set(ref _progressionPath, value);
     }
 
     public long MysteryBoxTime
     {
         get => _mysteryBoxTime;
-        set
-        {
-            if (_mysteryBoxTime != value)
-                Notify();
-            _mysteryBoxTime = value;
-        }
+        set => Set(ref _mysteryBoxTime, value);
     }
 
     public PlayerRewardedVideoState RewardedState
     {
         get => _rewardedState;
-        set
-        {
-            if (_rewardedState != value)
-                Notify();
-            _rewardedState = value;
-        }
+        set => Set(ref _rewardedState, value);
     }
 
     public long RewardedVideoTime
     {
         get => _rewardedVideoTime;
-        set
-        {
-            if (_rewardedVideoTime != value)
-                Notify();
-            _rewardedVideoTime = value;
-        }
+        set => Set(ref _rewardedVideoTime, value);
     }
 
     public bool HasRated
     {
         get => _hasRated;
-        set
-        {
-            if (_hasRated != value)
-                Notify();
-            _hasRated = value;
-        }
+        set => Set(ref _hasRated, value);
     }
 
     public bool HasTownSwitchBonus
     {
         get => _hasTownSwitchBonus;
-        set
-        {
-            if (_hasTownSwitchBonus != value)
-                Notify();
-            _hasTownSwitchBonus = value;
-        }
+        set => Set(ref _hasTownSwitchBonus, value);
     }
 
     /// <summary>Number of prestige resets done.</summary>
     public int PrestigeState
     {
         get => _prestigeState;
-        set
-        {
-            if (_prestigeState != value)
-                Notify();
-            _prestigeState = value;
-        }
+        set => Set(ref _prestigeState, value);
     }
-
-    private void Notify() => PropertyChanged?.Invoke(this, PlayerData.AnyPropertyChanged);
 }

@@ -84,7 +84,7 @@ public sealed class AchievementManager : IInitializeSystem
         var controller = Controllers.Find(c => c.State == AchievementState.Claim && c.Achievement.Type == achievementType && c.Achievement.World == worldType);
         if (controller is null)
             return;
-        Singleton<AudioController>.Inst?.PlayEffect("AchievementClaim", false, 1f, 1f);
+        AudioController.Inst.PlayEffect("AchievementClaim", false, 1f, 1f);
         controller.NextState();
         var active = World.ActiveWorld;
         double reward = GetRawCurrencyPerSecond(active) * controller.Achievement.Reward;

@@ -35,7 +35,7 @@ public sealed class BottomPanelController : IUIController
 
     public void OnProgressTapped()
     {
-        Singleton<AudioController>.Inst?.PlayEffect("crateProgressTap", false, 1f, 1f);
+        AudioController.Inst.PlayEffect("crateProgressTap", false, 1f, 1f);
         var active = World.ActiveWorld;
         // Before the crate tutorial is done a tap brings the first crate at once.
         float seconds = database.GetBool("TapUICrate", false) ? 1f : 100f;

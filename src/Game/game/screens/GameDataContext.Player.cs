@@ -10,23 +10,6 @@ namespace Zorvane.Tovalin.UI;
 // The player's values on the HUD: currencies, the experience bar, and the buttons and boosters that follow them.
 public sealed partial class GameDataContext
 {
-    public const string PLAYER_EXP_UI_KEY = "player.curr_experience";
-    public const string PLAYER_LEVEL_UI_KEY = "player.curr_level";
-    public const string PLAYER_EXP_TEXT_UI_KEY = "player.curr_exp.text";
-    public const string PLAYER_SOFT_CURR_KEY = "player.curr_soft_currency";
-    public const string PLAYER_HARD_CURR_KEY = "player.curr_hard_currency";
-    public const string UI_INGAME_SHOPBUTTON_ACTIVE = "ui.ingame.shopbutton.active";
-    public const string UI_INGAME_REMOVEADS_ACTIVE = "ui.ingame.removeads.active";
-    public const string DOUBLE_GOLD_PRODUCTION_ACTIVE = "ui.popup.doublegoldproduction.active";
-    public const string DOUBLE_GOLD_PRODUCTION_COLOR = "ui.main.doublegoldproduction.color";
-    public const string DOUBLE_GOLD_PRODUCTION_COLOR_DROP = "ui.main.doublegoldproduction.color.drop";
-    public const string TOPBAR_POSITION = "topbar.position";
-    public const string SUNSET_TOPBAR_POSITION = "topbar.sunset.position";
-    public const string WINTER_TOPBAR_POSITION = "topbar.winter.position";
-    public const string SUNSET_CRATE_TIMER_REWARDED_BUTTON_ACTIVE = "ui.sunset.cratetimerrewarded.button.active";
-    public const string SUNSET_CRATE_TIMER_BUTTON_COLOR = "ui.sunset.cratetimer.button.color";
-    public const string SUNSET_CRATE_TIMER_BUTTON_COLOR_DROP = "ui.sunset.cratetimer.button.color.drop";
-
     private const string TutorialStepKey = "currentTutorialStep";
     private const string ShopTutorialKey = "Shop";
 
@@ -34,7 +17,10 @@ public sealed partial class GameDataContext
     private static readonly Color32 OnDropColor = new(0, 83, 17, 255);
     private static readonly Color32 OffColor = new(144, 29, 68, 255);
     private static readonly Color32 OffDropColor = new(65, 8, 29, 255);
+    private const string GoldRateColour = "#ffffff";
+    private const string GoldRateDoubledColour = "#03ca2e";
 
+    private readonly (double Rate, bool Doubled)?[] goldRateShown = new (double, bool)?[3];
     private DataProvider? _dataProvider;
 
     private DataProvider DataProvider => _dataProvider ??= ServiceLocator.GetService<DataProvider>();
@@ -48,6 +34,36 @@ public sealed partial class GameDataContext
     }
 
     public void SetCurrPlayerHardCurrency(double amount) => SetValue(PLAYER_HARD_CURR_KEY, AmountText(amount, true));
+
+    /// <summary>Shows the world's stored coins plus the amount, without storing anything.</summary>
+    public void AddSoftCurrency(double amount, WorldType world) =>
+        SetValue(PLAYER_SOFT_CURR_KEY, AmountText(DataProvider.GetPlayerSoftCurrency(world) + amount, true), world);
+
+    /// <summary>
+    /// Keeps the world's rate and shows it with its "/sec" tag, green while the world's doubled production is on.
+    /// Runs every frame for each world, so the texts are only rebuilt when the rate or the colour changed.
+    /// </summary>
+    public void SetGoldPerSec(double goldpersec, WorldType world)
+    {
+        int i = (int)world;
+        currGoldPerSecond[i] = goldpersec;
+        bool doubled = TovalinServices.GetStackableService().EnableGoldProduction[i];
+        if (goldRateShown[i] is { } shown && shown.Rate.Equals(goldpersec) && shown.Doubled == doubled)
+            return;
+        goldRateShown[i] = (goldpersec, doubled);
+        var colour = doubled ? GoldRateDoubledColour : GoldRateColour;
+        SetValue(GOLD_PER_SEC, ColouredText(colour, AmountText(goldpersec, false)), world);
+        SetValue(GOLD_PER_SEC_TAG, string.Format(CultureInfo.InvariantCulture, "<color={0}>/sec</color>", colour), world);
+    }
+
+    public double GetCurrentGoldPerSecond(WorldType world) => currGoldPerSecond[(int)world];
+
+    /// <summary>The published rate while the world has doubled time left, else half of it; bonuses are paid from it.</summary>
+    public double GetNoGoldPerSecond(WorldType world)
+    {
+        double rate = currGoldPerSecond[(int)world];
+        return TovalinServices.GetStackableService().RemainingTime[(int)world] > 0 ? rate : rate / 2;
+    }
 
     /// <summary>The experience bar of the world, its one-based level and its text; at the top level the bar is full.</summary>
     public void SetCurrPlayerExperience(int exp, WorldType world)
@@ -143,6 +159,10 @@ public sealed partial class GameDataContext
             return "0";
         return scaled.ToString("#.##", CultureInfo.InvariantCulture) + suffix;
     }
+
+    /// <summary>A text in a rich-text colour tag.</summary>
+    internal static string ColouredText(string colour, string text) =>
+        string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}</color>", colour, text);
 
     private static void AdvanceStepTutorial() => GameProgressManager.Instance?.NextTutorial(true);
 }

@@ -1,86 +1,97 @@
 using System.Globalization;
-using Game.Scripts.Controllers.UI.Panels;
-using Platform;
+using System.Text;
 using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Tovalin.Data;
-using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.UI;
 
-// Stand-in until the game's binding context lands: the setters the game root calls, writing their keys.
+/// <summary>
+/// The game's one binding context, "gamedata": game code hands every value a screen shows to one of its setters,
+/// which turns game state into display values under fixed keys (see the Keys part). A value of the second or third
+/// world goes under the key followed by "." and the world's name.
+/// </summary>
 public sealed partial class GameDataContext : Context
 {
-    public new const string ContextId = "gamedata";
+    public const string DataContextId = "gamedata";
+
+    /// <summary>Hours after the last watched shop video before the rewarded-video ladder starts again.</summary>
+    public const int RewardedVideoCoolDown = 8;
+
     private static GameDataContext? instance;
 
+    /// <summary>The last gold per second published for each world.</summary>
+    private readonly double[] currGoldPerSecond = new double[3];
+
+    private readonly PlayerRewardedVideoState[] _rewardedVideoStates =
+    [
+        PlayerRewardedVideoState.Lowest,
+        PlayerRewardedVideoState.Mid,
+        PlayerRewardedVideoState.Highest,
+        PlayerRewardedVideoState.Highest,
+        PlayerRewardedVideoState.CoolDown,
+    ];
+
+    private List<string>? _storeItems;
+    private GameConfig? _gameConfig;
+
+    /// <summary>The packs the starter-pack offer still loops through.</summary>
+    public List<PackState> AvailablePacks = [PackState.City, PackState.Mayor, PackState.Starter];
+
+    /// <summary>The pack chosen by the last <see cref="SetStarterpackButtonImageState"/>.</summary>
+    public int IterateLoopCount;
+
+    /// <summary>The last offline-earnings total; doubled when the doubled popup closes. Nothing shows it.</summary>
+    public double _totalEarned;
+
     private GameDataContext()
-        : base(ContextId)
+        : base(DataContextId)
     {
     }
 
     public static GameDataContext Instance => instance ??= new GameDataContext();
 
-    public double totalEarned;
-
-    public void ListenUpdateEvent() => TovalinServices.GetStackableService().OnTimeUpdate += OnTimeUpdate;
-
-    public void OnTimeUpdate(int remainingTime, WorldType world)
+    /// <summary>The offline-earnings total under the name the board code uses.</summary>
+    public double totalEarned
     {
-        SetValue("ui.popup.doublegoldproduction.time.text",
-            string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", remainingTime / 3600, remainingTime % 3600 / 60, remainingTime % 60), world);
-        SetValue("ui.popup.doublegoldproduction.time.fill", remainingTime / 28800f, world);
+        get => _totalEarned;
+        set => _totalEarned = value;
     }
 
-    public void SetWorld(WorldType world)
+    /// <summary>The first world's configuration, fetched on first use.</summary>
+    public GameConfig? GameConfig => _gameConfig ??= DataProvider.GetSingleData<GameConfig?>(DataProvider.GAME_CONFIG_PATH, null);
+
+    private List<string> StoreItems => _storeItems ??= [];
+
+    public void SetTotalEarnedCoin(double value) => _totalEarned = value;
+
+    public double GetTotalEarnedCoin() => _totalEarned;
+
+    /// <summary>
+    /// Loads each object under the root followed by "." and its index, and returns the list value the list
+    /// bindings read: those paths joined by ",". No objects: the empty text, and nothing is written.
+    /// </summary>
+    public string LoadObjectListIntoContext(IReadOnlyList<object> objects, string rootPath)
     {
-        SetValue("ui.world.main", world == WorldType.First);
-        SetValue("ui.shop.button.greenland", world == WorldType.First);
-        SetValue("ui.world.sunset", world == WorldType.Second);
-        SetValue("ui.shop.button.sunset", world == WorldType.Second);
-        SetValue("ui.world.winter", world == WorldType.Third);
-        SetValue("ui.shop.button.winter", world == WorldType.Third);
+        if (objects.Count == 0)
+            return "";
+        var array = new object[objects.Count];
+        var list = new StringBuilder();
+        for (int i = 0; i < array.Length; i++)
+        {
+            array[i] = objects[i];
+            if (i > 0)
+                list.Append(',');
+            list.Append(rootPath).Append('.').Append(i.ToString(CultureInfo.InvariantCulture));
+        }
+        LoadObjectsIntoContext(rootPath, array);
+        return list.ToString();
     }
 
-    public void SetBGEnabled(bool value) => SetValue("game.bg", value);
+    public void SetShopNotification(bool value) => SetValue(ShopNotificationKey, value);
 
-    public void SetSFXEnabled(bool value) => SetValue("game.sfx", value);
+    public void UpdateEventTimerContainer(bool value) => SetValue(EventTimerKey, value);
 
-    public void SetLocalNotificationsEnabled(bool value) => SetValue("player.local_notifications", value);
-
-    public void UpdateShopBuildingList(BuildingType type)
-    {
-    }
-
-    public void UpdateMysteryBoxData()
-    {
-    }
-
-    public void UpdateCrateTimerRewardedActiveWinter(bool value) => SetValue("ui.winter.cratetimerrewarded.button.active", value);
-
-    public void UpdateGreenlandIsFull(bool isFull) => SetValue("ui.ingame.notification.greenland.full", isFull && World.ActiveWorld != WorldType.First);
-
-    public void UpdateSunsetIsFull(bool isFull) => SetValue("ui.ingame.notification.sunset.full", isFull && World.ActiveWorld != WorldType.Second);
-
-    public void UpdateWinterIsFull(bool isFull) => SetValue("ui.ingame.notification.winter.full", isFull && World.ActiveWorld != WorldType.Third);
-
-    public void UpdateSunsetButtonAnimation(bool value) => SetValue("ui.sunset.button.animation", value);
-
-    public void UpdateWinterButtonAnimation(bool value) => SetValue("ui.winter.button.animation", value);
-
-    public void UpdatePrestigeBadgeButtonAnimation(bool value) => SetValue("ui.prestige_badge.button.animation", value);
-
-    public void UpdatePrestigeBadges(int state)
-    {
-        SetValue("ui.topbar.prestige.badge.state", state > 0);
-        SetValue("ui.topbar.prestige.badgeId", state);
-    }
-
-    public void SetEventPopupState(WinterEventPopupState state, WinterChestState youGotState)
-    {
-        SetValue("ui.eventpopup.state", state.ToString().ToLowerInvariant());
-        if (state == WinterEventPopupState.EventEnd)
-            SetValue("ui.eventpopup.yougot.state", youGotState.ToString());
-    }
+    public void UpdateWorldButtons(bool value) => SetValue(WorldButtonsKey, value);
 
     internal static void ResetStatics() => instance = null;
 }

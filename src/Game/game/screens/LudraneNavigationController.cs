@@ -105,7 +105,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         BindButtons();
         InputManager.Inst.BindReceiver("LeftMouseDown", this);
         InputManager.Inst.BindReceiver("LeftMouseUp", this);
-        gameDataContext = (GameDataContext)ContextManager.Inst[GameDataContext.ContextId]!;
+        gameDataContext = (GameDataContext)ContextManager.Inst[GameDataContext.DataContextId]!;
         dataProvider = ServiceLocator.GetService<DataProvider>();
         database = ServiceLocator.GetService<IDataStore>();
         dataProvider.NavigationController = this;
@@ -406,7 +406,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
     public void OnClickTownSwitchBonusButton()
     {
         var active = World.ActiveWorld;
-        Singleton<AudioController>.Inst?.PlayEffect("buildingUnlocked", false, 1f, 1f);
+        AudioController.Inst.PlayEffect("buildingUnlocked", false, 1f, 1f);
         ButtonAnimation(townSwitchBonusButton, false, 0);
         Data.SetTownSwitchBonus(active, false);
         Context.SetTownSwitchState("disableBonus");

@@ -143,7 +143,7 @@ public sealed class MysteryBoxPanelController : IUIController
             int v = (int)x;
             if (v % 2 == 0 && v != last)
             {
-                Singleton<AudioController>.Inst?.PlayEffect("goldGain", false, 1.5f, 1f);
+                AudioController.Inst.PlayEffect("goldGain", false, 1.5f, 1f);
                 last = v;
             }
         }, 15f, duration);
@@ -212,7 +212,7 @@ public sealed class MysteryBoxPanelController : IUIController
         var sprite = building is null ? null : BuildingImageFactory.Instance?.GetBuildingImage(building.level, building.worldType);
         var cost = dataProvider.GetMysteryBoxRespinCost(CrateId).ToString(CultureInfo.InvariantCulture);
         gameDataContext.SetMysteryBoxPanel(sprite!, building?.displayName ?? "", cost, _title);
-        Singleton<AudioController>.Inst?.PlayEffect("landUnlocked", false, 1.5f, 1f);
+        AudioController.Inst.PlayEffect("landUnlocked", false, 1.5f, 1f);
     }
 
     private void SpawnSelectedBuilding()

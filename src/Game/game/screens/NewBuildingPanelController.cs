@@ -27,13 +27,13 @@ public sealed class NewBuildingPanelController : IUIController
 
     public void OnViewAppear()
     {
-        Singleton<AudioController>.Inst?.PlayEffect(_discoveryEventId, false, 1f, 1f);
+        AudioController.Inst.PlayEffect(_discoveryEventId, false, 1f, 1f);
         HasDiscover = true;
     }
 
     public void OnViewDisappear()
     {
-        Singleton<AudioController>.Inst?.StopEffect(_discoveryEventId);
+        AudioController.Inst.StopEffect(_discoveryEventId);
         HasDiscover = false;
     }
 

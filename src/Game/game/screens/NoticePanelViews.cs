@@ -64,5 +64,5 @@ public class RateUsPanelView : UIView
 /// <summary>The popups' binders play the click sound once, when they bind.</summary>
 internal static class PopupSound
 {
-    public static void ButtonClicked() => Singleton<AudioController>.Inst?.PlayEffect("buttonClicked", false, 1f, 1f);
+    public static void ButtonClicked() => AudioController.Inst.PlayEffect("buttonClicked", false, 1f, 1f);
 }

@@ -160,7 +160,7 @@ public sealed class ShopPanelController : IUIController
         }
         spawner.SpawnCrate(building, true, dataProvider.GetCrateDataForBuildingType(building)?.id ?? "", true);
         dataProvider.AddBuildingIdPurchaseCount(building.id!, 1);
-        Singleton<AudioController>.Inst?.PlayEffect("goldSpend", false, 1f, 1f);
+        AudioController.Inst.PlayEffect("goldSpend", false, 1f, 1f);
         UpdateTabData();
         AchievementManager.Instance?.Update(AchievementType.Buy, active, 1, "native");
     }

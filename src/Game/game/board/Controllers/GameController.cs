@@ -1,4 +1,5 @@
 using Platform.Ecs;
+using Zorvane.Tovalin.Controls;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Controllers;
@@ -33,13 +34,12 @@ public sealed class GameController(World world, Zorvane.Tovalin.UI.GameDataConte
 
     public bool HasMoveHandlers => BuildingMoveEvent is not null;
 
-    public void OnDragStart(Entity entity)
-    {
-    }
+    public bool OnDragStart(Entity entity) => true;
 
-    public void OnDragEnd(Entity entity)
+    public bool OnDragEnd(Entity entity)
     {
         _ = gameDataContext;
+        return false;
     }
 
     public void Initialize()

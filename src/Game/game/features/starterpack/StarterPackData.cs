@@ -1,10 +1,10 @@
-using System.ComponentModel;
 using Game.Scripts.Controllers;
+using Zorvane.Tovalin.Data;
 
 namespace Game.Scripts.Data;
 
 /// <summary>The saved state of the starter pack offer.</summary>
-public class StarterPackData : INotifyPropertyChanged
+public class StarterPackData : SavedRecord
 {
     private bool _isShowStarterPack;
     private StarterPackState _state = StarterPackState.None;
@@ -14,51 +14,29 @@ public class StarterPackData : INotifyPropertyChanged
     // Not saved: the offer only times its last-chance popup within one run.
     private long _lastChanceShowTime;
 
-    public virtual event PropertyChangedEventHandler? PropertyChanged;
-
     public bool IsShowStarterPack
     {
         get => _isShowStarterPack;
-        set
-        {
-            if (_isShowStarterPack != value)
-                OnPropertyChanged(null);
-            _isShowStarterPack = value;
-        }
+        set => Set(ref _isShowStarterPack, value);
     }
 
     public StarterPackState State
     {
         get => _state;
-        set
-        {
-            if (_state != value)
-                OnPropertyChanged(null);
-            _state = value;
-        }
+        set => Set(ref _state, value);
     }
 
     /// <summary>End of the running offer period, in local ticks; 0 when not set.</summary>
     public long EndTime
     {
         get => _endTime;
-        set
-        {
-            if (_endTime != value)
-                OnPropertyChanged(null);
-            _endTime = value;
-        }
+        set => Set(ref _endTime, value);
     }
 
     public int LoopCount
     {
         get => _loopCount;
-        set
-        {
-            if (_loopCount != value)
-                OnPropertyChanged(null);
-            _loopCount = value;
-        }
+        set => Set(ref _loopCount, value);
     }
 
     /// <summary>Back to a fresh offer, without notifying (the prestige reset saves right after).</summary>
@@ -72,6 +50,4 @@ public class StarterPackData : INotifyPropertyChanged
     }
 
     internal long LastChanceShowTime => _lastChanceShowTime;
-
-    protected virtual void OnPropertyChanged(string? propertyName) => PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
 }

@@ -1,14 +1,12 @@
-using System.ComponentModel;
 using Game.Scripts.Controllers.UI.Panels;
+using Zorvane.Tovalin.Data;
 
 namespace Game.Scripts.Data;
 
 /// <summary>How many badges of each winter chest the player has collected.</summary>
-public class WinterBadgeData : INotifyPropertyChanged
+public class WinterBadgeData : SavedRecord
 {
     private int[] _winterBadges = [0, 0, 0];
-
-    public virtual event PropertyChangedEventHandler? PropertyChanged;
 
     public int[] WinterBadges
     {
@@ -39,6 +37,4 @@ public class WinterBadgeData : INotifyPropertyChanged
         _winterBadges[(int)state]++;
         OnPropertyChanged(null);
     }
-
-    protected virtual void OnPropertyChanged(string? propertyName) => PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
 }

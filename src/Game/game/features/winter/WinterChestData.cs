@@ -1,5 +1,5 @@
-using System.ComponentModel;
 using Game.Scripts.Controllers.UI.Panels;
+using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Scripts.Data;
@@ -19,13 +19,11 @@ public class WinterChestClaimData
 }
 
 /// <summary>The highest winter chest reached and, per chest and world, whether its bonus is ready or claimed.</summary>
-public class WinterChestData : INotifyPropertyChanged
+public class WinterChestData : SavedRecord
 {
     private List<WinterChestClaimData>? _hasClaimed;
     private WinterChestState _state = WinterChestState.None;
     private int _count;
-
-    public virtual event PropertyChangedEventHandler? PropertyChanged;
 
     public List<WinterChestClaimData>? HasClaimed
     {
@@ -36,12 +34,7 @@ public class WinterChestData : INotifyPropertyChanged
     public WinterChestState State
     {
         get => _state;
-        set
-        {
-            if (_state != value)
-                OnPropertyChanged(null);
-            _state = value;
-        }
+        set => Set(ref _state, value);
     }
 
     public int Count
@@ -99,6 +92,4 @@ public class WinterChestData : INotifyPropertyChanged
         var claims = _hasClaimed![chest].Claim;
         return claims is not null && (int)worldType < claims.Count ? claims[(int)worldType] : ClaimState.None;
     }
-
-    protected virtual void OnPropertyChanged(string? propertyName) => PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
 }

@@ -1,17 +1,15 @@
-using System.ComponentModel;
+using Zorvane.Tovalin.Data;
 
 namespace Game.Scripts.Data;
 
 /// <summary>When the winter event ends and which of its popups the player has seen.</summary>
-public class WinterEventData : INotifyPropertyChanged
+public class WinterEventData : SavedRecord
 {
     private long _startDate;
     private bool _hasSeenStartPopup;
     private bool _hasSeenEndPopup;
     private long _eventEndTime;
     private long _eventButtonVanishTime;
-
-    public virtual event PropertyChangedEventHandler? PropertyChanged;
 
     public long StartDate
     {
@@ -43,13 +41,4 @@ public class WinterEventData : INotifyPropertyChanged
         get => _eventButtonVanishTime;
         set => Set(ref _eventButtonVanishTime, value);
     }
-
-    private void Set<T>(ref T field, T value) where T : IEquatable<T>
-    {
-        if (!field.Equals(value))
-            OnPropertyChanged(null);
-        field = value;
-    }
-
-    protected virtual void OnPropertyChanged(string? propertyName) => PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
 }

@@ -1,0 +1,72 @@
+using BenchmarkDotNet.Attributes;
+using Platform;
+using UiGallery;
+
+namespace Benchmarks;
+
+/// <summary>
+/// One steady frame of the interface gallery on the headless host: events, layout, the canvases' walk into the draw
+/// list. The target is no managed allocation at all. The backend presents nothing, so the frame is the engine's.
+/// </summary>
+[MemoryDiagnoser]
+public class UiFrameBenchmark
+{
+    private Host host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new Host(new HostOptions
+        {
+            DataDirectory = Directory.CreateTempSubdirectory("ui-bench").FullName,
+            AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            WriteLogFile = false,
+            Seed = 1,
+        }, new DiscardingBackend());
+        Log.ToConsole = false;
+        host.Scenes.Register("Gallery", _ => GalleryView.Build());
+        host.Boot("Gallery");
+        for (int i = 0; i < 120; i++)
+            host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public int SteadyFrame()
+    {
+        host.Step();
+        return host.Frame.Count;
+    }
+
+    /// <summary>Headless, with a present that keeps nothing (the headless backend copies each frame for tests).</summary>
+    private sealed class DiscardingBackend : IBackend
+    {
+        public bool IsHeadless => true;
+
+        public float FrameSeconds => 1f / 60f;
+
+        public IAudioDevice Audio { get; } = new SilentAudioDevice();
+
+        public void Open(HostOptions options)
+        {
+        }
+
+        public WindowEvents Poll(InputState input) => new(false, true, false);
+
+        public void Present(DrawList frame)
+        {
+        }
+
+        public bool TrySaveScreenshot(string path, out string error)
+        {
+            error = "Nothing is kept.";
+            return false;
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}
