@@ -56,5 +56,9 @@ public static class GameStatics
         AdsController.ResetStatics();
         PushServiceInit.ResetStatics();
         TimerManager.ResetStatics();
+        InputManager.ResetStatics();
+        GameController.ResetStatics();
+        CrateSpawnController.Pause = false;
+        ShopPanelController.IsWatchingRewardingVideo = false;
     }
 }
