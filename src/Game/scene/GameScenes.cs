@@ -13,11 +13,13 @@ public static class GameScenes
     {
         GameLayers.Define();
         EffectTemplates.Register(host.Resources);
+        BoardTemplates.Register(host.Resources);
         host.Resources.RegisterAsset("PoolingSystem", PoolingSystem.Create);
         host.Scenes.Register(Loading, LoadingScene.Build);
         host.Scenes.Register(Game, scene =>
         {
             GameScene.Build(scene);
+            BoardScene.Build(scene);
             adjustGame?.Invoke(scene);
         });
     }

@@ -42,10 +42,12 @@ public static class GameStatics
         BuildingImageFactory.ResetStatics();
         ContextManager.ResetStatics();
         GameDataContext.ResetStatics();
+        WorldManager.ResetStatics();
+        World.ResetStatics();
+        Audio.AudioController.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
         Zorvane.Tovalin.UI.Views.BottomPanelView.ResetStatics();
-        World.ResetStatics();
         CrateOpenerController.ResetStatics();
         InfoPanelController.ResetStatics();
         DiamondPanelController.ResetStatics();
@@ -55,5 +57,9 @@ public static class GameStatics
         AdsController.ResetStatics();
         PushServiceInit.ResetStatics();
         TimerManager.ResetStatics();
+        InputManager.ResetStatics();
+        GameController.ResetStatics();
+        CrateSpawnController.Pause = false;
+        ShopPanelController.IsWatchingRewardingVideo = false;
     }
 }

@@ -298,7 +298,7 @@ public sealed class Main : Behaviour
     private void InitAudio()
     {
         var playerData = PlayerDocument;
-        Singleton<AudioController>.Inst?.PlayBackgroundMusic("backgroundMusic", true, 1f, 1f);
+        AudioController.Inst.PlayBackgroundMusic("backgroundMusic", true, 1f, 1f);
         gameDataContext!.SetBGEnabled(playerData.MusicEnabled);
         gameDataContext.SetSFXEnabled(playerData.AudioEnabled);
     }

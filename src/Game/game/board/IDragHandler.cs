@@ -1,9 +1,9 @@
-namespace Zorvane.Tovalin.Controllers;
+namespace Zorvane.Tovalin.Controls;
 
-// Stand-in until the board lands: what a drag controller tells its handlers.
+/// <summary>Told by a world's drag controller when a drag of a building starts and when it is released.</summary>
 public interface IDragHandler
 {
-    void OnDragStart(Entity entity);
+    bool OnDragStart(Entity entity);
 
-    void OnDragEnd(Entity entity);
+    bool OnDragEnd(Entity entity);
 }

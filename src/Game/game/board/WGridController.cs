@@ -1,34 +1,63 @@
+using System.Globalization;
+using System.Numerics;
+using Platform;
 using Platform.Ecs;
+using Zorvane.Framework.UI;
+using Zorvane.Tovalin.Controllers;
+using Zorvane.Tovalin.UI;
 
 namespace Zorvane.Tovalin.WorldArea;
 
-// Stand-in until the board lands: the cells of a world; every cell counts as free.
-public class BaseGridController(WorldType worldType, GameConfig? config) : IInitializeSystem
+/// <summary>The grid of one world, built from the world's configuration when the world initialises.</summary>
+public sealed class WGridController : BaseGridController, IInitializeSystem
 {
-    private readonly List<Entity> placed = [];
+    private readonly GameConfig _worldConfig;
+    private readonly GameObject? cellTemplate;
 
-    public WorldType WorldType { get; } = worldType;
+    public WGridController(WorldType type, GameConfig worldConfig, WorldManager worldManager, GameDataContext gameDataContext,
+        UINavigationController? navigationController, CameraSizeController cameraSizeController)
+        : base(type, worldManager, gameDataContext, navigationController, cameraSizeController)
+    {
+        _worldConfig = worldConfig;
+        GridSize = worldConfig.gridSize;
+        cellTemplate = worldConfig.cellViewPath is { } path ? Resources.Load<GameObject>(path) : null;
+    }
 
-    public IReadOnlyList<Entity> Placed => placed;
+    /// <summary>The grid's parent object, made by <see cref="Initialize"/>.</summary>
+    public GameObject? GridParent { get; private set; }
 
     public void Initialize()
     {
+        Log.Info("Creating Cells " + Type);
+        Cells = [];
+        var parent = new GameObject(string.Format(CultureInfo.InvariantCulture, "Grid_Sized_{2}_{0}_{1}", GridSize.x, GridSize.y, Type));
+        parent.transform.position = new Vector3(_worldConfig.gridStartPos.x, 0, _worldConfig.gridStartPos.y);
+        GridParent = parent;
+        for (int y = 0; y < GridSize.y; y++)
+        {
+            for (int x = 0; x < GridSize.x; x++)
+                CreateCell(x, y, parent);
+        }
     }
 
-    public int GetNumEmptyCells()
+    public Cell CreateCell(int x, int y, GameObject gridParent)
     {
-        int cells = config is null ? 1 : config.gridSize.x * config.gridSize.y;
-        return Math.Max(0, cells - placed.Count);
+        if (cellTemplate is null)
+            throw new InvalidOperationException("View template not found: " + _worldConfig.cellViewPath);
+        var view = GameObject.Instantiate(cellTemplate, gridParent.transform);
+        view.transform.localPosition = new Vector3(_worldConfig.cellSpacingFactor * x, _worldConfig.cellSpacingFactor * y, 0);
+        var cell = new Cell
+        {
+            view = view,
+            type = Type,
+            coordinate = new CityIntVector2(x, y),
+            isUnlocked = IsCellUnlocked(x, y),
+        };
+        Cells.Add(cell);
+        SetGridCellProperties(cell, cell.isUnlocked, -(y + 1), GridCellController.CellState.Normal);
+        return cell;
     }
 
-    public void PositionEntity(Entity entity, int x, int y, bool persist, Entity? ignore)
-    {
-        _ = (x, y, persist, ignore);
-        placed.Add(entity);
-    }
-}
-
-// Stand-in until the board lands.
-public sealed class WGridController(WorldType worldType, GameConfig? config) : BaseGridController(worldType, config)
-{
+    /// <summary>The cameras jump to the framing of the world's level (after a prestige reset).</summary>
+    public void UpdateSizeAndPositionInstant() => CameraSizeController.UpdateSizeAndPositionInstant();
 }

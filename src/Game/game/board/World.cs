@@ -1,6 +1,9 @@
 using Game.Scripts.Controllers;
+using Game.Scripts.Controllers.UI.Panels;
+using Platform;
 using Platform.Ecs;
 using Zorvane.Framework.Services;
+using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
@@ -10,37 +13,49 @@ namespace Zorvane.Tovalin.WorldArea;
 
 public delegate void WorldChangedEventHandler(WorldType oldType);
 
-// Stand-in until the board lands: a world's configuration, grid and controllers, run while it is unlocked.
+/// <summary>
+/// One of the three worlds: its configuration, its grid and its controllers, which it runs in a fixed order while it
+/// is unlocked. The second and third worlds unlock at the first world's levels 8 and 15. The class also knows which
+/// world is on screen.
+/// </summary>
 public sealed class World : IInitializeSystem, IExecuteSystem
 {
     public const int SunsetWorldActivationLevel = 8;
     public const int WinterWorldActivationLevel = 15;
+
     private static WorldType activeWorld = WorldType.First;
+
+    private readonly CameraSizeController cameraSizeController;
+    private readonly GameDataContext gameDataContext;
+    private readonly Systems coreGameSystem;
+    private readonly string configPath;
     private readonly List<IInitializeSystem> initializeList = [];
     private readonly List<IExecuteSystem> executeList = [];
+    private bool isActive;
 
     public World(WorldType type, WorldManager worldManager, GameDataContext gameDataContext, UINavigationController? navigationController,
         CameraSizeController cameraSizeController, Systems coreGameSystem)
     {
-        var path = type switch
-        {
-            WorldType.First => "Data/gameConfig",
-            WorldType.Second => "Data/second_world_data",
-            WorldType.Third => "Data/third_world_data",
-            _ => throw new ArgumentOutOfRangeException(nameof(type)),
-        };
         Type = type;
         WorldManager = worldManager;
+        this.gameDataContext = gameDataContext;
         NavigationController = navigationController;
-        WorldConfig = ServiceLocator.GetService<DataProvider>().GetSingleData<GameConfig?>(path, null);
-        GridController = new WGridController(type, WorldConfig);
-        _ = gameDataContext;
-        _ = cameraSizeController;
-        _ = coreGameSystem;
+        this.cameraSizeController = cameraSizeController;
+        this.coreGameSystem = coreGameSystem;
+        configPath = type switch
+        {
+            WorldType.First => DataProvider.GAME_CONFIG_PATH,
+            WorldType.Second => DataProvider.SECOND_WORLD_CONFIG_PATH,
+            WorldType.Third => DataProvider.THIRD_WORLD_CONFIG_PATH,
+            _ => throw new ArgumentOutOfRangeException(nameof(type)),
+        };
+        WorldConfig = ServiceLocator.GetService<DataProvider>().GetSingleData<GameConfig>(configPath, null!);
+        GridController = new WGridController(type, WorldConfig, worldManager, gameDataContext, navigationController, cameraSizeController);
     }
 
     public static event WorldChangedEventHandler? WorldChangeEventHandler;
 
+    /// <summary>The world on screen; setting it always tells the world-change listeners, with the old world.</summary>
     public static WorldType ActiveWorld
     {
         get => activeWorld;
@@ -52,12 +67,23 @@ public sealed class World : IInitializeSystem, IExecuteSystem
         }
     }
 
-    public WorldType Type { get; }
-    public GameConfig? WorldConfig { get; }
-    public WGridController GridController { get; }
+    public WorldType Type { get; private set; }
+    public GameConfig WorldConfig { get; set; }
+    public WGridController GridController { get; set; }
     public UINavigationController? NavigationController { get; }
     public WorldManager WorldManager { get; }
-    public bool IsActive { get; set; }
+
+    /// <summary>An unlocked world; only an unlocked world runs its controllers.</summary>
+    public bool IsActive
+    {
+        get => isActive;
+        set
+        {
+            isActive = value;
+            if (Type == WorldType.Third)
+                Log.Info("ISSACVITVE " + value);
+        }
+    }
 
     public DraggingController? DraggingController { get; set; }
     public CrateSpawnController? CrateSpawnController { get; set; }
@@ -73,12 +99,16 @@ public sealed class World : IInitializeSystem, IExecuteSystem
     public LudraneNavigationController? LudraneNavigationController { get; set; }
     public PartyHouseController? PartyHouseController { get; set; }
     public FrozenHouseController? FrozenHouseController { get; set; }
+
+    /// <summary>Never set: the one special-building spawner is a shared system.</summary>
     public SpecialBuildingController? SpecialBuildingController { get; set; }
 
     public IReadOnlyList<IInitializeSystem> InitializeList => initializeList;
     public IReadOnlyList<IExecuteSystem> ExecuteList => executeList;
 
+    /// <summary>The empty text in the first world, else the prefix followed by the world on screen ("_Second").</summary>
     public static string GetWorldTypeString(string prefix) => ActiveWorld == WorldType.First ? "" : prefix + ActiveWorld;
+
 
     public void RegisterControllers()
     {
@@ -107,28 +137,103 @@ public sealed class World : IInitializeSystem, IExecuteSystem
 
     public void Initialize()
     {
-        foreach (var s in initializeList)
-            s.Initialize();
+        foreach (var system in initializeList)
+            system.Initialize();
         CheckForActivation();
     }
 
     public void Execute()
     {
-        if (!IsActive)
+        if (!isActive)
             return;
-        foreach (var s in executeList)
-            s.Execute();
+        for (int i = 0; i < executeList.Count; i++)
+            executeList[i].Execute();
     }
 
+    public void AfterInit() => CheckForActivation();
+
+    /// <summary>Decides at start whether the world is unlocked, from the first world's level.</summary>
     public void CheckForActivation()
     {
-        int level = ServiceLocator.GetService<DataProvider>().GetRealPlayerLevel(WorldType.First);
-        IsActive = Type switch
+        var dataProvider = ServiceLocator.GetService<DataProvider>();
+        int level = dataProvider.GetRealPlayerLevel(WorldType.First);
+        switch (Type)
         {
-            WorldType.First => true,
-            WorldType.Second => level >= SunsetWorldActivationLevel,
-            _ => level >= WinterWorldActivationLevel,
-        };
+            case WorldType.First:
+                IsActive = true;
+                gameDataContext.UpdateGreenlandWorldButtons(level >= SunsetWorldActivationLevel);
+                bool prestige = level >= PrestigePanelController.MaxLevel
+                    || dataProvider.GetRealPlayerLevel(WorldType.Second) >= PrestigePanelController.MaxLevel;
+                LudraneNavigationController?.prestigeButton?.gameObject.SetActive(prestige);
+                break;
+            case WorldType.Second:
+                IsActive = level >= SunsetWorldActivationLevel;
+                gameDataContext.UpdateSunsetWorldButtons(IsActive);
+                gameDataContext.UpdateGreenlandWorldButtons(level >= SunsetWorldActivationLevel);
+                dataProvider.PlayerLevelChangeHandler += OnActivateHandler;
+                break;
+            case WorldType.Third:
+                IsActive = level >= WinterWorldActivationLevel;
+                gameDataContext.UpdateWinterWorldButtons(IsActive);
+                dataProvider.PlayerLevelChangeHandler += OnActivateHandler;
+                break;
+        }
+    }
+
+    /// <summary>A level change of the first world may unlock this world; nothing ever locks it here.</summary>
+    public void OnActivateHandler(int oldLevel, int level, WorldType worldType)
+    {
+        if (worldType != WorldType.First || IsActive)
+            return;
+        var store = ServiceLocator.GetService<IDataStore>();
+        if (Type == WorldType.Second)
+        {
+            IsActive = level >= SunsetWorldActivationLevel;
+            if (!IsActive)
+                return;
+            gameDataContext.UpdateSunsetWorldButtons(true);
+            gameDataContext.UpdateGreenlandWorldButtons(true);
+            if (!store.GetBool("isSunsetUnlock", false))
+            {
+                store.SetBool("isSunsetUnlock", true, false);
+                store.SetBool("showSunsetButtonArrow", true, false);
+                store.SetBool("dontShowFasterCratesIAP", true, false);
+            }
+        }
+        else if (Type == WorldType.Third)
+        {
+            IsActive = level >= WinterWorldActivationLevel;
+            if (!IsActive)
+                return;
+            gameDataContext.UpdateWinterWorldButtons(true);
+            if (!store.GetBool("isWinterUnlock", false))
+            {
+                store.SetBool("isWinterUnlock", true, false);
+                store.SetBool("showWinterButtonArrow", true, false);
+            }
+        }
+    }
+
+    /// <summary>The listed buildings of this world, as a new list.</summary>
+    public List<Entity> GetAllBuildingEntities() => WorldManager.GetAllBuildingEntities(Type);
+
+    public List<Entity> GetAllCrateEntities() => WorldManager.GetAllCrateEntities(Type);
+
+    /// <summary>Every listed entity of every world, as a new list.</summary>
+    public List<Entity> GetAllEntities() => WorldManager.GetAllEntities(Type);
+
+    /// <summary>How many closed crates of that world stand on the board.</summary>
+    public int GetCrateCount(WorldType worldType)
+    {
+        int count = 0;
+        var entities = WorldManager.worldEntities;
+        for (int i = 0; i < entities.Count; i++)
+        {
+            var entity = entities[i];
+            if (entity.hasCrate && entity.world.WorldType == worldType)
+                count++;
+        }
+        return count;
     }
 
     internal static void ResetStatics()

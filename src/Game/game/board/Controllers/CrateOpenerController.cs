@@ -14,6 +14,10 @@ public sealed class CrateOpenerController(World world, Zorvane.Tovalin.UI.GameDa
 
     public bool HasOpenHandlers => CrateOpenEvent is not null || OnTutorialCrateOpen is not null;
 
+    public List<(BuildingVO Building, Entity Entity, string Fx)> Opened { get; } = [];
+
+    public void OpenCrateAndShowBuilding(bool wasPurchasedOrMystery, BuildingVO buildingData, Entity entity, string fx) => Opened.Add((buildingData, entity, fx));
+
     public void Initialize() => _ = gameDataContext;
 
     internal static void ResetStatics() => OnTutorialCrateOpen = null;

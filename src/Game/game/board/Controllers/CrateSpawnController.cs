@@ -10,6 +10,24 @@ public sealed class CrateSpawnController(World world, Zorvane.Tovalin.UI.GameDat
 
     public Game.Scripts.Controllers.FasterCratesController FasterCrates { get; } = fasterCratesController;
 
+    public static bool Pause { get; set; }
+
+    public List<(BuildingVO Building, string CrateId, bool WasPurchased)> Spawned { get; } = [];
+
+    public float SubtractedSeconds { get; private set; }
+
+    public bool CanSpawnBuilding(BuildingVO building, bool ignoreCrateCount) => World.GridController.GetNumEmptyCells() > Spawned.Count;
+
+    public bool SpawnCrate(BuildingVO buildingData, bool ignoreCrateCount, string crateId, bool wasPurchased)
+    {
+        if (!CanSpawnBuilding(buildingData, ignoreCrateCount))
+            return false;
+        Spawned.Add((buildingData, crateId, wasPurchased));
+        return true;
+    }
+
+    public void SubtractTimeFromSpawnTime(float time) => SubtractedSeconds += time;
+
     public void Initialize()
     {
     }

@@ -1,4 +1,5 @@
 using Platform.Ecs;
+using Zorvane.Tovalin.Controls;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Controllers;

@@ -14,6 +14,20 @@ public sealed class SoftCurrencyGenerationController(World world, Zorvane.Tovali
 
     public int ShopClosedCount { get; private set; }
 
+    public bool HasNewItemInShop
+    {
+        get => hasNewItemInShop;
+        set
+        {
+            hasNewItemInShop = value;
+            gameDataContext.SetValue("ui.shop.notification.newitem", value);
+        }
+    }
+
+    private bool hasNewItemInShop;
+
+    public void HideShopNotification() => gameDataContext.SetValue("ui.shop.notification.newitem", false);
+
     public void OnShopClosed() => ShopClosedCount++;
 
     public void Initialize()

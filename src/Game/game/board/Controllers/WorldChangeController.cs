@@ -1,13 +1,20 @@
 using Platform;
+using Zorvane.Framework;
+using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Scripts.Controllers;
 
-// Stand-in until the board lands: hears every change of the world on screen.
+/// <summary>The board's answer to a change of the world on screen: the camera pans there, the world's music plays.</summary>
 public sealed class WorldChangeController
 {
+    private const float PanSeconds = 1f;
+    private static readonly string[] Musics = ["backgroundMusic", "MusicSunsetLand", "MusicWinterland"];
+    private static readonly float[] CameraX = [9.48f, 37f, 64.5f];
+    private static readonly string[] FieldOpenEvents = ["candy_field_open", "cakes_field_open", "jelly_field_open"];
+
     public WorldChangeController(GameDataContext gameDataContext, Camera? mainCamera, CameraSizeController cameraSizeController)
     {
         GameDataContext = gameDataContext;
@@ -17,8 +24,35 @@ public sealed class WorldChangeController
     }
 
     public GameDataContext GameDataContext { get; }
+
     public Camera? MainCamera { get; }
+
     public CameraSizeController CameraSizeController { get; }
 
-    public void OnWorldChanged(WorldType oldType) => GameDataContext.SetWorld(World.ActiveWorld);
+    public void OnWorldChanged(WorldType oldType)
+    {
+        var audio = AudioController.Inst;
+        foreach (var music in Musics)
+            audio.StopBackgroundMusic(music, true, 1f, 1f);
+        int world = (int)World.ActiveWorld;
+        // Bound to the camera's object, so the framing change below finishes the pan and takes it over.
+        if (MainCamera is not null)
+            MainCamera.transform.TweenPositionX(CameraX[world], PanSeconds).SetTarget(MainCamera.gameObject);
+        audio.PlayBackgroundMusic(Musics[world], true, 1f, 1f);
+        Singleton<AnalyticEvents>.Inst?.ReportEvent(FieldOpenEvents[world], "");
+        CameraSizeController.UpdateSizeAndPosition();
+        GameDataContext.SetWorld(World.ActiveWorld);
+        switch (World.ActiveWorld)
+        {
+            case WorldType.First:
+                GameDataContext.UpdateGreenlandIsFull(true);
+                break;
+            case WorldType.Second:
+                GameDataContext.UpdateSunsetIsFull(true);
+                break;
+            default:
+                GameDataContext.UpdateWinterIsFull(true);
+                break;
+        }
+    }
 }
