@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Zorvane.Tovalin.Scene.Ui;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -16,13 +17,8 @@ public static class RatingPopupView
     public const string Title = "Enjoying the game?";
     public const string Message = "Tap a star to rate us.";
 
-    private const string BoldFont = "fonts/Game-Bold";
-    private const string RegularFont = "fonts/Game-Regular";
     private const float StarSize = 148f;
     private const float StarGap = 20f;
-
-    private static readonly Color Navy = Color.FromBytes(0x1C, 0x26, 0x4A);
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.45f);
 
     public static AppReview Build()
     {
@@ -31,10 +27,9 @@ public static class RatingPopupView
         review.androidStoreUrl = settings.StoreUrl;
         review.privacyPolicy = settings.PrivacyPolicyUrl;
         review.email = settings.Email;
-        review.starIcons = [Resources.Load<Sprite>("Textures/UI/rate_star_empty"), Resources.Load<Sprite>("Textures/UI/rate_star_full")];
+        review.starIcons = [UiKit.Sprite("Textures/UI/rate_star_empty"), UiKit.Sprite("Textures/UI/rate_star_full")];
 
-        var canvas = new GameObject("RatingCanvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler)) { layer = GameLayers.UI };
-        canvas.transform.SetParent(review.transform, false);
+        var canvas = UiKit.Rect("RatingCanvas", review.transform, Vector2.Zero, Vector2.Zero, typeof(Canvas), typeof(CanvasScaler)).gameObject;
         var scaler = canvas.GetComponent<CanvasScaler>()!;
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1080, 1920);
@@ -42,34 +37,33 @@ public static class RatingPopupView
         canvas.GetComponent<Canvas>()!.sortingOrder = SortingOrder;
         review.ratingCanvas = canvas;
 
-        // The popup is modal: the backdrop catches the presses that miss the card.
-        var backdrop = Rect("Backdrop", canvas.transform, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();
-        ((RectTransform)backdrop.transform).Stretch();
-        backdrop.color = Backdrop;
+        // Modal: unlike the panels' dim, this backdrop takes the presses that miss the card.
+        var backdrop = UiKit.Dim(canvas.transform);
+        backdrop.raycastTarget = true;
 
-        var card = Sliced("Card", canvas.transform, "UI/Panel/panel", new Vector2(0, 40), new Vector2(904, 1000));
-        var header = Sliced("Header", card.transform, "UI/Panel/panel_header", new Vector2(0, 388), new Vector2(840, 160));
+        var card = UiKit.Panel("Card", canvas.transform, new Vector2(0, 40), new Vector2(904, 1000)).transform;
+        var header = UiKit.Sliced("Header", card, "UI/Panel/panel_header", new Vector2(0, 388), new Vector2(840, 160));
         header.raycastTarget = false;
-        Label("Title", header.transform, new Vector2(0, 6), new Vector2(780, 120), 64, Title, Color.white, bold: true);
-        Label("Message", card.transform, new Vector2(0, 222), new Vector2(780, 90), 36, Message, Navy, bold: false);
+        UiKit.Label("Title", header.transform, new Vector2(0, 6), new Vector2(780, 120), UiKit.PanelTitle, Color.white).text = Title;
+        UiKit.Label("Message", card, new Vector2(0, 222), new Vector2(780, 90), UiKit.Body, bold: false).text = Message;
 
         review.ratingStars = new Image?[5];
         float left = -2 * (StarSize + StarGap);
         for (int i = 0; i < 5; i++)
         {
             int stars = i + 1;
-            var star = Rect("Star" + stars, card.transform, new Vector2(left + i * (StarSize + StarGap), 72), new Vector2(StarSize, StarSize)).gameObject.AddComponent<Image>();
-            star.preserveAspect = true;
+            var star = UiKit.Picture("Star" + stars, card, "Textures/UI/rate_star_full", new Vector2(left + i * (StarSize + StarGap), 72), new Vector2(StarSize, StarSize), raycast: true);
             var button = star.gameObject.AddComponent<Button>();
             button.targetGraphic = star;
             button.onClick.AddListener(() => review.Rate(stars));
             review.ratingStars[i] = star;
         }
 
-        Pill("Rate", card.transform, "UI/Buttons/pill_green", new Vector2(0, -130), new Vector2(560, 120), 48, "RATE").onClick.AddListener(review.Rate);
-        Pill("Later", card.transform, "UI/Buttons/pill_blue", new Vector2(0, -276), new Vector2(440, 96), 36, "LATER").onClick.AddListener(review.Later);
+        Pill("Rate", card, new Vector2(0, -130), new Vector2(560, 120), PillColor.Green, UiKit.ButtonText, "RATE").onClick.AddListener(review.Rate);
+        Pill("Later", card, new Vector2(0, -276), new Vector2(440, 96), PillColor.Blue, UiKit.Body, "LATER").onClick.AddListener(review.Later);
 
-        var privacy = Label("Privacy", card.transform, new Vector2(0, -396), new Vector2(420, 64), 28, "Privacy policy", Navy.WithAlpha(0.7f), bold: false);
+        var privacy = UiKit.Label("Privacy", card, new Vector2(0, -396), new Vector2(420, 64), UiKit.Caption, UiKit.Navy.WithAlpha(0.7f), bold: false);
+        privacy.text = "Privacy policy";
         privacy.raycastTarget = true;
         var link = privacy.gameObject.AddComponent<Button>();
         link.targetGraphic = privacy;
@@ -79,48 +73,10 @@ public static class RatingPopupView
         return review;
     }
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
+    private static Button Pill(string name, Transform parent, Vector2 position, Vector2 size, PillColor color, int fontSize, string caption)
     {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)) { layer = GameLayers.UI }.transform;
-        rt.SetParent(parent, false);
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
-
-    private static Image Sliced(string name, Transform parent, string sprite, Vector2 position, Vector2 size)
-    {
-        var image = Rect(name, parent, position, size).gameObject.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>(sprite);
-        image.type = Image.Type.Sliced;
-        return image;
-    }
-
-    private static Text Label(string name, Transform parent, Vector2 position, Vector2 size, int fontSize, string value, Color color, bool bold)
-    {
-        var text = Rect(name, parent, position, size).gameObject.AddComponent<Text>();
-        text.font = Resources.Load<Font>(bold ? BoldFont : RegularFont);
-        text.fontSize = fontSize;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = color;
-        text.text = value;
-        text.raycastTarget = false;
-        if (color == Color.white)
-        {
-            var outline = text.gameObject.AddComponent<Outline>();
-            outline.effectColor = Navy.WithAlpha(0.85f);
-            outline.effectDistance = new Vector2(4f, -4f);
-        }
-        return text;
-    }
-
-    private static Button Pill(string name, Transform parent, string sprite, Vector2 position, Vector2 size, int fontSize, string caption)
-    {
-        var image = Sliced(name, parent, sprite, position, size);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.pressedOffset = new Vector2(0, -6);
-        Label("Caption", image.transform, new Vector2(0, 5), size, fontSize, caption, Color.white, bold: true);
+        var button = UiKit.Pill(name, parent, position, size, color);
+        UiKit.Label("Caption", button.transform, new Vector2(0, 5), size, fontSize, Color.white).text = caption;
         return button;
     }
 }

@@ -10,11 +10,7 @@ public sealed class NotificationsStandInTests : IDisposable
     private readonly HeadlessHost h;
     private readonly int mainThread = Environment.CurrentManagedThreadId;
 
-    public NotificationsStandInTests()
-    {
-        h = new HeadlessHost(clock: clock);
-        Log.ClearRecent();
-    }
+    public NotificationsStandInTests() => h = new HeadlessHost(clock: clock);
 
     public void Dispose() => h.Dispose();
 
