@@ -38,7 +38,7 @@ public sealed partial class NoWrapperNotificationManager : Behaviour
     public Data? data;
 
     private bool isStarted;
-    private bool listening;
+    private int receivedSubscriptions;
     private Platform.SceneManager? scenes;
 
     /// <summary>The manager that woke last.</summary>
@@ -66,9 +66,9 @@ public sealed partial class NoWrapperNotificationManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (listening)
+        // Every scene load added one; a manager that is gone hears nothing more.
+        for (; receivedSubscriptions > 0; receivedSubscriptions--)
             LocalNotifications.NotificationReceived -= OnNotificationReceived;
-        listening = false;
         if (Instance == this)
             Instance = null;
     }
@@ -77,7 +77,7 @@ public sealed partial class NoWrapperNotificationManager : Behaviour
     {
         Load();
         LocalNotifications.NotificationReceived += OnNotificationReceived;
-        listening = true;
+        receivedSubscriptions++;
     }
 
     protected override void Start()

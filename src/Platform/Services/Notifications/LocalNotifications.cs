@@ -18,7 +18,11 @@ public static class LocalNotifications
     public static event Action<LocalNotification>? NotificationReceived
     {
         add => State.Of().Received += value;
-        remove => State.Of().Received -= value;
+        remove
+        {
+            if (HostLocal<State>.Existing() is { } state)
+                state.Received -= value;
+        }
     }
 
     public static void RegisterChannel(NotificationChannel channel) => State.Of().RegisterChannel(channel);
