@@ -21,6 +21,8 @@ public static class GameScene
         var debugOptions = new GameObject("DebugOptions").AddComponent<DebugOptions>();
         var seeder = new GameObject("GameProgressManager").AddComponent<GameProgressManager>();
         seeder.debugOptions = debugOptions;
+        LocalNotificationsObject.Build();
+        RatingPopupView.Build();
 
         var main = MakeCamera("Main Camera", "MainCamera", 0, GameLayers.BoardMask, CameraClearFlags.SolidColor);
         MakeCamera("Drag Camera", "DragCamera", 1, 1 << GameLayers.DragLayer, CameraClearFlags.Nothing);
