@@ -50,6 +50,8 @@ public static class Program
             Version = LaunchOptions.Version,
             DataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable, home),
             Seed = options.Seed ?? Environment.TickCount,
+            WindowWidth = options.WindowSize?.Width ?? 540,
+            WindowHeight = options.WindowSize?.Height ?? 960,
         };
         IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
         using var host = new Host(hostOptions, backend);

@@ -30,6 +30,7 @@ public sealed class LaunchOptionsTests
         var shot = Parse("--screenshot", "out/a.png", "--frames=120");
         Assert.Equal("out/a.png", shot.Screenshot);
         Assert.Equal(120, shot.Frames);
+        Assert.Equal((1280, 800), Parse("--window-size", "1280x800").WindowSize);
         Assert.True(Parse("--help").Help);
         Assert.True(Parse("--version").ShowVersion);
     }
@@ -49,6 +50,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--headless=yes")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--frames", "1", "--frames", "2")]
+    [InlineData("--window-size", "1280")]
+    [InlineData("--window-size", "0x800")]
+    [InlineData("--window-size", "1280x800x2")]
+    [InlineData("--headless", "--window-size", "1280x800")]
     public void AnythingElseIsAUsageError(params string[] args)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error));

@@ -21,14 +21,18 @@ public static class GameScene
         var debugOptions = new GameObject("DebugOptions").AddComponent<DebugOptions>();
         var seeder = new GameObject("GameProgressManager").AddComponent<GameProgressManager>();
         seeder.debugOptions = debugOptions;
+        LocalNotificationsObject.Build();
+        RatingPopupView.Build();
 
         var main = MakeCamera("Main Camera", "MainCamera", 0, GameLayers.BoardMask, CameraClearFlags.SolidColor);
         MakeCamera("Drag Camera", "DragCamera", 1, 1 << GameLayers.DragLayer, CameraClearFlags.Nothing);
         MakeCamera("UI Camera", "UICamera", 2, 1 << GameLayers.UI, CameraClearFlags.Nothing);
-        MakeBackground(main);
-
-        var ui = new GameObject("UI") { layer = GameLayers.UI };
-        ui.AddComponent<LudraneNavigationController>();
+        var hud = InterfaceRoot.Build();
+        hud.backgroundMain = MakeBackground(main, "Background", BackgroundSpritePath);
+        hud.backgroundSunset = MakeBackground(main, "Background Sunset", "Textures/Box_cake/Background/board_background");
+        hud.BackgroundWinter = MakeBackground(main, "Background Winter", "Textures/Box_jelly/Background/board_background");
+        hud.backgroundSunset.SetActive(false);
+        hud.BackgroundWinter.SetActive(false);
 
         AdsObject.Build();
         new GameObject("Main").AddComponent<Main>();
@@ -48,14 +52,15 @@ public static class GameScene
     }
 
     /// <summary>The world's sky, kept in front of the main camera and scaled to fill its view.</summary>
-    private static void MakeBackground(Camera main)
+    private static GameObject MakeBackground(Camera main, string name, string spritePath)
     {
-        var go = new GameObject("Background");
+        var go = new GameObject(name);
         go.transform.SetParent(main.transform, false);
         go.transform.localPosition = new Vector3(0, 0, 30f);
         var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = Resources.Load<Sprite>(BackgroundSpritePath) ?? CodeSprites.Gradient("world_sky", SkyBottom, SkyTop);
+        renderer.sprite = Resources.Load<Sprite>(spritePath) ?? CodeSprites.Gradient("world_sky", SkyBottom, SkyTop);
         renderer.sortingOrder = -1000;
         go.AddComponent<ResizeBackground>().size = 2f;
+        return go;
     }
 }

@@ -42,7 +42,7 @@ public class BootTests
             ServiceLocator.Instance!.Services);
         Assert.IsType<MultiBackendDatabase>(ServiceLocator.GetService<IDataStore>());
         Assert.True(((UserProvider)ServiceLocator.GetService<IUserService>()).Started);
-        Assert.True(ServiceLocator.GetService<INotification>().IsReady);
+        Assert.True(((NotificationProvider)ServiceLocator.GetService<INotification>()).CheckIsReady());
         var pools = ServiceLocator.GetService<PoolProvider>().pools;
         Assert.Equal(21, pools.Select(p => p.Id).Distinct().Count());
         Assert.All(pools, p => Assert.Equal(p.size, p.pool.Count));

@@ -54,6 +54,14 @@ public sealed class BoardSave
         return this;
     }
 
+    /// <summary>Buildings found before, so making them again announces nothing.</summary>
+    public BoardSave Discovered(params string[] ids)
+    {
+        foreach (var id in ids)
+            ((JArray)document["unlockedBuildingIds"]!).Add(id);
+        return this;
+    }
+
     /// <summary>The older step tutorial's step; below 2 the first crates drop every tenth of a second.</summary>
     public BoardSave TutorialStep(int step)
     {

@@ -15,6 +15,16 @@ namespace Game.Tests.Board;
 [Collection("Game")]
 public class CrateOpeningTests
 {
+    /// <summary>A game scene whose mystery popup is missing.</summary>
+    private static void WithoutMysteryPopup(Platform.Scene scene)
+    {
+        foreach (var view in scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Zorvane.Framework.UI.UIView>(true)))
+        {
+            if (view.viewId == "mystery_panel")
+                view.viewId = "no_mystery_panel";
+        }
+    }
+
     private static Entity Drop(GameHarness game, int x, int y, string row, string crateId = "crate_normal_residential", bool bought = false, WorldType world = WorldType.First)
     {
         BoardPlay.World(world).CrateSpawnController!.SpawnCrateAt(new CityIntVector2(x, y), game.Data().GetBuildingById(row)!, true, crateId, bought);
@@ -71,7 +81,7 @@ public class CrateOpeningTests
     [Fact]
     public void WithoutThePopupAMysteryCrateOpensIntoTheRolledBuilding()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 565));
+        using var game = BoardPlay.Start(new BoardSave().Exp(0, 565), adjustGame: WithoutMysteryPopup);
         var crate = Drop(game, 2, 2, "residential_1", "mystery_box_spawn");
         Assert.True(crate.hasMysteryBox);
         Assert.Equal("crate_mystery(Clone)", crate.view.view!.name);
@@ -89,14 +99,13 @@ public class CrateOpeningTests
     [Fact]
     public void AMysteryCrateWaitsForItsPopupAndIsSavedAsACrateMeanwhile()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 565).Building(0, 0, 4, 0), adjustGame: _ => MainStartupTests.View("mystery_panel"));
+        using var game = BoardPlay.Start(new BoardSave().Exp(0, 565).Building(0, 0, 4, 0));
         var crate = Drop(game, 2, 2, "residential_1", "mystery_box_spawn");
         var panel = game.Main.NavigationController!.GetController<MysteryBoxPanelController>()!;
 
         game.TapCell(2, 2);
 
         Assert.Equal("mystery_panel", game.Main.NavigationController.CurrentView?.viewId);
-        Assert.Same(crate, panel.Entity);
         Assert.False(crate.hasCrate || crate.hasBuilding);
         Assert.True(crate.hasMysteryBox);
         Assert.Equal(0, BoardPlay.World().GetCrateCount(WorldType.First));
@@ -105,15 +114,15 @@ public class CrateOpeningTests
         Assert.Equal((true, true, "mystery_box_spawn", 1), (saved.IsCrate, saved.IsMysteryBox, saved.CrateId, saved.Level));
         Assert.False(crate.hasCrate);
 
-        // The popup closes with its pick: it turns the entity into the building, then hands it back.
-        var picked = game.Data().GetBuildingById("residential_3")!;
-        crate.RemoveMysteryBox();
-        picked.AddBuildingProperties(crate, false);
-        panel.callback!(true, picked, crate, "mysteryOpenFX");
+        // The spin picks the building; closing the popup turns the crate into it.
+        game.StepSeconds(2f);
+        var picked = panel.Building!;
+        game.Main.NavigationController.CloseView("mystery_panel", false);
+        game.StepSeconds(0.5f);
 
-        Assert.Equal("residential_3", BoardPlay.At(2, 2)!.building.id);
+        Assert.Equal(picked.id, BoardPlay.At(2, 2)!.building.id);
         Assert.Equal(565 + picked.expGainOnPurchase, game.Player().GetExperience(WorldType.First));
-        Assert.Contains((2, 2, 3, false), game.StoredDocument().NewWorldData[0].Buildings!.Select(b => (b.GridPosition.x, b.GridPosition.y, b.Level, b.IsCrate)));
+        Assert.Contains((2, 2, picked.level, false), game.StoredDocument().NewWorldData[0].Buildings!.Select(b => (b.GridPosition.x, b.GridPosition.y, b.Level, b.IsCrate)));
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class MergeComboTests
     [Fact]
     public void AQuickRunOfDraggedMergesPlaysRisingSounds()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 335)
+        using var game = BoardPlay.Start(new BoardSave().Exp(0, 335).Discovered("residential_3")
             .Building(0, 1, 1, 0).Building(0, 1, 2, 0).Building(0, 1, 4, 0).Building(0, 1, 5, 0)
             .Building(0, 2, 1, 1).Building(0, 2, 2, 1).Building(0, 2, 4, 1).Building(0, 2, 5, 1));
         var heard = new List<string[]>();

@@ -66,7 +66,7 @@ public class MergeRuleTests
         var burst = Assert.Single(BoardPlay.ActiveEffects("mergeFX"));
         Assert.Equal("+7", burst.GetComponent<EffectTextSetter>()!.text!.text);
         var coins = Assert.Single(BoardPlay.ActiveEffects("floatingMergeCoinFx"));
-        double payout = SoftCurrencyGenFactory.Instance!.softCurrencyGen[4];
+        double payout = SoftCurrencyGenFactory.Instance.softCurrencyGen[4];
         Assert.Equal(GameDataContext.AmountText(payout * 2, true), coins.GetComponent<FloatingRewardLabel>()!.text!.text);
         Assert.Equal(Camera.main!.transform.position.Z + 1, coins.transform.position.Z, 3);
         Assert.Contains("sfx_merge", BoardPlay.EffectsPlaying());
@@ -91,7 +91,7 @@ public class MergeRuleTests
         Assert.True(grid.GetCell(5, 0).isUnlocked);
         Assert.True(grid.GetCell(1, 0).Controller.unlockedCellRenderer!.enabled);
         Assert.Equal(2, BoardPlay.ActiveEffects("unlockZoneFX").Length);
-        Assert.Null(game.Main.NavigationController!.CurrentView);
+        Assert.Equal("new_building_panel", game.Main.NavigationController!.CurrentView?.viewId);
         game.StepSeconds(0.9f);
         Assert.Equal(5.96f, Camera.main!.orthographicSize, 3);
         Assert.Equal("info_panel", game.Main.NavigationController.CurrentView?.viewId);
@@ -123,7 +123,7 @@ public class MergeRuleTests
         using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 2, 0).Building(0, 2, 3, 0).Crate(0, 1, 4, 0));
         var (one, two, crate) = (BoardPlay.At(2, 0)!, BoardPlay.At(3, 0)!, BoardPlay.At(4, 0)!);
         var moves = Moves();
-        var stored = game.Store.GetString("Data/defaultPlayerData", "");
+        var records = game.Player().NewWorldData[0].Buildings!.ToList();
 
         game.DragCell((2, 0), (3, 0));
         Assert.True(BoardPlay.World().GridController.IsCellTempLocked(2, 0));
@@ -135,7 +135,8 @@ public class MergeRuleTests
         Assert.Equal([(one, new CityIntVector2(2, 0)), (two, new CityIntVector2(3, 0)), (one, new CityIntVector2(3, 0)), (crate, new CityIntVector2(4, 0))], moves);
         Assert.All(new[] { one, two, crate }, e => Assert.Equal(BoardPlay.World().GridController.GetCellPosition(e.grid.gridPosition), e.view.view!.transform.position));
         Assert.Equal([(2, 0, 2, false), (3, 0, 1, true), (4, 0, 1, false)], game.Saved().Select(b => (b.X, b.Y, b.Level, b.Crate)));
-        Assert.Equal(stored, game.Store.GetString("Data/defaultPlayerData", ""));
+        // Moved, not rebuilt: the same records with their positions changed.
+        Assert.Equal(records, game.Player().NewWorldData[0].Buildings!);
         Assert.Equal("idle", one.animator.animator!.currentStateName);
     }
 

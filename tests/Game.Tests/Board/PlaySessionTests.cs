@@ -19,6 +19,12 @@ public class PlaySessionTests
         for (int round = 0; round < 60 && game.Data().GetRealPlayerLevel(WorldType.First) < 2; round++)
         {
             game.StepSeconds(1.2f);
+            // A discovery's popup is closed with a tap on the open board, as a player does.
+            for (int tries = 0; tries < 10 && game.Main.NavigationController!.CurrentView is not null; tries++)
+            {
+                game.Tap(Screens.ScreenDriver.OpenBoard);
+                game.StepSeconds(0.35f);
+            }
             foreach (var crate in BoardPlay.Board().Where(b => b.Crate && !grid.IsCellTempLocked(b.X, b.Y)).ToList())
                 game.TapCell(crate.X, crate.Y);
             var pair = BoardPlay.Board().Where(b => !b.Crate).GroupBy(b => b.Level).FirstOrDefault(g => g.Count() > 1);

@@ -11,9 +11,9 @@ public class ProductionTests
 {
     private static double Payout(WorldType world, int level) => world switch
     {
-        WorldType.First => SoftCurrencyGenFactory.Instance!.softCurrencyGen[level],
-        WorldType.Second => SoftCurrencyGenFactory.Instance!.softCurrencyGenSecondWorld[level],
-        _ => SoftCurrencyGenFactory.Instance!.softCurrencyGenThirdWorld[level],
+        WorldType.First => SoftCurrencyGenFactory.Instance.softCurrencyGen[level],
+        WorldType.Second => SoftCurrencyGenFactory.Instance.softCurrencyGenSecondWorld[level],
+        _ => SoftCurrencyGenFactory.Instance.softCurrencyGenThirdWorld[level],
     };
 
     [Fact]

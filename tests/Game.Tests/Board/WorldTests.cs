@@ -88,11 +88,11 @@ public class WorldTests
     public void ThePrestigeButtonShowsFromLevel20OfTheFirstOrSecondWorld(int firstLevel, int secondLevel, bool shown)
     {
         int[] experience = [0, 49, 128, 335, 565, 954, 1680, 2960, 4810, 7820, 12700, 20600, 33600, 54600, 88700, 146000, 239000, 393000, 645000, 1060000];
-        var button = new GameObject("prestige");
+        var button = new GameObject("prestige", typeof(RectTransform)).AddComponent<Button>();
         using var game = BoardPlay.Start(new BoardSave().Exp(0, experience[firstLevel - 1]).Exp(1, experience[secondLevel - 1]),
             adjustGame: scene => scene.RootObjects.Single(o => o.name == "UI").GetComponent<LudraneNavigationController>()!.prestigeButton = button);
 
-        Assert.Equal(shown, button.activeSelf);
+        Assert.Equal(shown, button.gameObject.activeSelf);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class PointerOverUiTests
         game.Backend.PointerMove(new Vector2(540, 960));
         game.Step();
         Assert.Equal(overUi, Utils.IsUIObject(EventSystem.current));
-        game.Backend.PointerMove(new Vector2(40, 40));
+        game.Backend.PointerMove(new Vector2(540, 330));
         game.Step();
         Assert.False(Utils.IsUIObject(EventSystem.current));
     }

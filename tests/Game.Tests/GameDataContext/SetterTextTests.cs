@@ -315,8 +315,8 @@ public class SetterTextTests
         using var game = GameHarness.StartGame();
         var origin = new GameObject("bonus_button") { tag = "bonus" };
         origin.transform.position = new System.Numerics.Vector3(-2, 3, 0);
-        var icon = new GameObject("coins_icon") { tag = "CurrencyIcon" };
-        icon.transform.position = new System.Numerics.Vector3(4, 8, 0);
+        // The HUD's coin icon of the world on screen is the one the bonus flies to.
+        var icon = GameObject.FindWithTag("CurrencyIcon")!;
         Context.totalEarned = 1500;
 
         Context.PlayBonusAnimation("bonus");

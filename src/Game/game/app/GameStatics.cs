@@ -34,6 +34,7 @@ public static class GameStatics
         Main.ResetStatics();
         GameProgressManager.ResetStatics();
         ConfigABTestUtil.ResetStatics();
+        NoWrapperNotificationManager.ResetStatics();
         Zorvane.Framework.Factory.FactoryContainer.ResetStatics();
         PluginController.ResetStatics();
         Platform.Ecs.Pools.ResetSharedInstance();
@@ -62,5 +63,8 @@ public static class GameStatics
         AdsController.ResetStatics();
         PushServiceInit.ResetStatics();
         TimerManager.ResetStatics();
+        GameController.ResetStatics();
+        CrateSpawnController.Pause = false;
+        ShopPanelController.IsWatchingRewardingVideo = false;
     }
 }

@@ -20,6 +20,7 @@ public sealed record LaunchOptions
           --frames N         stop after N frames, saving as a quit does
           --screenshot FILE  write a PNG of the last frame to FILE (window only)
           --seed N           seed the random numbers with N
+          --window-size WxH  open the window at W x H pixels (default 540x960)
           --designer         turn on the designer capture tool
         """;
 
@@ -40,6 +41,9 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
     public bool Designer { get; init; }
+
+    /// <summary>The window's size in pixels, or none for the default portrait window.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Reads a command line; false with a message when it is not one this program takes.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -64,7 +68,7 @@ public sealed record LaunchOptions
                 return false;
             }
 
-            bool takesValue = name is "--data-dir" or "--frames" or "--screenshot" or "--seed";
+            bool takesValue = name is "--data-dir" or "--frames" or "--screenshot" or "--seed" or "--window-size";
             if (inline is not null && !takesValue)
             {
                 error = $"{name} takes no value.";
@@ -129,16 +133,42 @@ public sealed record LaunchOptions
                     }
                     options = options with { Seed = seed };
                     break;
+                case "--window-size":
+                    if (!TryParseSize(value, out var size))
+                    {
+                        error = $"--window-size needs a size like 540x960 (each side 200 to 8192), not '{value}'.";
+                        return false;
+                    }
+                    options = options with { WindowSize = size };
+                    break;
                 default:
                     error = $"Unknown option '{arg}'.";
                     return false;
             }
+        }
+        if (options.Headless && options.WindowSize is not null)
+        {
+            error = "--window-size needs a window; it can't be used with --headless.";
+            return false;
         }
         if (options.Headless && options.Screenshot is not null)
         {
             error = "--screenshot needs a window; it can't be used with --headless.";
             return false;
         }
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w is < 200 or > 8192 || h is < 200 or > 8192)
+            return false;
+        size = (w, h);
         return true;
     }
 

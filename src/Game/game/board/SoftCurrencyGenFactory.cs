@@ -23,8 +23,8 @@ public class SoftCurrencyGenFactory
 
     private DataProvider? dataProvider;
 
-    /// <summary>The asset, loaded by its name on first use and kept.</summary>
-    public static SoftCurrencyGenFactory? Instance => instance ??= Resources.Load<SoftCurrencyGenFactory>(AssetName);
+    /// <summary>The asset, loaded by its name on first use and kept; without it every table is empty.</summary>
+    public static SoftCurrencyGenFactory Instance => instance ??= Resources.Load<SoftCurrencyGenFactory>(AssetName) ?? new SoftCurrencyGenFactory();
 
     public static void Register(ResourceStore resources) => resources.RegisterAsset(AssetName, () => FromConfig(resources));
 

@@ -109,6 +109,7 @@ public sealed class World : IInitializeSystem, IExecuteSystem
     /// <summary>The empty text in the first world, else the prefix followed by the world on screen ("_Second").</summary>
     public static string GetWorldTypeString(string prefix) => ActiveWorld == WorldType.First ? "" : prefix + ActiveWorld;
 
+
     public void RegisterControllers()
     {
         RegisterController(GridController);
@@ -163,7 +164,7 @@ public sealed class World : IInitializeSystem, IExecuteSystem
                 gameDataContext.UpdateGreenlandWorldButtons(level >= SunsetWorldActivationLevel);
                 bool prestige = level >= PrestigePanelController.MaxLevel
                     || dataProvider.GetRealPlayerLevel(WorldType.Second) >= PrestigePanelController.MaxLevel;
-                LudraneNavigationController?.prestigeButton?.SetActive(prestige);
+                LudraneNavigationController?.prestigeButton?.gameObject.SetActive(prestige);
                 break;
             case WorldType.Second:
                 IsActive = level >= SunsetWorldActivationLevel;

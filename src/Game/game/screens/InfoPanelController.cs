@@ -1,23 +1,54 @@
+using Zorvane.Framework.Services;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Controllers;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.UI.Views;
 
 namespace Zorvane.Tovalin.UI;
 
-// Stand-in until the screens land: the message popup, made once.
+public delegate void CloseEventHandler();
+
+/// <summary>The message popup "info_panel". A caller sets its texts in the context, pushes it, and may ask to hear its next close.</summary>
 public sealed class InfoPanelController : IUIController
 {
+    public const string ViewId = "info_panel";
     private static InfoPanelController? instance;
+    private readonly UINavigationController navigationController;
+    private readonly InfoPanelView? panelView;
+    private readonly DataProvider? dataProvider;
+    private readonly BackgroundSpawnController? backgroundSpawnController;
 
-    private InfoPanelController(UINavigationController navigationController, BackgroundSpawnController? offlineEarnings)
+    private InfoPanelController(UINavigationController navigationController, BackgroundSpawnController? backgroundSpawnController)
     {
-        OfflineEarnings = offlineEarnings;
-        navigationController.RegisterController(this, "info_panel");
+        this.navigationController = navigationController;
+        this.backgroundSpawnController = backgroundSpawnController;
+        dataProvider = ServiceLocator.GetService<DataProvider>();
+        panelView = navigationController.GetRegisteredView<InfoPanelView>(ViewId);
+        navigationController.RegisterController(this, ViewId);
+        panelView?.BindOnCloseButton(OnPanelClose);
     }
 
-    public BackgroundSpawnController? OfflineEarnings { get; }
+    public event CloseEventHandler? closeButtonEventHandler;
 
-    public static InfoPanelController Create(UINavigationController navigationController, BackgroundSpawnController? offlineEarnings) =>
-        instance ??= new InfoPanelController(navigationController, offlineEarnings);
+    public static InfoPanelController? Instance => instance;
+
+    public BackgroundSpawnController? OfflineEarnings => backgroundSpawnController;
+
+    public static InfoPanelController Create(UINavigationController navigationController, BackgroundSpawnController? backgroundSpawnController) =>
+        instance ??= new InfoPanelController(navigationController, backgroundSpawnController);
+
+    /// <summary>The one callback of the next close, replacing any earlier one.</summary>
+    public void AddCloseEventHandler(CloseEventHandler handler) => closeButtonEventHandler = handler;
+
+    public void OnPanelClose()
+    {
+        navigationController.CloseView(panelView?.viewId ?? ViewId, false);
+        var handler = closeButtonEventHandler;
+        closeButtonEventHandler = null;
+        handler?.Invoke();
+    }
+
+    internal DataProvider? DataProvider => dataProvider;
 
     internal static void ResetStatics() => instance = null;
 }

@@ -1,33 +1,565 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Scripts.Controllers;
+using Game.Scripts.Controllers.UI.Panels;
+using Game.Scripts.Controllers.ZqAchievement;
+using Game.Scripts.Data;
+using Game.Scripts.Utils;
+using Platform;
+using Zorvane.Framework;
+using Zorvane.Framework.DataBinding.Core;
+using Zorvane.Framework.Pooling;
+using Zorvane.Framework.SceneAttach;
+using Zorvane.Framework.Services;
+using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.UI;
+using Zorvane.Tovalin.Audio;
+using Zorvane.Tovalin.Controllers;
+using Zorvane.Tovalin.Controls;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.UI;
 
-// Stand-in until the game's navigation controller lands: the members the game root sets and connects.
-public sealed class LudraneNavigationController : UINavigationController
+/// <summary>
+/// The game's navigation controller and its head-up display: it stacks every panel, binds the HUD buttons, is the
+/// one place that changes the world on screen (with a short transition), shows the world-change interstitial under a
+/// cool-down and then offers the town-switch bonus, and closes the top panel when the player taps outside the interface.
+/// </summary>
+public sealed class LudraneNavigationController : UINavigationController, IActionReceiver
 {
+    public const string TransitionsPanel = "transitions_panel";
+    private const string InterstitialPlacement = "interstitial_fields";
+    private static readonly string[] CrateFolders = ["Box_candy", "Box_cake", "Box_jelly"];
+    private static readonly string[] CrateSuffixes = ["/Crate_ui", "/Crate_lvl2_ui", "/Crate_lvl3_ui", "/Crate_lvl4_ui", "/Crate_lvl5_ui", "/Crate_lvl6_ui", "/Crate_lvl7_ui"];
+
+    public Image[] progressBarBackgrounds = [];
+    public Color[] progressBarColors = [];
+    public Animator? bonusButtonAnimator;
+    public Button? doubleCoinsProductionButton;
+    public Button? fasterCratesProductionButton;
+    public Button? winterDoubleCoinsProductionButton;
+    public Button? shopButton;
+    public Button? removeAdsButton;
+    public Button? settingsButton;
+    public Button? dropIncreaseButton;
+    public Button? sunsetCrateTimerRewardedButton;
+    public Button? winterlandDoubleGoldProduction;
+    public Button? doubleGoldButton;
+    public Button? achievementsButton;
+    public Button? winterChestButton;
+    public Button? townSwitchBonusButton;
+    public Button? winterChestBonusButton;
+    public Button? changeMainWorldButton;
+    public Button? changeSunsetWorldButton;
+    public Button? changeWinterWorldButton;
+    public Button? prestigeButton;
+    public Button? StarterPackButton;
+    public Button? PrestigeBadgeButton;
+    public GameObject? dropIncreaseIndicator;
+    public GameObject? dropIncreaseIndicator4X;
+    public GameObject? mysteryBoxIndicator;
+    public GameObject? mysteryBoxIndicator75;
+    public Image? betterCratesImage;
+    public Image? betterSunsetCratesImage;
+    public Image? betterWinterCratesImage;
+    public GameObject? backgroundMain;
+    public GameObject? backgroundSunset;
+    public GameObject? BackgroundWinter;
+
     public GameDataContext? gameDataContext;
     public DataProvider? dataProvider;
-    public Platform.GameObject? prestigeButton;
 
-    public int WorldChanges { get; private set; }
+    private bool leftMouseDown;
+    private IDataStore? database;
+    private bool firstWorldChange = true;
+    private float coolDownTime;
+    private float lastAdShowTime;
+    private PlayerData? _playerData;
+    private bool _dontShowInterstitial;
 
-    public int ChestBonusRefreshes { get; private set; }
+    public ConnectionController? ConnectionController { get; set; }
 
-    public void OnWorldChanged(WorldType oldWorld) => WorldChanges++;
+    public float CoolDownTime => coolDownTime;
 
-    public void ShowWinterChestBonusButtons() => ChestBonusRefreshes++;
+    private GameDataContext Context => gameDataContext!;
+
+    private DataProvider Data => dataProvider!;
+
+    private IDataStore Store => database!;
+
+    private PlayerData Player => _playerData ??= Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)
+        ?? throw new InvalidOperationException("The player document is not loaded.");
+
+    protected override void Start()
+    {
+        base.Start();
+        Init();
+    }
+
+    /// <summary>The start steps; run once when the controller starts.</summary>
+    public void Init()
+    {
+        var scaler = GetComponent<CanvasScaler>();
+        if (scaler is not null)
+            scaler.matchWidthOrHeight = 1f;
+        BindButtons();
+        InputManager.Inst?.BindReceiver("LeftMouseDown", this);
+        InputManager.Inst?.BindReceiver("LeftMouseUp", this);
+        gameDataContext = (GameDataContext)ContextManager.Inst[GameDataContext.DataContextId]!;
+        dataProvider = ServiceLocator.GetService<DataProvider>();
+        database = ServiceLocator.GetService<IDataStore>();
+        dataProvider.NavigationController = this;
+        CheckProgressButtonIndicatorState();
+        coolDownTime = Data.GetCoolDownTime();
+        Context.SetWinterChestBonusButton(false);
+        _playerData = Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null);
+        ShowTownSwitchBonus(World.ActiveWorld);
+        UpdateRewardedBoostersButton();
+    }
+
+    private void BindButtons()
+    {
+        Bind(shopButton, OnShopButtonPressed);
+        Bind(settingsButton, OnSettingsButtonPressed);
+        Bind(dropIncreaseButton, OnDropIncreaseButtonPressed);
+        Bind(doubleGoldButton, OnDoubleGoldButtonPressed);
+        Bind(winterlandDoubleGoldProduction, OnDoubleGoldButtonPressed);
+        Bind(changeMainWorldButton, OnChangeMainWorldButtonPressed);
+        Bind(changeSunsetWorldButton, OnChangeSunsetWorldButtonPressed);
+        Bind(changeWinterWorldButton, OnChangeWinterWorldButtonPressed);
+        Bind(sunsetCrateTimerRewardedButton, OnSunsetCrateTimerRewardedButtonPressed);
+        Bind(StarterPackButton, OnStarterPackButtonPressed);
+        Bind(achievementsButton, OnAchievementsButtonPressed);
+        Bind(winterChestButton, OnWinterChestButtonPressed);
+        Bind(removeAdsButton, OnClickRemoveAdsButton);
+        Bind(townSwitchBonusButton, OnClickTownSwitchBonusButton);
+        Bind(winterChestBonusButton, OnClickWinterChestBonusButton);
+        Bind(prestigeButton, OnClickPrestigeButton);
+        Bind(PrestigeBadgeButton, OnClickPrestigeBadgeButton);
+    }
+
+    private static void Bind(Button? button, Action action) => button?.onClick.AddListener(action);
+
+    protected override void Update()
+    {
+        if (!Application.isEditor)
+            return;
+        if (Input.GetKeyDown(KeyCode.T))
+            PushView("shop_panel_view", false);
+        if (Input.GetKeyDown(KeyCode.D))
+            CloseView("shop_panel_view", false);
+    }
+
+    // ----- HUD buttons -----
+
+    public void OnShopButtonPressed()
+    {
+        Context.SetItemsAvailableInShop(BuildingType.Residential);
+        PushView(ShopPanelController.ViewId + World.GetWorldTypeString("_"), false);
+    }
+
+    public void OnSettingsButtonPressed()
+    {
+        Log.Info("Settings settings ");
+        PushView("settings_panel", false);
+    }
+
+    public void OnDropIncreaseButtonPressed() => PushView("currency_shop_view", false);
+
+    public void OnDoubleGoldButtonPressed() => PushView("double_gold_production_panel", false);
+
+    public void OnChangeMainWorldButtonPressed() => GoGreenLand(true);
+
+    public void OnChangeWinterWorldButtonPressed()
+    {
+        if (World.ActiveWorld == WorldType.Third)
+            return;
+        GoStraigtToWinter();
+        Store.SetBool("showWinterButtonArrow", false, false);
+        Context.UpdateWinterButtonAnimation(false);
+    }
+
+    public void OnSunsetCrateTimerRewardedButtonPressed() => PushView("faster_crates_popup", false);
+
+    public void OnStarterPackButtonPressed() => PushView("starter_pack_panel", false);
+
+    public void OnAchievementsButtonPressed() => PushView("achievement_panel", false);
+
+    public void OnWinterChestButtonPressed()
+    {
+        PushView("winter_chest_panel", false);
+        Context.UpdateWinterChestButtonAnimation(false);
+        Store.SetBool("winterChestButtonTutorial", true, false);
+    }
+
+    public void OnClickRemoveAdsButton() => PushView("remove_ads_popup", false);
+
+    public void OnClickPrestigeButton()
+    {
+        PushView("prestige_panel", false);
+        if (!Store.GetBool("prestigeTutorial", false))
+            Store.SetBool("prestigeTutorial", true, false);
+        Context.UpdatePrestigeButtonAnimation(false);
+    }
+
+    public void OnClickPrestigeBadgeButton() => PushView("prestige_info_panel", false);
+
+    // ----- worlds -----
+
+    public void GoGreenLand(bool showInterstitial)
+    {
+        if (World.ActiveWorld == WorldType.First)
+            return;
+        World.ActiveWorld = WorldType.First;
+        ShowTransition("greenland");
+        ChangeBackground(WorldType.First);
+        ShowTownSwitchBonus(WorldType.First);
+        if (!_dontShowInterstitial && showInterstitial && Data.GetRealPlayerLevel(WorldType.First) > 7)
+            ShowInterstitialWhenWorlChange();
+        _dontShowInterstitial = false;
+    }
+
+    public void OnChangeSunsetWorldButtonPressed()
+    {
+        if (World.ActiveWorld == WorldType.Second)
+            return;
+        if (Store.GetBool("showSunsetButtonArrow", false))
+        {
+            Store.SetBool("unlockFasterCratesNotification", true, false);
+            Context.UpdateShopButton();
+            Context.UpdateSunsetButtonAnimation(false);
+            Store.SetBool("showSunsetButtonArrow", false, false);
+            Store.SetBool("dontShowFasterCratesIAP", false, false);
+        }
+        ShowTransition("sunsetland");
+        World.ActiveWorld = WorldType.Second;
+        ChangeBackground(WorldType.Second);
+        ShowTownSwitchBonus(WorldType.Second);
+        if (Store.GetBool("sunsetFirstEnter", false))
+            ShowInterstitialWhenWorlChange();
+        else
+            Store.SetBool("sunsetFirstEnter", true, false);
+    }
+
+    public void GoStraigtToWinter()
+    {
+        if (World.ActiveWorld == WorldType.Third)
+        {
+            var chest = Player.WinterChestData?.State ?? WinterChestState.None;
+            Context.SetEventPopupState(chest == WinterChestState.Gold ? WinterEventPopupState.GoldBadge : WinterEventPopupState.Prize, (WinterChestState)(-1));
+            PushView("event_panel", false);
+        }
+        else
+        {
+            CloseAllViews();
+            Tweens.DelayedCall(1f, CloseTransitionsPanel);
+            World.ActiveWorld = WorldType.Third;
+            ChangeBackground(WorldType.Third);
+            Context.SetAreaTransitionsPopup("winterland");
+            PushView(TransitionsPanel, false);
+            ShowTownSwitchBonus(WorldType.Third);
+            if (!Store.GetBool("winterFirstEnter", false))
+                Store.SetBool("winterFirstEnter", true, false);
+            else if (Data.GetRealPlayerLevel(WorldType.First) > 7)
+                ShowInterstitialWhenWorlChange();
+        }
+        Context.UpdateGreenlandWorldButtons(true);
+    }
 
     public void GoWinterLand()
     {
+        if (Player.WinterEventData is { HasSeenStartPopup: false })
+        {
+            Context.SetEventPopupState(WinterEventPopupState.Go, (WinterChestState)(-1));
+            PushView("event_panel", false);
+            Data.PersistPlayerData();
+            return;
+        }
+        if (World.ActiveWorld == WorldType.Third)
+        {
+            GoStraigtToWinter();
+            return;
+        }
+        PushView("loading_panel", false);
+        SceneAttachment.AttachRoutine(ConnectionController.Instance.Connect(ConnectionController.ProbeAddress, GoStraigtToWinter, () =>
+        {
+            CloseView("loading_panel", false);
+            PushView(EventErrorPanelController.ViewId, false);
+        }, null));
     }
 
-    public void RestartCoolDown()
+    /// <summary>The world-change interstitial, at most once per cool-down, never on a player's very first change.</summary>
+    public void ShowInterstitialWhenWorlChange()
     {
+        bool first = Store.GetBool("FirstChangedWorld", false);
+        float now = Time.time;
+        bool due = now >= lastAdShowTime + Data.GetCoolDownTime() || firstWorldChange;
+        if (first && due)
+        {
+            var ads = AdsController.Instance;
+            if (ads is not null && ads.IsInterstitialLoaded(InterstitialPlacement))
+            {
+                Log.Info("Restart cool down : " + now.ToString(CultureInfo.InvariantCulture) + "-" + lastAdShowTime.ToString(CultureInfo.InvariantCulture));
+                lastAdShowTime = now;
+                if (!Data.IsRemoveAds())
+                    ads.ShowInterstitial(InterstitialPlacement);
+                ArmTownSwitchBonus();
+            }
+            else
+            {
+                ads?.RequestInterstitial(InterstitialPlacement);
+            }
+            firstWorldChange = false;
+        }
+        if (!first)
+            Store.SetBool("FirstChangedWorld", true, false);
+        if (Data.IsRemoveAds() && first && (Time.time >= lastAdShowTime + Data.GetCoolDownTime() || firstWorldChange))
+        {
+            ArmTownSwitchBonus();
+            lastAdShowTime = Time.time;
+        }
     }
+
+    public void OnWorldChanged(WorldType oldtype)
+    {
+        foreach (var crate in GameObject.FindGameObjectsWithTag("Crate"))
+            crate.GetComponent<CrateSpriteController>()?.UpdateImage();
+        CheckProgressButtonIndicatorState();
+        var colour = (int)World.ActiveWorld < progressBarColors.Length ? progressBarColors[(int)World.ActiveWorld] : Color.white;
+        foreach (var image in progressBarBackgrounds)
+        {
+            if (image.Exists())
+                image.color = colour;
+        }
+        UpdateRewardedBoostersButton();
+        ShowWinterChestBonusButtons();
+        Context.UpdateStarterpackButtonActive();
+    }
+
+    public void ChangeBackground(WorldType world)
+    {
+        backgroundMain?.SetActive(world == WorldType.First);
+        backgroundSunset?.SetActive(world == WorldType.Second);
+        BackgroundWinter?.SetActive(world == WorldType.Third);
+    }
+
+    public void UpdateRewardedBoostersButton()
+    {
+        var active = World.ActiveWorld;
+        doubleCoinsProductionButton?.gameObject.SetActive(active == WorldType.First);
+        fasterCratesProductionButton?.gameObject.SetActive(active == WorldType.Second);
+        winterDoubleCoinsProductionButton?.gameObject.SetActive(active == WorldType.Third);
+    }
+
+    public void CloseTransitionsPanel() => CloseView(TransitionsPanel, false);
+
+    public void RestartCoolDown() => coolDownTime = ServiceLocator.GetService<DataProvider>().GetCoolDownTime();
+
+    public void ShowWinterEventSoonPopup()
+    {
+        Context.SetEventPopupState(WinterEventPopupState.Soon, (WinterChestState)(-1));
+        PushView("event_panel", false);
+    }
+
+    public void ShowWinterEventEndPopup()
+    {
+        if (Player.NewWorldData[(int)WorldType.Third].Exp <= 0)
+            return;
+        Context.SetEventPopupState(WinterEventPopupState.EventEnd, Player.WinterChestData?.State ?? WinterChestState.None);
+        PushView("event_panel", false);
+    }
+
+    public void OnScreenTapped() => CloseCurrentView();
+
+    // ----- boosters and crate pictures -----
 
     public void CheckProgressButtonIndicatorState()
     {
+        var data = dataProvider ?? ServiceLocator.GetService<DataProvider>();
+        bool x4 = data.HasPurchasedDropIncrease4X();
+        dropIncreaseIndicator?.SetActive(data.HasPurchasedDropIncrease() && !x4);
+        dropIncreaseIndicator4X?.SetActive(x4);
+        bool m75 = data.HasPurchasedMoreMystery75();
+        mysteryBoxIndicator?.SetActive(data.HasPurchasedMoreMystery() && !m75);
+        mysteryBoxIndicator75?.SetActive(m75);
+        var tier = (int)(data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)?.BetterCrateType ?? BetterCrateType.Normal);
+        var path = "Textures/" + CrateFolders[(int)World.ActiveWorld] + CrateSuffixes[tier];
+        Log.Info("TEST " + path + " " + path + " " + path);
+        var sprite = Resources.Load<Sprite>(path);
+        foreach (var image in new[] { betterCratesImage, betterSunsetCratesImage, betterWinterCratesImage })
+        {
+            if (image.Exists())
+                image!.sprite = sprite;
+        }
+    }
+
+    // ----- bonuses -----
+
+    public void ShowWinterChestBonusButtons()
+    {
+        Context.SetWinterChestBonusButton(false);
+        var chest = Player.WinterChestData?.GetChestState(World.ActiveWorld) ?? WinterChestState.None;
+        Context.SetWinterChestBonusButton(chest != WinterChestState.None);
+        Context.SetWinterChestBonusSwitchState(ChestBonusName(chest));
+    }
+
+    public void OnClickTownSwitchBonusButton()
+    {
+        var active = World.ActiveWorld;
+        AudioController.Inst.PlayEffect("buildingUnlocked", false, 1f, 1f);
+        ButtonAnimation(townSwitchBonusButton, false, 0);
+        Data.SetTownSwitchBonus(active, false);
+        Context.SetTownSwitchState("disableBonus");
+        PlayWorldChangeBonusAnimation("bonus");
+        Data.AddSoftCurrency(20 * Context.GetNoGoldPerSecond(active), active);
+    }
+
+    public void OnClickWinterChestBonusButton()
+    {
+        var active = World.ActiveWorld;
+        var chests = Player.WinterChestData;
+        var rows = Data.GetSingleData<WinterPrizeDataList?>("Data/Buildings/winterPrizeData", null)?.WinterPrizeData;
+        // A chest state outside the prize table pays nothing.
+        if (chests is null || rows is null || (int)chests.State < 0 || (int)chests.State >= rows.Count)
+            return;
+        var row = rows[(int)chests.State];
+        int seconds = active == WorldType.First ? row.CoinPrizeSec : row.BucksPrizeSec;
+        var rate = AchievementManager.Instance?.GetRawCurrencyPerSecond(active) ?? 0;
+        Data.AddSoftCurrency(rate * seconds, active);
+        var claimed = chests.GetChestState(active);
+        if (claimed != WinterChestState.None)
+            chests.Claim(claimed, active);
+        Data.PersistPlayerData();
+        PlayWorldChangeBonusAnimation("winter_chest_bonus");
+        Context.SetWinterChestBonusButton(false);
+        var next = chests.GetChestState(active);
+        if (next is WinterChestState.Bronze or WinterChestState.Silver or WinterChestState.Gold)
+        {
+            Context.SetWinterChestBonusSwitchState(ChestBonusName(next));
+            Context.SetWinterChestBonusButton(true);
+        }
+        Context.SetValue("ui.topbar.winter.badge.state." + active, claimed);
+        if (claimed != WinterChestState.None)
+            Context.SetValue("ui.topbar.winter.badge.count." + claimed, Player.WinterBadgeData?.GetWinterBadgeCount(claimed) ?? 0);
+        Data.PersistPlayerData();
+    }
+
+    public void ButtonAnimation(Button? obj, bool enable, float disableXPos)
+    {
+        if (bonusButtonAnimator.Exists())
+            bonusButtonAnimator!.Play(enable ? "Open" : "Close");
+    }
+
+    /// <summary>The bonus flies from its button to the currency counter, which pulses when it lands.</summary>
+    public void PlayWorldChangeBonusAnimation(string floatingBonusObjectName)
+    {
+        Log.Info("played world change bonus animation");
+        var icon = GameObject.FindWithTag("CurrencyIcon");
+        if (icon is null)
+            return;
+        var originObject = GameObject.FindWithTag(floatingBonusObjectName);
+        var origin = originObject?.transform.position ?? Vector3.Zero;
+        var camera = Camera.main;
+        float z = (camera?.transform.position.Z ?? 0) + 1;
+        float s = camera?.orthographicSize ?? 1;
+        var active = World.ActiveWorld;
+        var pools = ServiceLocator.GetService<PoolProvider>();
+        var at = new Vector3(origin.X, origin.Y, z);
+        if (pools.RequestPooledObject("floatingBonusFX") is { } label)
+        {
+            label.transform.position = at;
+            label.transform.localScale = new Vector3(s / 10);
+            var floating = label.GetComponent<FloatingRewardLabel>();
+            floating?.SetText((20 * Context.GetNoGoldPerSecond(active)).ToString("0.00", CultureInfo.InvariantCulture), Color.white);
+            floating?.SetImageType((FloatingRewardLabelType)(int)active);
+            floating?.Animate();
+        }
+        if (pools.RequestPooledObject("mergeFX") is { } merge)
+        {
+            merge.transform.position = at;
+            merge.transform.localScale = new Vector3(s / 10);
+        }
+        var currencyFx = active switch { WorldType.First => "goldFX", WorldType.Second => "bucksFX", _ => "winterFX" };
+        if (pools.RequestPooledObject(currencyFx) is { } fx)
+        {
+            fx.transform.position = origin;
+            fx.transform.localScale = new Vector3(s * 0.125f);
+            fx.transform.TweenPosition(icon.transform.position, 1f).SetEase(Ease.Linear)
+                .OnComplete(() => Tweens.DelayedCall(1f, () => fx.SetActive(false)));
+        }
+        Tweens.DelayedCall(1f, () =>
+        {
+            if (!icon.Exists())
+                return;
+            Tweens.Kill(icon.transform);
+            icon.transform.localScale = Vector3.One;
+            icon.transform.TweenScale(2f, 0.15f).SetEase(Ease.OutCubic).SetTarget(icon.transform)
+                .OnComplete(() => icon.transform.TweenScale(1f, 0.15f).SetEase(Ease.InCubic).SetTarget(icon.transform));
+        });
+    }
+
+    // ----- tap outside -----
+
+    public bool OnActionTrigger(string actionID, EventSystem? current)
+    {
+        if (actionID == "LeftMouseDown")
+        {
+            leftMouseDown = true;
+        }
+        else if (actionID == "LeftMouseUp")
+        {
+            if (leftMouseDown && !IsInTransition() && !Utils.IsUIObject(current) && CurrentView is { IsClosable: true })
+                CloseCurrentView();
+            leftMouseDown = false;
+        }
+        return false;
+    }
+
+    public bool OnActionEnd(string actionID, EventSystem? current) => false;
+
+    // ----- helpers -----
+
+    private void ShowTransition(string area)
+    {
+        Context.SetAreaTransitionsPopup(area);
+        PushView(TransitionsPanel, false);
+        Tweens.DelayedCall(1f, CloseTransitionsPanel);
+    }
+
+    private void ShowTownSwitchBonus(WorldType world)
+    {
+        bool armed = _playerData?.NewWorldData[(int)world].HasTownSwitchBonus == true;
+        Context.SetTownSwitchState(armed ? TownSwitchState(world) : "disableBonus");
+        ButtonAnimation(townSwitchBonusButton, armed, 0);
+    }
+
+    private void ArmTownSwitchBonus()
+    {
+        var active = World.ActiveWorld;
+        ButtonAnimation(townSwitchBonusButton, true, 0);
+        Data.SetTownSwitchBonus(active, true);
+        Context.SetTownSwitchState(TownSwitchState(active));
+    }
+
+    private static string TownSwitchState(WorldType world) => world switch
+    {
+        WorldType.First => "greenlandBonus",
+        WorldType.Second => "sunsetlandBonus",
+        _ => "winterlandBonus",
+    };
+
+    private static string ChestBonusName(WinterChestState chest) => chest switch
+    {
+        WinterChestState.Bronze => "bronzeChestBonus",
+        WinterChestState.Silver => "silverChestBonus",
+        WinterChestState.Gold => "goldChestBonus",
+        _ => "disableChestBonus",
+    };
+
+    internal bool DontShowInterstitial
+    {
+        get => _dontShowInterstitial;
+        set => _dontShowInterstitial = value;
     }
 }

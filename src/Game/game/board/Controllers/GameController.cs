@@ -31,7 +31,8 @@ public sealed class GameController : IInitializeSystem, IDragHandler
     public const string MaxLevelMessage = "{0} & {1} have reached max level";
     private const string TutorialStepKey = "currentTutorialStep";
 
-    private static bool showAdOnMerge;
+    /// <summary>The last merge attempt was made without the ads removed; the discovery panel's close may then show one.</summary>
+    internal static bool showAdOnMerge;
 
     private readonly DataProvider dataProvider;
     private readonly World _world;
@@ -60,7 +61,7 @@ public sealed class GameController : IInitializeSystem, IDragHandler
     public event BuildingMergeEnd? BuildingMergeEndEvent;
 
     /// <summary>The level the last merge attempt aimed at, in any world: the dragged building's level + 1.</summary>
-    public static int LastMergedCandy { get; private set; }
+    public static int LastMergedCandy { get; internal set; }
 
     public World World => _world;
 
@@ -202,7 +203,7 @@ public sealed class GameController : IInitializeSystem, IDragHandler
     /// <summary>Shows twice one payout of the new building over it; no coins are added.</summary>
     private void AddCoinsOnMerge(Entity result)
     {
-        double value = SoftCurrencyGenFactory.Instance?.GetsoftCurrencyGen(result, _world.Type) ?? 0;
+        double value = SoftCurrencyGenFactory.Instance.GetsoftCurrencyGen(result, _world.Type);
         bool doubled = TovalinServices.GetStackableService().EnableGoldProduction[(int)_world.Type];
         fx = BoardEffects.CoinLabel("floatingMergeCoinFx", result.view.view!, value * 2, doubled);
         SetTrigger(result, "CoinPop");

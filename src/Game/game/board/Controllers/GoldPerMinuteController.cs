@@ -60,8 +60,6 @@ public sealed class GoldPerMinuteController : IInitializeSystem, IExecuteSystem
     private bool SumPerMinute()
     {
         var factory = SoftCurrencyGenFactory.Instance;
-        if (factory is null)
-            return false;
         if (ReferenceEquals(summedBoards, worldManager) && summedFrame == Time.frameCount)
             return true;
         Array.Clear(perMinute);

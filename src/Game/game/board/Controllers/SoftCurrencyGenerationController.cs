@@ -74,7 +74,7 @@ public sealed class SoftCurrencyGenerationController : IInitializeSystem, IExecu
             if (!entity.hasSoftCurrencyGenerator || entity.world.WorldType != _world.Type)
                 continue;
             var generator = entity.softCurrencyGenerator;
-            if (now < generator.nextSoftCurrGenTime || entity.hasCrate || entity.hasMysteryBox || factory is null)
+            if (now < generator.nextSoftCurrGenTime || entity.hasCrate || entity.hasMysteryBox)
                 continue;
             double amount = factory.GetsoftCurrencyGen(entity, _world.Type);
             bool doubled = stackable.EnableGoldProduction[(int)_world.Type];

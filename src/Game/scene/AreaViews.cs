@@ -1,0 +1,64 @@
+using System.Numerics;
+using Platform;
+using Zorvane.Framework.UI;
+using Zorvane.Tovalin.Scene.Ui;
+using Zorvane.Tovalin.UI;
+
+namespace Zorvane.Tovalin.Scene;
+
+/// <summary>"transitions_panel": the picture of the world being entered, over everything, for a second.</summary>
+public static class TransitionsView
+{
+    public static UIView Build(Transform root)
+    {
+        var view = UiKit.View<UIView>(root, LudraneNavigationController.TransitionsPanel);
+        UiKit.FadeTransitions(view);
+        var t = view.transform;
+        string[] states = ["greenland", "sunsetland", "winterland"];
+        var pictures = new (string, GameObject[])[3];
+        for (int world = 0; world < 3; world++)
+        {
+            // The picture takes the taps while the world changes.
+            var picture = UiKit.Picture(states[world], t, "Textures/" + UiKit.WorldFolder(world) + "/UI/area_transition", Vector2.Zero, Vector2.Zero, raycast: true);
+            picture.preserveAspect = false;
+            picture.rectTransform.Stretch(-200, -200, -200, -200);
+            picture.gameObject.SetActive(world == 0);
+            pictures[world] = (states[world], [picture.gameObject]);
+        }
+        Bindings.States(view, "ui.area.transitions", pictures);
+        return view;
+    }
+}
+
+/// <summary>"loading_panel": a spinner while the winter world's connection is probed.</summary>
+public static class LoadingView
+{
+    public static UIView Build(Transform root)
+    {
+        var view = UiKit.View<UIView>(root, "loading_panel");
+        UiKit.FadeTransitions(view);
+        var t = view.transform;
+        UiKit.Dim(t).raycastTarget = true;
+        var spinner = UiKit.Picture("spinner", t, "Textures/UI/loading_spinner", Vector2.Zero, new Vector2(200, 200));
+        spinner.transform.TweenRotation(new Vector3(0, 0, -360), 2f).SetLoops(-1).SetTarget(spinner.transform);
+        return view;
+    }
+}
+
+/// <summary>The views of panels still to come: each id is registered, so opening it is safe.</summary>
+public static class LaterViews
+{
+    public static readonly string[] Ids =
+    [
+        "accumulated_currency_panel", "achievement_panel", "currency_redirect_shop_view", "currency_shop_view", "diamond_panel",
+        "double_gold_production_panel", "doubled_panel", "drop_increase_shop_panel", "error_panel", "event_panel", "faster_crates_popup",
+        "new_winter_chest_info_panel", "prestige_accept_panel", "prestige_info_panel", "prestige_panel", "remove_ads_popup",
+        "settings_panel", "starter_pack_panel", "warning_panel", "winter_chest_panel",
+    ];
+
+    public static void Build(Transform root)
+    {
+        foreach (var id in Ids)
+            UiKit.View<UIView>(root, id);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Platform;
+using Zorvane.Framework.DataBinding.EngineComponents;
+using Zorvane.Tovalin.Scene.Ui;
+using Zorvane.Tovalin.UI;
+
+namespace Zorvane.Tovalin.Scene;
+
+/// <summary>
+/// The head-up display on the interface root: per world a top bar with the coins, the production per second and the
+/// experience bar and level; the world buttons on the left, the bonus buttons on the right. The navigation
+/// controller on the root gets its references here.
+/// </summary>
+public static class Hud
+{
+    public const float TopRowY = 862;
+    public const float WorldButtonX = -448;
+    public const float SideButtonSize = 150;
+    public static readonly float[] WorldButtonY = [560, 390, 220];
+    public static readonly Vector2 TownSwitchBonus = new(448, 560);
+    public static readonly Vector2 WinterChestBonus = new(448, 390);
+
+    private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
+    private static readonly string[] WorldButtonKeys = ["ui.button.world.change.greenland", "ui.button.world.change.sunsetland", "ui.button.world.change.winter"];
+    private static readonly string[] FullKeys = ["ui.ingame.notification.greenland.full", "ui.ingame.notification.sunset.full", "ui.ingame.notification.winter.full"];
+    private static readonly string[] Suffixes = ["", ".Second", ".Third"];
+
+    /// <summary>The world tints of the crate progress bar's frame.</summary>
+    public static readonly Color[] ProgressBarColors =
+    [
+        Color.FromBytes(0xFF, 0x8F, 0xC8), Color.FromBytes(0xE8, 0x4A, 0x4A), Color.FromBytes(0x9B, 0x6B, 0xE8),
+    ];
+
+    public static void Build(Transform root, LudraneNavigationController hud)
+    {
+        for (int world = 0; world < 3; world++)
+            TopBar(root, world);
+        WorldButtons(root, hud);
+        BonusButtons(root, hud);
+        hud.progressBarColors = ProgressBarColors;
+    }
+
+    private static void TopBar(Transform root, int world)
+    {
+        var holder = UiKit.Rect("topbar_" + world, root, Vector2.Zero, Vector2.Zero);
+        holder.Stretch();
+        var bar = UiKit.Rect("bar", holder, Vector2.Zero, Vector2.Zero);
+        bar.Stretch();
+        // One top bar per world; only the world on screen shows its own.
+        Bindings.Shows(holder, bar.gameObject, WorldKeys[world]);
+        bar.gameObject.SetActive(world == 0);
+        var folder = "Textures/" + UiKit.WorldFolder(world) + "/UI/";
+        UiKit.Sliced("strip", bar, folder + "top_bar", new Vector2(0, 960 - 125), new Vector2(1080, 250));
+
+        var suffix = Suffixes[world];
+        // Coins: a white pill with the world's currency icon, which the bonus flies to.
+        var coins = UiKit.Sliced("coins", bar, "UI/Panel/panel_inset", new Vector2(-288, TopRowY), new Vector2(440, 112));
+        var icon = UiKit.Picture("currency_icon", coins.transform, folder + "currency_icon", new Vector2(-166, 0), new Vector2(104, 104));
+        icon.gameObject.tag = "CurrencyIcon";
+        Bindings.Text(UiKit.Label("amount", coins.transform, new Vector2(50, 0), new Vector2(300, 90), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft),
+            GameDataContext.PLAYER_SOFT_CURR_KEY + suffix);
+
+        // Production per second, white on a dark pill so its colour tags read.
+        var rate = UiKit.Sliced("per_second", bar, "UI/Panel/panel_inset", new Vector2(-336, TopRowY - 104), new Vector2(344, 72), UiKit.Navy.WithAlpha(0.8f));
+        Bindings.Text(UiKit.Label("value", rate.transform, new Vector2(-34, 0), new Vector2(220, 64), UiKit.Body, Color.white, TextAnchor.MiddleRight),
+            "ui.goldpersecond" + suffix);
+        Bindings.Text(UiKit.Label("tag", rate.transform, new Vector2(122, 0), new Vector2(90, 64), UiKit.Caption, Color.white, TextAnchor.MiddleLeft),
+            "ui.goldpersecond.tag" + suffix);
+
+        // Experience: the bar the board's stars fly to, its star and the level badge.
+        var track = UiKit.Sliced("experience", bar, "Textures/UI/xp_bar_bg", new Vector2(226, TopRowY), new Vector2(330, 64));
+        track.gameObject.tag = "ExperienceBarPivot";
+        var fill = UiKit.Sliced("fill", track.transform, "Textures/UI/xp_bar_fill", Vector2.Zero, Vector2.Zero);
+        fill.rectTransform.Stretch();
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 0;
+        fill.raycastTarget = false;
+        Bindings.On<ImageFillBinding>(fill, GameDataContext.PLAYER_EXP_UI_KEY + suffix).fillAnimationLength = 0.3f;
+        Bindings.Text(UiKit.Label("exp", track.transform, new Vector2(10, 0), new Vector2(260, 56), UiKit.Caption, Color.white),
+            GameDataContext.PLAYER_EXP_TEXT_UI_KEY + suffix);
+        var star = UiKit.Picture("xp_star", bar, "Textures/UI/xp_star", new Vector2(54, TopRowY), new Vector2(96, 96));
+        star.gameObject.tag = "XpIcon";
+        var badge = UiKit.Picture("level_badge", bar, "Textures/UI/level_badge", new Vector2(444, TopRowY), new Vector2(120, 120));
+        Bindings.Text(UiKit.Label("level", badge.transform, Vector2.Zero, new Vector2(100, 80), UiKit.ButtonText, Color.white),
+            GameDataContext.PLAYER_LEVEL_UI_KEY + suffix);
+    }
+
+    private static void WorldButtons(Transform root, LudraneNavigationController hud)
+    {
+        var buttons = new Button[3];
+        for (int world = 0; world < 3; world++)
+        {
+            var holder = UiKit.Rect("world_slot_" + world, root, new Vector2(WorldButtonX, WorldButtonY[world]), new Vector2(SideButtonSize, SideButtonSize));
+            var button = UiKit.IconButton("world_button_" + world, holder, "Textures/" + UiKit.WorldFolder(world) + "/UI/world_button", Vector2.Zero, SideButtonSize);
+            Bindings.Shows(holder, button.gameObject, WorldButtonKeys[world]);
+            button.gameObject.SetActive(false);
+            // The board of another world is full: a notice on its button.
+            var full = UiKit.Picture("full", button.transform, "Textures/UI/notice", new Vector2(52, 52), new Vector2(56, 56));
+            Bindings.Shows(holder, full.gameObject, FullKeys[world]);
+            full.gameObject.SetActive(false);
+            if (world > 0)
+            {
+                var arrow = UiKit.Picture("arrow", button.transform, "Textures/UI/arrow_bounce", new Vector2(100, 0), new Vector2(72, 72));
+                arrow.rectTransform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+                Bindings.Shows(holder, arrow.gameObject, world == 1 ? "ui.sunset.button.animation" : "ui.winter.button.animation");
+                arrow.gameObject.SetActive(false);
+            }
+            buttons[world] = button;
+        }
+        hud.changeMainWorldButton = buttons[0];
+        hud.changeSunsetWorldButton = buttons[1];
+        hud.changeWinterWorldButton = buttons[2];
+    }
+
+    private static void BonusButtons(Transform root, LudraneNavigationController hud)
+    {
+        var town = UiKit.Rect("town_switch_slot", root, TownSwitchBonus, new Vector2(SideButtonSize, SideButtonSize));
+        var bonus = UiKit.IconButton("town_switch_bonus", town, "Textures/UI/icon_town_bonus", Vector2.Zero, SideButtonSize);
+        bonus.gameObject.tag = "bonus";
+        Bindings.States(town, "ui.townswitch.states",
+            ("disableBonus", []), ("greenlandBonus", [bonus.gameObject]), ("sunsetlandBonus", [bonus.gameObject]), ("winterlandBonus", [bonus.gameObject]));
+        bonus.gameObject.SetActive(false);
+        hud.townSwitchBonusButton = bonus;
+
+        var chest = UiKit.Rect("winter_chest_bonus_slot", root, WinterChestBonus, new Vector2(SideButtonSize, SideButtonSize));
+        var chestBonus = UiKit.IconButton("winter_chest_bonus", chest, "Textures/UI/icon_winter_chest_bonus", Vector2.Zero, SideButtonSize);
+        chestBonus.gameObject.tag = "winter_chest_bonus";
+        Bindings.Shows(chest, chestBonus.gameObject, "ui.winter_chest_bonus.active");
+        chestBonus.gameObject.SetActive(false);
+        hud.winterChestBonusButton = chestBonus;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Platform;
+using Zorvane.Framework.DataBinding.EngineComponents;
+using Zorvane.Tovalin.Scene.Ui;
+using Zorvane.Tovalin.UI;
+
+namespace Zorvane.Tovalin.Scene;
+
+/// <summary>
+/// The interface root of the game scene: a canvas of the 1080 × 1920 reference carrying the game's navigation
+/// controller and the context "gamedata". Draw order is build order: the HUD, the bottom bar, the shops, the
+/// popups, the transition and the loading screen on top.
+/// </summary>
+public static class InterfaceRoot
+{
+    public static LudraneNavigationController Build()
+    {
+        var ui = new GameObject("UI", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler)) { layer = GameLayers.UI };
+        var scaler = ui.GetComponent<CanvasScaler>()!;
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        scaler.matchWidthOrHeight = 1f;
+        ui.AddComponent<ContextComponent>().targetContextId = GameDataContext.DataContextId;
+        var hud = ui.AddComponent<LudraneNavigationController>();
+        var root = ui.transform;
+
+        Hud.Build(root, hud);
+        BottomBarView.Build(root, hud);
+        for (int world = 0; world < 3; world++)
+            ShopView.Build(root, world);
+        LaterViews.Build(root);
+        MysteryBoxView.Build(root);
+        NewBuildingView.Build(root);
+        EventErrorView.Build(root);
+        RateUsView.Build(root);
+        InfoView.Build(root);
+        TransitionsView.Build(root);
+        LoadingView.Build(root);
+        return hud;
+    }
+}

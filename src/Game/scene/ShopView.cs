@@ -1,0 +1,170 @@
+using System.Numerics;
+using Platform;
+using Zorvane.Framework.DataBinding.EngineComponents;
+using Zorvane.Tovalin.Scene.Ui;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
+
+namespace Zorvane.Tovalin.Scene;
+
+/// <summary>
+/// A world's building shop ("shop_panel_view" and its "_Second" and "_Third" twins): the tabs, the gift box row and the
+/// list of building rows, each row 253 units apart so the shop's automatic scroll lands on a row.
+/// </summary>
+public static class ShopView
+{
+    public const float PanelY = -20;
+    public const float RowHeight = 237;
+    public const float RowSpacing = 16;
+    public const float ListTop = 380;
+    public const float ListHeight = 1090;
+    public static readonly Vector2 PanelSize = new(1016, 1600);
+    public static readonly Vector2 CloseButton = new(424, PanelY + 716);
+    public static readonly float[] TabX = [-340, -180, -20];
+    public const float TabY = PanelY + 700;
+    public static readonly Vector2 GiftBoxButton = new(268, PanelY + 520);
+    public static readonly Vector2 RowBuyButton = new(290, 0);
+
+    private static readonly string[] CurrencyIcons = ["Textures/Box_candy/UI/currency_icon", "Textures/Box_cake/UI/currency_icon", "Textures/Box_jelly/UI/currency_icon"];
+
+    public static ShopPanelView Build(Transform root, int world)
+    {
+        var viewId = ShopPanelController.ViewId + (world switch { 1 => "_Second", 2 => "_Third", _ => "" });
+        var view = UiKit.View<ShopPanelView>(root, viewId);
+        UiKit.SlideTransitions(view);
+        var t = view.transform;
+        UiKit.Dim(t);
+        var panel = UiKit.Sliced("panel", t, "Textures/" + UiKit.WorldFolder(world) + "/UI/shop_background", new Vector2(0, PanelY), PanelSize);
+        var p = panel.transform;
+
+        Tabs(view, t, world);
+        view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
+        GiftBox(view, t, world);
+        List(view, p, world);
+        return view;
+    }
+
+    private static void Tabs(ShopPanelView view, Transform t, int world)
+    {
+        var group = UiKit.Rect("tabs", t, new Vector2(0, TabY), new Vector2(600, 150)).gameObject.AddComponent<ToggleGroup>();
+        var toggles = new Toggle[3];
+        string[] icons = ["tab_residential", "tab_services", "tab_commercial"];
+        for (int i = 0; i < 3; i++)
+        {
+            var tab = UiKit.Sliced("tab_" + i, t, "UI/Panel/panel_inset", new Vector2(TabX[i], TabY), new Vector2(144, 144), Color.white.WithAlpha(0.55f));
+            var selected = UiKit.Sliced("selected", tab.transform, "UI/Panel/panel_inset", Vector2.Zero, Vector2.Zero, Color.white);
+            selected.rectTransform.Stretch();
+            selected.raycastTarget = false;
+            UiKit.Picture("icon", tab.transform, "Textures/UI/" + icons[i], Vector2.Zero, new Vector2(112, 112));
+            var toggle = tab.gameObject.AddComponent<Toggle>();
+            toggle.targetGraphic = tab;
+            toggle.graphic = selected;
+            toggle.group = group.GetComponent<ToggleGroup>();
+            toggle.SetIsOnWithoutNotify(i == 0);
+            toggles[i] = toggle;
+        }
+        view.residentialTabButton = toggles[0];
+        view.servicesTabButton = toggles[1];
+        view.commercialTabButton = toggles[2];
+        _ = world;
+    }
+
+    private static void GiftBox(ShopPanelView view, Transform t, int world)
+    {
+        var row = UiKit.Sliced("gift_box", t, "Textures/UI/gift_row", new Vector2(0, PanelY + 520), new Vector2(936, 200));
+        view.giftBox = row.gameObject;
+        var r = row.transform;
+        UiKit.Picture("gift", r, "Textures/" + UiKit.WorldFolder(world) + "/Crates/crate_gift", new Vector2(-360, 6), new Vector2(170, 170));
+        UiKit.Picture("gift_badge", r, "Textures/UI/badge_gift", new Vector2(-150, 0), new Vector2(110, 110));
+
+        var claim = UiKit.Pill("claim", r, new Vector2(GiftBoxButton.X, 0), new Vector2(320, 120), PillColor.Green);
+        Bindings.Text(UiKit.Label("text", claim.transform, new Vector2(0, 4), new Vector2(280, 90), UiKit.ButtonText, Color.white), "ui.popup.mysteryBox.purchaseTime");
+        view.mysteryBoxButton = claim;
+        var countdown = UiKit.Pill("countdown", r, new Vector2(GiftBoxButton.X, 0), new Vector2(320, 120), PillColor.Grey);
+        Bindings.Text(UiKit.Label("text", countdown.transform, new Vector2(0, 4), new Vector2(280, 90), UiKit.ButtonText, Color.white), "ui.popup.mysteryBox.purchaseTime");
+        countdown.gameObject.SetActive(false);
+        view.mysteryBoxCountDownButton = countdown;
+
+        // Below the gift box's level the offer is covered, and the cover takes the taps.
+        var cover = UiKit.Sliced("locked", r, "UI/Buttons/pill_grey", new Vector2(GiftBoxButton.X, 0), new Vector2(320, 120));
+        UiKit.Picture("lock", cover.transform, "Textures/UI/badge_lock", Vector2.Zero, new Vector2(90, 90));
+        Bindings.States(row, "mysteryBox.mysteryBoxLocked", ("mysteryBoxLocked", [cover.gameObject]), ("mysteryBoxUnlocked", []));
+        cover.gameObject.SetActive(false);
+    }
+
+    private static void List(ShopPanelView view, Transform p, int world)
+    {
+        var scroll = UiKit.Rect("list", p, new Vector2(0, ListTop - ListHeight / 2 + 20 - PanelY), new Vector2(936, ListHeight), typeof(ScrollRect), typeof(RectMask));
+        scroll.GetComponent<ScrollRect>()!.vertical = true;
+        var content = UiKit.Rect("content", scroll, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup));
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.anchoredPosition = Vector2.Zero;
+        content.GetComponent<VerticalLayoutGroup>()!.spacing = RowSpacing;
+        scroll.GetComponent<ScrollRect>()!.content = content;
+        view.scrollViewContent = content;
+        view.shopItemRoot = content.gameObject;
+        var list = scroll.gameObject.AddComponent<ListComponentBinding>();
+        list.path = "shop.items";
+        list.scrollContent = content;
+        list.itemTemplate = Row(world);
+        view.shopListComponentBinding = list;
+    }
+
+    /// <summary>The row template: picture, name, description and the buy, rewarded or locked end, chosen by the row's state.</summary>
+    private static ShopItemController Row(int world)
+    {
+        using var _ = Platform.Scene.BuildingTemplate();
+        var card = UiKit.Sliced("row", null!, "Textures/UI/card_purchasable", Vector2.Zero, new Vector2(920, RowHeight));
+        var r = card.transform;
+        var item = card.gameObject.AddComponent<ShopItemController>();
+
+        var picture = UiKit.Picture("building", r, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", new Vector2(-344, 4), new Vector2(180, 200));
+        item.buildingImage = picture.gameObject;
+        var lockedCard = UiKit.Sliced("locked_card", r, "Textures/UI/card_locked", Vector2.Zero, Vector2.Zero);
+        lockedCard.rectTransform.Stretch();
+        lockedCard.raycastTarget = false;
+        UiKit.Picture("locked_building", lockedCard.transform, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", new Vector2(-344, 4), new Vector2(180, 200));
+
+        Bindings.Text(UiKit.Label("name", r, new Vector2(-40, 40), new Vector2(380, 64), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft), "displayName");
+        Bindings.Text(UiKit.Label("description", r, new Vector2(-40, -36), new Vector2(380, 80), UiKit.Caption, UiKit.Navy.WithAlpha(0.75f), TextAnchor.UpperLeft, bold: false),
+            "description");
+
+        var buy = UiKit.Pill("buy", r, RowBuyButton, new Vector2(300, 120), PillColor.Green);
+        var grey = UiKit.Sliced("unaffordable", buy.transform, "UI/Buttons/pill_grey", Vector2.Zero, Vector2.Zero);
+        grey.rectTransform.Stretch();
+        grey.raycastTarget = false;
+        var icons = new GameObject[3];
+        for (int w = 0; w < 3; w++)
+        {
+            icons[w] = UiKit.Picture("currency_" + w, buy.transform, CurrencyIcons[w], new Vector2(-100, 4), new Vector2(72, 72)).gameObject;
+            icons[w].SetActive(w == world);
+        }
+        item.coin = icons[0];
+        item.money = icons[1];
+        item.winterCoin = icons[2];
+        Bindings.Text(UiKit.Label("cost", buy.transform, new Vector2(34, 4), new Vector2(190, 80), UiKit.ButtonText, Color.white), "shopCost");
+        item.buyButton = buy;
+
+        var rewarded = UiKit.Pill("rewarded", r, RowBuyButton, new Vector2(300, 120), PillColor.Gold);
+        UiKit.Picture("film", rewarded.transform, "UI/Icons/film", new Vector2(0, 4), new Vector2(84, 84));
+        item.rewardedButton = rewarded;
+        var lockBadge = UiKit.Picture("lock", r, "Textures/UI/badge_lock", RowBuyButton, new Vector2(96, 96));
+
+        var banner = UiKit.Picture("new", r, "Textures/UI/banner_new", new Vector2(-370, 88), new Vector2(144, 66));
+        banner.gameObject.SetActive(false);
+        item.NewImage = banner.gameObject;
+
+        Bindings.States(card, "state",
+            ("purchasable", [buy.gameObject]),
+            ("unlockedNotPurchasable", [buy.gameObject, grey.gameObject]),
+            ("locked", [lockBadge.gameObject, lockedCard.gameObject]),
+            ("unlockedRewardedVideo", [rewarded.gameObject]));
+        grey.gameObject.SetActive(false);
+        rewarded.gameObject.SetActive(false);
+        lockBadge.gameObject.SetActive(false);
+        lockedCard.gameObject.SetActive(false);
+        return item;
+    }
+}

@@ -1,0 +1,109 @@
+using Game.Tests.Support;
+using Platform;
+using Zorvane.Framework.Services;
+using Zorvane.Tovalin;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.Screens;
+
+[Collection("Game")]
+public class MysteryBoxTests
+{
+    private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
+
+    private sealed record Opened(bool Flag, BuildingVO Building, Entity Entity, string Fx);
+
+    /// <summary>Taps a mystery crate as the crate opener does: hand the crate over, open the popup, then set its callback.</summary>
+    private static (MysteryBoxPanelView View, Entity Crate, List<Opened> Opened) OpenCrate(GameHarness game, string crateId, string buildingId = "residential_0")
+    {
+        // The board's views are not the popup's concern: plain objects stand for them.
+        var crateRow = Data.GetCrateDataById(crateId)!;
+        foreach (var path in Data.GetBuildingList()!.Select(b => b.viewPath).Append(crateRow.viewPath))
+        {
+            if (path is not null && !game.Host.Resources.IsRegistered(path))
+                game.Host.Resources.RegisterTemplate(path, () => new GameObject(path));
+        }
+        var crate = crateRow.CreateEntity(Data.GetBuildingById(buildingId)!, false);
+        var controller = (MysteryBoxPanelController)game.Hud().GetController(MysteryBoxPanelController.ViewId)!;
+        var opened = new List<Opened>();
+        controller.PassBuildingEntity(crate, WorldType.First);
+        game.Hud().PushView(MysteryBoxPanelController.ViewId, false);
+        controller.callback = (flag, building, entity, fx) => opened.Add(new Opened(flag, building, entity, fx));
+        game.Step();
+        return (game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId), crate, opened);
+    }
+
+    [Fact]
+    public void ASpinRollsABuildingAndARerollRollsFurtherDownTheTable()
+    {
+        using var game = ScreenDriver.StartWith(discovered: "\"residential_0\",\"residential_1\",\"residential_2\",\"residential_3\"");
+        var (view, crate, opened) = OpenCrate(game, DataProvider.MYSTERY_BOX_SPAWN_ID);
+        Assert.Equal("Spinning...", ScreenDriver.Value("ui.popup.mystery_box.name"));
+        Assert.Equal("MYSTERY BOX", ScreenDriver.Value("ui.popup.mystery_box.open.title"));
+        Assert.Equal(70, view.title!.fontSize);
+        Assert.False(view.closeButton!.gameObject.activeSelf);
+
+        // No way out while it spins: not the back key, not a tap outside.
+        game.PressKey(KeyCode.Escape);
+        game.Tap(ScreenDriver.OpenBoard);
+        Assert.True(game.IsOpen(MysteryBoxPanelController.ViewId));
+
+        game.StepSeconds(1.6f);
+        var first = Assert.IsType<string>(ScreenDriver.Value("ui.popup.mystery_box.name"));
+        Assert.NotEqual("Spinning...", first);
+        Assert.True(view.closeButton.gameObject.activeSelf);
+        Assert.True(view.IsClosable);
+        Assert.Contains(first, game.Backend.Texts());
+
+        Ads.WaitLoaded(game, MysteryBoxPanelController.RewardedPlacement);
+        game.TapOn(view.rewardedButton!);
+        Ads.FinishVideo(game);
+        game.StepSeconds(1.6f);
+        var second = ScreenDriver.Value("ui.popup.mystery_box.name")!;
+        var rows = new[] { "Sugar Cube Hut", "Gumdrop Cottage", "Lollipop Cabin", "Toffee Bungalow" };
+        Assert.True(Array.IndexOf(rows, second) > Array.IndexOf(rows, first), $"{second} comes after {first}");
+
+        game.TapOn(view.closeButton);
+        game.Settle();
+        Assert.False(game.IsOpen(MysteryBoxPanelController.ViewId));
+        var placed = Assert.Single(opened);
+        Assert.Equal((true, second, "mysteryOpenFX"), (placed.Flag, placed.Building.displayName, placed.Fx));
+        Assert.Same(crate, placed.Entity);
+        Assert.False(crate.hasMysteryBox);
+        Assert.Equal(placed.Building.id, crate.building.id);
+
+        // A reward announced after closing changes nothing.
+        Ads.PlayRewarded(game, MysteryBoxPanelController.RewardedPlacement);
+        Assert.Single(opened);
+    }
+
+    [Fact]
+    public void TheGiftBoxShowsItsOwnTitleAndRibbon()
+    {
+        using var game = ScreenDriver.StartWith();
+        var (view, _, _) = OpenCrate(game, DataProvider.GIFT_BOX_SHOP_ID);
+        game.StepSeconds(1.6f);
+        Assert.Equal("GIFT BOX", ScreenDriver.Value("ui.popup.mystery_box.open.title"));
+        Assert.Equal(90, view.title!.fontSize);
+        Assert.Equal(Color.FromBytes(0xD4, 0x2D, 0x55), view.ribbon!.color);
+
+        Assert.True(view.IsClosable);
+    }
+
+    [Fact]
+    public void AnEmptyRollShowsTheCratesOwnBuilding()
+    {
+        // Nothing discovered: no row of the table qualifies.
+        using var game = ScreenDriver.StartWith(discovered: "");
+        var (view, crate, opened) = OpenCrate(game, DataProvider.MYSTERY_BOX_SPAWN_ID, "residential_1");
+        game.StepSeconds(1.6f);
+        Assert.Equal("Gumdrop Cottage", ScreenDriver.Value("ui.popup.mystery_box.name"));
+        game.TapOn(view.closeButton!);
+        game.Settle();
+        Assert.Equal("residential_1", Assert.Single(opened).Building.id);
+        Assert.Equal("residential_1", crate.building.id);
+    }
+}
