@@ -90,6 +90,18 @@ public class DragTests
     }
 
     [Fact]
+    public void ACoinLabelRisingOverABuildingDoesNotTakeThePress()
+    {
+        using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 2, 0, payIn: 0.1f).Building(0, 1, 3, 0));
+        game.StepSeconds(0.2f);
+        Assert.Single(BoardPlay.ActiveEffects("floatingCoinFX"));
+
+        game.DragCell((2, 0), (3, 0));
+
+        Assert.Equal([(3, 0, 2, false)], BoardPlay.Board());
+    }
+
+    [Fact]
     public void APressOnAnInterfaceElementOffTheUiLayerDoesNotFireTheAction()
     {
         using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 2, 0));
