@@ -39,34 +39,4 @@ public class UiFrameBenchmark
         host.Step();
         return host.Frame.Count;
     }
-
-    /// <summary>Headless, with a present that keeps nothing (the headless backend copies each frame for tests).</summary>
-    private sealed class DiscardingBackend : IBackend
-    {
-        public bool IsHeadless => true;
-
-        public float FrameSeconds => 1f / 60f;
-
-        public IAudioDevice Audio { get; } = new SilentAudioDevice();
-
-        public void Open(HostOptions options)
-        {
-        }
-
-        public WindowEvents Poll(InputState input) => new(false, true, false);
-
-        public void Present(DrawList frame)
-        {
-        }
-
-        public bool TrySaveScreenshot(string path, out string error)
-        {
-            error = "Nothing is kept.";
-            return false;
-        }
-
-        public void Dispose()
-        {
-        }
-    }
 }

@@ -38,6 +38,7 @@ public static class BoardTemplates
     public static void Register(ResourceStore resources)
     {
         BuildingImageFactory.Register(resources);
+        SoftCurrencyGenFactory.Register(resources);
         foreach (var path in WorldConfigs)
         {
             if (Text(resources, path)?["cellViewPath"]?.ToString() is { } cellPath)
@@ -94,8 +95,8 @@ public static class BoardTemplates
         root.AddComponent<Animator>().controller = CrateAnimations;
         var picture = Child(root, "Picture", CrateOffset);
         picture.tag = "Crate";
-        var sprite = Child(picture, "Sprite", Vector3.Zero).AddComponent<SpriteRenderer>();
-        sprite.sprite = CrateSprites(LastSegment(viewPath))[0];
+        Child(picture, "Sprite", Vector3.Zero).AddComponent<SpriteRenderer>();
+        picture.AddComponent<CrateSpriteController>().sprites = CrateSprites(LastSegment(viewPath));
         return root;
     }
 

@@ -31,6 +31,8 @@ public static class LabelText
         text.fontSize = fontSize;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Color.white;
+        // A label floating over the board must not take the presses meant for the buildings under it.
+        text.raycastTarget = false;
         var outline = textObject.GetComponent<Outline>()!;
         outline.effectColor = new Color(0.05f, 0.08f, 0.2f, 0.85f);
         outline.effectDistance = new Vector2(4f, -4f);

@@ -44,6 +44,27 @@ internal static class BoardPlay
             .Select(b => (b.GridPosition.x, b.GridPosition.y, b.Level, b.IsCrate, b.EntityId))
             .OrderBy(b => b.y).ThenBy(b => b.x);
 
+    /// <summary>The clips the effect sources are playing now.</summary>
+    public static string[] EffectsPlaying() =>
+        [.. Zorvane.Tovalin.Audio.AudioController.Inst.Sources.Skip(1).Where(s => s.isPlaying).Select(s => s.clip?.name ?? "")];
+
+    /// <summary>An interface element of the HUD covering a screen point, on the named layer.</summary>
+    public static GameObject HudElement(Vector2 centre, string layer = "UI")
+    {
+        var canvas = new GameObject("HUD", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var element = new GameObject("element", typeof(RectTransform), typeof(Image)) { layer = LayerMask.NameToLayer(layer) };
+        var rect = (RectTransform)element.transform;
+        rect.SetParent(canvas.transform, false);
+        rect.anchorMin = rect.anchorMax = Vector2.Zero;
+        rect.anchoredPosition = centre;
+        rect.sizeDelta = new Vector2(160, 160);
+        return element;
+    }
+
+    /// <summary>The active objects of a pool's clones, by the template's name.</summary>
+    public static GameObject[] ActiveEffects(string poolId) =>
+        [.. GameObject.FindObjectsOfType<Transform>().Select(t => t.gameObject).Where(g => g.activeInHierarchy && g.name == poolId + "(Clone)")];
+
     /// <summary>The document as the store would hand it to the next run.</summary>
     public static PlayerData StoredDocument(this GameHarness game) =>
         Newtonsoft.Json.JsonConvert.DeserializeObject<PlayerData>(game.Store.GetString(DataProvider.PLAYER_DATA, ""))!;

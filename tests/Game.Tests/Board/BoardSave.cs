@@ -22,7 +22,8 @@ public sealed class BoardSave
         return this;
     }
 
-    public BoardSave Building(int world, int level, int x, int y, int? id = null)
+    /// <summary>A building; its first payout comes <paramref name="payIn"/> seconds after the start (far off unless given).</summary>
+    public BoardSave Building(int world, int level, int x, int y, int? id = null, float payIn = 1000f)
     {
         Records(world).Add(new JObject
         {
@@ -32,6 +33,7 @@ public sealed class BoardSave
             ["WorldType"] = world,
             ["EntityId"] = id ?? nextId++,
             ["GridPosition"] = new JObject { ["x"] = x, ["y"] = y },
+            ["CurrGenSpawnTimeRemaining"] = payIn,
         });
         return this;
     }
@@ -49,6 +51,14 @@ public sealed class BoardSave
             ["IsMysteryBox"] = crateId.StartsWith("mystery", StringComparison.Ordinal),
             ["CrateId"] = crateId,
         });
+        return this;
+    }
+
+    /// <summary>Buildings found before, so making them again announces nothing.</summary>
+    public BoardSave Discovered(params string[] ids)
+    {
+        foreach (var id in ids)
+            ((JArray)document["unlockedBuildingIds"]!).Add(id);
         return this;
     }
 

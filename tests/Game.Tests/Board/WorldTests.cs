@@ -68,6 +68,19 @@ public class WorldTests
         Assert.Equal([true, false, false], Unlocked());
     }
 
+    [Fact]
+    public void OnlyAnOpenWorldRunsItsControllers()
+    {
+        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960).Building(1, 0, 2, 0, payIn: 1f).Building(2, 0, 2, 0, payIn: 1f));
+
+        game.StepSeconds(13f);
+
+        Assert.True(game.Data().GetPlayerSoftCurrency(WorldType.Second) > 0);
+        Assert.True(BoardPlay.World(WorldType.Second).GetCrateCount(WorldType.Second) > 0);
+        Assert.Equal(0, game.Data().GetPlayerSoftCurrency(WorldType.Third));
+        Assert.Equal(0, BoardPlay.World(WorldType.Third).GetCrateCount(WorldType.Third));
+    }
+
     [Theory]
     [InlineData(20, 3, true)]
     [InlineData(3, 20, true)]

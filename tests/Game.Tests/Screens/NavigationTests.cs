@@ -124,6 +124,8 @@ public class NavigationTests
         using var game = ScreenDriver.StartWith();
         var bar = game.View<BottomPanelView>(BottomPanelController.ViewId);
         var spawner = Main.Worlds[0].CrateSpawnController!;
+        // Past the first-run drops, so the board is not full and the timer counts.
+        Platform.StoredSettings.SetInt("currentTutorialStep", 2);
         game.StepSeconds(5.2f);
         Assert.True(bar.cratePointer!.activeSelf, "the pointer invites a tap after five idle seconds");
 
@@ -131,7 +133,7 @@ public class NavigationTests
         game.StepSeconds(0.2f);
         Assert.False(bar.cratePointer.activeSelf);
         game.TapOn(bar.progressBarButton!);
-        Assert.Equal(2f, spawner.SubtractedSeconds);
+        Assert.InRange(spawner.TimeCounter, 2f, 3f);
         Assert.True(bar.crate!.activeSelf);
         Assert.False(bar.sunsetCrate!.activeSelf);
     }

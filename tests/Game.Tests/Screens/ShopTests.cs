@@ -14,6 +14,11 @@ public class ShopTests
 {
     private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
 
+    /// <summary>The crates the shop asked for (bought, rewarded or the gift box); the timer's own crates drop meanwhile.</summary>
+    private static List<(BuildingVO Building, string CrateId, bool WasPurchased)> Requested(Zorvane.Tovalin.Controllers.CrateSpawnController spawner) =>
+        [.. spawner.World.GetAllCrateEntities().Where(c => c.crate.wasPurchased || c.crate.crateId == DataProvider.GIFT_BOX_SHOP_ID)
+            .Select(c => (c.crate.buildingData, c.crate.crateId, c.crate.wasPurchased))];
+
     private static ShopItemController Row(Zorvane.Tovalin.UI.Views.ShopPanelView shop, string id) =>
         shop.shopItems.Single(i => i.BuildingId == id);
 
@@ -38,7 +43,7 @@ public class ShopTests
         Assert.Equal("unlockedNotPurchasable", ScreenDriver.Value(row.ContextPath + ".state"));
         Assert.True(row.transform.Find("buy/unaffordable")!.gameObject.activeSelf, "the unaffordable row turns grey");
         Assert.Equal([("residential_1", "crate_normal_residential", true), ("residential_1", "crate_normal_residential", true)],
-            spawner.Spawned.Select(s => (s.Building.id!, s.CrateId, s.WasPurchased)));
+            Requested(spawner).Select(s => (s.Building.id!, s.CrateId, s.WasPurchased)));
 
         // A third press shows why nothing happened; the shop stays open below the notice.
         game.TapOn(row.buyButton!);
@@ -48,7 +53,7 @@ public class ShopTests
         Assert.Contains("SORRY!", game.Backend.Texts());
         Assert.Contains("NOT ENOUGH GOLD!", game.Backend.Texts());
         Assert.Equal(170, Data.GetPlayerSoftCurrency(WorldType.First), 3);
-        Assert.Equal(2, spawner.Spawned.Count);
+        Assert.Equal(2, Requested(spawner).Count);
     }
 
     [Fact]
@@ -61,7 +66,7 @@ public class ShopTests
 
         game.TapOn(shop.mysteryBoxButton);
         game.Settle();
-        var crate = Assert.Single(Main.Worlds[0].CrateSpawnController!.Spawned);
+        var crate = Assert.Single(Requested(Main.Worlds[0].CrateSpawnController!));
         Assert.Equal(("residential_0", DataProvider.GIFT_BOX_SHOP_ID, false), (crate.Building.id!, crate.CrateId, crate.WasPurchased));
         Assert.Equal("SUCCESS!", ScreenDriver.Value("ui.popup.info.title"));
         Assert.Equal("You just received your free\ngift box. Come back\nlater for another!", ScreenDriver.Value("ui.popup.info.description"));
@@ -77,7 +82,7 @@ public class ShopTests
         // A second claim before the time is up does nothing.
         game.Tap(ScreenDriver.PointOf(shop.mysteryBoxCountDownButton));
         game.Settle();
-        Assert.Single(Main.Worlds[0].CrateSpawnController!.Spawned);
+        Assert.Single(Requested(Main.Worlds[0].CrateSpawnController!));
         Assert.False(game.IsOpen(InfoPanelController.ViewId));
 
         game.AdvanceClock(TimeSpan.FromMinutes(90));
@@ -101,7 +106,7 @@ public class ShopTests
         // Another screen's video pays that screen only.
         controller.OnShopRewardedClicked(row);
         Ads.PlayRewarded(game, MysteryBoxPanelController.RewardedPlacement);
-        Assert.Empty(spawner.Spawned);
+        Assert.Empty(Requested(spawner));
 
         // Two presses before the video pays: still one grant.
         Ads.WaitLoaded(game, ShopPanelController.RewardedPlacement);
@@ -109,14 +114,14 @@ public class ShopTests
         controller.OnShopRewardedClicked(row);
         Ads.FinishVideo(game);
         game.Settle();
-        var crate = Assert.Single(spawner.Spawned);
+        var crate = Assert.Single(Requested(spawner));
         Assert.Equal((DataProvider.MOVIE_BOX_SPAWN_ID, true), (crate.CrateId, crate.WasPurchased));
         Assert.False(game.IsOpen(shop.viewId), "the grant closes the shop");
         Assert.Equal("You just received your \n FREE Gumdrop Cottage", ScreenDriver.Value("ui.popup.info.description"));
         Assert.Equal("onMovie", ScreenDriver.Value("ui.popup.info.title.img"));
 
         Ads.PlayRewarded(game, ShopPanelController.RewardedPlacement);
-        Assert.Single(spawner.Spawned);
+        Assert.Single(Requested(spawner));
     }
 
     [Fact]
@@ -129,7 +134,7 @@ public class ShopTests
         locked.OnClickedBuy();
         game.Settle();
         Assert.Contains(GameHarness.LogLines(), l => l.Contains("store_buy", StringComparison.Ordinal));
-        Assert.Empty(Main.Worlds[0].CrateSpawnController!.Spawned);
+        Assert.Empty(Requested(Main.Worlds[0].CrateSpawnController!));
         Assert.False(game.IsOpen(InfoPanelController.ViewId));
     }
 }

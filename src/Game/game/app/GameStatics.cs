@@ -45,10 +45,16 @@ public static class GameStatics
         WorldManager.ResetStatics();
         World.ResetStatics();
         Audio.AudioController.ResetStatics();
+        SoftCurrencyGenFactory.ResetStatics();
+        CrateOpenerController.ResetStatics();
+        CrateSpawnController.ResetStatics();
+        GameController.ResetStatics();
+        GoldPerMinuteController.ResetStatics();
+        Tutorial.TutorialScriptLibrary.ResetStatics();
+        Tutorial.TutorialController.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
         Zorvane.Tovalin.UI.Views.BottomPanelView.ResetStatics();
-        CrateOpenerController.ResetStatics();
         InfoPanelController.ResetStatics();
         DiamondPanelController.ResetStatics();
         AchievementManager.ResetStatics();
@@ -57,7 +63,6 @@ public static class GameStatics
         AdsController.ResetStatics();
         PushServiceInit.ResetStatics();
         TimerManager.ResetStatics();
-        InputManager.ResetStatics();
         GameController.ResetStatics();
         CrateSpawnController.Pause = false;
         ShopPanelController.IsWatchingRewardingVideo = false;

@@ -9,6 +9,10 @@ public sealed class FrozenHouseController(World world)
 
     public bool Initialized { get; private set; }
 
+    public void Execute()
+    {
+    }
+
     public void Initialize()
     {
         Initialized = true;

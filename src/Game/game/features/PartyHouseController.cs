@@ -18,6 +18,10 @@ public sealed class PartyHouseController(World world)
         World.CrateOpenerController!.CrateOpenEvent += _ => { };
     }
 
+    public void CheckForUpdate(bool fromInit)
+    {
+    }
+
     public void OnBetterCratesPurchased(BetterCrateType tier)
     {
     }

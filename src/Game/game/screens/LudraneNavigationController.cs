@@ -15,6 +15,7 @@ using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.Controllers;
+using Zorvane.Tovalin.Controls;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.WorldArea;
 
@@ -103,8 +104,8 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         if (scaler is not null)
             scaler.matchWidthOrHeight = 1f;
         BindButtons();
-        InputManager.Inst.BindReceiver("LeftMouseDown", this);
-        InputManager.Inst.BindReceiver("LeftMouseUp", this);
+        InputManager.Inst?.BindReceiver("LeftMouseDown", this);
+        InputManager.Inst?.BindReceiver("LeftMouseUp", this);
         gameDataContext = (GameDataContext)ContextManager.Inst[GameDataContext.DataContextId]!;
         dataProvider = ServiceLocator.GetService<DataProvider>();
         database = ServiceLocator.GetService<IDataStore>();

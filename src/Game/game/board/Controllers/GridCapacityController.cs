@@ -3,7 +3,7 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Controllers;
 
-// Stand-in until the board lands.
+/// <summary>A world system kept in the world's order; it has no effect.</summary>
 public sealed class GridCapacityController(World world) : IInitializeSystem, IExecuteSystem
 {
     public World World { get; } = world;

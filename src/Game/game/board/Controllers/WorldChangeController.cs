@@ -1,5 +1,6 @@
 using Platform;
 using Zorvane.Framework;
+using Zorvane.Tovalin;
 using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.UI;
@@ -42,17 +43,6 @@ public sealed class WorldChangeController
         Singleton<AnalyticEvents>.Inst?.ReportEvent(FieldOpenEvents[world], "");
         CameraSizeController.UpdateSizeAndPosition();
         GameDataContext.SetWorld(World.ActiveWorld);
-        switch (World.ActiveWorld)
-        {
-            case WorldType.First:
-                GameDataContext.UpdateGreenlandIsFull(true);
-                break;
-            case WorldType.Second:
-                GameDataContext.UpdateSunsetIsFull(true);
-                break;
-            default:
-                GameDataContext.UpdateWinterIsFull(true);
-                break;
-        }
+        FullBoardNotice.Set(GameDataContext, World.ActiveWorld, true);
     }
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Platform;
+using Zorvane.Framework.Pooling;
+using Zorvane.Framework.Services;
+using Zorvane.Tovalin.UI;
+
+namespace Zorvane.Tovalin;
+
+/// <summary>The pooled effects of the board that merges, openings and payouts share.</summary>
+internal static class BoardEffects
+{
+    private const float PulseSeconds = 0.15f;
+
+    /// <summary>An active object of the pool, placed at the point; none for a pool that does not exist.</summary>
+    public static GameObject? At(string poolId, Vector3 position)
+    {
+        var fx = ServiceLocator.GetService<PoolProvider>().RequestPooledObject(poolId);
+        if (fx is not null)
+            fx.transform.position = position;
+        return fx;
+    }
+
+    /// <summary>A rising amount over the view, just in front of the main camera; a doubled production shows its icon.</summary>
+    public static GameObject? CoinLabel(string poolId, GameObject view, double amount, bool doubled)
+    {
+        var position = view.transform.position;
+        float z = (Camera.main?.transform.position.Z ?? position.Z - 1) + 1;
+        var fx = At(poolId, new Vector3(position.X, position.Y, z));
+        var label = fx?.GetComponent<FloatingRewardLabel>();
+        if (label is null)
+            return fx;
+        label.SetDoubleCoinProduction(doubled);
+        label.SetText(GameDataContext.AmountText(amount, true), Color.white);
+        label.Animate();
+        return fx;
+    }
+
+    /// <summary>
+    /// A star flies from the point to the experience bar and leaves once it has been there as long again; the bar's
+    /// icon pulses when the star arrives.
+    /// </summary>
+    public static void ExperienceTrail(Vector3 from, float seconds)
+    {
+        if (GameObject.FindWithTag("ExperienceBarPivot") is { } pivot && At("xpFX", from) is { } star)
+        {
+            star.transform.TweenPosition(pivot.transform.position, seconds)
+                .OnComplete(() => Tweens.DelayedCall(seconds, () => star.SetActive(false)));
+        }
+        Tweens.DelayedCall(seconds, PulseExperienceIcon);
+    }
+
+    private static void PulseExperienceIcon()
+    {
+        if (GameObject.FindWithTag("XpIcon")?.transform is not { } icon)
+            return;
+        Tweens.Kill(icon);
+        icon.localScale = Vector3.One;
+        icon.TweenScale(2f, PulseSeconds).SetEase(Ease.OutCubic)
+            .OnComplete(() => icon.TweenScale(1f, PulseSeconds).SetEase(Ease.InCubic));
+    }
+}

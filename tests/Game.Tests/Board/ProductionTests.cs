@@ -1,0 +1,103 @@
+using Game.Tests.Support;
+using Zorvane.Tovalin;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.Board;
+
+/// <summary>Every building pays its level's amount once per period (5 seconds in the first world, 6 in the second, 8 in the third).</summary>
+[Collection("Game")]
+public class ProductionTests
+{
+    private static double Payout(WorldType world, int level) => world switch
+    {
+        WorldType.First => SoftCurrencyGenFactory.Instance.softCurrencyGen[level],
+        WorldType.Second => SoftCurrencyGenFactory.Instance.softCurrencyGenSecondWorld[level],
+        _ => SoftCurrencyGenFactory.Instance.softCurrencyGenThirdWorld[level],
+    };
+
+    [Fact]
+    public void EachBuildingPaysOncePerPeriodWithARisingLabel()
+    {
+        using var game = BoardPlay.Start(new BoardSave().Building(0, 3, 2, 0, payIn: 1f).Building(0, 5, 3, 0, payIn: 3f));
+        var data = game.Data();
+
+        game.StepSeconds(1.05f);
+        Assert.Equal(Payout(WorldType.First, 3), data.GetPlayerSoftCurrency(WorldType.First));
+        var label = Assert.Single(BoardPlay.ActiveEffects("floatingCoinFX"));
+        Assert.Equal(GameDataContext.AmountText(Payout(WorldType.First, 3), true), label.GetComponent<FloatingRewardLabel>()!.text!.text);
+        Assert.Contains("sfx_coin_gain", BoardPlay.EffectsPlaying());
+        Assert.Equal("CoinPop", BoardPlay.At(2, 0)!.animator.animator!.currentStateName);
+
+        game.StepSeconds(15.5f);
+        // Three periods of the first, three of the second since their first payouts.
+        Assert.Equal(4 * Payout(WorldType.First, 3) + 3 * Payout(WorldType.First, 5), data.GetPlayerSoftCurrency(WorldType.First), 6);
+        Assert.Equal(GameDataContext.AmountText(data.GetPlayerSoftCurrency(WorldType.First), true), GameDataContext.Instance.GetValue<string>("player.curr_soft_currency"));
+    }
+
+    [Fact]
+    public void DoubleProductionDoublesTheFirstWorldButNeverTheSecond()
+    {
+        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960).Exp(1, 0).Building(0, 2, 2, 0, payIn: 0.5f).Building(1, 2, 2, 0, payIn: 0.5f));
+        var doubled = TovalinServices.GetStackableService().EnableGoldProduction;
+        doubled[0] = doubled[1] = true;
+
+        game.StepSeconds(1f);
+
+        Assert.Equal(2 * Payout(WorldType.First, 2), game.Data().GetPlayerSoftCurrency(WorldType.First));
+        Assert.Equal(Payout(WorldType.Second, 2), game.Data().GetPlayerSoftCurrency(WorldType.Second));
+        var label = BoardPlay.ActiveEffects("floatingCoinFX").Single().GetComponent<FloatingRewardLabel>()!;
+        Assert.True(label.DoubleCoinObj!.activeSelf);
+        Assert.False(label.coinObj!.activeSelf);
+        Assert.Single(BoardPlay.ActiveEffects("floatingBucksFX"));
+    }
+
+    [Fact]
+    public void CratesPayNothing()
+    {
+        using var game = BoardPlay.Start(new BoardSave().Crate(0, 3, 2, 0).Crate(0, 1, 3, 0, "mystery_box_spawn"));
+
+        game.StepSeconds(12f);
+
+        Assert.Equal(0, game.Data().GetPlayerSoftCurrency(WorldType.First));
+        Assert.Equal(0, GameDataContext.Instance.GetCurrentGoldPerSecond(WorldType.First));
+    }
+
+    [Fact]
+    public void TheProductionPerSecondOfEveryWorldIsPublishedAndAChangeIsTold()
+    {
+        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960).Exp(1, 0).Exp(2, 0)
+            .Building(0, 4, 2, 0).Building(0, 1, 3, 0).Building(1, 2, 2, 0).Building(2, 3, 2, 0));
+        var rates = new List<double>();
+        BoardPlay.World().GoldPerMinuteController!.CurrencyPerMinuteChangeHandler += rates.Add;
+        game.Step();
+        double first = (Payout(WorldType.First, 4) + Payout(WorldType.First, 1)) / 5;
+
+        Assert.Equal(first, GameDataContext.Instance.GetCurrentGoldPerSecond(WorldType.First), 6);
+        Assert.Equal(Payout(WorldType.Second, 2) / 6, GameDataContext.Instance.GetCurrentGoldPerSecond(WorldType.Second), 6);
+        Assert.Equal(Payout(WorldType.Third, 3) / 8, GameDataContext.Instance.GetCurrentGoldPerSecond(WorldType.Third), 6);
+        Assert.Empty(rates);
+
+        TovalinServices.GetStackableService().EnableGoldProduction[0] = true;
+        game.Step();
+        Assert.Equal(2 * first, Assert.Single(rates), 6);
+    }
+
+    [Fact]
+    public void TheShopsBadgeLightsWhenMoreBuildingsBecomeAffordable()
+    {
+        using var game = BoardPlay.Start(new BoardSave().Building(0, 0, 2, 0, payIn: 0.2f));
+        var production = BoardPlay.World().SoftCurrGenController!;
+        game.Player().unlockedBuildingIds.Add("residential_1");
+        game.StepSeconds(1.5f);
+        Assert.False(production.HasNewItemInShop);
+
+        game.Player().unlockedBuildingIds.Add("residential_2");
+        game.StepSeconds(5.5f);
+
+        Assert.True(production.HasNewItemInShop);
+        Assert.True(GameDataContext.Instance.GetValue<bool>("ui.shop.notification.newitem"));
+        production.OnShopClosed();
+        Assert.False(GameDataContext.Instance.GetValue<bool>("ui.shop.notification.newitem"));
+    }
+}
