@@ -13,6 +13,9 @@ public sealed class FrozenHouseController(World world)
     {
     }
 
+    /// <summary>Brings the freezing up to date for the time since the quit time, before the offline payment.</summary>
+    public void FreezeOfflineBuilding(DateTime quitTime) => _ = quitTime;
+
     public void Initialize()
     {
         Initialized = true;

@@ -215,7 +215,8 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
 
     private float DropWait()
     {
-        if (StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) < 2)
+        // The first crates of the older tutorial, and a running boost box, drop every tenth of a second.
+        if (StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) < 2 || BoostManager.Instance is { boostTime: > 0 })
             return TutorialWait;
         float wait = gameConfig.crateSpawnTime;
         if (dataProvider.HasPurchasedDropIncrease())
