@@ -143,7 +143,14 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         if (boost > 0)
             manager.Schedule(DoubleCoinExpiredText, now.AddSeconds((int)boost));
         if (PlayerDocument.HasGiftBefore && IsReadyForGiftNotificatin() && _world.GiftBoxReplenishController is { } giftBox)
-            manager.Schedule(GiftBoxText, now.AddMilliseconds(giftBox.TimerMilliseconds));
+            manager.Schedule(GiftBoxText, AddMilliseconds(now, giftBox.TimerMilliseconds));
+    }
+
+    // A claim time never set lies two thousand years back: the reminder time stops at the earliest date there is.
+    private static DateTime AddMilliseconds(DateTime time, long milliseconds)
+    {
+        long ticks = time.Ticks + Math.Clamp(milliseconds, -time.Ticks / TimeSpan.TicksPerMillisecond, (DateTime.MaxValue.Ticks - time.Ticks) / TimeSpan.TicksPerMillisecond) * TimeSpan.TicksPerMillisecond;
+        return new DateTime(ticks, time.Kind);
     }
 
     public void CancelNotifications()
