@@ -317,6 +317,25 @@ public class BaseGridController
     public List<Cell> GetPartyCells(int range, CityIntVector2 center) =>
         Cells.FindAll(c => c.isUnlocked && Math.Abs(c.coordinate.x - center.x) <= range && Math.Abs(c.coordinate.y - center.y) <= range);
 
+    /// <summary>A cell of this grid, row by row: its view from the template under the parent, spaced out, locked or not by the data.</summary>
+    protected Cell MakeCell(GameObject? template, string? templatePath, GameObject gridParent, float spacing, int x, int y)
+    {
+        if (template is null)
+            throw new InvalidOperationException("View template not found: " + templatePath);
+        var view = GameObject.Instantiate(template, gridParent.transform);
+        view.transform.localPosition = new Vector3(spacing * x, spacing * y, 0);
+        var cell = new Cell
+        {
+            view = view,
+            type = Type,
+            coordinate = new CityIntVector2(x, y),
+            isUnlocked = IsCellUnlocked(x, y),
+        };
+        Cells.Add(cell);
+        SetGridCellProperties(cell, cell.isUnlocked, -(y + 1), GridCellController.CellState.Normal);
+        return cell;
+    }
+
     /// <summary>The cell's pictures for its lock state; the state argument is not used.</summary>
     public void SetGridCellProperties(Cell cell, bool isUnlocked, int sortOrder, GridCellController.CellState state)
     {

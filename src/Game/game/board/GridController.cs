@@ -45,25 +45,8 @@ public class GridController : BaseGridController, IInitializeSystem
         for (int y = 0; y < GridSize.y; y++)
         {
             for (int x = 0; x < GridSize.x; x++)
-                CreateCell(x, y, gridParent);
+                MakeCell(cellTemplate, gameConfig.cellViewPath, gridParent, cellSpacingFactor, x, y);
         }
-    }
-
-    private void CreateCell(int x, int y, GameObject parent)
-    {
-        if (cellTemplate is null)
-            throw new InvalidOperationException("View template not found: " + gameConfig.cellViewPath);
-        var view = GameObject.Instantiate(cellTemplate, parent.transform);
-        view.transform.localPosition = new Vector3(cellSpacingFactor * x, cellSpacingFactor * y, 0);
-        var cell = new Cell
-        {
-            view = view,
-            type = WorldType.First,
-            coordinate = new CityIntVector2(x, y),
-            isUnlocked = IsCellUnlocked(x, y),
-        };
-        Cells.Add(cell);
-        SetGridCellProperties(cell, cell.isUnlocked, -(y + 1), GridCellController.CellState.Normal);
     }
 
     /// <summary>By the first world's experience and its own table, asked anew each time.</summary>

@@ -51,24 +51,7 @@ public sealed class SpecialBuildingController : IInitializeSystem
     {
         int level = dataProvider.GetPlayerLevel(WorldType.First);
         var candidates = buildingSpawnResults.FindAll(r => r.mergeId == mergeId && r.minLevel <= level);
-        float total = 0;
-        foreach (var row in candidates)
-            total += row.weight;
-        float r = RandomSource.Range(0f, total);
-        float sum = 0;
-        BuildingSpawnResult? chosen = null;
-        foreach (var row in candidates)
-        {
-            sum += row.weight;
-            if (r < sum)
-            {
-                chosen = row;
-                break;
-            }
-            // A draw on the very total falls to the last row that has a weight.
-            if (row.weight > 0)
-                chosen = row;
-        }
+        var chosen = WeightedChoice.Pick(candidates, r => r.weight);
         if (chosen?.resultId is not { } id || dataProvider.GetBuildingById(id) is not { } building)
             return;
         var crateId = dataProvider.HasPurchasedTierTwoBetterCratesIncrease() ? DataProvider.CRATE_NORMAL_RESIDENTIAL_ID2 : DataProvider.CRATE_NORMAL_RESIDENTIAL_ID;
