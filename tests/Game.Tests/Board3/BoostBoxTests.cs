@@ -74,6 +74,22 @@ public class BoostBoxTests
         Assert.Equal((Box.BoostTime + 1) / 300f, Box.fill[0].fillAmount);
     }
 
+    [Theory]
+    [InlineData(WorldType.First)]
+    [InlineData(WorldType.Third)]
+    public void TheButtonAndThePopupShowTheCrateOfTheWorldOnScreen(WorldType world)
+    {
+        using var game = Start();
+        GameDataContext.Instance.SetWorld(world);
+        game.TapOn(HudButton);
+
+        foreach (var w in new[] { WorldType.First, WorldType.Second, WorldType.Third })
+        {
+            Assert.Equal(w == world, HudButton.transform.Find("crate_" + (int)w)!.gameObject.activeSelf);
+            Assert.Equal(w == world, Box.boostPopup!.transform.Find("crate_" + (int)w)!.gameObject.activeSelf);
+        }
+    }
+
     [Fact]
     public void AVideoThatDoesNotOpenWithinFiveSecondsStillGrantsTheBoost()
     {

@@ -73,9 +73,6 @@ public sealed class BackgroundSpawnController : IInitializeSystem
     /// <summary>The third world's last offline coin amount.</summary>
     public double ThirdWorldTotalWin { get; private set; }
 
-    /// <summary>This world's last offline coin amount, unrounded: what the welcome-back video pays again.</summary>
-    public double DoubleCoinAmount => doubleCoinAmount;
-
     /// <summary>The stored "quit_time" text this world has paid last; once every world has paid it, it is renewed.</summary>
     internal string? PaidQuitTime { get; private set; }
 
@@ -238,7 +235,8 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         if (away > MinPaidSeconds)
         {
             var factory = SoftCurrencyGenFactory.Instance;
-            var boostTime = TovalinServices.GetStackableService().RemainingTime;
+            // The share of the double production is taken before the return payment shortens it.
+            float boostLeft = TovalinServices.GetStackableService().RemainingTime[(int)WorldType.First];
             foreach (var building in _world.GetAllBuildingEntities())
             {
                 if (!building.hasSoftCurrencyGenerator)
@@ -255,7 +253,6 @@ public sealed class BackgroundSpawnController : IInitializeSystem
                 if (frozen)
                     raw *= 2;
                 double earn = raw * periods;
-                float boostLeft = boostTime[(int)WorldType.First];
                 if (WorldType == WorldType.First && boostLeft > 0)
                     earn += raw * (Math.Min(away, boostLeft) / period);
                 if (frozen)
