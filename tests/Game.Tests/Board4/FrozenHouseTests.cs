@@ -154,6 +154,27 @@ public class FrozenHouseTests
         Assert.InRange(Ice(BoardPlay.At(2, 0, Third)!).size.Y, 0.01f, 1.6f);
     }
 
+    [Fact]
+    public void AfterTheBoardIsClearedTheFrostStartsAgainOnTheNextBuildings()
+    {
+        using var game = FeatureBoard.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 2, 4, 0, id: 1), Third);
+        var world = BoardPlay.World(Third);
+        Assert.Same(BoardPlay.At(2, 0, Third), Frost.FreezingHouse);
+
+        // As the prestige reset empties a board: the building in the cycle goes with the rest.
+        foreach (var entity in world.GetAllEntities())
+        {
+            world.WorldManager.RemoveEntity(entity, true);
+            world.WorldManager.DestroyEntity(entity);
+        }
+        var next = game.Data().GetBuildingById("winter_residential_3")!.CreateEntity();
+        world.GridController.PositionEntity(next, 3, 1, true, null);
+        game.StepSeconds(0.2f);
+
+        Assert.Same(next, Frost.FreezingHouse);
+        Assert.Equal(FrozenHouseState.CoolDown, next.frozenHouse.State);
+    }
+
     /// <summary>
     /// The catch-up on return, with nothing in the cycle at the quit: two level-1 homes and a level-2 one, the third
     /// world still locked so that nothing runs but the catch-up. Each expected freeze: the level and its choice, in
