@@ -95,3 +95,11 @@ internal static class FeatureBoard
     /// <summary>The effect clips playing now whose names start so.</summary>
     public static string[] Playing(string prefix) => [.. BoardPlay.EffectsPlaying().Where(c => c.StartsWith(prefix, StringComparison.Ordinal))];
 }
+
+/// <summary>Two points in the plane equal within a tolerance.</summary>
+internal sealed class Near(float tolerance) : IEqualityComparer<(float, float)>
+{
+    public bool Equals((float, float) a, (float, float) b) => Math.Abs(a.Item1 - b.Item1) <= tolerance && Math.Abs(a.Item2 - b.Item2) <= tolerance;
+
+    public int GetHashCode((float, float) obj) => 0;
+}

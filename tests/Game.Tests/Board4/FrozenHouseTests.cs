@@ -236,11 +236,4 @@ public class FrozenHouseTests
         Assert.Equal((FrozenHouseState.Freezing, quit.Ticks), (cycle.frozenHouse.State, cycle.frozenHouse.CoolDownTime));
         Assert.Single(Frost.BuildingEntities, b => b.frozenHouse.CoolDownTime != 0);
     }
-
-    private sealed class Near(float tolerance) : IEqualityComparer<(float, float)>
-    {
-        public bool Equals((float, float) a, (float, float) b) => Math.Abs(a.Item1 - b.Item1) <= tolerance && Math.Abs(a.Item2 - b.Item2) <= tolerance;
-
-        public int GetHashCode((float, float) obj) => 0;
-    }
 }

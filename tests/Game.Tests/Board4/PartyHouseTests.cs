@@ -89,13 +89,6 @@ public class PartyHouseTests
         Assert.Equal((rest.X, rest.Y), (after.X, after.Y), new Near(1e-4f));
     }
 
-    private sealed class Near(float tolerance) : IEqualityComparer<(float, float)>
-    {
-        public bool Equals((float, float) a, (float, float) b) => Math.Abs(a.Item1 - b.Item1) <= tolerance && Math.Abs(a.Item2 - b.Item2) <= tolerance;
-
-        public int GetHashCode((float, float) obj) => 0;
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
