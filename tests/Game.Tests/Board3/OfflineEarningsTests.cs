@@ -44,9 +44,10 @@ public class OfflineEarningsTests
     [InlineData(WorldType.First, 604800, null, 22200, 5, 0f)]
     [InlineData(WorldType.Third, 60, null, 0, 6, 540f)]
     [InlineData(WorldType.Third, 121, null, 243, 6, 479f)]
-    [InlineData(WorldType.Third, 3600, null, 7290, 6, 0f)]
-    [InlineData(WorldType.Third, 604800, null, 43740, 6, 0f)]
-    // Frozen now: over the whole absence, unclamped; half the payout after it froze.
+    // The frost catches up first: the building cools down from the quit time and is frozen 360 s after it, so it
+    // pays over the whole absence, unclamped, at half the payout once frozen.
+    [InlineData(WorldType.Third, 3600, null, 4009, 6, 0f)]
+    [InlineData(WorldType.Third, 604800, null, 612724, 6, 0f)]
     [InlineData(WorldType.Third, 604800, -10, 1224720, 6, 0f)]
     [InlineData(WorldType.Third, 3600, 800, 4455, 6, 0f)]
     [InlineData(WorldType.Second, 3600, null, 0, 0, 0f)]
@@ -154,7 +155,7 @@ public class OfflineEarningsTests
         // The next absence is paid as usual.
         game.Away(TimeSpan.FromHours(1));
         Assert.Equal(4200, game.Coins(WorldType.First));
-        Assert.Equal(7290, game.Coins(WorldType.Third));
+        Assert.Equal(4009, game.Coins(WorldType.Third));
     }
 
     [Fact]
@@ -162,7 +163,7 @@ public class OfflineEarningsTests
     {
         using var game = BoardPlay.Start(Absence.OneBuildingEach());
         game.Away(TimeSpan.FromHours(1));
-        Assert.Equal((3600, 7290), (game.Coins(WorldType.First), game.Coins(WorldType.Third)));
+        Assert.Equal((3600, 4009), (game.Coins(WorldType.First), game.Coins(WorldType.Third)));
         // Every world read the same quit time before it was renewed.
         Assert.Equal(Clock.UtcNow, StoredQuitTime(game), TimeSpan.FromSeconds(1));
 
@@ -170,10 +171,11 @@ public class OfflineEarningsTests
         game.StepSeconds(2f);
         foreach (var world in Main.Worlds)
             world.BackgroundSpawnController!.GiveAccumulatedResources();
-        Assert.Equal((3600, 7290), (game.Coins(WorldType.First), game.Coins(WorldType.Third)));
+        Assert.Equal((3600, 4009), (game.Coins(WorldType.First), game.Coins(WorldType.Third)));
 
+        // Frozen since the last quit, the third world's building pays the next hour at its full rate.
         game.Away(TimeSpan.FromHours(1));
-        Assert.Equal((7200, 14580), (game.Coins(WorldType.First), game.Coins(WorldType.Third)));
+        Assert.Equal((7200, 4009 + 7290), (game.Coins(WorldType.First), game.Coins(WorldType.Third)));
     }
 
     [Fact]
@@ -182,11 +184,11 @@ public class OfflineEarningsTests
         var first = BoardPlay.Start(Absence.OneBuildingEach());
         using var next = first.Restart(TimeSpan.FromHours(1));
 
-        Assert.Equal((3600, 0, 7290), (next.Coins(WorldType.First), next.Coins(WorldType.Second), next.Coins(WorldType.Third)));
+        Assert.Equal((3600, 0, 4009), (next.Coins(WorldType.First), next.Coins(WorldType.Second), next.Coins(WorldType.Third)));
         Assert.Equal((5, 0, 6), (Absence.Crates(WorldType.First), Absence.Crates(WorldType.Second), Absence.Crates(WorldType.Third)));
 
         using var again = next.Restart();
-        Assert.Equal((3600, 0, 7290), (again.Coins(WorldType.First), again.Coins(WorldType.Second), again.Coins(WorldType.Third)));
+        Assert.Equal((3600, 0, 4009), (again.Coins(WorldType.First), again.Coins(WorldType.Second), again.Coins(WorldType.Third)));
     }
 
     [Fact]
