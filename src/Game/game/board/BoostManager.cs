@@ -77,6 +77,9 @@ public sealed class BoostManager : Behaviour
         AdsController.Instance?.ShowRewardedVideo(RewardedPlacement);
     }
 
+    /// <summary>Whether the boost popup is on screen.</summary>
+    public bool IsPopupOpen => boostPopup.Exists() && boostPopup!.activeInHierarchy;
+
     /// <summary>Opens or closes the popup; either way an earlier video request is forgotten.</summary>
     public void Show(bool show)
     {
