@@ -99,7 +99,8 @@ public sealed class TutorialController
             return;
         if (activeTutorial is null)
         {
-            if (tutorials.Count == 0)
+            // An ended step still waiting for its completion trigger keeps the controller listening.
+            if (tutorials.Count == 0 && awaitingTutorials.Count == 0)
                 Disable();
             else
                 CheckAwaitingTutorials();
