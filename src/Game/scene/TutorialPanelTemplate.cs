@@ -16,7 +16,7 @@ public static class TutorialPanelTemplate
     public const string DragTrigger = "drag_hand";
     private const string HandPath = "Hand";
     private const string ArrowPicturePath = "Picture";
-    private static readonly Vector2 PopupSize = new(860, 280);
+    private static readonly Vector2 PopupSize = new(860, 240);
     private static readonly Vector2 HandSize = new(160, 160);
     private static readonly Vector2 ArrowSize = new(128, 128);
     private static readonly Vector2 ButtonSize = new(360, 120);

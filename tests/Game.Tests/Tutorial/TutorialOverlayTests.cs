@@ -151,6 +151,8 @@ public class TutorialOverlayTests
         game.Step();
 
         Assert.Same(second, Assert.Single(TutorialPlay.Overlays));
+        Assert.Same(second.gameObject, GameObject.FindWithTag("TutorialPanel"));
+        Assert.Equal(new Rect(0, 0, 1080, 1920), TutorialPlay.ScreenRect(second));
         Assert.False(first.Exists());
         Assert.NotEqual(0, mask.texture.GetPixel(120, 120).a);
         Assert.NotEqual(0, mask.texture.GetPixel(310, 310).a);

@@ -9,7 +9,7 @@ namespace Zorvane.Tovalin.Tutorial;
 /// black at 1 % with clear holes over the highlights, the text popup, the arrow, the hand animation and the next
 /// button. It sorts presses for the step: one inside a highlight clicks the button under it.
 /// </summary>
-public sealed class TutorialPanel : Behaviour, IPointerClickHandler, IPointerDownHandler
+public class TutorialPanel : Behaviour, IPointerClickHandler, IPointerDownHandler
 {
     public const string TemplatePath = "Templates/TutorialPanel";
     public const string PanelTag = "TutorialPanel";
@@ -182,7 +182,7 @@ public sealed class TutorialPanel : Behaviour, IPointerClickHandler, IPointerDow
         return false;
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerEventData eventData)
     {
     }
 
@@ -190,7 +190,7 @@ public sealed class TutorialPanel : Behaviour, IPointerClickHandler, IPointerDow
     /// Inside a highlight the press goes on to the first control under the overlay (a button clicks), then counts as
     /// a finger down; outside it counts as a tap elsewhere.
     /// </summary>
-    public void OnPointerDown(PointerEventData eventData)
+    public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rectTransform!, eventData.pressPosition, eventData.pressEventCamera, out var point))
             return;
