@@ -50,6 +50,7 @@ public static class GameStatics
         CrateSpawnController.ResetStatics();
         GameController.ResetStatics();
         GoldPerMinuteController.ResetStatics();
+        BoostManager.ResetStatics();
         Tutorial.TutorialScriptLibrary.ResetStatics();
         Tutorial.TutorialController.ResetStatics();
         Tutorial.TutorialPanel.ResetStatics();
