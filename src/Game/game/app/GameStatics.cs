@@ -53,6 +53,7 @@ public static class GameStatics
         BoostManager.ResetStatics();
         Tutorial.TutorialScriptLibrary.ResetStatics();
         Tutorial.TutorialController.ResetStatics();
+        Tutorial.TutorialPanel.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
         Zorvane.Tovalin.UI.Views.BottomPanelView.ResetStatics();
