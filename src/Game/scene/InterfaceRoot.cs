@@ -31,6 +31,7 @@ public static class InterfaceRoot
             ShopView.Build(root, world);
         LaterViews.Build(root);
         MysteryBoxView.Build(root);
+        AchievementView.Build(root);
         NewBuildingView.Build(root);
         EventErrorView.Build(root);
         RateUsView.Build(root);
