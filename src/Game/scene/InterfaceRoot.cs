@@ -32,6 +32,9 @@ public static class InterfaceRoot
         LaterViews.Build(root);
         MysteryBoxView.Build(root);
         AchievementView.Build(root);
+        WinterChestView.Build(root);
+        EventView.Build(root);
+        NewWinterChestView.Build(root);
         NewBuildingView.Build(root);
         EventErrorView.Build(root);
         RateUsView.Build(root);
