@@ -1,6 +1,7 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Platform;
+using Zorvane.Tovalin.Components;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -25,11 +26,16 @@ public static class BoardTemplates
     private static readonly Vector3 CrateOffset = new(0, -0.45f, 0);
     private static readonly Vector3 MaxLevelOffset = new(0.44f, 1.3f, 0);
     private const int MaxLevelOrder = 70;
+    private const int PartyConfettiOrder = 65;
 
     private static readonly AnimatorController BuildingAnimations = new AnimatorController("building")
         .State("idle")
         .State("Spawn", AnimationClip.Pop("Spawn", 0.35f, 1.15f), next: "idle")
         .State("CoinPop", AnimationClip.Pop("CoinPop", 0.2f, 1.08f, from: 1f), next: "idle");
+
+    // The party dance: a hop with a squash on landing, for as long as the party lasts.
+    private static readonly AnimatorController PartyDance = new AnimatorController("party")
+        .State("dance", AnimationClip.Bounce("dance", 0.6f, 0.12f));
 
     private static readonly AnimatorController CrateAnimations = new AnimatorController("crate")
         .State("idle")
@@ -55,6 +61,7 @@ public static class BoardTemplates
             .Select(r => r["viewPath"]?.ToString()).OfType<string>().Distinct();
         foreach (var viewPath in crateViews)
             resources.RegisterTemplate(viewPath, () => Crate(viewPath));
+        resources.RegisterTemplate(EffectTemplates.PathPrefix + ViewComponent.PartyPoolId, PartyAnim);
     }
 
     /// <summary>A building: the root is the entity's view and carries the collider and the animator.</summary>
@@ -84,6 +91,33 @@ public static class BoardTemplates
             iceRenderer.drawMode = SpriteDrawMode.Tiled;
             iceRenderer.size = new Vector2(iceRenderer.sprite?.WorldSize.X ?? 1.28f, 0);
         }
+        return root;
+    }
+
+    /// <summary>
+    /// The pooled party holder a dancing building's picture moves into: the dance, and confetti drifting down over
+    /// the roof. It draws no picture of its own, so the building's picture stays the first one of its view.
+    /// </summary>
+    public static GameObject PartyAnim()
+    {
+        var root = new GameObject(ViewComponent.PartyPoolId);
+        root.AddComponent<Animator>().controller = PartyDance;
+        var confetti = Child(root, "Confetti", new Vector3(0, 0.9f, 0)).AddComponent<ParticleSystem>();
+        confetti.sprite = Resources.Load<Sprite>("Textures/FX/fx_confetti");
+        confetti.loop = true;
+        confetti.rateOverTime = 2.5f;
+        confetti.startLifetimeMin = 0.8f;
+        confetti.startLifetimeMax = 1.2f;
+        confetti.startSpeedMin = 0.3f;
+        confetti.startSpeedMax = 0.6f;
+        confetti.direction = -90f;
+        confetti.spread = 70f;
+        confetti.shapeRadius = 0.4f;
+        confetti.startSizeMin = 0.1f;
+        confetti.startSizeMax = 0.18f;
+        confetti.rotationSpeed = 180f;
+        confetti.endColor = Color.white.WithAlpha(0f);
+        confetti.sortingOrder = PartyConfettiOrder;
         return root;
     }
 

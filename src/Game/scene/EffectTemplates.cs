@@ -36,7 +36,7 @@ public static class EffectTemplates
     /// <summary>Icons that their callers move and retire.</summary>
     private static readonly (string Id, string Art)[] Icons =
     [
-        ("xpFX", "fx_xp_star"), ("noteFX", "fx_party_note"), ("goldFX", "fx_coin"), ("bucksFX", "fx_buck"), ("winterFX", "fx_winter_coin"), ("PartyAnim", "fx_confetti"),
+        ("xpFX", "fx_xp_star"), ("noteFX", "fx_party_note"), ("goldFX", "fx_coin"), ("bucksFX", "fx_buck"), ("winterFX", "fx_winter_coin"),
     ];
 
     public static void Register(ResourceStore resources)

@@ -14,6 +14,7 @@ public static class GameScenes
         GameLayers.Define();
         EffectTemplates.Register(host.Resources);
         BoardTemplates.Register(host.Resources);
+        TutorialPanelTemplate.Register(host.Resources);
         host.Resources.RegisterAsset("PoolingSystem", PoolingSystem.Create);
         host.Scenes.Register(Loading, LoadingScene.Build);
         host.Scenes.Register(Game, scene =>

@@ -25,6 +25,7 @@ public static class InterfaceRoot
         var root = ui.transform;
 
         Hud.Build(root, hud);
+        var boostBox = BoostBoxView.Build(root);
         BottomBarView.Build(root, hud);
         for (int world = 0; world < 3; world++)
             ShopView.Build(root, world);
@@ -34,6 +35,7 @@ public static class InterfaceRoot
         EventErrorView.Build(root);
         RateUsView.Build(root);
         InfoView.Build(root);
+        BoostBoxView.BuildPopup(root, boostBox);
         TransitionsView.Build(root);
         LoadingView.Build(root);
         return hud;

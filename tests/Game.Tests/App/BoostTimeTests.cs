@@ -70,10 +70,11 @@ public class BoostTimeTests
         game.StepSeconds(1);
         var before = boost.RemainingTime[0];
         game.Pause();
-        game.AdvanceClock(TimeSpan.FromHours(1));
+        game.AdvanceClock(TimeSpan.FromSeconds(100));
         game.Resume();
         game.StepSeconds(5);
-        Assert.InRange(before - boost.RemainingTime[0], 4f, 6f);
+        // The absence is taken off once, by the return payment; the frames after it count only themselves.
+        Assert.InRange(before - boost.RemainingTime[0], 104f, 106f);
         Assert.Equal(boost.RemainingTime[0], boost.RemainingTime[2], 0.1f);
     }
 

@@ -55,6 +55,17 @@ public class FrameTests
         Assert.Null(navigation.CurrentView);
     }
 
+    [Fact]
+    public void TheBackKeyClosesTheBoostPopupInsteadOfQuitting()
+    {
+        using var game = GameHarness.StartGame();
+        var boost = BoostManager.Instance!;
+        boost.Show(true);
+        game.PressKey(KeyCode.Escape);
+        Assert.False(boost.IsPopupOpen);
+        Assert.False(game.QuitRequested);
+    }
+
     public static TheoryData<string> QuitPaths => ["back key", "window closed", "frame limit", "host stopped"];
 
     [Theory]

@@ -34,7 +34,8 @@ public class BoardSaveTests
                 Assert.Equal(BoardPlay.World(world).GridController.GetCellPosition(entity.grid.gridPosition), entity.view.view!.transform.position);
         }
 
-        using var second = first.Restart(TimeSpan.FromMinutes(1));
+        // Straight back, so no crate of the time away drops meanwhile.
+        using var second = first.Restart();
 
         Assert.Equal(boards, Worlds.Select(w => BoardPlay.Board(w).ToList()));
         Assert.Equal(ids, Worlds.Select(w => Stored(second.Player(), w)));

@@ -178,7 +178,8 @@ public class ShopTests
         game.Step(2);
         Assert.Matches("^00:29:5[0-9]$", ScreenDriver.Value("ui.popup.mysteryBox.purchaseTime"));
         game.AdvanceClock(TimeSpan.FromMinutes(31));
-        game.Step(2);
+        // The box looks at the clock once a second.
+        game.StepSeconds(1.05f);
         Assert.Equal("FREE", ScreenDriver.Value("ui.popup.mysteryBox.purchaseTime"));
         Assert.True(shop.mysteryBoxButton.gameObject.activeSelf);
     }

@@ -50,8 +50,10 @@ public static class GameStatics
         CrateSpawnController.ResetStatics();
         GameController.ResetStatics();
         GoldPerMinuteController.ResetStatics();
+        BoostManager.ResetStatics();
         Tutorial.TutorialScriptLibrary.ResetStatics();
         Tutorial.TutorialController.ResetStatics();
+        Tutorial.TutorialPanel.ResetStatics();
 
         // Stand-ins of later work; their real classes take these lines over.
         Zorvane.Tovalin.UI.Views.BottomPanelView.ResetStatics();

@@ -466,6 +466,12 @@ public sealed class Main : Behaviour
 
     private void OnBackKey()
     {
+        // The boost popup lives outside the view stack; the back key closes it before anything else.
+        if (BoostManager.Instance is { IsPopupOpen: true } boost)
+        {
+            boost.Show(false);
+            return;
+        }
         var view = uiNavigationController!.CurrentView;
         if (view is null)
         {

@@ -19,9 +19,9 @@ namespace Zorvane.Tovalin.WorldArea;
 public class BaseGridController
 {
     public const string NoCellMessage = "There is no cell registered at x: {0} y: {1} coordinate";
-    private const string LevelUpTitle = "LEVEL UP!";
-    private const string LevelUpText = "MORE SPACE HAS\nBEEN UNLOCKED";
-    private const string InfoPanelId = "info_panel";
+    protected const string LevelUpTitle = "LEVEL UP!";
+    protected const string LevelUpText = "MORE SPACE HAS\nBEEN UNLOCKED";
+    protected const string InfoPanelId = "info_panel";
 
     public List<Cell> Cells = [];
     public CityIntVector2 GridSize;
@@ -69,13 +69,15 @@ public class BaseGridController
     public Vector3 GetCellPosition(int x, int y) => GetCell(x, y).view.transform.position;
 
     /// <summary>The unlocked cell nearest to the point; the first made wins a tie; none while every cell is locked.</summary>
-    public Cell? GetNerbyCell(Vector3 worldPosition)
+    public virtual Cell? GetNerbyCell(Vector3 worldPosition) => NearestCell(worldPosition, true);
+
+    protected Cell? NearestCell(Vector3 worldPosition, bool unlockedOnly)
     {
         Cell? nearest = null;
         float best = float.PositiveInfinity;
         foreach (var cell in Cells)
         {
-            if (!cell.isUnlocked)
+            if (unlockedOnly && !cell.isUnlocked)
                 continue;
             float distance = Vector3.Distance(cell.view.transform.position, worldPosition);
             if (distance < best)
@@ -141,7 +143,7 @@ public class BaseGridController
     /// <summary>Whether the world's experience opens the cell, by the data (not the cell's flag).</summary>
     public bool IsCellUnlocked(CityIntVector2 coordinate) => IsCellUnlocked(coordinate.x, coordinate.y);
 
-    public bool IsCellUnlocked(int x, int y)
+    public virtual bool IsCellUnlocked(int x, int y)
     {
         var world = GetPlayerNewWorldData();
         return DataProvider.IsCellUnlocked(world.Exp, x, y, world.ProgressionPath ?? "");
@@ -207,9 +209,7 @@ public class BaseGridController
             entity.view.SetViewToPosition(GetCellPosition(xPos, yPos));
             entity.view.SetViewLayerOrder(LayerOrder(yPos));
         }
-        List(entity, persistChange);
-        if (!occupied)
-            DataProvider.UpdateDataGridPositions(entity.view.entityId, xPos, yPos);
+        Record(entity, persistChange, !occupied, xPos, yPos);
         return occupied;
     }
 
@@ -235,22 +235,23 @@ public class BaseGridController
                 view.SetViewLayerOrder(LayerOrder(yPos));
             });
         }
-        List(entity, persistChange);
-        if (!occupied)
-            DataProvider.UpdateDataGridPositions(entity.view.entityId, xPos, yPos);
+        Record(entity, persistChange, !occupied, xPos, yPos);
         return occupied;
     }
 
     /// <summary>Rows nearer row 0 draw in front, and every entity in front of every cell.</summary>
     public int LayerOrder(int row) => Math.Clamp(GridSize.y - row, 0, GridSize.y);
 
-    private void List(Entity entity, bool persistChange)
+    /// <summary>After a placing, refused or not: the entity is stamped with this world and listed; a placed one's saved position follows.</summary>
+    protected virtual void Record(Entity entity, bool persistChange, bool placed, int xPos, int yPos)
     {
         if (entity.hasWorld)
             entity.world.WorldType = Type;
         else
             entity.AddWorld(Type);
         WorldManager.AddEntity(entity, persistChange);
+        if (placed)
+            DataProvider.UpdateDataGridPositions(entity.view.entityId, xPos, yPos);
     }
 
     /// <summary>Does nothing: a cell holds no state an entity leaves behind.</summary>
@@ -266,11 +267,10 @@ public class BaseGridController
     /// </summary>
     public void TryUnlockCells()
     {
-        var world = GetPlayerNewWorldData();
         bool opened = false;
         foreach (var cell in Cells)
         {
-            if (cell.isUnlocked || !DataProvider.IsCellUnlocked(world.Exp, cell.coordinate.x, cell.coordinate.y, world.ProgressionPath ?? ""))
+            if (cell.isUnlocked || !IsCellUnlocked(cell.coordinate.x, cell.coordinate.y))
                 continue;
             cell.isUnlocked = true;
             var controller = cell.Controller;
@@ -285,7 +285,7 @@ public class BaseGridController
         Tweens.DelayedCall(zoomOutTime, ShowLevelUp);
     }
 
-    private void ShowLevelUp()
+    protected virtual void ShowLevelUp()
     {
         bool sunsetArrival = DataProvider.GetRealPlayerLevel(WorldType.First) == World.SunsetWorldActivationLevel && World.ActiveWorld != WorldType.Second;
         bool tutorialRunning = !ServiceLocator.GetService<IDataStore>().GetBool("Shop", false);
@@ -316,6 +316,25 @@ public class BaseGridController
     /// <summary>The unlocked cells within the range of the centre on both axes, in creation order.</summary>
     public List<Cell> GetPartyCells(int range, CityIntVector2 center) =>
         Cells.FindAll(c => c.isUnlocked && Math.Abs(c.coordinate.x - center.x) <= range && Math.Abs(c.coordinate.y - center.y) <= range);
+
+    /// <summary>A cell of this grid, row by row: its view from the template under the parent, spaced out, locked or not by the data.</summary>
+    protected Cell MakeCell(GameObject? template, string? templatePath, GameObject gridParent, float spacing, int x, int y)
+    {
+        if (template is null)
+            throw new InvalidOperationException("View template not found: " + templatePath);
+        var view = GameObject.Instantiate(template, gridParent.transform);
+        view.transform.localPosition = new Vector3(spacing * x, spacing * y, 0);
+        var cell = new Cell
+        {
+            view = view,
+            type = Type,
+            coordinate = new CityIntVector2(x, y),
+            isUnlocked = IsCellUnlocked(x, y),
+        };
+        Cells.Add(cell);
+        SetGridCellProperties(cell, cell.isUnlocked, -(y + 1), GridCellController.CellState.Normal);
+        return cell;
+    }
 
     /// <summary>The cell's pictures for its lock state; the state argument is not used.</summary>
     public void SetGridCellProperties(Cell cell, bool isUnlocked, int sortOrder, GridCellController.CellState state)

@@ -13,6 +13,8 @@ public sealed class GridCellController : Behaviour
         Hidden = 3,
     }
 
+    private const int PartyStarsOrder = 60;
+
     public CellState cellState;
     public bool isUnlocked;
     public SpriteRenderer? highlightRenderer;
@@ -30,7 +32,8 @@ public sealed class GridCellController : Behaviour
         SetOrder(mergeHighlight, order + 1);
         if (partyStarsParticle is not null && partyHighlight is not null)
         {
-            partyStarsParticle.sortingOrder = order + 2;
+            // The stars sparkle over the buildings, whose rows sort above every cell.
+            partyStarsParticle.sortingOrder = PartyStarsOrder;
             partyHighlight.sortingOrder = order + 1;
         }
     }
@@ -42,6 +45,7 @@ public sealed class GridCellController : Behaviour
         Show(lockedCellRenderer, !unlocked);
         if (partyStarsParticle is not null)
             partyStarsParticle.gameObject.SetActive(false);
+        Show(partyHighlight, false);
         if (triggerFX && ServiceLocator.GetService<PoolProvider>().RequestPooledObject("unlockZoneFX") is { } fx)
             fx.transform.position = transform.position;
     }
@@ -79,8 +83,13 @@ public sealed class GridCellController : Behaviour
 
     public void OnDragLeave() => SetState(CellState.Normal);
 
-    /// <summary>The party stars over the cell; only cells of the second world's grid have them.</summary>
-    public void SetAsPartyHouse(bool value) => partyStarsParticle!.gameObject.SetActive(value);
+    /// <summary>The party stars over the cell, on its party floor; only cells of the second world's grid have them.</summary>
+    public void SetAsPartyHouse(bool value)
+    {
+        if (partyStarsParticle is not null && partyStarsParticle.gameObject.activeSelf != value)
+            partyStarsParticle.gameObject.SetActive(value);
+        Show(partyHighlight, value && isUnlocked);
+    }
 
     private static void SetOrder(SpriteRenderer? renderer, int order)
     {

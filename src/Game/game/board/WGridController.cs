@@ -40,23 +40,8 @@ public sealed class WGridController : BaseGridController, IInitializeSystem
         }
     }
 
-    public Cell CreateCell(int x, int y, GameObject gridParent)
-    {
-        if (cellTemplate is null)
-            throw new InvalidOperationException("View template not found: " + _worldConfig.cellViewPath);
-        var view = GameObject.Instantiate(cellTemplate, gridParent.transform);
-        view.transform.localPosition = new Vector3(_worldConfig.cellSpacingFactor * x, _worldConfig.cellSpacingFactor * y, 0);
-        var cell = new Cell
-        {
-            view = view,
-            type = Type,
-            coordinate = new CityIntVector2(x, y),
-            isUnlocked = IsCellUnlocked(x, y),
-        };
-        Cells.Add(cell);
-        SetGridCellProperties(cell, cell.isUnlocked, -(y + 1), GridCellController.CellState.Normal);
-        return cell;
-    }
+    public Cell CreateCell(int x, int y, GameObject gridParent) =>
+        MakeCell(cellTemplate, _worldConfig.cellViewPath, gridParent, _worldConfig.cellSpacingFactor, x, y);
 
     /// <summary>The cameras jump to the framing of the world's level (after a prestige reset).</summary>
     public void UpdateSizeAndPositionInstant() => CameraSizeController.UpdateSizeAndPositionInstant();

@@ -66,22 +66,8 @@ public partial class DataProvider
                 candidates.Add(row);
         }
 
-        float total = 0f;
-        foreach (var candidate in candidates)
-            total += candidate.weight;
-        float draw = RandomSource.Range(0f, total);
-        float sum = 0f;
-        MysteryWeightData? lastWeighted = null;
-        foreach (var candidate in candidates)
-        {
-            sum += candidate.weight;
-            if (draw < sum)
-                return candidate.resultId!;
-            if (candidate.weight > 0f)
-                lastWeighted = candidate;
-        }
-        if (lastWeighted is not null)
-            return lastWeighted.resultId!;
+        if (WeightedChoice.Pick(candidates, c => c.weight) is { } picked)
+            return picked.resultId!;
         if (!firstRoll)
             return "";
         return crateBuilding?.id ?? GetBuildingDataByTypeAndLevel(BuildingType.Residential, world, 0, false)?.id ?? "";

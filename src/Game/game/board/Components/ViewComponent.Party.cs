@@ -7,47 +7,45 @@ namespace Zorvane.Tovalin.Components;
 // The second world's party: the building's picture dances inside a party animation object.
 public partial class ViewComponent
 {
-    private const string PartyPoolId = "PartyAnim";
+    public const string PartyPoolId = "PartyAnim";
     private const string PartyHolderMark = "partyanim";
 
     /// <summary>
-    /// With true the building's picture moves into a party animation object at the view (the holder it already sits
-    /// in when that is one, else a pooled one); with false, on a view that animates, the picture comes back under the
-    /// view and the party object goes.
+    /// With true the building's picture moves into a party animation object placed at the view (the one it already
+    /// dances in, else a pooled one); with false the picture comes back under the view and the party object goes. A
+    /// picture that does not dance is left alone. The picture keeps its offset from the view either way.
     /// </summary>
     public void SetPartyAnimation(bool active)
     {
         if (!view.Exists())
             return;
-        var picture = view!.GetComponentInChildren<SpriteRenderer>(true);
-        if (picture is null)
+        var picture = view!.GetComponentInChildren<SpriteRenderer>(true)?.transform;
+        var holder = picture?.parent;
+        if (picture is null || holder is null)
             return;
-        var spriteObject = picture.gameObject;
-        var holder = spriteObject.transform.parent?.gameObject;
-        bool holderIsParty = holder is not null && holder.GetComponent<Animator>() is not null
-            && holder.name.ToLowerInvariant().Contains(PartyHolderMark, StringComparison.Ordinal);
-        if (!active && view.GetComponentInChildren<Animator>(true) is null)
-            return;
-        var partyObject = holderIsParty ? holder : RequestPartyObject();
-        if (partyObject is null)
-            return;
-        var position = view.transform.position;
-        if (active)
+        bool dancing = IsPartyObject(holder.gameObject);
+        if (!active)
         {
-            partyObject.transform.parent = view.transform;
-            partyObject.transform.position = position;
-            spriteObject.transform.parent = partyObject.transform;
-            spriteObject.transform.position = position;
-            partyObject.SetActive(true);
+            if (!dancing)
+                return;
+            // Its place in the party object is its place at rest, whatever the dance's pose.
+            picture.SetParent(view.transform, false);
+            GameObject.Destroy(holder.gameObject);
             return;
         }
-        if (holder is not null && holder.GetComponent<Animator>() is not null && holder.name == partyObject.name)
+        if (dancing)
         {
-            spriteObject.transform.parent = view.transform;
-            spriteObject.transform.position = position;
-            GameObject.Destroy(holder);
+            holder.gameObject.SetActive(true);
+            return;
         }
-        GameObject.Destroy(partyObject);
+        var party = RequestPartyObject();
+        if (party is null)
+            return;
+        party.transform.SetParent(view.transform, false);
+        party.transform.position = view.transform.position;
+        party.transform.localScale = System.Numerics.Vector3.One;
+        picture.SetParent(party.transform, true);
+        party.SetActive(true);
     }
 
     public void SetPartyHouse(bool value)
@@ -56,7 +54,7 @@ public partial class ViewComponent
             SetPartyAnimation(true);
     }
 
-    /// <summary>Ends the former party house's party and hides its stars.</summary>
+    /// <summary>Ends the former party house's party and hides its first particle system.</summary>
     public void RemovePartyHouse()
     {
         if (!view.Exists() || view!.GetComponentInChildren<Animator>(true) is null)
@@ -64,6 +62,16 @@ public partial class ViewComponent
         SetPartyAnimation(false);
         view.GetComponentInChildren<ParticleSystem>(true)?.gameObject.SetActive(false);
     }
+
+    /// <summary>Whether the picture dances now.</summary>
+    public bool IsPartying()
+    {
+        var holder = view.Exists() ? view!.GetComponentInChildren<SpriteRenderer>(true)?.transform.parent : null;
+        return holder is not null && IsPartyObject(holder.gameObject);
+    }
+
+    private static bool IsPartyObject(GameObject candidate) =>
+        candidate.GetComponent<Animator>() is not null && candidate.name.ToLowerInvariant().Contains(PartyHolderMark, StringComparison.Ordinal);
 
     private static GameObject? RequestPartyObject() =>
         ServiceLocator.HasService<PoolProvider>() ? ServiceLocator.GetService<PoolProvider>()?.RequestPooledObject(PartyPoolId) : null;

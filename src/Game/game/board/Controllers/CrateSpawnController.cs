@@ -215,7 +215,8 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
 
     private float DropWait()
     {
-        if (StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) < 2)
+        // The first crates of the older tutorial, and a running boost box, drop every tenth of a second.
+        if (StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) < 2 || BoostManager.Instance is { boostTime: > 0 })
             return TutorialWait;
         float wait = gameConfig.crateSpawnTime;
         if (dataProvider.HasPurchasedDropIncrease())
@@ -232,27 +233,15 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     private BuildingVO GetWeightedCrate()
     {
         var rows = buildingSpawning.buildings ?? [];
-        float total = 0;
-        foreach (var row in rows)
-            total += row.weight;
-        float r = RandomSource.Range(0f, total);
+        float r = RandomSource.Range(0f, WeightedChoice.Total(rows, CargoWeight));
         int tier = TierLevel();
         if (tier > 0 && rows.Length > 0)
             return Building(rows[0].type, tier);
-        float sum = 0;
-        Cargo? lastWeighted = null;
-        foreach (var row in rows)
-        {
-            sum += row.weight;
-            if (r < sum)
-                return Building(row.type, row.level);
-            if (row.weight > 0)
-                lastWeighted = row;
-        }
-        if (lastWeighted is not null && r >= total)
-            return Building(lastWeighted.type, lastWeighted.level);
-        throw new InvalidOperationException(WeightErrorMessage);
+        var row = WeightedChoice.Pick(rows, CargoWeight, r) ?? throw new InvalidOperationException(WeightErrorMessage);
+        return Building(row.type, row.level);
     }
+
+    private static float CargoWeight(Cargo row) => row.weight;
 
     private BuildingVO Building(BuildingType type, int level) =>
         dataProvider.GetBuildingDataByTypeAndLevel(type, _world.Type, level, false)

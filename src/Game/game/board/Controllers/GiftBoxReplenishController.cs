@@ -1,52 +1,166 @@
+using System.Collections;
+using System.Globalization;
+using Platform;
 using Platform.Ecs;
+using Zorvane.Framework.SceneAttach;
+using Zorvane.Framework.Services;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Scripts.Controllers;
 
-// Stand-in until the board lands: the free gift box timer.
-public sealed class GiftBoxReplenishController(Zorvane.Tovalin.UI.GameDataContext gameDataContext, Zorvane.Tovalin.WorldArea.WorldType worldType) : IInitializeSystem, IExecuteSystem
+/// <summary>
+/// The free gift box of one world's building shop: claimable every two hours. It keeps the claim time (UTC, saved in
+/// the world's record), checks once a second whether the wait is over, shows the time left or "FREE" while the shop
+/// is open and switches the shop's claim and countdown buttons.
+/// </summary>
+public sealed class GiftBoxReplenishController : IInitializeSystem, IExecuteSystem
 {
-    public Zorvane.Tovalin.WorldArea.WorldType WorldType { get; } = worldType;
+    /// <summary>Hours between a claim and the next free box.</summary>
+    public const int CoolDown = 2;
+    public const string FreeText = "FREE";
 
-    private Zorvane.Tovalin.UI.Views.ShopPanelView? view;
-    private bool updateText;
+    private readonly GameDataContext _gameDataContext;
+    private readonly WorldType _worldType;
+    private readonly Action<bool> resumeHandler;
+    private DataProvider _dataProvider = null!;
+    private bool _isRunning;
+    private bool _updateView;
+    private bool _readyForClaim;
+    private Routine? _timer;
+    private DateTime _claimTime;
+    private ShopPanelView? _shopPanelView;
 
-    public bool ReadyForClaim => TimerMilliseconds <= 0;
-
-    public double TimerMilliseconds =>
-        (Zorvane.Framework.Services.ServiceLocator.GetService<Zorvane.Tovalin.Data.DataProvider>().GetPlayerMysteryBoxTime(WorldType) - Platform.Clock.UtcNow).TotalMilliseconds;
-
-    public void ClaimMisteryBox()
+    public GiftBoxReplenishController(GameDataContext gameDataContext, WorldType worldType)
     {
-        var data = Zorvane.Framework.Services.ServiceLocator.GetService<Zorvane.Tovalin.Data.DataProvider>();
-        data.SetPlayerMysteryBoxTime(Platform.Clock.UtcNow.AddHours(2), WorldType);
-        data.PersistPlayerData();
+        _gameDataContext = gameDataContext;
+        _worldType = worldType;
+        resumeHandler = OnPause;
     }
 
-    public void OnViewOpened(Zorvane.Tovalin.UI.Views.ShopPanelView shopView)
+    public WorldType WorldType => _worldType;
+
+    /// <summary>The box can be claimed now. While it waits, the box also listens for resumes.</summary>
+    public bool ReadyForClaim
     {
-        view ??= shopView;
-        updateText = true;
-        UpdateText();
+        get => _readyForClaim;
+        private set
+        {
+            _readyForClaim = value;
+            SceneAttachment.RemovePauseListener(resumeHandler);
+            if (!value)
+                SceneAttachment.AddPauseListener(resumeHandler);
+        }
     }
 
-    public void OnViewClosed() => updateText = false;
+    /// <summary>Milliseconds from now to the claim time, cut toward zero; zero or less once the box is claimable.</summary>
+    public long TimerMilliseconds => (long)(_claimTime - Clock.UtcNow).TotalMilliseconds;
 
-    public void Initialize() => _ = gameDataContext;
+    public void Initialize()
+    {
+        _dataProvider = ServiceLocator.GetService<DataProvider>();
+        _readyForClaim = true;
+        _isRunning = true;
+        _updateView = false;
+        CheckCounter(true);
+        _timer = SceneAttachment.AttachRoutine(EverySecond());
+        UpdateText(true);
+    }
 
     public void Execute()
     {
-        if (view is null)
+        UpdateText(false);
+        if (_shopPanelView is null)
             return;
-        view.mysteryBoxButton?.gameObject.SetActive(ReadyForClaim);
-        view.mysteryBoxCountDownButton?.gameObject.SetActive(!ReadyForClaim);
-        if (updateText)
-            UpdateText();
+        _shopPanelView.mysteryBoxButton?.gameObject.SetActive(ReadyForClaim);
+        _shopPanelView.mysteryBoxCountDownButton?.gameObject.SetActive(!ReadyForClaim);
     }
 
-    private void UpdateText()
+    /// <summary>The box was taken: the next one comes two hours from now, and the document is saved at once.</summary>
+    public void ClaimMisteryBox()
     {
-        var left = TimeSpan.FromMilliseconds(Math.Max(0, TimerMilliseconds));
-        gameDataContext.SetValue("ui.popup.mysteryBox.purchaseTime", ReadyForClaim ? "FREE"
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds));
+        _claimTime = Clock.UtcNow.AddHours(CoolDown);
+        _dataProvider.SetPlayerMysteryBoxTime(_claimTime, _worldType);
+        _dataProvider.PersistPlayerData();
+        ReadyForClaim = false;
+    }
+
+    public void OnViewOpened(ShopPanelView shopPanelView)
+    {
+        _updateView = true;
+        _shopPanelView ??= shopPanelView;
+        UpdateText(false);
+    }
+
+    public void OnViewClosed() => _updateView = false;
+
+    /// <summary>"FREE" when ready, else the time left as hours, minutes and seconds; only while the shop is open (or at start).</summary>
+    public void UpdateText(bool init)
+    {
+        if (!_updateView && !init)
+            return;
+        string text;
+        if (ReadyForClaim)
+        {
+            text = FreeText;
+        }
+        else
+        {
+            // Up to a second can pass between the claim time and the check that notices it.
+            var left = _claimTime - Clock.UtcNow;
+            if (left < TimeSpan.Zero)
+                left = TimeSpan.Zero;
+            text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds);
+        }
+        _gameDataContext.UpdateMisteryBoxReplenishTime(text);
+    }
+
+    public void OnTimerTick()
+    {
+        if (_isRunning && !ReadyForClaim && SecondsToClaim() <= 0)
+            ReadyForClaim = true;
+    }
+
+    public void Close() => _isRunning = false;
+
+    public void Cleanup()
+    {
+        _isRunning = false;
+        SceneAttachment.KillRoutine(_timer);
+        _timer = null;
+    }
+
+    /// <summary>
+    /// Reloads the claim time from the document when asked, then decides: claimable once the time has come, or when
+    /// the time was never set (it reads as the year 1).
+    /// </summary>
+    private void CheckCounter(bool getTimeFromDatabase)
+    {
+        if (getTimeFromDatabase)
+            _claimTime = _dataProvider.GetPlayerMysteryBoxTime(_worldType);
+        ReadyForClaim = SecondsToClaim() <= 0 || _claimTime.Year <= 2016;
+    }
+
+    private double SecondsToClaim() => (_claimTime - Clock.UtcNow).TotalSeconds;
+
+    private void OnPause(bool paused)
+    {
+        if (paused)
+            return;
+        CheckCounter(false);
+        UpdateText(false);
+    }
+
+    // Counted on the engine's real-time clock, on the main thread, so the change lands between frames.
+    private IEnumerator EverySecond()
+    {
+        var wait = new WaitForSecondsRealtime(1f);
+        while (true)
+        {
+            yield return wait;
+            OnTimerTick();
+        }
     }
 }
