@@ -115,8 +115,8 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
 {
     public static readonly string[] SceneNames =
     [
-        "board", "discovery", "levelup", "hud", "shop", "sorry", "gift", "mystery-spin", "mystery", "unlocked", "transition",
-        "second-world", "second-shop", "third-world",
+        "board", "discovery", "levelup", "hud", "shop", "gift", "gift-spin", "gift-roll", "mystery-spin", "mystery", "unlocked", "transition",
+        "second-world", "second-shop", "sorry", "third-world",
     ];
 
     private void Shot(string name)
@@ -153,16 +153,6 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         var shop = (ShopPanelView)s.Top!;
         Shot("shop");
 
-        var poor = shop.shopItems.FirstOrDefault(i => Value(i.ContextPath + ".state") == "unlockedNotPurchasable" && Visible(shop, i));
-        if (poor is not null)
-        {
-            s.Tap(poor.buyButton!);
-            s.Wait(0.5f);
-            Shot("sorry");
-            s.Tap(((InfoPanelView)s.Top!).closeButton!);
-            s.Wait(0.4f);
-        }
-
         if (shop.mysteryBoxButton!.gameObject.activeInHierarchy)
         {
             s.Tap(shop.mysteryBoxButton);
@@ -174,16 +164,16 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         s.Tap(shop.closeButton!);
         s.Wait(1.2f);
 
-        var gift = s.World.GetAllCrateEntities().FirstOrDefault(c => c.hasMysteryBox);
-        if (gift is not null)
+        OpenBox(s.World.GetAllCrateEntities().FirstOrDefault(c => c.hasMysteryBox), "gift-spin", "gift-roll");
+
+        // A mystery crate as the timer drops one now and then, put straight onto a free cell.
+        var spawner = s.World.CrateSpawnController!;
+        var cell = spawner.GetFreeSpawnPoint(new CityIntVector2(1, 1));
+        if (spawner.SpawnCrateAt(cell, s.Data.GetBuildingById("residential_1")!, true, Zorvane.Tovalin.Data.DataProvider.MYSTERY_BOX_SPAWN_ID, false))
         {
-            s.Tap(s.CellPoint(gift.grid.gridPosition));
-            s.Wait(0.6f);
-            Shot("mystery-spin");
             s.Wait(1.2f);
-            Shot("mystery");
+            OpenBox(Zorvane.Tovalin.WorldArea.World.ActiveWorld == WorldType.First ? s.World.GridController.GetEntity(cell) : null, "mystery-spin", "mystery");
         }
-        s.ClearScreen();
 
         // The second world opens at the first world's level 8.
         s.Data.GainExperience(Math.Max(0, s.Data.GetExperienceRequired(7, WorldType.First) - Exp(WorldType.First)), WorldType.First);
@@ -205,6 +195,15 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         s.Tap(s.Hud.shopButton!);
         s.Wait(1.5f);
         Shot("second-shop");
+        // A new world's coins fall short of its shop's prices at first.
+        var secondShop = (ShopPanelView)s.Top!;
+        var poor = secondShop.shopItems.FirstOrDefault(i => Value(i.ContextPath + ".state") == "unlockedNotPurchasable" && Visible(secondShop, i));
+        if (poor is not null)
+        {
+            s.Tap(poor.buyButton!);
+            s.Wait(0.5f);
+            Shot("sorry");
+        }
         s.ClearScreen();
 
         // The third world opens at the first world's level 15.
@@ -223,6 +222,20 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
     {
         var p = Camera.main!.WorldToScreenPoint(world);
         return p.X > 0 && p.X < s.Host.Options.ReferenceWidth && p.Y > 0 && p.Y < s.Host.Options.ReferenceHeight;
+    }
+
+    /// <summary>Taps a mystery crate open and takes its popup while it spins and once it has rolled.</summary>
+    private void OpenBox(Entity? crate, string spinning, string rolled)
+    {
+        if (crate is not null)
+        {
+            s.Tap(s.CellPoint(crate.grid.gridPosition));
+            s.Wait(0.6f);
+            Shot(spinning);
+            s.Wait(1.2f);
+            Shot(rolled);
+        }
+        s.ClearScreen();
     }
 
     private static string? Value(string key) => GameDataContext.Instance.GetValue<string>(key);

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Game.Tests.Board;
 using Game.Tests.Support;
+using Game.Tests.Tutorials;
 using Platform;
 using Platform.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
@@ -96,6 +98,18 @@ internal sealed class Player(GameHarness game)
                 Frame();
                 continue;
             }
+            if (BoostPopup() is { } boost)
+            {
+                // The boost box offers its video; this player passes.
+                var close = boost.closeButton!;
+                if (close.activeInHierarchy)
+                    Tap(ScreenDriver.PointOf(close.transform));
+                else
+                    Wait(0.5f);
+                continue;
+            }
+            if (FollowTutorial())
+                continue;
             switch (hud.CurrentView)
             {
                 case null:
@@ -131,16 +145,55 @@ internal sealed class Player(GameHarness game)
         throw new InvalidOperationException("The screen never cleared; " + hud.CurrentView?.viewId + " stays on top.");
     }
 
+    private static BoostManager? BoostPopup() =>
+        GameObject.FindObjectOfType<BoostManager>() is { IsPopupOpen: true } manager ? manager : null;
+
+    /// <summary>
+    /// Does what the tutorial's open step asks when only a press on the overlay moves it on: a tap anywhere, or a tap
+    /// through its highlight. Steps that ask for a crate opened or a merge are played like any other board.
+    /// </summary>
+    private bool FollowTutorial()
+    {
+        if (TutorialPlay.Overlay is not { } overlay || TutorialController.Instance?.activeTutorial is not { } step)
+            return false;
+        switch (step.dismissWhen)
+        {
+            case "tap_anywhere":
+                Tap(step.popupPosition);
+                Wait(0.5f);
+                return true;
+            case "tap_highlight" when overlay.highlightRectLocal.Count > 0:
+                Tap(overlay.highlightRectLocal[0].center);
+                Wait(0.5f);
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>Taps every crate that has landed; stops at a popup, which the next clearing deals with.</summary>
     public void OpenCrates()
     {
         var grid = World.GridController;
         foreach (var crate in World.GetAllCrateEntities().Where(c => !grid.IsCellTempLocked(c.grid.gridPosition)).ToList())
         {
+            // The boost box floats over the board now and then; a crate under it waits until it has gone.
+            if (UnderInterface(CellPoint(crate.grid.gridPosition)))
+                continue;
             Tap(CellPoint(crate.grid.gridPosition));
             if (hud.CurrentView is not null)
                 return;
         }
+    }
+
+    private readonly List<RaycastResult> hits = [];
+
+    private bool UnderInterface(Vector2 point)
+    {
+        EventSystem.current!.RaycastAll(point, hits);
+        bool covered = hits.Count > 0;
+        hits.Clear();
+        return covered;
     }
 
     /// <summary>Drags the lowest pair of equal buildings together; false when there is none.</summary>
@@ -148,7 +201,7 @@ internal sealed class Player(GameHarness game)
     {
         var grid = World.GridController;
         var pair = World.GetAllBuildingEntities()
-            .Where(e => !e.hasCrate && !grid.IsCellTempLocked(e.grid.gridPosition))
+            .Where(e => !e.hasCrate && !grid.IsCellTempLocked(e.grid.gridPosition) && !UnderInterface(CellPoint(e.grid.gridPosition)))
             .GroupBy(e => (e.building.buildingType, e.building.level))
             .Where(g => g.Count() > 1)
             .OrderBy(g => g.Key.level)
