@@ -33,7 +33,8 @@ internal static class WinterArt
     public static Image PrizeLine(Transform parent, string name, int world, Vector2 position, string key)
     {
         var icon = UiKit.Picture(name + "_icon", parent, "Textures/" + UiKit.WorldFolder(world) + "/UI/currency_icon", position - new Vector2(112, 0), new Vector2(72, 72));
-        Bindings.Text(UiKit.Label(name, parent, position + new Vector2(56, 0), new Vector2(240, 72), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft), key);
+        // A prize of nothing reads empty; the line shows it as 0.
+        Bindings.On<RateTextBinding>(UiKit.Label(name, parent, position + new Vector2(56, 0), new Vector2(240, 72), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft), key);
         return icon;
     }
 }
@@ -117,7 +118,7 @@ public static class WinterChestView
     /// <summary>The ribbon in the shown chest's colour, its badge, and its prizes in the first and second worlds.</summary>
     private static void Ribbon(WinterChestPanel view, Transform t)
     {
-        var box = UiKit.Sliced("prizes", t, "UI/Panel/panel_inset", new Vector2(0, -460), new Vector2(880, 520));
+        var box = UiKit.Sliced("prizes", t, "UI/Panel/panel_inset", new Vector2(0, -400), new Vector2(880, 520));
         var b = box.transform;
         var ribbons = UiKit.Rect("ribbon", b, new Vector2(0, 220), new Vector2(720, 150));
         var tinted = new GameObject[3];

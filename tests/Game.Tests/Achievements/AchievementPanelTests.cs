@@ -51,7 +51,7 @@ public class AchievementPanelTests
 
     private static AchievementPanelView Open(GameHarness game)
     {
-        game.Hud().OnAchievementsButtonPressed();
+        game.TapOn(game.Hud().achievementsButton!);
         game.Settle();
         Assert.True(game.IsOpen(ViewId));
         game.StepSeconds(AchievementPanelController.SliderDelay + 0.1f);
@@ -95,6 +95,7 @@ public class AchievementPanelTests
         // Nothing produces yet in the first world, so the reward reads empty.
         Assert.Equal("", Row(0, "reward"));
         Assert.True(ScreenDriver.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
+        Assert.True(game.Hud().achievementsButton!.transform.Find("new")!.gameObject.activeSelf, "the achievements button shows its notice");
 
         Assert.Equal([0, 1, 2], view.achievementItems.Select(i => i.Id));
         Assert.Equal(0.4f, view.achievementItems[0].ProgressSlider!.value, 4);
