@@ -73,6 +73,30 @@ public class WinterPopupTests
     }
 
     [Fact]
+    public void PrizeRowsBeyondTheThreeChestsOrMissingOnesNeitherBreakThePanelNorShowStaleTargets()
+    {
+        using var game = ScreenDriver.StartWith();
+        var data = ServiceLocator.GetService<DataProvider>();
+        WinterPrizeData Row(double limit) => new() { Limit = limit, Range = limit, CoinPrizeSec = 60, BucksPrizeSec = 30 };
+        data.OverrideData(WinterChestPanelController.PrizeDataPath, new WinterPrizeDataList { WinterPrizeData = [Row(1000), Row(2000), Row(3000), Row(4000)] });
+        var view = OpenChests(game, WinterChestState.None, 500);
+        // A fourth row has no chest: its target goes under the empty key.
+        Assert.Equal(("1.00K", "2.00K", "3.00K", "4.00K"),
+            (Value("ui.popup.winter_chest.bronze_target"), Value("ui.popup.winter_chest.silver_target"), Value("ui.popup.winter_chest.gold_target"), Value("")));
+        Assert.Equal(0.185f, view.BarImage!.fillAmount, 4);
+        game.TapOn(view.CloseButton!);
+        game.Settle();
+
+        // With the Bronze row alone, a saved Bronze chest features Silver, which has no prizes to show.
+        data.OverrideData(WinterChestPanelController.PrizeDataPath, new WinterPrizeDataList { WinterPrizeData = [Row(1000)] });
+        view = OpenChests(game, WinterChestState.Bronze, 1500);
+        Assert.Equal(0.185f, view.BarImage!.fillAmount, 4);
+        Assert.Equal("Winterland Bronze", Value(GameDataContext.UI_POPUP_BADGE_TEXT));
+        Assert.Equal("Silver", Value(GameDataContext.WINTER_CHEST_POPUP_BIG_IMAGE));
+        Assert.Equal((false, true, true), Shown(view.BronzeButton, view.SilverButton, view.GoldButton));
+    }
+
+    [Fact]
     public void PressingAChestShowsItsPrizesAndLeavesTheBarAlone()
     {
         using var game = ScreenDriver.StartWith();
