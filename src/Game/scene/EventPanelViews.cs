@@ -16,15 +16,19 @@ public class EventPanelView : UIView
     {
     }
 
-    public void BindOnCloseButton(Action action) => Bind(CloseButton, action);
+    public void BindOnCloseButton(Action action) => WinterButtons.Bind(CloseButton, action);
 
-    public void BindOnCancelButton(Action action) => Bind(CancelButton, action);
+    public void BindOnCancelButton(Action action) => WinterButtons.Bind(CancelButton, action);
 
-    public void BindOnPrizeButton(Action action) => Bind(PrizeButton, action);
+    public void BindOnPrizeButton(Action action) => WinterButtons.Bind(PrizeButton, action);
 
-    public void BindOnGoButton(Action action) => Bind(GoButton, action);
+    public void BindOnGoButton(Action action) => WinterButtons.Bind(GoButton, action);
+}
 
-    private static void Bind(Button? button, Action action)
+/// <summary>The winter popups' binders play the click sound once, when they bind; a press plays none.</summary>
+internal static class WinterButtons
+{
+    public static void Bind(Button? button, Action action)
     {
         PopupSound.ButtonClicked();
         button?.onClick.AddListener(action);

@@ -1,7 +1,6 @@
 using Platform;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.UI;
-using Zorvane.Tovalin.UI.Views;
 
 namespace Game.Scripts.Controllers.UI.Panels;
 
@@ -29,13 +28,13 @@ public class WinterChestPanel : UIView
     public Button? GoldButton;
     public Image? BarImage;
 
-    public void BindOnCloseButton(Action action) => Bind(CloseButton, action);
+    public void BindOnCloseButton(Action action) => WinterButtons.Bind(CloseButton, action);
 
-    public void BindOnBronzeButton(Action action) => Bind(BronzeButton, action);
+    public void BindOnBronzeButton(Action action) => WinterButtons.Bind(BronzeButton, action);
 
-    public void BindOnSilverButton(Action action) => Bind(SilverButton, action);
+    public void BindOnSilverButton(Action action) => WinterButtons.Bind(SilverButton, action);
 
-    public void BindOnGoldButton(Action action) => Bind(GoldButton, action);
+    public void BindOnGoldButton(Action action) => WinterButtons.Bind(GoldButton, action);
 
     /// <summary>Bronze is the chest to reach first.</summary>
     public void Init() => OnBronzeChestClicked();
@@ -102,11 +101,5 @@ public class WinterChestPanel : UIView
         BronzeButton?.gameObject.SetActive(bronze);
         SilverButton?.gameObject.SetActive(silver);
         GoldButton?.gameObject.SetActive(gold);
-    }
-
-    private static void Bind(Button? button, Action action)
-    {
-        PopupSound.ButtonClicked();
-        button?.onClick.AddListener(action);
     }
 }

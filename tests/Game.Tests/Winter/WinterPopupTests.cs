@@ -121,6 +121,17 @@ public class WinterPopupTests
     }
 
     [Fact]
+    public void TheClickSoundPlaysOncePerButtonWhenThePanelsAreBuilt()
+    {
+        using var game = ScreenDriver.StartWith();
+        static int Clicks() => AudioController.Inst.Sources.Count(s => s.isPlaying && s.clip?.name == "sfx_button_click");
+        int before = Clicks();
+        _ = new WinterChestPanelController(game.Hud(), Context);
+        _ = new EventPanelController(game.Hud(), Context);
+        Assert.Equal(8, Clicks() - before);
+    }
+
+    [Fact]
     public void TheStartPopupIsAnsweredWithGoAndLeadsIntoTheWinterWorld()
     {
         using var server = new LoopbackServer();
