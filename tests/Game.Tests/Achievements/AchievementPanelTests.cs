@@ -127,6 +127,26 @@ public class AchievementPanelTests
     }
 
     [Fact]
+    public void AWorldWithoutGoalsShowsAnEmptyList()
+    {
+        using var game = StartWithGoals(Saved(12, AchievementState.Active, 40));
+        var view = Open(game);
+        Assert.NotEmpty(view.achievementItemRoot!.GetComponentsInChildren<AchievementItemController>());
+        Close(game, view);
+
+        ScreenDriver.Context.SetValue("ui.button.world.change.winter", true);
+        game.Step(2);
+        game.TapOn(game.Hud().changeWinterWorldButton!);
+        game.StepSeconds(1.3f);
+        Assert.Equal(WorldType.Third, World.ActiveWorld);
+        view = Open(game);
+        Assert.Equal("", ScreenDriver.Value("achievements.items"));
+        Assert.Empty(view.achievementItemRoot!.GetComponentsInChildren<AchievementItemController>());
+        Assert.DoesNotContain("Goal 12", game.Backend.Texts());
+        Assert.False(ScreenDriver.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
+    }
+
+    [Fact]
     public void ClaimingAReachedRowPaysTheWorldsCurrencyAndMovesTheRowOn()
     {
         using var game = StartWithGoals(Saved(31, AchievementState.Claim, 5), Saved(35, AchievementState.Claim, 3));
