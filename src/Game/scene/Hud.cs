@@ -19,6 +19,7 @@ public static class Hud
     public static readonly float[] WorldButtonY = [560, 390, 220];
     public static readonly Vector2 TownSwitchBonus = new(448, 560);
     public static readonly Vector2 WinterChestBonus = new(448, 390);
+    public static readonly Vector2 SettingsButton = new(448, -40);
 
     private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
     private static readonly string[] WorldButtonKeys = ["ui.button.world.change.greenland", "ui.button.world.change.sunsetland", "ui.button.world.change.winter"];
@@ -37,6 +38,7 @@ public static class Hud
             TopBar(root, world);
         WorldButtons(root, hud);
         BonusButtons(root, hud);
+        hud.settingsButton = UiKit.IconButton("settings", root, "Textures/UI/icon_settings", SettingsButton, SideButtonSize);
         hud.progressBarColors = ProgressBarColors;
     }
 

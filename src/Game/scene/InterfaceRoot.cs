@@ -35,6 +35,9 @@ public static class InterfaceRoot
         EventErrorView.Build(root);
         RateUsView.Build(root);
         InfoView.Build(root);
+        SettingsPanel.Build(root);
+        FasterCratesView.Build(root);
+        ErrorView.Build(root);
         BoostBoxView.BuildPopup(root, boostBox);
         TransitionsView.Build(root);
         LoadingView.Build(root);

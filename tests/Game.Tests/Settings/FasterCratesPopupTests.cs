@@ -1,0 +1,120 @@
+using Game.Scripts.Controllers;
+using Game.Tests.Screens;
+using Game.Tests.Support;
+using Platform;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.Settings;
+
+[Collection("Game")]
+public class FasterCratesPopupTests
+{
+    private const string State = "ui.fasterCratesRewardedButton.state";
+
+    private static FasterCratesController GetCountdown(GameHarness game) => game.Main.FasterCratesController!;
+
+    private static FasterCratesPanelView Open(GameHarness game)
+    {
+        game.Hud().OnSunsetCrateTimerRewardedButtonPressed();
+        game.Settle();
+        Assert.True(game.IsOpen(FasterCratesPanelController.ViewId));
+        return game.View<FasterCratesPanelView>(FasterCratesPanelController.ViewId);
+    }
+
+    private static string[] Reports() =>
+        [.. GameHarness.LogLines().Where(l => l.StartsWith("Report event: fast_box", StringComparison.Ordinal))];
+
+    [Fact]
+    public void ThePopupShowsTheDropTimeNowAndWithFasterCratesAndCountsEveryShowing()
+    {
+        using var game = ScreenDriver.StartWith();
+        var view = Open(game);
+        // The second world drops a crate every 5 s; faster crates halve it.
+        Assert.Contains("5s", game.Backend.Texts());
+        Assert.Contains("2.5s", game.Backend.Texts());
+        Assert.Equal("watchRewarded", ScreenDriver.Value(State));
+        Assert.True(view.fasterCratesRewardedButton!.interactable);
+
+        game.TapOn(view.closeButton!);
+        game.Settle();
+        Assert.False(game.IsOpen(FasterCratesPanelController.ViewId));
+        Open(game);
+        Assert.Equal(["faster_crates_pop_up", "faster_crates_pop_up"], SettingsPanelTests.UiEvents(game, "faster_crates_pop_up"));
+    }
+
+    [Theory]
+    [InlineData(WorldType.First, null)]
+    [InlineData(WorldType.Second, "fast_box_cakes")]
+    [InlineData(WorldType.Third, "fast_box_jelly")]
+    public void AWatchedVideoRestartsTheCountdownAtTheFullTime(WorldType world, string? report)
+    {
+        using var game = ScreenDriver.StartWith();
+        World.ActiveWorld = world;
+        game.Settle();
+        var countdown = GetCountdown(game);
+        countdown.RemainingTime = 120;
+        var shown = new List<string?>();
+        AdsController.OnShow += () => shown.Add(AdsController.ShownPlacement);
+        Ads.WaitLoaded(game, FasterCratesPanelController.RewardedPlacement);
+        var view = Open(game);
+
+        game.TapOn(view.fasterCratesRewardedButton!);
+        Assert.True(Platform.Services.AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+        game.Step();
+        Assert.Equal([FasterCratesPanelController.RewardedPlacement], shown);
+        // The video is on screen: the popup waits for its reward.
+        Assert.Equal("watchRewarded", ScreenDriver.Value(State));
+        for (int i = 0; i < 900 && game.IsOpen(FasterCratesPanelController.ViewId); i++)
+        {
+            game.Step();
+            Assert.True(Platform.Services.AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+        }
+        Assert.False(game.IsOpen(FasterCratesPanelController.ViewId));
+        Assert.InRange(countdown.RemainingTime, 299, 300);
+        Ads.FinishVideo(game);
+        Assert.Equal(report is null ? [] : ["Report event: " + report], Reports());
+        Assert.Single(GameHarness.LogLines(), l => l == "watch faster crates rewarded : 300");
+        // A later video of the same placement is no longer this popup's.
+        countdown.RemainingTime = 50;
+        Ads.PlayRewarded(game, FasterCratesPanelController.RewardedPlacement);
+        Assert.InRange(countdown.RemainingTime, 40, 50);
+    }
+
+    [Fact]
+    public void WithNoVideoTheRewardComesAfterFiveSeconds()
+    {
+        using var game = GameHarness.Create();
+        File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "failLoad": true }""");
+        game.BootToGame();
+        var countdown = GetCountdown(game);
+        var view = Open(game);
+        game.TapOn(view.fasterCratesRewardedButton!);
+        Assert.Equal("loadingVideo", ScreenDriver.Value(State));
+        Assert.False(view.fasterCratesRewardedButton!.interactable);
+
+        game.StepSeconds(4.5f);
+        Assert.Equal(0, countdown.RemainingTime);
+        game.StepSeconds(1f);
+        Assert.Equal("watchRewarded", ScreenDriver.Value(State));
+        Assert.InRange(countdown.RemainingTime, 299, 300);
+        game.Settle();
+        Assert.False(game.IsOpen(FasterCratesPanelController.ViewId));
+    }
+
+    [Fact]
+    public void ClosingWhileTheVideoLoadsGrantsNothing()
+    {
+        using var game = GameHarness.Create();
+        File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "failLoad": true }""");
+        game.BootToGame();
+        var countdown = GetCountdown(game);
+        var view = Open(game);
+        game.TapOn(view.fasterCratesRewardedButton!);
+        game.TapOn(view.closeButton!);
+        game.StepSeconds(6f);
+        Assert.Equal(0, countdown.RemainingTime);
+        Assert.False(game.IsOpen(FasterCratesPanelController.ViewId));
+    }
+}
