@@ -27,7 +27,7 @@ public static class FasterCratesView
         var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 368), new Vector2(624, 160));
         header.raycastTarget = false;
         UiKit.Label("title", header.transform, new Vector2(0, 6), new Vector2(560, 120), UiKit.PanelTitle, Color.white).text = Title;
-        UiKit.Picture("icon", t, "Textures/UI/icon_faster_crates", new Vector2(0, 176), new Vector2(200, 200));
+        UiKit.Picture("icon", t, "Textures/UI/icon_faster_crates", new Vector2(0, 184), new Vector2(176, 176));
 
         var slow = Column("slow", t, -ColumnX, "NOW", GameDataContext.SUNSET_FASTERCRATE_SLOW_TIME);
         // A bought crate speed is already in the slow time; the badge says so.
@@ -36,7 +36,7 @@ public static class FasterCratesView
         twice.gameObject.SetActive(false);
         Column("fast", t, ColumnX, "WITH VIDEO", GameDataContext.SUNSET_FASTERCRATE_FAST_TIME);
 
-        UiKit.Label("description", t, new Vector2(0, -160), new Vector2(760, 112), UiKit.Body, bold: false).text = Description;
+        UiKit.Label("description", t, new Vector2(0, -176), new Vector2(760, 112), UiKit.Body, bold: false).text = Description;
 
         var button = UiKit.Pill("rewarded", t, RewardedButton, new Vector2(480, 120), PillColor.Gold);
         var watch = UiKit.Rect("watch", button.transform, new Vector2(0, 5), new Vector2(400, 100));
@@ -56,7 +56,7 @@ public static class FasterCratesView
     /// <summary>A caption over the seconds between two drops.</summary>
     private static RectTransform Column(string name, Transform parent, float x, string caption, string key)
     {
-        var column = UiKit.Sliced(name, parent, "UI/Panel/panel_inset", new Vector2(x, 0), new Vector2(336, 176));
+        var column = UiKit.Sliced(name, parent, "UI/Panel/panel_inset", new Vector2(x, -8), new Vector2(336, 176));
         column.raycastTarget = false;
         UiKit.Label("caption", column.transform, new Vector2(0, 48), new Vector2(304, 56), UiKit.Caption, UiKit.Navy.WithAlpha(0.7f)).text = caption;
         var value = UiKit.Label("seconds", column.transform, new Vector2(0, -24), new Vector2(304, 96), UiKit.PanelTitle);

@@ -14,14 +14,14 @@ namespace Zorvane.Tovalin.Scene;
 public static class SettingsPanel
 {
     public const string Title = "SETTINGS";
-    public static readonly Vector2 PanelSize = new(904, 1280);
-    public static readonly Vector2 CloseButton = new(384, 568);
+    public static readonly Vector2 PanelSize = new(904, 1216);
+    public static readonly Vector2 CloseButton = new(384, 536);
     public static readonly Vector2 RowSize = new(680, 120);
-    public const float SoundY = 336;
-    public const float MusicY = 184;
-    public const float NotificationsY = 32;
-    public const float RateY = -120;
-    public const float EmailY = -272;
+    public const float SoundY = 304;
+    public const float MusicY = 152;
+    public const float NotificationsY = 0;
+    public const float RateY = -152;
+    public const float EmailY = -304;
 
     public static SettingsView Build(Transform root)
     {
@@ -30,7 +30,7 @@ public static class SettingsPanel
         var t = view.transform;
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
-        var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 528), new Vector2(624, 160));
+        var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 496), new Vector2(624, 160));
         header.raycastTarget = false;
         UiKit.Label("title", header.transform, new Vector2(0, 6), new Vector2(560, 120), UiKit.PanelTitle, Color.white).text = Title;
         view.Close = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
@@ -41,8 +41,8 @@ public static class SettingsPanel
         view.rateButton = Action("rate", t, RateY, "Textures/UI/icon_rate", "RATE US");
         view.EmailButton = Action("email", t, EmailY, "Textures/UI/icon_email", "CONTACT US");
 
-        UiKit.Label("user_id_caption", t, new Vector2(0, -424), new Vector2(760, 48), UiKit.Caption, UiKit.Navy.WithAlpha(0.7f)).text = "USER ID";
-        view.userIdText = UiKit.Label("user_id", t, new Vector2(0, -488), new Vector2(760, 64), UiKit.Caption, bold: false);
+        UiKit.Label("user_id_caption", t, new Vector2(0, -456), new Vector2(760, 48), UiKit.Caption, UiKit.Navy.WithAlpha(0.7f)).text = "USER ID";
+        view.userIdText = UiKit.Label("user_id", t, new Vector2(0, -512), new Vector2(760, 64), UiKit.Caption, bold: false);
 
         // The reminders stop at once when the player switches them off here.
         if (GameObject.FindObjectOfType<NoWrapperNotificationManager>(includeInactive: true) is { } reminders)
@@ -65,7 +65,7 @@ public static class SettingsPanel
     {
         var row = UiKit.Sliced("notifications", parent, "UI/Panel/panel_inset", new Vector2(0, NotificationsY), RowSize);
         UiKit.Picture("icon", row.transform, "Textures/UI/icon_notification", new Vector2(-256, 0), new Vector2(88, 88));
-        UiKit.Label("caption", row.transform, new Vector2(-40, 0), new Vector2(344, 100), UiKit.Body, alignment: TextAnchor.MiddleLeft).text = "NOTIFICATIONS";
+        UiKit.Label("caption", row.transform, new Vector2(-32, 0), new Vector2(320, 100), UiKit.Body, alignment: TextAnchor.MiddleLeft).text = "NOTIFICATIONS";
         var track = UiKit.Picture("switch", row.transform, "UI/Toggle/toggle_off", new Vector2(232, 0), new Vector2(160, 88), raycast: true);
         var on = UiKit.Picture("on", track.transform, "UI/Toggle/toggle_on", Vector2.Zero, new Vector2(160, 88));
         var toggle = track.gameObject.AddComponent<Toggle>();
