@@ -10,7 +10,7 @@ namespace Zorvane.Tovalin.Scene;
 public static class ErrorView
 {
     public static readonly Vector2 PanelSize = new(760, 560);
-    public static readonly Vector2 CloseButton = new(324, 220);
+    public static readonly Vector2 CloseButton = new(300, 200);
 
     public static ErrorPanelView Build(Transform root)
     {

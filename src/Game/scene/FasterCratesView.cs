@@ -13,7 +13,7 @@ public static class FasterCratesView
     public const string Title = "FASTER CRATES";
     public const string Description = "Watch a video and crates drop twice as fast for a while.";
     public static readonly Vector2 PanelSize = new(880, 960);
-    public static readonly Vector2 CloseButton = new(384, 420);
+    public static readonly Vector2 CloseButton = new(360, 400);
     public static readonly Vector2 RewardedButton = new(0, -320);
     public const float ColumnX = 200;
 
@@ -24,9 +24,9 @@ public static class FasterCratesView
         var t = view.transform;
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
-        var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 368), new Vector2(624, 160));
+        var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 368), new Vector2(576, 160));
         header.raycastTarget = false;
-        UiKit.Label("title", header.transform, new Vector2(0, 6), new Vector2(560, 120), UiKit.PanelTitle, Color.white).text = Title;
+        UiKit.Heading("title", header.transform, new Vector2(0, 6), new Vector2(512, 120), UiKit.PanelTitle, Color.white).text = Title;
         UiKit.Picture("icon", t, "Textures/UI/icon_faster_crates", new Vector2(0, 184), new Vector2(176, 176));
 
         var slow = Column("slow", t, -ColumnX, "NOW", GameDataContext.SUNSET_FASTERCRATE_SLOW_TIME);

@@ -15,7 +15,7 @@ public static class SettingsPanel
 {
     public const string Title = "SETTINGS";
     public static readonly Vector2 PanelSize = new(904, 1216);
-    public static readonly Vector2 CloseButton = new(384, 536);
+    public static readonly Vector2 CloseButton = new(372, 528);
     public static readonly Vector2 RowSize = new(680, 120);
     public const float SoundY = 304;
     public const float MusicY = 152;
@@ -30,9 +30,9 @@ public static class SettingsPanel
         var t = view.transform;
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
-        var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 496), new Vector2(624, 160));
+        var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 496), new Vector2(576, 160));
         header.raycastTarget = false;
-        UiKit.Label("title", header.transform, new Vector2(0, 6), new Vector2(560, 120), UiKit.PanelTitle, Color.white).text = Title;
+        UiKit.Heading("title", header.transform, new Vector2(0, 6), new Vector2(512, 120), UiKit.PanelTitle, Color.white).text = Title;
         view.Close = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
 
         view.SoundToggler = Switch("sound", t, SoundY, "Textures/UI/icon_sound", GameDataContext.UI_SETTINGS_SOUND_IMAGE, GameDataContext.UI_SETTINGS_SOUND_TEXT);
