@@ -83,6 +83,41 @@ public class FasterCratesPopupTests
     }
 
     [Fact]
+    public void TheSecondWorldsCrateTimerButtonOpensThePopupAndCountsTheFasterCratesDown()
+    {
+        // Level 8 opens the second world; its own level 2 shows its crate-timer button.
+        using var game = ScreenDriver.StartWith(exp: 2960, secondWorld: "\"ProgressionPath\":\"Data/second_player_progression_data\",\"Exp\":60,\"Buildings\":[]");
+        var hud = game.Hud();
+        var button = hud.sunsetCrateTimerRewardedButton!;
+        Assert.False(button.gameObject.activeInHierarchy);
+        game.TapOn(hud.changeSunsetWorldButton!);
+        game.StepSeconds(1.3f);
+        if (Platform.Services.AdNetwork.Screen is not null)
+            Ads.FinishVideo(game);
+        Assert.Equal(WorldType.Second, World.ActiveWorld);
+        Assert.True(button.gameObject.activeInHierarchy);
+        Assert.Equal(new Color32(144, 29, 68, 255), button.GetComponent<Image>()!.color.ToColor32());
+
+        Ads.WaitLoaded(game, FasterCratesPanelController.RewardedPlacement);
+        game.TapOn(button);
+        game.Settle();
+        var view = game.View<FasterCratesPanelView>(FasterCratesPanelController.ViewId);
+        Assert.True(game.IsOpen(view.viewId));
+        game.TapOn(view.fasterCratesRewardedButton!);
+        Ads.FinishVideo(game);
+        game.Step(2);
+
+        Assert.False(game.IsOpen(view.viewId));
+        Assert.Equal(new Color32(3, 202, 46, 255), button.GetComponent<Image>()!.color.ToColor32());
+        var countdown = button.transform.Find("timer/time")!.GetComponent<Text>()!;
+        Assert.True(countdown.gameObject.activeInHierarchy);
+        Assert.Equal("05:00", countdown.text);
+        game.StepSeconds(3f);
+        Assert.Matches("^04:5[6-8]$", countdown.text);
+        Assert.Contains("fast_box_cakes", string.Join(",", GameHarness.LogLines()));
+    }
+
+    [Fact]
     public void WithNoVideoTheRewardComesAfterFiveSeconds()
     {
         using var game = GameHarness.Create();
