@@ -15,6 +15,7 @@ public class FasterCratesPopupTests
 
     private static FasterCratesController GetCountdown(GameHarness game) => game.Main.FasterCratesController!;
 
+    /// <summary>Opens the popup as the second world's crate-timer button does; the other worlds show no such button.</summary>
     private static FasterCratesPanelView Open(GameHarness game)
     {
         game.Hud().OnSunsetCrateTimerRewardedButtonPressed();
@@ -26,14 +27,26 @@ public class FasterCratesPopupTests
     private static string[] Reports() =>
         [.. GameHarness.LogLines().Where(l => l.StartsWith("Report event: fast_box", StringComparison.Ordinal))];
 
-    [Fact]
-    public void ThePopupShowsTheDropTimeNowAndWithFasterCratesAndCountsEveryShowing()
+    /// <summary>A game whose ad network never fills a video.</summary>
+    private static GameHarness StartWithoutVideos()
     {
-        using var game = ScreenDriver.StartWith();
+        var game = GameHarness.Create();
+        File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "failLoad": true }""");
+        return game.BootToGame();
+    }
+
+    [Theory]
+    [InlineData("", "5s", "2.5s", false)]
+    [InlineData("\"PurchasedDropIncreaseBooster\":true", "2.5s", "1.25s", true)]
+    [InlineData("\"PurchasedDropIncreaseBooster\":true,\"PurchasedDropIncrease4XBooster\":true", "1.25s", "0.625s", true)]
+    public void ThePopupShowsTheDropTimeNowAndWithFasterCratesAndCountsEveryShowing(string boosters, string slow, string fast, bool badge)
+    {
+        // The second world drops a crate every 5 s; each bought crate speed halves it, and faster crates halve it again.
+        using var game = ScreenDriver.StartWith(extra: boosters);
         var view = Open(game);
-        // The second world drops a crate every 5 s; faster crates halve it.
-        Assert.Contains("5s", game.Backend.Texts());
-        Assert.Contains("2.5s", game.Backend.Texts());
+        Assert.Contains(slow, game.Backend.Texts());
+        Assert.Contains(fast, game.Backend.Texts());
+        Assert.Equal(badge, view.transform.Find("slow/bought_2x")!.gameObject.activeSelf);
         Assert.Equal("watchRewarded", ScreenDriver.Value(State));
         Assert.True(view.fasterCratesRewardedButton!.interactable);
 
@@ -120,9 +133,7 @@ public class FasterCratesPopupTests
     [Fact]
     public void WithNoVideoTheRewardComesAfterFiveSeconds()
     {
-        using var game = GameHarness.Create();
-        File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "failLoad": true }""");
-        game.BootToGame();
+        using var game = StartWithoutVideos();
         var countdown = GetCountdown(game);
         var view = Open(game);
         game.TapOn(view.fasterCratesRewardedButton!);
@@ -141,13 +152,14 @@ public class FasterCratesPopupTests
     [Fact]
     public void ClosingWhileTheVideoLoadsGrantsNothing()
     {
-        using var game = GameHarness.Create();
-        File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "failLoad": true }""");
-        game.BootToGame();
+        using var game = StartWithoutVideos();
         var countdown = GetCountdown(game);
         var view = Open(game);
+        var controller = game.Main.ScreenControllers.OfType<FasterCratesPanelController>().Single();
         game.TapOn(view.fasterCratesRewardedButton!);
+        Assert.True(controller.IsRewardedRequestPending);
         game.TapOn(view.closeButton!);
+        Assert.False(controller.IsRewardedRequestPending);
         game.StepSeconds(6f);
         Assert.Equal(0, countdown.RemainingTime);
         Assert.False(game.IsOpen(FasterCratesPanelController.ViewId));
