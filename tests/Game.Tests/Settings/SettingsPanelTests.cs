@@ -123,6 +123,12 @@ public class SettingsPanelTests
         Assert.Contains("Report event: open_popup_feedback", GameHarness.LogLines());
         Assert.Contains(RatingPopupTitle, game.Backend.Texts());
 
+        // A press on the popup is no press outside the panel below it.
+        game.Tap(ScreenDriver.PointOf(review.ratingCanvas!.GetComponentsInChildren<Button>(true).Single(b => b.name == "Star3")));
+        game.Settle();
+        Assert.Equal(3, review.rating);
+        Assert.True(game.IsOpen(SettingsPanelController.ViewId));
+
         game.PressKey(KeyCode.Escape);
         Assert.False(review.IsRatingOpen);
         Assert.True(game.IsOpen(SettingsPanelController.ViewId));
