@@ -200,6 +200,29 @@ public class PrestigeResetTests
     }
 
     [Fact]
+    public void TheNextBuildingEarnsWithTheRaisedMultiplierInTheSameRun()
+    {
+        using var game = Start(new PrestigeSave().Exp(0, Level20));
+        game.Recreate();
+        game.TapOn(game.BadgePopup(PrestigeAcceptController.ViewId).AcceptButton!);
+        game.Settle();
+
+        CrateSpawnController.Pause = false;
+        var world = BoardPlay.World(WorldType.First);
+        for (int i = 0; i < 60 * 60 && world.GetCrateCount(WorldType.First) == 0; i++)
+            game.Step();
+        var crate = world.GetAllCrateEntities().Single();
+        CrateSpawnController.Pause = true;
+        game.StepSeconds(1.5f);
+        game.TapCell(crate.grid.gridPosition.x, crate.grid.gridPosition.y);
+        game.Step(2);
+
+        var building = Assert.Single(world.GetAllBuildingEntities());
+        double earned = Board4.FeatureBoard.PayOnce(game, building, WorldType.First);
+        Assert.Equal(1.10 * SoftCurrencyGenFactory.Instance.softCurrencyGen[building.building.level], earned, 6);
+    }
+
+    [Fact]
     public void TheWorldsOpenAgainAsTheFirstWorldClimbsBack()
     {
         using var game = Start(Played());
