@@ -18,12 +18,12 @@ public static class PrestigeViews
     public const string OkCaption = "OK";
     public const int BadgeCount = 10;
 
-    public static readonly Vector2 OfferSize = new(960, 1240);
-    public static readonly Vector2 OfferCloseButton = new(408, 552);
-    public static readonly Vector2 DoItButton = new(0, -472);
+    public static readonly Vector2 OfferSize = new(960, 1088);
+    public static readonly Vector2 OfferCloseButton = new(400, 464);
+    public static readonly Vector2 DoItButton = new(0, -408);
 
-    public static readonly Vector2 BadgePopupSize = new(880, 1000);
-    public static readonly Vector2 BadgeCloseButton = new(376, 436);
+    public static readonly Vector2 BadgePopupSize = new(880, 1008);
+    public static readonly Vector2 BadgeCloseButton = new(360, 424);
     public static readonly Vector2 OkButton = new(0, -384);
 
     /// <summary>The next two rows of the HUD's left column, below the world buttons.</summary>
@@ -37,16 +37,16 @@ public static class PrestigeViews
         var t = view.transform;
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, OfferSize);
-        BadgeInGlow(t, new Vector2(0, 296));
-        var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 552), new Vector2(680, 144));
+        BadgeInGlow(t, new Vector2(0, 232));
+        var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 472), new Vector2(640, 144));
         header.raycastTarget = false;
-        UiKit.Label("title", header.transform, new Vector2(0, 6), new Vector2(640, 112), UiKit.PanelTitle, Color.white).text = OfferTitle;
+        UiKit.Heading("title", header.transform, new Vector2(0, 8), new Vector2(592, 112), UiKit.PanelTitle, Color.white).text = OfferTitle;
 
-        var text = UiKit.Label("infotext", t, new Vector2(0, -72), new Vector2(800, 400), UiKit.Body, alignment: TextAnchor.MiddleLeft, bold: false);
+        var text = UiKit.Label("infotext", t, new Vector2(0, -104), new Vector2(576, 320), UiKit.Body, alignment: TextAnchor.MiddleLeft, bold: false);
         Bindings.Text(text, GameDataContext.PRESTIGE_INFO_TEXT);
 
         var doIt = UiKit.Pill("do_it", t, DoItButton, new Vector2(440, 120), PillColor.Green);
-        UiKit.Label("caption", doIt.transform, new Vector2(0, 4), new Vector2(400, 96), UiKit.ButtonText, Color.white).text = DoItCaption;
+        UiKit.Heading("caption", doIt.transform, new Vector2(0, 4), new Vector2(400, 96), UiKit.ButtonText, Color.white).text = DoItCaption;
         view.DoItButton = doIt;
         view.CloseButton = UiKit.IconButton("close", t, "Textures/UI/button_close", OfferCloseButton, 112);
         return view;
@@ -61,11 +61,11 @@ public static class PrestigeViews
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, BadgePopupSize);
         BadgeInGlow(t, new Vector2(0, 232));
-        Bindings.Text(UiKit.Label("infotext_accept", t, new Vector2(0, -8), new Vector2(760, 144), UiKit.ButtonText), GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT);
-        Bindings.Text(UiKit.Label("infotext_accept_2", t, new Vector2(0, -200), new Vector2(760, 176), UiKit.Body), GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2);
+        Bindings.Text(UiKit.Label("infotext_accept", t, new Vector2(0, -8), new Vector2(768, 144), UiKit.ButtonText), GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT);
+        Bindings.Text(UiKit.Label("infotext_accept_2", t, new Vector2(0, -200), new Vector2(768, 176), UiKit.Body), GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2);
 
         var ok = UiKit.Pill("accept", t, OkButton, new Vector2(320, 120), PillColor.Green);
-        UiKit.Label("caption", ok.transform, new Vector2(0, 4), new Vector2(288, 96), UiKit.ButtonText, Color.white).text = OkCaption;
+        UiKit.Heading("caption", ok.transform, new Vector2(0, 4), new Vector2(288, 96), UiKit.ButtonText, Color.white).text = OkCaption;
         view.AcceptButton = ok;
         view.CloseButton = UiKit.IconButton("close", t, "Textures/UI/button_close", BadgeCloseButton, 112);
         return view;

@@ -10,10 +10,10 @@ namespace Zorvane.Tovalin.Scene;
 public static class WarningView
 {
     public const string CancelCaption = "Cancel";
-    public static readonly Vector2 PanelSize = new(880, 680);
+    public static readonly Vector2 PanelSize = new(880, 608);
     public static readonly Vector2 ButtonSize = new(320, 120);
-    public static readonly Vector2 CancelButton = new(-184, -208);
-    public static readonly Vector2 AcceptButton = new(184, -208);
+    public static readonly Vector2 CancelButton = new(-184, -200);
+    public static readonly Vector2 AcceptButton = new(184, -200);
 
     public static WarningPanelView Build(Transform root)
     {
@@ -22,14 +22,14 @@ public static class WarningView
         var t = view.transform;
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
-        Bindings.Text(UiKit.Label("title", t, new Vector2(0, 216), new Vector2(760, 112), UiKit.Title), GameDataContext.WARNING_POPUP_TITLE_KEY);
-        Bindings.Text(UiKit.Label("description", t, new Vector2(0, 32), new Vector2(760, 208), UiKit.Body, bold: false), GameDataContext.WARNING_POPUP_DESCRIPTION_KEY);
+        Bindings.Text(UiKit.Heading("title", t, new Vector2(0, 192), new Vector2(768, 128), UiKit.Title), GameDataContext.WARNING_POPUP_TITLE_KEY);
+        Bindings.Text(UiKit.Label("description", t, new Vector2(0, 24), new Vector2(768, 176), UiKit.Body, bold: false), GameDataContext.WARNING_POPUP_DESCRIPTION_KEY);
 
         var cancel = UiKit.Pill("cancel", t, CancelButton, ButtonSize, PillColor.Blue);
-        UiKit.Label("caption", cancel.transform, new Vector2(0, 4), new Vector2(288, 96), UiKit.ButtonText, Color.white).text = CancelCaption;
+        UiKit.Heading("caption", cancel.transform, new Vector2(0, 4), new Vector2(288, 96), UiKit.ButtonText, Color.white).text = CancelCaption;
         view.Cancel = cancel;
         var accept = UiKit.Pill("accept", t, AcceptButton, ButtonSize, PillColor.Green);
-        Bindings.Text(UiKit.Label("caption", accept.transform, new Vector2(0, 4), new Vector2(288, 96), UiKit.ButtonText, Color.white), GameDataContext.WARNING_POPUP_ACCEPT_KEY);
+        Bindings.Text(UiKit.Heading("caption", accept.transform, new Vector2(0, 4), new Vector2(288, 96), UiKit.ButtonText, Color.white), GameDataContext.WARNING_POPUP_ACCEPT_KEY);
         view.Accept = accept;
         return view;
     }
