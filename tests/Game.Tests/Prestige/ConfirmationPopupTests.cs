@@ -29,6 +29,8 @@ public class ConfirmationPopupTests
         var calls = new List<string>();
         WarningPanelController.Instance!.Show("Leave?", "Your cake will cool.", "Go!",
             () => calls.Add("accept, open " + game.IsOpen(ViewId)), () => calls.Add("cancel, open " + game.IsOpen(ViewId)));
+        // Binding each answer clicks once.
+        Assert.Equal(2, Board.BoardPlay.EffectsPlaying().Count(c => c == "sfx_button_click"));
         game.Settle();
         Assert.True(game.IsOpen(ViewId));
         var texts = game.Backend.Texts().ToList();

@@ -84,6 +84,9 @@ public class PrestigeResetTests
             Assert.False(hud.prestigeButton!.gameObject.activeInHierarchy);
             Assert.True(hud.PrestigeBadgeButton!.gameObject.activeInHierarchy);
             Assert.Equal(1, ScreenDriver.Context.GetValue<int>(GameDataContext.TOPBAR_PRESTIGE_BADGE_ID));
+            // The first badge glows until its popup has been looked at.
+            Assert.True(ScreenDriver.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
+            Assert.Equal(1, game.StoredDocument().PrestigeTutorial);
             Assert.All(CoinKeys, k => Assert.Equal("0", PrestigePlay.Text(k)));
             Assert.Equal(1, ScreenDriver.Context.GetValue<int>(GameDataContext.PLAYER_LEVEL_UI_KEY));
             foreach (var key in new[]
