@@ -7,13 +7,14 @@ using Zorvane.Tovalin.UI;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>
-/// The second world's crate-timer button on the left under the world buttons: it opens the faster-crates popup,
+/// The second world's crate-timer button on the right under the boost box: it opens the faster-crates popup,
 /// shows once the world has left its first level, and counts the faster crates down while they run (its plate
 /// turns from cherry to green then).
 /// </summary>
 public static class FasterCratesButton
 {
-    public static readonly Vector2 Position = new(Hud.WorldButtonX, 120);
+    // The left column under the world buttons holds the prestige buttons.
+    public static readonly Vector2 Position = new(-Hud.WorldButtonX, -40);
 
     public static Button Build(Transform root, LudraneNavigationController hud)
     {

@@ -26,6 +26,7 @@ public static class InterfaceRoot
 
         Hud.Build(root, hud);
         FasterCratesButton.Build(root, hud);
+        PrestigeViews.BuildHudButtons(root, hud);
         var boostBox = BoostBoxView.Build(root);
         BottomBarView.Build(root, hud);
         for (int world = 0; world < 3; world++)
@@ -35,6 +36,10 @@ public static class InterfaceRoot
         NewBuildingView.Build(root);
         EventErrorView.Build(root);
         RateUsView.Build(root);
+        PrestigeViews.BuildOffer(root);
+        PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeAcceptController.ViewId);
+        PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeInfoController.ViewId);
+        WarningView.Build(root);
         InfoView.Build(root);
         SettingsPanel.Build(root);
         FasterCratesView.Build(root);
