@@ -20,7 +20,7 @@ public static class CurrencyShopView
     public const float RowSpacing = 16;
     public const int MaxRows = 5;
     public static readonly Vector2 CloseButton = new(PanelWidth / 2 - 72, PanelTop - 72);
-    public static readonly Vector2 RowBuyButton = new(272, 0);
+    public static readonly Vector2 RowBuyButton = new(300, 0);
 
     private static readonly string[] Backgrounds = ["onecurrency", "twocurrency", "threecurrency", "fourcurrency", "fivecurrency"];
 
@@ -83,10 +83,11 @@ public static class CurrencyShopView
         var item = card.gameObject.AddComponent<ShopItemController>();
         var icon = UiKit.Picture("icon", r, "Textures/Store/icon_crate_speed_2x", new Vector2(-344, 0), new Vector2(160, 160));
         Bindings.On<ImageBinding>(icon, "iconPath");
-        Bindings.Text(UiKit.Label("title", r, new Vector2(-60, 36), new Vector2(360, 64), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft), "title");
-        Bindings.Text(UiKit.Label("amount", r, new Vector2(-60, -40), new Vector2(360, 56), UiKit.Body, UiKit.Navy.WithAlpha(0.75f), TextAnchor.MiddleLeft), "amountFormatted");
-        var buy = UiKit.Pill("buy", r, RowBuyButton, new Vector2(280, 120), PillColor.Green);
-        Bindings.Text(UiKit.Label("price", buy.transform, new Vector2(0, 4), new Vector2(240, 90), UiKit.ButtonText, Color.white), "priceText");
+        // The longest titles take two lines.
+        Bindings.Text(UiKit.Label("title", r, new Vector2(-58, 28), new Vector2(380, 96), UiKit.Body, alignment: TextAnchor.MiddleLeft), "title");
+        Bindings.Text(UiKit.Label("amount", r, new Vector2(-58, -56), new Vector2(380, 44), UiKit.Caption, UiKit.Navy.WithAlpha(0.75f), TextAnchor.MiddleLeft), "amountFormatted");
+        var buy = UiKit.Pill("buy", r, RowBuyButton, new Vector2(240, 120), PillColor.Green);
+        Bindings.Text(UiKit.Label("price", buy.transform, new Vector2(0, 4), new Vector2(208, 90), UiKit.ButtonText, Color.white), "priceText");
         item.buyButton = buy;
         return item;
     }
