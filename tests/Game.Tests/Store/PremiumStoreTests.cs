@@ -88,6 +88,12 @@ public class PremiumStoreTests
         store = game.OpenStore();
         Assert.Contains("tindel_permanent_crate_tier5", StoreGame.Listed(store));
         Assert.DoesNotContain("tindel_permanent_crate_tier4", StoreGame.Listed(store));
+
+        // The rebuilt list reuses its rows; each still buys once.
+        Log.ClearRecent();
+        game.TapOn(StoreGame.Row(store, "tindel_permanent_crate_tier5").buyButton!);
+        Assert.Equal(["store_buy", "buy_crate_tier5"], StoreGame.Reported());
+        Assert.Equal([BetterCrateType.TierFour, BetterCrateType.TierFive], heard);
     }
 
     [Fact]

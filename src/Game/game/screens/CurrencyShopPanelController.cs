@@ -9,6 +9,9 @@ using Zorvane.Tovalin.UI.Views;
 
 namespace Zorvane.Tovalin.UI;
 
+/// <summary>Told the better-crate tier just granted, as saved.</summary>
+public delegate void OnBetterCratesPurchase(BetterCrateType tier);
+
 /// <summary>
 /// The premium store "currency_shop_view": sells the permanent boosters the list shows. A desktop build has no
 /// payment step, so a press on a row priced in real money buys it at once; every grant also removes the ads.
@@ -54,7 +57,7 @@ public sealed class CurrencyShopPanelController : IUIController
     }
 
     /// <summary>Raised after a better-crate tier was granted, with the tier as saved.</summary>
-    public event Action<BetterCrateType>? OnBetterCratesPurchaseHandler;
+    public event OnBetterCratesPurchase? OnBetterCratesPurchaseHandler;
 
     /// <summary>Set at start-up; the store itself does not use it.</summary>
     public TutorialScriptLibrary? TutorialScriptLibrary { get; set; }
