@@ -30,11 +30,14 @@ public static class CurrencyShopView
     public static CurrencyShopPanelView Build(Transform root)
     {
         var view = UiKit.View<CurrencyShopPanelView>(root, CurrencyShopPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        UiKit.SlideTransitions(view);
         var t = view.transform;
         UiKit.Dim(t);
         Panels(t);
-        UiKit.Label("title", t, new Vector2(-48, PanelTop - 88), new Vector2(640, 110), UiKit.PanelTitle).text = "STORE";
+        UiKit.Label("title", t, new Vector2(-48, PanelTop - 72), new Vector2(640, 80), UiKit.PanelTitle).text = "STORE";
+        var adsLine = UiKit.Label("removes_ads", t, new Vector2(-48, PanelTop - 140), new Vector2(640, 40), UiKit.Caption, UiKit.Navy.WithAlpha(0.75f), bold: false);
+        adsLine.text = "EVERY PURCHASE ALSO REMOVES THE ADS";
+        Bindings.Shows(view, adsLine.gameObject, GameDataContext.REMOVEADS_TEXT_ACTIVE);
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
         List(view, t);
         return view;

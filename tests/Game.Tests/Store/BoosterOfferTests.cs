@@ -14,9 +14,19 @@ public class BoosterOfferTests
 {
     private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
 
+    /// <summary>A new player past the shop's tutorial, at a level where the HUD offers remove-ads.</summary>
+    private static GameHarness StartWithRemoveAdsOffer()
+    {
+        var game = StoreGame.Start(exp: 0);
+        game.Store.SetBool("Shop", true);
+        ScreenDriver.Context.UpdateRemoveAdsButton();
+        game.Step();
+        return game;
+    }
+
     private static RemoveAdsPanelView OpenRemoveAds(GameHarness game)
     {
-        game.Hud().OnClickRemoveAdsButton();
+        game.TapOn(game.Hud().removeAdsButton!);
         game.Settle();
         return game.View<RemoveAdsPanelView>(RemoveAdsPanelController.ViewId);
     }
@@ -24,10 +34,7 @@ public class BoosterOfferTests
     [Fact]
     public void BuyingRemoveAdsTurnsThemOffHidesTheHudButtonAndSaysSo()
     {
-        using var game = StoreGame.Start(exp: 0);
-        game.Store.SetBool("Shop", true);
-        ScreenDriver.Context.UpdateRemoveAdsButton();
-        Assert.True(ScreenDriver.Context.GetValue<bool>(GameDataContext.UI_INGAME_REMOVEADS_ACTIVE));
+        using var game = StartWithRemoveAdsOffer();
         var popup = OpenRemoveAds(game);
         Assert.Equal("$2.99", popup.priceText!.text);
         Assert.Contains("$2.99", game.Backend.Texts());
@@ -39,13 +46,15 @@ public class BoosterOfferTests
         Assert.Equal(["buy_removeads"], StoreGame.Reported());
         Assert.True(Data.IsRemoveAds());
         Assert.False(ScreenDriver.Context.GetValue<bool>(GameDataContext.UI_INGAME_REMOVEADS_ACTIVE));
+        Assert.False(game.Hud().removeAdsButton!.gameObject.activeInHierarchy);
         Assert.False(game.IsOpen(RemoveAdsPanelController.ViewId));
         Assert.Equal(InfoPanelController.ViewId, game.Top());
         Assert.Equal(("SUCCESS", "PURCHASED REMOVE ADS", "off"), (ScreenDriver.Value("ui.popup.info.title"), ScreenDriver.Value("ui.popup.info.description"), ScreenDriver.Value("ui.popup.info.title.img")));
 
         // Every press is reported, also when the ads are already gone.
         game.TapOn(game.View<InfoPanelView>(InfoPanelController.ViewId).closeButton!);
-        popup = OpenRemoveAds(game);
+        game.Hud().OnClickRemoveAdsButton();
+        game.Settle();
         Log.ClearRecent();
         game.TapOn(popup.buyRemoveAdsButton!);
         Assert.Equal(["buy_removeads"], StoreGame.Reported());
@@ -54,7 +63,7 @@ public class BoosterOfferTests
     [Fact]
     public void AGrantForAnotherProductOnlyClosesTheRemoveAdsPopup()
     {
-        using var game = StoreGame.Start(exp: 0);
+        using var game = StartWithRemoveAdsOffer();
         OpenRemoveAds(game);
         var controller = game.Main.ScreenControllers.OfType<RemoveAdsPanelController>().Single();
 

@@ -73,6 +73,7 @@ public class PremiumStoreTests
         var store = game.OpenStore();
         Assert.Contains("tindel_permanent_crate_tier4", StoreGame.Listed(store));
         Assert.DoesNotContain("tindel_permanent_crate_tier5", StoreGame.Listed(store));
+        Assert.Contains("EVERY PURCHASE ALSO REMOVES THE ADS", game.Backend.Texts());
 
         game.TapOn(StoreGame.Row(store, "tindel_permanent_crate_tier4").buyButton!);
         game.Settle();
@@ -88,6 +89,7 @@ public class PremiumStoreTests
         store = game.OpenStore();
         Assert.Contains("tindel_permanent_crate_tier5", StoreGame.Listed(store));
         Assert.DoesNotContain("tindel_permanent_crate_tier4", StoreGame.Listed(store));
+        Assert.DoesNotContain("EVERY PURCHASE ALSO REMOVES THE ADS", game.Backend.Texts());
 
         // The rebuilt list reuses its rows; each still buys once.
         Log.ClearRecent();

@@ -54,10 +54,10 @@ internal static class StoreGame
 
     public static GameHarness Start(int exp = Level8) => Start(new StoreSave(new BoardSave().Exp(0, exp)));
 
-    /// <summary>What the HUD's store button does, and the list built for it.</summary>
+    /// <summary>Taps the HUD's store button and waits for the list.</summary>
     public static CurrencyShopPanelView OpenStore(this GameHarness game)
     {
-        game.Hud().OnDropIncreaseButtonPressed();
+        game.TapOn(game.Hud().dropIncreaseButton!);
         game.Settle();
         Assert.True(game.IsOpen(CurrencyShopPanelController.ViewId));
         return game.View<CurrencyShopPanelView>(CurrencyShopPanelController.ViewId);
