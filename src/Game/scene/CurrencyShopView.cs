@@ -24,8 +24,10 @@ public static class CurrencyShopView
 
     private static readonly string[] Backgrounds = ["onecurrency", "twocurrency", "threecurrency", "fourcurrency", "fivecurrency"];
 
-    /// <summary>The panel's height for a number of rows: the header, the rows and the bottom padding.</summary>
-    public static float PanelHeight(int rows) => Header + rows * (RowHeight + RowSpacing) + RowSpacing;
+    public const float Padding = 24;
+
+    /// <summary>The panel's height for a number of rows: the header, the rows and the padding below them, as at the sides.</summary>
+    public static float PanelHeight(int rows) => Header + rows * (RowHeight + RowSpacing) - RowSpacing + Padding;
 
     public static CurrencyShopPanelView Build(Transform root)
     {
@@ -34,8 +36,8 @@ public static class CurrencyShopView
         var t = view.transform;
         UiKit.Dim(t);
         Panels(t);
-        UiKit.Label("title", t, new Vector2(-48, PanelTop - 72), new Vector2(640, 80), UiKit.PanelTitle).text = "STORE";
-        var adsLine = UiKit.Label("removes_ads", t, new Vector2(-48, PanelTop - 140), new Vector2(640, 40), UiKit.Caption, UiKit.Navy.WithAlpha(0.75f), bold: false);
+        UiKit.Label("title", t, new Vector2(0, PanelTop - 72), new Vector2(640, 80), UiKit.PanelTitle).text = "STORE";
+        var adsLine = UiKit.Label("removes_ads", t, new Vector2(0, PanelTop - 140), new Vector2(640, 40), UiKit.Caption, UiKit.Navy.WithAlpha(0.75f), bold: false);
         adsLine.text = "EVERY PURCHASE ALSO REMOVES THE ADS";
         Bindings.Shows(view, adsLine.gameObject, GameDataContext.REMOVEADS_TEXT_ACTIVE);
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
@@ -62,7 +64,7 @@ public static class CurrencyShopView
     {
         float height = MaxRows * (RowHeight + RowSpacing);
         float top = PanelTop - Header;
-        var scroll = UiKit.Rect("list", t, new Vector2(0, top - height / 2), new Vector2(PanelWidth - 48, height), typeof(ScrollRect), typeof(RectMask));
+        var scroll = UiKit.Rect("list", t, new Vector2(0, top - height / 2), new Vector2(PanelWidth - 2 * Padding, height), typeof(ScrollRect), typeof(RectMask));
         var content = UiKit.Rect("content", scroll, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup));
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
@@ -81,7 +83,7 @@ public static class CurrencyShopView
     private static ShopItemController Row()
     {
         using var _ = Platform.Scene.BuildingTemplate();
-        var card = UiKit.Sliced("row", null!, "Textures/UI/card_purchasable", Vector2.Zero, new Vector2(PanelWidth - 48, RowHeight));
+        var card = UiKit.Sliced("row", null!, "Textures/UI/card_purchasable", Vector2.Zero, new Vector2(PanelWidth - 2 * Padding, RowHeight));
         var r = card.transform;
         var item = card.gameObject.AddComponent<ShopItemController>();
         var icon = UiKit.Picture("icon", r, "Textures/Store/icon_crate_speed_2x", new Vector2(-344, 0), new Vector2(160, 160));
