@@ -101,7 +101,8 @@ public class BetterCrateUpgradeTests
         Assert.Same(home, BoardPlay.At(1, 0, Second));
         Assert.Equal(discovered, game.Player().unlockedBuildingIds.Count);
 
-        Store(game).RaiseBetterCratesPurchase(BetterCrateType.TierThree);
+        // The starter pack's grant is heard as the store's is.
+        game.Main.ScreenControllers.OfType<Game.Scripts.Controllers.UI.Panels.StarterPackPanelController>().Single().RaiseBetterCratesPurchase(BetterCrateType.TierThree);
         var lifted = BoardPlay.At(1, 0, Second)!;
         Assert.Equal(2, lifted.building.level);
         int afterFirst = game.Player().unlockedBuildingIds.Count;
