@@ -25,6 +25,7 @@ public static class InterfaceRoot
         var root = ui.transform;
 
         Hud.Build(root, hud);
+        PrestigeViews.BuildHudButtons(root, hud);
         var boostBox = BoostBoxView.Build(root);
         BottomBarView.Build(root, hud);
         for (int world = 0; world < 3; world++)
@@ -38,6 +39,10 @@ public static class InterfaceRoot
         NewBuildingView.Build(root);
         EventErrorView.Build(root);
         RateUsView.Build(root);
+        PrestigeViews.BuildOffer(root);
+        PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeAcceptController.ViewId);
+        PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeInfoController.ViewId);
+        WarningView.Build(root);
         InfoView.Build(root);
         BoostBoxView.BuildPopup(root, boostBox);
         TransitionsView.Build(root);
