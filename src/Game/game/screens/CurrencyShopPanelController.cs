@@ -62,9 +62,6 @@ public sealed class CurrencyShopPanelController : IUIController
     /// <summary>Set at start-up; the store itself does not use it.</summary>
     public TutorialScriptLibrary? TutorialScriptLibrary { get; set; }
 
-    /// <summary>The product ids the store sells, each with the analytics event of its press.</summary>
-    public static IReadOnlyDictionary<string, string> PurchaseEvents => onClickPurchaseEvents;
-
     private static IDataStore Store => ServiceLocator.GetService<IDataStore>();
 
     private PlayerData Player => dataProvider.GetSingleData<PlayerData>(DataProvider.PLAYER_DATA, null!);
