@@ -51,9 +51,9 @@ public static class LaterViews
     public static readonly string[] Ids =
     [
         "accumulated_currency_panel", "achievement_panel", "diamond_panel",
-        "double_gold_production_panel", "doubled_panel", "error_panel", "event_panel", "faster_crates_popup",
+        "double_gold_production_panel", "doubled_panel", "event_panel",
         "new_winter_chest_info_panel",
-        "settings_panel", "starter_pack_panel", "winter_chest_panel",
+        "starter_pack_panel", "winter_chest_panel",
     ];
 
     public static void Build(Transform root)

@@ -26,6 +26,9 @@ public static class Hud
     public static readonly float[] WorldButtonY = [600, 440, 280];
     public static readonly Vector2 TownSwitchBonus = new(436, 600);
     public static readonly Vector2 WinterChestBonus = new(436, 440);
+    // In the top strip, under the level badge, so it covers no cell of the board.
+    public static readonly Vector2 SettingsButton = new(448, 760);
+    public const float SettingsButtonSize = 88;
 
     private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
     private static readonly string[] WorldButtonKeys = ["ui.button.world.change.greenland", "ui.button.world.change.sunsetland", "ui.button.world.change.winter"];
@@ -45,6 +48,7 @@ public static class Hud
         StoreButtons(root, hud);
         WorldButtons(root, hud);
         BonusButtons(root, hud);
+        hud.settingsButton = UiKit.IconButton("settings", root, "Textures/UI/icon_settings", SettingsButton, SettingsButtonSize);
         hud.progressBarColors = ProgressBarColors;
     }
 
