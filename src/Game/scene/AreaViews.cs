@@ -50,8 +50,7 @@ public static class LaterViews
 {
     public static readonly string[] Ids =
     [
-        "accumulated_currency_panel", "currency_redirect_shop_view", "currency_shop_view", "diamond_panel",
-        "double_gold_production_panel", "doubled_panel", "drop_increase_shop_panel", "remove_ads_popup",
+        "accumulated_currency_panel", "diamond_panel", "double_gold_production_panel", "doubled_panel",
         "starter_pack_panel",
     ];
 
