@@ -100,7 +100,16 @@ public class WinterPopupTests
     public void PressingAChestShowsItsPrizesAndLeavesTheBarAlone()
     {
         using var game = ScreenDriver.StartWith();
-        var view = OpenChests(game, WinterChestState.None, BronzeLimit / 2);
+        // In the third world the bottom bar's chest button opens the panel.
+        Player.TotalThirdWorldCurrency = BronzeLimit / 2;
+        Context.SetValue("ui.button.world.change.winter", true);
+        game.Step(2);
+        game.TapOn(game.Hud().changeWinterWorldButton!);
+        game.StepSeconds(1.3f);
+        game.TapOn(game.Hud().winterChestButton!);
+        game.Settle();
+        Assert.True(game.IsOpen(WinterChestPanelController.ViewId));
+        var view = game.View<WinterChestPanel>(WinterChestPanelController.ViewId);
         var sounds = AudioController.Inst.Sources.Count(s => s.isPlaying && s.clip?.name == "sfx_button_click");
 
         game.TapOn(view.SilverButton!);
