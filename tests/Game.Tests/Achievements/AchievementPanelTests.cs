@@ -30,7 +30,7 @@ public class AchievementPanelTests
         Def(21, AchievementType.Tap, 2, 0),
         Def(41, AchievementType.Experience, 100, -1), Def(51, AchievementType.Buy, 5, -1),
         Def(31, AchievementType.Merge, 5, 0, WorldType.Second, reward: 60), Def(32, AchievementType.Merge, 50, 31, WorldType.Second),
-        Def(35, AchievementType.Tap, 3, 0, WorldType.Second, reward: 5),
+        Def(35, AchievementType.Tap, 3, 0, WorldType.Second, reward: 5), Def(61, AchievementType.Buy, 1, -1, WorldType.Second),
     ];
 
     private static Achievement Def(int id, AchievementType type, int target, int previous, WorldType world = WorldType.First, int reward = 60) =>
@@ -168,6 +168,18 @@ public class AchievementPanelTests
         Assert.Equal([(32, AchievementState.Active), (35, AchievementState.Done)], Player.Achievements.Take(2).Select(a => (a.Id, a.State)));
         Assert.False(ScreenDriver.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
 
+        // A hidden goal saved as waiting pays once and then leaves the list.
+        var hidden = Player.Achievements.Single(a => a.Id == 61);
+        (hidden.State, hidden.Value) = (AchievementState.Claim, 1);
+        AchievementManager.Instance!.CreateControllers();
+        AchievementManager.Instance.UpdatePlayerData();
+        game.Step(2);
+        Assert.Equal("Goal 61", Row(2, "displayName"));
+        double beforeHidden = Data.GetPlayerSoftCurrency(WorldType.Second);
+        game.TapOn(view.achievementItems[2].claimButton!);
+        Assert.Equal(beforeHidden + 60 * 0.5333333333333333, Data.GetPlayerSoftCurrency(WorldType.Second), 6);
+        Assert.Equal("achievements_item.0,achievements_item.1", ScreenDriver.Value("achievements.items"));
+
         // A done row's button takes no press.
         double paid = Data.GetPlayerSoftCurrency(WorldType.Second);
         game.Tap(ScreenDriver.PointOf(view.achievementItems[1].claimButton!));
@@ -175,7 +187,7 @@ public class AchievementPanelTests
         Assert.Equal(paid, Data.GetPlayerSoftCurrency(WorldType.Second));
 
         var events = File.ReadAllLines(Path.Combine(game.DataDirectory, EngineAnalytics.FileName)).Where(l => l.Contains("\"name\":\"achievements\"", StringComparison.Ordinal)).ToList();
-        Assert.Equal(2, events.Count);
+        Assert.Equal(3, events.Count);
         Assert.Contains("\"achievement_id\":\"31\",\"currency\":\"bucks\",\"reward\":\"32\"", events[0], StringComparison.Ordinal);
         Assert.Contains("\"achievement_id\":\"35\"", events[1], StringComparison.Ordinal);
     }
