@@ -34,6 +34,7 @@ public static class InterfaceRoot
         NewBuildingView.Build(root);
         EventErrorView.Build(root);
         RateUsView.Build(root);
+        StarterPackView.Build(root);
         InfoView.Build(root);
         BoostBoxView.BuildPopup(root, boostBox);
         TransitionsView.Build(root);
