@@ -26,7 +26,8 @@ public static class InterfaceRoot
 
         Hud.Build(root, hud);
         var boostBox = BoostBoxView.Build(root);
-        BottomBarView.Build(root, hud);
+        var bottomBar = BottomBarView.Build(root, hud);
+        StarterPackView.BuildHudButton(root, hud, bottomBar);
         for (int world = 0; world < 3; world++)
             ShopView.Build(root, world);
         LaterViews.Build(root);

@@ -3,6 +3,7 @@ using Game.Scripts.Controllers.UI.Panels;
 using Platform;
 using Zorvane.Tovalin.Scene.Ui;
 using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -16,8 +17,11 @@ public static class StarterPackView
     public static readonly Vector2 CloseButton = new(384, 536);
     public static readonly Vector2 BuyButton = new(0, -440);
     public static readonly Vector2 BuyButtonSize = new(400, 120);
-    public const float ContentsY = -110;
+    public const float ContentsY = -112;
     public const string PriceCaption = "BUY";
+
+    /// <summary>The HUD's offer button, in the right column under the bonus buttons and the boost box.</summary>
+    public static readonly Vector2 HudButton = new(Hud.TownSwitchBonus.X, -8);
 
     private const string StarterArt = "Textures/UI/pack_starter";
     private const string SpeedyArt = "Textures/UI/pack_speedy";
@@ -35,9 +39,10 @@ public static class StarterPackView
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
 
-        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 540), new Vector2(640, 210));
+        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 544), new Vector2(640, 208));
         ribbon.preserveAspect = false;
-        Bindings.Text(UiKit.Label("title", ribbon.transform, new Vector2(0, 14), new Vector2(560, 170), UiKit.PanelTitle, Color.white), GameDataContext.STARTERPACK_POPUP_TITLE_TEXT);
+        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(560, 168), UiKit.PanelTitle, Color.white);
+        Bindings.Text(UiKit.FitDown(title, UiKit.PanelTitle), GameDataContext.STARTERPACK_POPUP_TITLE_TEXT);
         Bindings.Text(UiKit.Label("time_left", t, new Vector2(0, 400), new Vector2(400, 56), UiKit.Body), GameDataContext.STARTERPACK_REMAINING_TIME);
 
         Art(t);
@@ -51,13 +56,41 @@ public static class StarterPackView
         return view;
     }
 
+    /// <summary>
+    /// The HUD's button that opens the offer. Nothing in the game ever shows it (its key is only ever cleared), so it
+    /// starts hidden. Its eighteen pictures, one shown by the bottom bar, are by world reached, ads and pack on offer.
+    /// </summary>
+    public static Button BuildHudButton(Transform root, LudraneNavigationController hud, BottomPanelView bottomBar)
+    {
+        var slot = UiKit.Rect("starter_pack_slot", root, HudButton, new Vector2(Hud.SideButtonSize, Hud.SideButtonSize));
+        var button = UiKit.IconButton("starter_pack", slot, "UI/Icons/backplate_white", Vector2.Zero, Hud.SideButtonSize);
+        Bindings.Shows(slot, button.gameObject, GameDataContext.UI_STARTERPACK_BUTTON_ACTIVE);
+        button.gameObject.SetActive(false);
+        var pictures = UiKit.Rect("pictures", button.transform, Vector2.Zero, new Vector2(Hud.SideButtonSize, Hud.SideButtonSize));
+        string[] packs = [StarterArt, SpeedyArt, ExplorerArt];
+        // Within each pack: second world, first world, each with ads then without; then the third world.
+        string[] plates = ["UI/Icons/backplate_gold", "UI/Icons/backplate_green", "UI/Icons/backplate_gold", "UI/Icons/backplate_green", "UI/Icons/backplate_blue", "UI/Icons/backplate_blue"];
+        bool[] withAds = [true, true, false, false, true, false];
+        for (int i = 0; i < 18; i++)
+        {
+            var picture = UiKit.Picture("picture_" + i, pictures, plates[i % 6], Vector2.Zero, new Vector2(128, 128));
+            UiKit.Picture("pack", picture.transform, packs[i / 6], new Vector2(0, 8), new Vector2(104, 104));
+            if (withAds[i % 6])
+                UiKit.Picture("no_ads", picture.transform, NoAdsIcon, new Vector2(40, -40), new Vector2(56, 56));
+            picture.gameObject.SetActive(i == 1);
+        }
+        bottomBar.StarterPackImages = pictures.gameObject;
+        hud.StarterPackButton = button;
+        return button;
+    }
+
     /// <summary>The picture of the pack on offer, chosen by the pack's item state.</summary>
     private static void Art(Transform t)
     {
-        var holder = UiKit.Rect("art", t, new Vector2(0, 230), new Vector2(300, 300));
-        var starter = UiKit.Picture("starter", holder, StarterArt, Vector2.Zero, new Vector2(300, 300));
-        var speedy = UiKit.Picture("speedy", holder, SpeedyArt, Vector2.Zero, new Vector2(300, 300));
-        var explorer = UiKit.Picture("explorer", holder, ExplorerArt, Vector2.Zero, new Vector2(300, 300));
+        var holder = UiKit.Rect("art", t, new Vector2(0, 232), new Vector2(304, 304));
+        var starter = UiKit.Picture("starter", holder, StarterArt, Vector2.Zero, new Vector2(304, 304));
+        var speedy = UiKit.Picture("speedy", holder, SpeedyArt, Vector2.Zero, new Vector2(304, 304));
+        var explorer = UiKit.Picture("explorer", holder, ExplorerArt, Vector2.Zero, new Vector2(304, 304));
         Bindings.States(holder, GameDataContext.STARTERPACK_POPUP_ITEM_STATE,
             ("enableRemoveAds", [starter.gameObject]), ("disableRemoveAds", [starter.gameObject]),
             ("faster", [speedy.gameObject]), ("faster_remove", [speedy.gameObject]),
@@ -71,15 +104,15 @@ public static class StarterPackView
     {
         var inset = UiKit.Sliced("contents", t, "UI/Panel/panel_inset", new Vector2(0, ContentsY), new Vector2(784, 360));
         var r = inset.transform;
-        var coins = UiKit.Label("coins", r, new Vector2(0, 96), new Vector2(720, 150), UiKit.Body);
+        var coins = UiKit.Label("coins", r, new Vector2(0, 96), new Vector2(720, 152), UiKit.Body);
         Bindings.Text(coins, GameDataContext.STARTERPACK_POPUP_ITEM_COINS_DESCRIPTION_TEXT);
-        var coinsAndMore = UiKit.Label("coins_and_more", r, new Vector2(0, 96), new Vector2(720, 150), UiKit.Body);
+        var coinsAndMore = UiKit.Label("coins_and_more", r, new Vector2(0, 96), new Vector2(720, 152), UiKit.Body);
         Bindings.Text(coinsAndMore, GameDataContext.STARTERPACK_POPUP_ITEM_COINSBUCKS_DESCRIPTION_TEXT);
         Bindings.States(inset, GameDataContext.STARTERPACK_POPUP_ITEM_COINSBUCKS_STATE,
             ("coins", [coins.gameObject]), ("coinsandbucks", [coinsAndMore.gameObject]), ("coinsbucksandazteccoins", [coinsAndMore.gameObject]));
         coinsAndMore.gameObject.SetActive(false);
 
-        var boosters = UiKit.Rect("boosters", r, new Vector2(0, -70), new Vector2(720, 180));
+        var boosters = UiKit.Rect("boosters", r, new Vector2(0, -72), new Vector2(720, 176));
         var b = boosters.transform;
         var states = new (string, GameObject[])[]
         {
@@ -98,7 +131,7 @@ public static class StarterPackView
     /// <summary>One row of boosters: the pack's own, beside "NO ADS" while ads still show, else alone in the middle.</summary>
     private static GameObject Boosters(string name, Transform parent, string icon, string caption, bool withNoAds)
     {
-        var row = UiKit.Rect(name, parent, Vector2.Zero, new Vector2(720, 180));
+        var row = UiKit.Rect(name, parent, Vector2.Zero, new Vector2(720, 176));
         if (withNoAds)
             Booster(row, NoAdsIcon, "NO ADS", -168);
         Booster(row, icon, caption, withNoAds ? 168 : 0);
