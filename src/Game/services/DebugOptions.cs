@@ -122,10 +122,14 @@ public sealed class DebugOptions : Behaviour
 
     // ----- stored data -----
 
-    /// <summary>Deletes every stored value; the document in memory starts over from the shipped default too.</summary>
+    /// <summary>
+    /// Deletes every stored value; the document in memory starts over from the shipped default too, and the boards are
+    /// emptied to match it, or the next board save would write the old buildings into the fresh document.
+    /// </summary>
     public void ClearEnginePrefs()
     {
         DataProvider.ClearPlayerData();
+        ClearBoards();
         Log.Info("All stored data is cleared.");
     }
 
@@ -201,6 +205,25 @@ public sealed class DebugOptions : Behaviour
             WorldType.Third => "THIRD EXP:" + experience.ToString(CultureInfo.InvariantCulture),
             _ => level.ToString(CultureInfo.InvariantCulture),
         });
+    }
+
+    private void ClearBoards()
+    {
+        var player = Player;
+        foreach (var world in Main.Worlds)
+        {
+            var manager = world.WorldManager;
+            foreach (var entity in manager.GetAllGridEntities(world.Type))
+            {
+                manager.RemoveEntity(entity, false);
+                manager.DestroyEntity(entity);
+            }
+            // The grid keeps the document it was built with; it must read the fresh one to lock its cells again.
+            world.GridController.PlayerData = player;
+            world.GridController.ClearCells();
+            Context?.SetCurrPlayerExperience(player.GetExperience(world.Type), world.Type);
+            Context?.SetCurrPlayerSoftCurrency(player.GetPlayerCurrency(world.Type), world.Type);
+        }
     }
 
     private static void TryUnlockCells(WorldType world)

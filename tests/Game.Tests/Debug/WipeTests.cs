@@ -46,6 +46,30 @@ public class WipeTests
         Assert.False(game.ReadSettingsFile().HasKey(DataProvider.PLAYER_DATA));
         Assert.False(game.ReadSettingsFile().HasKey("IsInitialLaunch"));
         Assert.Contains("All stored data is cleared.", GameHarness.LogLines());
+
+        // The running game follows: an empty board of the first level's cells, no coins shown.
+        Assert.Empty(BoardPlay.Board());
+        Assert.Equal(BoardPlay.World().GridController.Cells.Count(c => game.Data().IsCellUnlocked(0, c.coordinate.x, c.coordinate.y, "Data/player_progression_data")),
+            BoardPlay.World().GridController.GetUnlockedCells().Count);
+        Assert.Equal("0", Zorvane.Tovalin.UI.GameDataContext.Instance.GetValue<string>(Zorvane.Tovalin.UI.GameDataContext.PLAYER_SOFT_CURR_KEY));
+    }
+
+    [Fact]
+    public void NoBoardSaveAfterTheWipeBringsTheOldBuildingsBack()
+    {
+        using var game = StartWithProgress();
+        game.Find<DebugOptions>()!.ClearEnginePrefs();
+        var world = BoardPlay.World();
+        var cell = world.GridController.GetUnlockedCells()[0].coordinate;
+        Assert.True(world.CrateSpawnController!.SpawnCrateAt(cell, game.Data().GetBuildingById("residential_0")!, true, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, false));
+        game.TapCell(cell.x, cell.y);
+        game.StepSeconds(1f);
+        game.Find<DebugOptions>()!.Add_1_Exprience();
+
+        // Only what was placed since the wipe.
+        var saved = game.StoredDocument().NewWorldData[0].Buildings!;
+        Assert.Equal([(cell.x, cell.y, 0)], saved.Select(b => (b.GridPosition.x, b.GridPosition.y, b.Level)));
+        Assert.Equal(0d, game.StoredDocument().NewWorldData[0].Currency);
     }
 
     [Fact]

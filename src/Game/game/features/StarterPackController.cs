@@ -70,6 +70,8 @@ public sealed class StarterPackController : IInitializeSystem, IExecuteSystem
         if (_lastExecuteTime != -1 && TimeSpan.FromTicks(now.Ticks - _lastExecuteTime).TotalMilliseconds <= ExecuteIntervalMilliseconds)
             return;
         _lastExecuteTime = now.Ticks;
+        // The document in memory can be replaced (the testers' wipe); the offer follows the current one.
+        _playerData = _dataProvider.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null);
         if (Record is not { } record || record.State == StarterPackState.None)
             return;
         if (now >= EndTime)
