@@ -25,6 +25,7 @@ public static class InterfaceRoot
         var root = ui.transform;
 
         Hud.Build(root, hud);
+        PrestigeViews.BuildHudButtons(root, hud);
         var boostBox = BoostBoxView.Build(root);
         var bottomBar = BottomBarView.Build(root, hud);
         StarterPackView.BuildHudButton(root, hud, bottomBar);
@@ -36,6 +37,10 @@ public static class InterfaceRoot
         EventErrorView.Build(root);
         RateUsView.Build(root);
         StarterPackView.Build(root);
+        PrestigeViews.BuildOffer(root);
+        PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeAcceptController.ViewId);
+        PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeInfoController.ViewId);
+        WarningView.Build(root);
         InfoView.Build(root);
         BoostBoxView.BuildPopup(root, boostBox);
         TransitionsView.Build(root);
