@@ -48,8 +48,6 @@ public sealed class StarterPackController : IInitializeSystem, IExecuteSystem
         }
     }
 
-    public bool IsActive => _isActive;
-
     private StarterPackData? Record => _playerData?.StarterPackData;
 
     public void Initialize()

@@ -1,6 +1,6 @@
 using Platform;
 using Zorvane.Framework.UI;
-using Zorvane.Tovalin.Audio;
+using Zorvane.Tovalin.UI.Views;
 
 namespace Game.Scripts.Controllers.UI.Panels;
 
@@ -18,13 +18,13 @@ public class StarterPackPanelView : UIView
     // The click sound plays when the button is bound, not when it is pressed.
     public void BindOnCancelButton(Action callback)
     {
-        AudioController.Inst.PlayEffect("buttonClicked", false, 1f, 1f);
+        PopupSound.ButtonClicked();
         CancelButton?.onClick.AddListener(callback);
     }
 
     public void BindOnBuyButton(Action callback)
     {
-        AudioController.Inst.PlayEffect("buttonClicked", false, 1f, 1f);
+        PopupSound.ButtonClicked();
         buyButton?.onClick.AddListener(callback);
     }
 }
