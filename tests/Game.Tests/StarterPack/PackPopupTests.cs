@@ -55,7 +55,7 @@ public class PackPopupTests
     }
 
     [Fact]
-    public void WithoutTheStarterPackInTheCatalogueThePriceKeepsItsCaptionAndTheLoadingScreenStillGoes()
+    public void WithoutTheStarterPackInTheCatalogueThePriceKeepsItsCaption()
     {
         using var game = Start();
         var store = ServiceLocator.GetService<StoreProvider>();
@@ -68,6 +68,10 @@ public class PackPopupTests
         Assert.Equal("BUY", panel.priceText!.text);
         Assert.False(game.IsOpen("loading_panel"));
         Assert.Equal("STARTER PACK", Text("ui.starterpack.popup.title"));
+
+        // With no payment step the catalogue is only asked for the price: the pack is granted all the same.
+        game.TapOn(panel.buyButton!);
+        Assert.True(game.Player().PurchasedStarterpack);
     }
 
     [Fact]
