@@ -22,6 +22,9 @@ public static class Hud
     public static readonly float[] WorldButtonY = [600, 440, 280];
     public static readonly Vector2 TownSwitchBonus = new(436, 600);
     public static readonly Vector2 WinterChestBonus = new(436, 440);
+    // In the top strip, under the level badge, so it covers no cell of the board.
+    public static readonly Vector2 SettingsButton = new(448, 760);
+    public const float SettingsButtonSize = 88;
 
     private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
     private static readonly string[] WorldButtonKeys = ["ui.button.world.change.greenland", "ui.button.world.change.sunsetland", "ui.button.world.change.winter"];
@@ -40,6 +43,7 @@ public static class Hud
             TopBar(root, world);
         WorldButtons(root, hud);
         BonusButtons(root, hud);
+        hud.settingsButton = UiKit.IconButton("settings", root, "Textures/UI/icon_settings", SettingsButton, SettingsButtonSize);
         hud.progressBarColors = ProgressBarColors;
     }
 

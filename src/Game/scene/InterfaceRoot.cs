@@ -25,6 +25,7 @@ public static class InterfaceRoot
         var root = ui.transform;
 
         Hud.Build(root, hud);
+        FasterCratesButton.Build(root, hud);
         PrestigeViews.BuildHudButtons(root, hud);
         var boostBox = BoostBoxView.Build(root);
         var bottomBar = BottomBarView.Build(root, hud);
@@ -42,6 +43,9 @@ public static class InterfaceRoot
         PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeInfoController.ViewId);
         WarningView.Build(root);
         InfoView.Build(root);
+        SettingsPanel.Build(root);
+        FasterCratesView.Build(root);
+        ErrorView.Build(root);
         BoostBoxView.BuildPopup(root, boostBox);
         TransitionsView.Build(root);
         LoadingView.Build(root);

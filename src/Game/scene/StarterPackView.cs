@@ -20,8 +20,8 @@ public static class StarterPackView
     public const float ContentsY = -112;
     public const string PriceCaption = "BUY";
 
-    /// <summary>The HUD's offer button, in the right column under the bonus buttons and the boost box.</summary>
-    public static readonly Vector2 HudButton = new(Hud.TownSwitchBonus.X, -8);
+    /// <summary>The HUD's offer button, last in the right column: under the boost box and the second world's crate timer.</summary>
+    public static readonly Vector2 HudButton = new(Hud.TownSwitchBonus.X, -264);
 
     private const string StarterArt = "Textures/UI/pack_starter";
     private const string SpeedyArt = "Textures/UI/pack_speedy";
