@@ -50,9 +50,9 @@ public static class LaterViews
 {
     public static readonly string[] Ids =
     [
-        "accumulated_currency_panel", "achievement_panel", "currency_redirect_shop_view", "currency_shop_view", "diamond_panel",
-        "double_gold_production_panel", "doubled_panel", "drop_increase_shop_panel", "event_panel",
-        "new_winter_chest_info_panel", "remove_ads_popup",
+        "accumulated_currency_panel", "achievement_panel", "diamond_panel",
+        "double_gold_production_panel", "doubled_panel", "event_panel",
+        "new_winter_chest_info_panel",
         "winter_chest_panel",
     ];
 

@@ -33,6 +33,10 @@ public static class InterfaceRoot
         for (int world = 0; world < 3; world++)
             ShopView.Build(root, world);
         LaterViews.Build(root);
+        CurrencyShopView.Build(root);
+        CurrShopRedirectView.Build(root);
+        RemoveAdsView.Build(root);
+        DropIncreaseView.Build(root);
         MysteryBoxView.Build(root);
         NewBuildingView.Build(root);
         EventErrorView.Build(root);
