@@ -89,6 +89,16 @@ public class PackPurchaseTests
         Assert.Equal(raised ? [BetterCrateType.TierThree] : [], heard);
     }
 
+    [Fact]
+    public void TheStarterPacksBetterCratesLiftTheBoardsToLevelTwo()
+    {
+        using var game = Start(document: d => d["NewWorldData"]![0]!["Buildings"]!.First!["Level"] = 1);
+        Assert.Contains((2, 2, 1, false), BoardPlay.Board());
+        game.TapOn(game.OpenPanel().buyButton!);
+        Assert.Contains((2, 2, 2, false), BoardPlay.Board());
+        Assert.Contains("residential_2", game.Player().unlockedBuildingIds);
+    }
+
     [Theory]
     [InlineData(PackState.City, "Speedy Gems Pack")]
     [InlineData(PackState.Mayor, "Explorer Pack")]
