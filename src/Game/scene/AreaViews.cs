@@ -53,7 +53,7 @@ public static class LaterViews
         "accumulated_currency_panel", "achievement_panel", "diamond_panel",
         "double_gold_production_panel", "doubled_panel", "event_panel",
         "new_winter_chest_info_panel",
-        "starter_pack_panel", "winter_chest_panel",
+        "winter_chest_panel",
     ];
 
     public static void Build(Transform root)
