@@ -39,7 +39,7 @@ public sealed class SettingsPanelController : IUIController
     }
 
     /// <summary>Heard by the premium store's helper; this panel sells nothing, so it never raises it.</summary>
-    public event Action<BetterCrateType>? OnBetterCratesPurchaseHandler;
+    public event OnBetterCratesPurchase? OnBetterCratesPurchaseHandler;
 
     public TutorialScriptLibrary? TutorialScriptLibrary { get; set; }
 
