@@ -36,8 +36,6 @@ public class EventPanelController : IUIController
 
     public event GoWinterLand? GoWinterLandEvent;
 
-    internal GameDataContext Context => _gameDataContext;
-
     private PlayerData? Player => _dataProvider.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null);
 
     public virtual void OnViewAppear()
