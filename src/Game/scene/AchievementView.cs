@@ -38,7 +38,9 @@ public static class AchievementView
 
         var scroll = UiKit.Rect("list", t, new Vector2(0, ListY), new Vector2(936, ListHeight), typeof(ScrollRect), typeof(RectMask));
         scroll.GetComponent<ScrollRect>()!.vertical = true;
-        var content = UiKit.Rect("content", scroll, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup));
+        // The content grows with its rows, so the list scrolls as far as the last one.
+        var content = UiKit.Rect("content", scroll, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup), typeof(ContentSizeFitter));
+        content.GetComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
         content.pivot = new Vector2(0.5f, 1);

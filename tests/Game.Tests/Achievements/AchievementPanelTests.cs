@@ -127,6 +127,23 @@ public class AchievementPanelTests
     }
 
     [Fact]
+    public void TheLastGoalsAreReachedByDraggingTheListUp()
+    {
+        using var game = ScreenDriver.StartWith();
+        var view = Open(game);
+        var viewport = ((RectTransform)view.achievementListComponentBinding!.transform).WorldRect;
+        var last = view.achievementItems[^1];
+        Assert.Equal(9, view.achievementItems.Count);
+        Assert.False(viewport.Contains(ScreenDriver.PointOf(last.claimButton!)), "the ninth goal starts below the list's edge");
+
+        var from = viewport.center - new System.Numerics.Vector2(0, 400);
+        game.Drag(from, from + new System.Numerics.Vector2(0, 900), frames: 20);
+        game.StepSeconds(1f);
+        Assert.True(viewport.Contains(ScreenDriver.PointOf(last.claimButton!)), "the ninth goal is dragged into view");
+        Assert.Contains("Metropolis", game.Backend.Texts());
+    }
+
+    [Fact]
     public void AWorldWithoutGoalsShowsAnEmptyList()
     {
         using var game = StartWithGoals(Saved(12, AchievementState.Active, 40));
