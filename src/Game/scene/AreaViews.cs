@@ -50,8 +50,8 @@ public static class LaterViews
 {
     public static readonly string[] Ids =
     [
-        "accumulated_currency_panel", "achievement_panel", "currency_redirect_shop_view", "currency_shop_view", "diamond_panel",
-        "double_gold_production_panel", "doubled_panel", "drop_increase_shop_panel", "error_panel", "event_panel", "faster_crates_popup",
+        "achievement_panel", "currency_redirect_shop_view", "currency_shop_view",
+        "drop_increase_shop_panel", "error_panel", "event_panel", "faster_crates_popup",
         "new_winter_chest_info_panel", "prestige_accept_panel", "prestige_info_panel", "prestige_panel", "remove_ads_popup",
         "settings_panel", "starter_pack_panel", "warning_panel", "winter_chest_panel",
     ];

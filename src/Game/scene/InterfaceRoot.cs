@@ -34,6 +34,10 @@ public static class InterfaceRoot
         NewBuildingView.Build(root);
         EventErrorView.Build(root);
         RateUsView.Build(root);
+        AccumulatedCurrencyView.Build(root);
+        DoubledView.Build(root);
+        DoubleGoldProductionView.Build(root);
+        DiamondView.Build(root);
         InfoView.Build(root);
         BoostBoxView.BuildPopup(root, boostBox);
         TransitionsView.Build(root);

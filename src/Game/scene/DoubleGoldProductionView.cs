@@ -1,0 +1,70 @@
+using System.Numerics;
+using Platform;
+using Zorvane.Framework.DataBinding.EngineComponents;
+using Zorvane.Tovalin.Scene.Ui;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
+
+namespace Zorvane.Tovalin.Scene;
+
+/// <summary>
+/// "double_gold_production_panel": what the video buys, the boost left in the world on screen (its time over a
+/// fill of eight hours in the world's colours) and the watch button.
+/// </summary>
+public static class DoubleGoldProductionView
+{
+    public static readonly Vector2 PanelSize = new(880, 1000);
+    public static readonly Vector2 CloseButton = new(384, 436);
+    public static readonly Vector2 WatchButton = new(0, -352);
+    public static readonly Vector2 BarSize = new(640, 80);
+    public const string Title = "DOUBLE COINS";
+    public const string Description = "Watch a video and your coin production doubles for 2 hours!";
+
+    private static readonly string[] WorldStates = ["First", "Second", "Third"];
+    private static readonly string[] WorldSuffixes = ["", ".Second", ".Third"];
+
+    public static DoubleGoldProductionPanelView Build(Transform root)
+    {
+        var view = UiKit.View<DoubleGoldProductionPanelView>(root, DoubleGoldProductionPanelController.ViewId);
+        UiKit.PopupTransitions(view);
+        var t = view.transform;
+        UiKit.Dim(t);
+        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
+        RewardPopup.RibbonTitle(RewardPopup.Ribbon(t, new Vector2(0, 450)), Title);
+
+        var glow = UiKit.Picture("glow", t, "Textures/UI/chest_glow", new Vector2(0, 168), new Vector2(400, 400));
+        glow.transform.TweenRotation(new Vector3(0, 0, 360), 12f).SetLoops(-1).SetTarget(glow.transform);
+        UiKit.Picture("double_coins", t, "Textures/UI/icon_double_coins", new Vector2(0, 168), new Vector2(256, 256));
+        UiKit.Label("description", t, new Vector2(0, -64), new Vector2(760, 112), UiKit.Body, bold: false).text = Description;
+
+        // One bar per world; the fill state shows the bar of the world on screen.
+        var bars = UiKit.Rect("bars", t, new Vector2(0, -192), BarSize);
+        var states = new (string, GameObject[])[3];
+        for (int world = 0; world < 3; world++)
+        {
+            var bar = WorldBar(bars, world);
+            bar.SetActive(world == 0);
+            states[world] = (WorldStates[world], [bar]);
+        }
+        Bindings.States(bars, GameDataContext.UI_POPUP_DOUBLEGOLD_FILL_STATE, states);
+
+        view.doubleProductionRewardedButton = RewardPopup.RewardedPill("watch", t, WatchButton, new Vector2(440, 120), "WATCH",
+            GameDataContext.UI_REWARDED_DOUBLE_GOLD_PRODUCTION_BUTTON_STATE);
+        view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
+        return view;
+    }
+
+    private static GameObject WorldBar(Transform parent, int world)
+    {
+        var back = UiKit.Sliced("bar_" + WorldStates[world], parent, "UI/Bars/bar_bg", Vector2.Zero, BarSize);
+        var fill = UiKit.Sliced("fill", back.transform, "Textures/" + UiKit.WorldFolder(world) + "/UI/double_gold_fill", Vector2.Zero, BarSize - new Vector2(16, 16));
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 0;
+        fill.raycastTarget = false;
+        Bindings.On<ImageFillBinding>(fill, GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_FIll + WorldSuffixes[world]);
+        var time = UiKit.Label("time", back.transform, new Vector2(0, 2), BarSize - new Vector2(32, 16), UiKit.Body, Color.white);
+        Bindings.Text(time, GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_TEXT + WorldSuffixes[world]);
+        return back.gameObject;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Platform;
+using Zorvane.Framework.DataBinding.EngineComponents;
+using Zorvane.Tovalin.Scene.Ui;
+using Zorvane.Tovalin.UI;
+
+namespace Zorvane.Tovalin.Scene;
+
+/// <summary>Pieces the reward popups share: the title ribbon and the pills, the rewarded one with its loading state.</summary>
+internal static class RewardPopup
+{
+    public static Image Ribbon(Transform parent, Vector2 position)
+    {
+        var ribbon = UiKit.Picture("ribbon", parent, "Textures/UI/ribbon", position, new Vector2(720, 208));
+        ribbon.preserveAspect = false;
+        return ribbon;
+    }
+
+    public static Text RibbonTitle(Image ribbon, string text = "")
+    {
+        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(640, 128), 88, Color.white);
+        title.text = text;
+        return title;
+    }
+
+    public static Button TextPill(string name, Transform parent, Vector2 position, Vector2 size, PillColor color, string text)
+    {
+        var pill = UiKit.Pill(name, parent, position, size, color);
+        UiKit.Label("text", pill.transform, new Vector2(0, 4), size - new Vector2(48, 24), UiKit.ButtonText, Color.white).text = text;
+        return pill;
+    }
+
+    /// <summary>A gold pill with the film icon; while a video is awaited it shows a spinner and takes no press.</summary>
+    public static Button RewardedPill(string name, Transform parent, Vector2 position, Vector2 size, string text, string statePath)
+    {
+        var pill = UiKit.Pill(name, parent, position, size, PillColor.Gold);
+        var watch = UiKit.Rect("watch", pill.transform, new Vector2(0, 4), size - new Vector2(48, 24));
+        float half = (size.X - 48) / 2;
+        UiKit.Picture("film", watch, "UI/Icons/film", new Vector2(-half + 48, 0), new Vector2(80, 80));
+        UiKit.Label("text", watch, new Vector2(40, 0), new Vector2(size.X - 176, size.Y - 24), UiKit.ButtonText, Color.white).text = text;
+        var loading = UiKit.Picture("loading", pill.transform, "Textures/UI/loading_spinner", new Vector2(0, 4), new Vector2(88, 88));
+        loading.transform.TweenRotation(new Vector3(0, 0, -360), 2f).SetLoops(-1).SetTarget(loading.transform);
+        var state = Bindings.On<ButtonStateBinding>(pill, statePath);
+        state.buttonStates.Add(new State { stateId = RewardedVideoRequest.WatchState, enabledState = [watch.gameObject], disabledState = [loading.gameObject], isInteractable = true });
+        state.buttonStates.Add(new State { stateId = RewardedVideoRequest.LoadingState, enabledState = [loading.gameObject], disabledState = [watch.gameObject], isInteractable = false });
+        loading.gameObject.SetActive(false);
+        return pill;
+    }
+}
