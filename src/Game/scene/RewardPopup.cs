@@ -16,9 +16,13 @@ internal static class RewardPopup
         return ribbon;
     }
 
+    /// <summary>The ribbon's title; a long one shrinks to stay on the ribbon's one line.</summary>
     public static Text RibbonTitle(Image ribbon, string text = "")
     {
-        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(640, 128), 88, Color.white);
+        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(560, 112), 88, Color.white);
+        title.resizeTextForBestFit = true;
+        title.resizeTextMaxSize = 88;
+        title.resizeTextMinSize = 48;
         title.text = text;
         return title;
     }
@@ -35,9 +39,15 @@ internal static class RewardPopup
     {
         var pill = UiKit.Pill(name, parent, position, size, PillColor.Gold);
         var watch = UiKit.Rect("watch", pill.transform, new Vector2(0, 4), size - new Vector2(48, 24));
-        float half = (size.X - 48) / 2;
-        UiKit.Picture("film", watch, "UI/Icons/film", new Vector2(-half + 48, 0), new Vector2(80, 80));
-        UiKit.Label("text", watch, new Vector2(40, 0), new Vector2(size.X - 176, size.Y - 24), UiKit.ButtonText, Color.white).text = text;
+        var label = UiKit.Label("text", watch, Vector2.Zero, size - new Vector2(176, 24), UiKit.ButtonText, Color.white);
+        label.text = text;
+        // The icon and the text sit together in the middle of the pill, 16 apart.
+        const float icon = 80, gap = 16;
+        float textWidth = MathF.Min(label.preferredWidth, size.X - 176);
+        float left = -(icon + gap + textWidth) / 2;
+        UiKit.Picture("film", watch, "UI/Icons/film", new Vector2(left + icon / 2, 0), new Vector2(icon, icon));
+        label.rectTransform.anchoredPosition = new Vector2(left + icon + gap + textWidth / 2, 0);
+        label.rectTransform.sizeDelta = new Vector2(textWidth + 8, size.Y - 24);
         var loading = UiKit.Picture("loading", pill.transform, "Textures/UI/loading_spinner", new Vector2(0, 4), new Vector2(88, 88));
         loading.transform.TweenRotation(new Vector3(0, 0, -360), 2f).SetLoops(-1).SetTarget(loading.transform);
         var state = Bindings.On<ButtonStateBinding>(pill, statePath);

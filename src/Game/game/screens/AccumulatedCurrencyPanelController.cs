@@ -45,8 +45,6 @@ public sealed class AccumulatedCurrencyPanelController : IUIController
     /// <summary>The offline-earnings controller of the world on screen.</summary>
     public BackgroundSpawnController? BackgroundSpawnController => _worlds[(int)World.ActiveWorld].BackgroundSpawnController;
 
-    internal RewardedVideoRequest Request => call;
-
     public void OnViewAppear() => _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
 
     public void OnViewDisappear() => call.End();

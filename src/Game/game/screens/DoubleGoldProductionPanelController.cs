@@ -35,8 +35,6 @@ public sealed class DoubleGoldProductionPanelController : IUIController
         ErrorCloseButton(errorPanelView)?.onClick.AddListener(OnPanelClose);
     }
 
-    internal RewardedVideoRequest Request => call;
-
     public void OnViewAppear()
     {
         _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);

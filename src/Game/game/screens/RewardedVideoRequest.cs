@@ -34,8 +34,6 @@ public sealed class RewardedVideoRequest
     /// <summary>Whether the popup still listens for a video of its own.</summary>
     public bool IsListening { get; private set; }
 
-    public bool IsFallbackPending => call is { IsActive: true };
-
     public void Ask(string placementKey)
     {
         placement = placementKey;
