@@ -34,10 +34,10 @@ public static class Tutorial
             "merge_building", (540, 1320), "drag_hand", (540, 860)),
         new("TapUICrate", ["crate_ui_tutorial"],
             "Tap the crate bar to drop crates faster.",
-            "tap_highlight", (540, 520), Highlight: (250, 56, 520, 136), Arrow: (510, 270, 180), BlocksBoard: true),
+            "tap_highlight", (540, 520), Highlight: (224, 56, 632, 136), Arrow: (540, 270, 180), BlocksBoard: true),
         new("Shop", ["shop_tutorial"],
             "You have coins to spend! Open the shop to buy new buildings.",
-            "tap_highlight", (640, 520), Highlight: (844, 34, 200, 200), Arrow: (944, 310, 180), BlocksBoard: true),
+            "tap_highlight", (640, 520), Highlight: (856, 16, 208, 208), Arrow: (960, 300, 180), BlocksBoard: true),
     ];
 
     public static IEnumerable<string> StepIds => Steps.Select(s => s.Id);

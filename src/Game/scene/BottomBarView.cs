@@ -10,25 +10,40 @@ namespace Zorvane.Tovalin.Scene;
 /// <summary>"bottom_panel_view": always shown; the crate progress bar with each world's crate, the shop button and the idle pointer.</summary>
 public static class BottomBarView
 {
-    public const float BarY = -836;
-    public static readonly Vector2 ProgressBar = new(-30, BarY);
-    public static readonly Vector2 ShopButton = new(404, BarY + 10);
-    public static readonly Vector2 WinterChestButton = new(-448, BarY + 250);
+    // On the grid of 8: the crate and the shop 32 from the screen's edges, the bar 16 from each.
+    public const float BarY = -840;
+    public const float EndSize = 176;
+    public static readonly Vector2 Crate = new(-420, BarY);
+    public static readonly Vector2 ProgressBar = new(0, BarY);
+    public static readonly Vector2 ProgressBarSize = new(632, 112);
+    public static readonly Vector2 ShopButton = new(420, BarY);
+    public static readonly Vector2 WinterChestButton = new(Hud.WorldButtonX, -960 + Hud.StripHeight + 16 + Hud.SideButtonSize / 2);
+
+    private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
 
     public static BottomPanelView Build(Transform root, LudraneNavigationController hud)
     {
         var view = UiKit.View<BottomPanelView>(root, BottomPanelController.ViewId);
         view.alwaysShow = true;
         var t = view.transform;
-        UiKit.Sliced("bar", t, "Textures/Box_candy/UI/bottom_bar", new Vector2(0, -960 + 125), new Vector2(1080, 250));
+        // Each world's own strip; only the world on screen shows its own.
+        for (int world = 0; world < 3; world++)
+        {
+            var holder = UiKit.Rect("strip_" + world, t, Vector2.Zero, Vector2.Zero);
+            holder.Stretch();
+            var strip = UiKit.Sliced("bar", holder, "Textures/" + UiKit.WorldFolder(world) + "/UI/bottom_bar",
+                new Vector2(0, -960 + Hud.StripHeight / 2), new Vector2(1080, Hud.StripHeight));
+            Bindings.Shows(holder, strip.gameObject, WorldKeys[world]);
+            strip.gameObject.SetActive(world == 0);
+        }
 
         // The crate of each world and its bought crate tier's picture.
         var crates = new GameObject[3];
         var crateImages = new Image[3];
         for (int world = 0; world < 3; world++)
         {
-            var crate = UiKit.Rect("crate_" + world, t, new Vector2(-396, BarY + 6), new Vector2(170, 170));
-            crateImages[world] = UiKit.Picture("picture", crate, "Textures/" + UiKit.WorldFolder(world) + "/Crate_ui", Vector2.Zero, new Vector2(170, 170));
+            var crate = UiKit.Rect("crate_" + world, t, Crate, new Vector2(EndSize, EndSize));
+            crateImages[world] = UiKit.Picture("picture", crate, "Textures/" + UiKit.WorldFolder(world) + "/Crate_ui", Vector2.Zero, new Vector2(EndSize, EndSize));
             crate.gameObject.tag = "Crate";
             crates[world] = crate.gameObject;
             crate.gameObject.SetActive(world == 0);
@@ -41,9 +56,9 @@ public static class BottomBarView
         hud.betterWinterCratesImage = crateImages[2];
 
         // The progress bar: its fill is the crate wait, its text the seconds left.
-        var frame = UiKit.Sliced("progress_frame", t, "UI/Panel/panel_inset", ProgressBar, new Vector2(500, 112), Hud.ProgressBarColors[0]);
+        var frame = UiKit.Sliced("progress_frame", t, "UI/Panel/panel_inset", ProgressBar, ProgressBarSize, Hud.ProgressBarColors[0]);
         hud.progressBarBackgrounds = [frame];
-        var track = UiKit.Sliced("progress", frame.transform, "UI/Bars/bar_bg", Vector2.Zero, new Vector2(468, 80));
+        var track = UiKit.Sliced("progress", frame.transform, "UI/Bars/bar_bg", Vector2.Zero, ProgressBarSize - new Vector2(32, 32));
         var button = track.gameObject.AddComponent<Button>();
         button.targetGraphic = track;
         var fill = UiKit.Sliced("fill", track.transform, "UI/Bars/bar_fill", Vector2.Zero, Vector2.Zero);
@@ -53,16 +68,16 @@ public static class BottomBarView
         fill.fillAmount = 0;
         fill.raycastTarget = false;
         Bindings.On<ImageFillBinding>(fill, "spawn.cratetime").fillAnimationLength = 0.1f;
-        var timer = UiKit.Label("timer", track.transform, Vector2.Zero, new Vector2(440, 72), UiKit.ButtonText, Color.white);
+        var timer = UiKit.Label("timer", track.transform, Vector2.Zero, ProgressBarSize - new Vector2(64, 40), UiKit.ButtonText, Color.white);
         Bindings.Text(timer, "spawn.crateTimer");
         view.progressBarButton = button;
 
-        var pointer = UiKit.Picture("pointer", t, "Textures/UI/hand_pointer", new Vector2(140, BarY - 64), new Vector2(112, 112));
+        var pointer = UiKit.Picture("pointer", t, "Textures/UI/hand_pointer", new Vector2(160, BarY - 56), new Vector2(112, 112));
         pointer.gameObject.SetActive(false);
         view.cratePointer = pointer.gameObject;
 
-        var shop = UiKit.IconButton("shop", t, "Textures/UI/icon_shop", ShopButton, 176);
-        var badge = UiKit.Picture("new", shop.transform, "Textures/UI/notice", new Vector2(62, 62), new Vector2(60, 60));
+        var shop = UiKit.IconButton("shop", t, "Textures/UI/icon_shop", ShopButton, EndSize);
+        var badge = UiKit.Picture("new", shop.transform, "Textures/UI/notice", new Vector2(60, 60), new Vector2(56, 56));
         Bindings.Shows(view, badge.gameObject, "ui.shop.notification.newitem");
         badge.gameObject.SetActive(false);
         hud.shopButton = shop;

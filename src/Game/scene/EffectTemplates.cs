@@ -14,6 +14,10 @@ public static class EffectTemplates
 
     private const string ArtPrefix = "Textures/FX/";
 
+    // A label starts over the top of its building and rises from there.
+    private const float LabelRowY = 0.55f;
+    private const float IconScale = 0.5f;
+
     /// <summary>The labels that rise and fade, each with the icon that fits its pool.</summary>
     private static readonly (string Id, string Icon)[] Labels =
     [
@@ -51,8 +55,8 @@ public static class EffectTemplates
         var label = root.AddComponent<FloatingRewardLabel>();
         label.moveAmount = 0.8f;
         label.moveTime = 1.2f;
-        var coin = Child(root, "Coin", icon, 0.5f);
-        var doubled = Child(root, "DoubleCoin", "fx_double_coin", 0.5f);
+        var coin = Child(root, "Coin", icon, IconScale);
+        var doubled = Child(root, "DoubleCoin", "fx_double_coin", IconScale);
         doubled.SetActive(false);
         label.coin = coin.GetComponent<SpriteRenderer>();
         label.coinObj = coin;
@@ -60,7 +64,12 @@ public static class EffectTemplates
         if (id == "floatingPartyNotesFX")
             label.partyNoteObj = coin;
         label.text = LabelText.Make(root, EffectOrder + 1);
-        label.text.transform.parent!.localPosition = new Vector3(0.45f, 0, 0);
+        var row = root.AddComponent<LabelRow>();
+        row.icons = [coin.transform, doubled.transform];
+        row.iconWidth = (coin.GetComponent<SpriteRenderer>()!.sprite?.WorldSize.X ?? 1f) * IconScale;
+        row.text = label.text;
+        row.y = LabelRowY;
+        row.Arrange();
         return root;
     }
 
@@ -88,7 +97,7 @@ public static class EffectTemplates
     {
         var child = new GameObject(name);
         child.transform.SetParent(parent.transform, false);
-        child.transform.localPosition = new Vector3(-0.35f, 0, 0);
+        child.transform.localPosition = new Vector3(0, LabelRowY, 0);
         child.transform.localScale = new Vector3(scale, scale, 1f);
         var renderer = child.AddComponent<SpriteRenderer>();
         renderer.sprite = Art(art);
@@ -98,4 +107,39 @@ public static class EffectTemplates
 
     /// <summary>The effect's picture, or a plain disc while the art is missing.</summary>
     private static Sprite Art(string name) => Resources.Load<Sprite>(ArtPrefix + name) ?? CodeSprites.Dot(name, Color.white);
+}
+
+/// <summary>
+/// Keeps a rising label's icon and amount side by side and centred, as one row, over the point it rises from, so a
+/// label never leans off a building at the board's edge. It arranges again only when the amount changes.
+/// </summary>
+public sealed class LabelRow : Behaviour
+{
+    public Transform[] icons = [];
+    public float iconWidth;
+    public float gap = 0.06f;
+    public float y;
+    public Text? text;
+
+    private string? arranged;
+
+    protected override void LateUpdate()
+    {
+        if (text is not null && !ReferenceEquals(text.text, arranged))
+            Arrange();
+    }
+
+    public void Arrange()
+    {
+        if (text is null)
+            return;
+        arranged = text.text;
+        var label = text.transform.parent!;
+        float textWidth = text.preferredWidth * label.localScale.X;
+        float width = iconWidth + gap + textWidth;
+        float left = -width / 2f;
+        foreach (var icon in icons)
+            icon.localPosition = new Vector3(left + iconWidth / 2f, y, icon.localPosition.Z);
+        label.localPosition = new Vector3(left + iconWidth + gap + textWidth / 2f, y, label.localPosition.Z);
+    }
 }

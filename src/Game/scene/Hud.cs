@@ -13,12 +13,15 @@ namespace Zorvane.Tovalin.Scene;
 /// </summary>
 public static class Hud
 {
-    public const float TopRowY = 862;
-    public const float WorldButtonX = -448;
-    public const float SideButtonSize = 150;
-    public static readonly float[] WorldButtonY = [560, 390, 220];
-    public static readonly Vector2 TownSwitchBonus = new(448, 560);
-    public static readonly Vector2 WinterChestBonus = new(448, 390);
+    // On the grid of 8: 32 from the screen's edges, 16 between neighbours.
+    public const float StripHeight = 256;
+    public const float TopRowY = 872;
+    public const float RateRowY = 764;
+    public const float SideButtonSize = 144;
+    public const float WorldButtonX = -436;
+    public static readonly float[] WorldButtonY = [600, 440, 280];
+    public static readonly Vector2 TownSwitchBonus = new(436, 600);
+    public static readonly Vector2 WinterChestBonus = new(436, 440);
 
     private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
     private static readonly string[] WorldButtonKeys = ["ui.button.world.change.greenland", "ui.button.world.change.sunsetland", "ui.button.world.change.winter"];
@@ -50,25 +53,25 @@ public static class Hud
         Bindings.Shows(holder, bar.gameObject, WorldKeys[world]);
         bar.gameObject.SetActive(world == 0);
         var folder = "Textures/" + UiKit.WorldFolder(world) + "/UI/";
-        UiKit.Sliced("strip", bar, folder + "top_bar", new Vector2(0, 960 - 125), new Vector2(1080, 250));
+        UiKit.Sliced("strip", bar, folder + "top_bar", new Vector2(0, 960 - StripHeight / 2), new Vector2(1080, StripHeight));
 
         var suffix = Suffixes[world];
         // Coins: a white pill with the world's currency icon, which the bonus flies to.
         var coins = UiKit.Sliced("coins", bar, "UI/Panel/panel_inset", new Vector2(-288, TopRowY), new Vector2(440, 112));
-        var icon = UiKit.Picture("currency_icon", coins.transform, folder + "currency_icon", new Vector2(-166, 0), new Vector2(104, 104));
+        var icon = UiKit.Picture("currency_icon", coins.transform, folder + "currency_icon", new Vector2(-164, 0), new Vector2(96, 96));
         icon.gameObject.tag = "CurrencyIcon";
-        Bindings.Text(UiKit.Label("amount", coins.transform, new Vector2(50, 0), new Vector2(300, 90), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft),
+        Bindings.Text(UiKit.Label("amount", coins.transform, new Vector2(52, 0), new Vector2(304, 96), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft),
             GameDataContext.PLAYER_SOFT_CURR_KEY + suffix);
 
-        // Production per second, white on a dark pill so its colour tags read.
-        var rate = UiKit.Sliced("per_second", bar, "UI/Panel/panel_inset", new Vector2(-336, TopRowY - 104), new Vector2(344, 72), UiKit.Navy.WithAlpha(0.8f));
-        Bindings.Text(UiKit.Label("value", rate.transform, new Vector2(-34, 0), new Vector2(220, 64), UiKit.Body, Color.white, TextAnchor.MiddleRight),
+        // Production per second, white on a dark pill so its colour tags read; a rate too small to write reads 0.
+        var rate = UiKit.Sliced("per_second", bar, "UI/Panel/panel_inset", new Vector2(-336, RateRowY), new Vector2(344, 72), UiKit.Navy.WithAlpha(0.8f));
+        Bindings.On<RateTextBinding>(UiKit.Label("value", rate.transform, new Vector2(-40, 0), new Vector2(200, 64), UiKit.Body, Color.white, TextAnchor.MiddleRight),
             "ui.goldpersecond" + suffix);
-        Bindings.Text(UiKit.Label("tag", rate.transform, new Vector2(122, 0), new Vector2(90, 64), UiKit.Caption, Color.white, TextAnchor.MiddleLeft),
+        Bindings.Text(UiKit.Label("tag", rate.transform, new Vector2(112, 0), new Vector2(88, 64), UiKit.Caption, Color.white, TextAnchor.MiddleLeft),
             "ui.goldpersecond.tag" + suffix);
 
-        // Experience: the bar the board's stars fly to, its star and the level badge.
-        var track = UiKit.Sliced("experience", bar, "Textures/UI/xp_bar_bg", new Vector2(226, TopRowY), new Vector2(330, 64));
+        // Experience: the bar the board's stars fly to, its star on its start and the level badge on its end.
+        var track = UiKit.Sliced("experience", bar, "Textures/UI/xp_bar_bg", new Vector2(228, TopRowY), new Vector2(328, 64));
         track.gameObject.tag = "ExperienceBarPivot";
         var fill = UiKit.Sliced("fill", track.transform, "Textures/UI/xp_bar_fill", Vector2.Zero, Vector2.Zero);
         fill.rectTransform.Stretch();
@@ -77,12 +80,12 @@ public static class Hud
         fill.fillAmount = 0;
         fill.raycastTarget = false;
         Bindings.On<ImageFillBinding>(fill, GameDataContext.PLAYER_EXP_UI_KEY + suffix).fillAnimationLength = 0.3f;
-        Bindings.Text(UiKit.Label("exp", track.transform, new Vector2(10, 0), new Vector2(260, 56), UiKit.Caption, Color.white),
+        Bindings.Text(UiKit.Label("exp", track.transform, new Vector2(0, 0), new Vector2(224, 56), UiKit.Caption, Color.white),
             GameDataContext.PLAYER_EXP_TEXT_UI_KEY + suffix);
-        var star = UiKit.Picture("xp_star", bar, "Textures/UI/xp_star", new Vector2(54, TopRowY), new Vector2(96, 96));
+        var star = UiKit.Picture("xp_star", bar, "Textures/UI/xp_star", new Vector2(64, TopRowY), new Vector2(96, 96));
         star.gameObject.tag = "XpIcon";
-        var badge = UiKit.Picture("level_badge", bar, "Textures/UI/level_badge", new Vector2(444, TopRowY), new Vector2(120, 120));
-        Bindings.Text(UiKit.Label("level", badge.transform, Vector2.Zero, new Vector2(100, 80), UiKit.ButtonText, Color.white),
+        var badge = UiKit.Picture("level_badge", bar, "Textures/UI/level_badge", new Vector2(448, TopRowY), new Vector2(120, 120));
+        Bindings.Text(UiKit.Label("level", badge.transform, Vector2.Zero, new Vector2(96, 80), UiKit.ButtonText, Color.white),
             GameDataContext.PLAYER_LEVEL_UI_KEY + suffix);
     }
 
@@ -96,12 +99,12 @@ public static class Hud
             Bindings.Shows(holder, button.gameObject, WorldButtonKeys[world]);
             button.gameObject.SetActive(false);
             // The board of another world is full: a notice on its button.
-            var full = UiKit.Picture("full", button.transform, "Textures/UI/notice", new Vector2(52, 52), new Vector2(56, 56));
+            var full = UiKit.Picture("full", button.transform, "Textures/UI/notice", new Vector2(48, 48), new Vector2(56, 56));
             Bindings.Shows(holder, full.gameObject, FullKeys[world]);
             full.gameObject.SetActive(false);
             if (world > 0)
             {
-                var arrow = UiKit.Picture("arrow", button.transform, "Textures/UI/arrow_bounce", new Vector2(100, 0), new Vector2(72, 72));
+                var arrow = UiKit.Picture("arrow", button.transform, "Textures/UI/arrow_bounce", new Vector2(96, 0), new Vector2(72, 72));
                 arrow.rectTransform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
                 Bindings.Shows(holder, arrow.gameObject, world == 1 ? "ui.sunset.button.animation" : "ui.winter.button.animation");
                 arrow.gameObject.SetActive(false);

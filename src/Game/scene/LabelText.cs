@@ -30,6 +30,8 @@ public static class LabelText
         text.font = Resources.Load<Font>(BoldFont);
         text.fontSize = fontSize;
         text.alignment = TextAnchor.MiddleCenter;
+        // An amount stays on one line, however long.
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
         text.color = Color.white;
         // A label floating over the board must not take the presses meant for the buildings under it.
         text.raycastTarget = false;

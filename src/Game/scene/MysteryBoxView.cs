@@ -10,8 +10,9 @@ namespace Zorvane.Tovalin.Scene;
 /// <summary>"mystery_panel": the ribbon with the box's title, the spin, the building rolled and the reroll offer.</summary>
 public static class MysteryBoxView
 {
-    public static readonly Vector2 PanelSize = new(880, 1120);
-    public static readonly Vector2 CloseButton = new(384, 496);
+    // The ribbon straddles the panel's top edge; the close button sits in the corner beside its tails.
+    public static readonly Vector2 PanelSize = new(960, 1120);
+    public static readonly Vector2 CloseButton = new(400, 480);
     public static readonly Vector2 RewardedButton = new(0, -400);
 
     public static MysteryBoxPanelView Build(Transform root)
@@ -22,33 +23,35 @@ public static class MysteryBoxView
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
 
-        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 520), new Vector2(720, 210));
+        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 544), new Vector2(640, 192));
         ribbon.preserveAspect = false;
         view.ribbon = ribbon;
-        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 14), new Vector2(640, 130), 90, Color.white);
+        // The controller sets the size by the box's kind; a long title still shrinks into the ribbon.
+        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(448, 128), 90, Color.white);
+        title.horizontalOverflow = HorizontalWrapMode.Overflow;
         Bindings.Text(title, "ui.popup.mystery_box.open.title");
         view.title = title;
 
         // The spin: the strip and the question box pulse until the roll.
-        var spinning = UiKit.Rect("spinning", t, new Vector2(0, 120), new Vector2(720, 420));
-        UiKit.Picture("strip", spinning, "Textures/UI/mystery_spin_strip", Vector2.Zero, new Vector2(720, 180));
-        var question = UiKit.Picture("question", spinning, "Textures/UI/mystery_box_question", Vector2.Zero, new Vector2(300, 300));
+        var spinning = UiKit.Rect("spinning", t, new Vector2(0, 120), new Vector2(720, 416));
+        UiKit.Picture("strip", spinning, "Textures/UI/mystery_spin_strip", Vector2.Zero, new Vector2(720, 176));
+        var question = UiKit.Picture("question", spinning, "Textures/UI/mystery_box_question", Vector2.Zero, new Vector2(304, 304));
         question.transform.TweenScale(1.1f, 0.375f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(question.transform);
         view.spinning = spinning.gameObject;
 
-        var house = UiKit.Picture("house", t, "Textures/UI/mystery_box_question", new Vector2(0, 140), new Vector2(380, 470));
+        var house = UiKit.Picture("house", t, "Textures/UI/mystery_box_question", new Vector2(0, 136), new Vector2(384, 448));
         Bindings.On<BuildingImageBinding>(house, "ui.popup.mystery_box.image_new");
         house.gameObject.SetActive(false);
         view.houseImage = house.gameObject;
 
-        Bindings.Text(UiKit.Label("name", t, new Vector2(0, -190), new Vector2(760, 90), UiKit.PanelTitle), "ui.popup.mystery_box.name");
+        Bindings.Text(UiKit.Heading("name", t, new Vector2(0, -192), new Vector2(832, 96), UiKit.PanelTitle), "ui.popup.mystery_box.name");
 
-        var offer = UiKit.Rect("reroll", t, RewardedButton, new Vector2(400, 130));
-        var reroll = UiKit.Pill("rewarded", offer, Vector2.Zero, new Vector2(400, 130), PillColor.Gold);
-        var watch = UiKit.Rect("watch", reroll.transform, new Vector2(0, 4), new Vector2(300, 100));
-        UiKit.Picture("film", watch, "UI/Icons/film", new Vector2(-60, 0), new Vector2(88, 88));
-        UiKit.Picture("again", watch, "Textures/UI/mystery_box_question", new Vector2(60, 0), new Vector2(92, 92));
-        var loading = UiKit.Picture("loading", reroll.transform, "Textures/UI/loading_spinner", new Vector2(0, 4), new Vector2(90, 90));
+        var offer = UiKit.Rect("reroll", t, RewardedButton, new Vector2(400, 128));
+        var reroll = UiKit.Pill("rewarded", offer, Vector2.Zero, new Vector2(400, 128), PillColor.Gold);
+        var watch = UiKit.Rect("watch", reroll.transform, new Vector2(0, 4), new Vector2(304, 96));
+        UiKit.Picture("film", watch, "UI/Icons/film", new Vector2(-56, 0), new Vector2(88, 88));
+        UiKit.Picture("again", watch, "Textures/UI/mystery_box_question", new Vector2(56, 0), new Vector2(88, 88));
+        var loading = UiKit.Picture("loading", reroll.transform, "Textures/UI/loading_spinner", new Vector2(0, 4), new Vector2(88, 88));
         var state = Bindings.On<ButtonStateBinding>(reroll, "ui.mysteryBoxRewardedButton.state");
         state.buttonStates.Add(new State { stateId = "watchRewarded", enabledState = [watch.gameObject], disabledState = [loading.gameObject], isInteractable = true });
         state.buttonStates.Add(new State { stateId = "loadingVideo", enabledState = [loading.gameObject], disabledState = [watch.gameObject], isInteractable = false });
@@ -56,7 +59,7 @@ public static class MysteryBoxView
         view.rewardedButton = reroll;
         view.watchAdsText = watch.gameObject;
         // The best building is already shown: the offer is covered.
-        var locked = UiKit.Sliced("no_better", offer, "UI/Buttons/pill_grey", Vector2.Zero, new Vector2(400, 130));
+        var locked = UiKit.Sliced("no_better", offer, "UI/Buttons/pill_grey", Vector2.Zero, new Vector2(400, 128));
         UiKit.Picture("lock", locked.transform, "Textures/UI/badge_lock", new Vector2(0, 4), new Vector2(96, 96));
         locked.gameObject.SetActive(false);
         view.lockButton2 = locked.gameObject;

@@ -13,17 +13,26 @@ namespace Zorvane.Tovalin.Scene;
 /// </summary>
 public static class ShopView
 {
-    public const float PanelY = -20;
+    // The panel leaves the HUD's coins and experience in sight and keeps 32 from the other screen edges; inside,
+    // 32 of padding and 16 between the tab row, the gift box row and the list.
+    public static readonly Vector2 PanelSize = new(1016, 1616);
+    public const float PanelY = -928 + 1616 / 2;
+    private const float PanelTop = PanelY + 1616 / 2;
+    public const float TabY = PanelTop - 32 - 72;
+    public static readonly float[] TabX = [-404, -244, -84];
+    public static readonly Vector2 CloseButton = new(420, TabY);
+    public const float GiftRowHeight = 200;
+    public const float GiftRowY = TabY - 72 - 16 - GiftRowHeight / 2;
+    public const float RowWidth = 952;
     public const float RowHeight = 237;
     public const float RowSpacing = 16;
-    public const float ListTop = 380;
-    public const float ListHeight = 1090;
-    public static readonly Vector2 PanelSize = new(1016, 1600);
-    public static readonly Vector2 CloseButton = new(424, PanelY + 716);
-    public static readonly float[] TabX = [-340, -180, -20];
-    public const float TabY = PanelY + 700;
-    public static readonly Vector2 GiftBoxButton = new(268, PanelY + 520);
-    public static readonly Vector2 RowBuyButton = new(290, 0);
+    public const float ListTop = GiftRowY - GiftRowHeight / 2 - 16;
+    public const float ListHeight = ListTop - (PanelY - 1616 / 2 + 32);
+    public static readonly Vector2 GiftBoxButton = new(308, GiftRowY);
+    public static readonly Vector2 RowBuyButton = new(308, 0);
+    private static readonly Vector2 BuyButtonSize = new(288, 120);
+    private const float RowTextX = -56;
+    private const float RowTextWidth = 408;
 
     private static readonly string[] CurrencyIcons = ["Textures/Box_candy/UI/currency_icon", "Textures/Box_cake/UI/currency_icon", "Textures/Box_jelly/UI/currency_icon"];
 
@@ -46,7 +55,7 @@ public static class ShopView
 
     private static void Tabs(ShopPanelView view, Transform t, int world)
     {
-        var group = UiKit.Rect("tabs", t, new Vector2(0, TabY), new Vector2(600, 150)).gameObject.AddComponent<ToggleGroup>();
+        var group = UiKit.Rect("tabs", t, new Vector2(-244, TabY), new Vector2(464, 144)).gameObject.AddComponent<ToggleGroup>();
         var toggles = new Toggle[3];
         string[] icons = ["tab_residential", "tab_services", "tab_commercial"];
         for (int i = 0; i < 3; i++)
@@ -71,30 +80,30 @@ public static class ShopView
 
     private static void GiftBox(ShopPanelView view, Transform t, int world)
     {
-        var row = UiKit.Sliced("gift_box", t, "Textures/UI/gift_row", new Vector2(0, PanelY + 520), new Vector2(936, 200));
+        var row = UiKit.Sliced("gift_box", t, "Textures/UI/gift_row", new Vector2(0, GiftRowY), new Vector2(RowWidth, GiftRowHeight));
         view.giftBox = row.gameObject;
         var r = row.transform;
-        UiKit.Picture("gift", r, "Textures/" + UiKit.WorldFolder(world) + "/Crates/crate_gift", new Vector2(-360, 6), new Vector2(170, 170));
-        UiKit.Picture("gift_badge", r, "Textures/UI/badge_gift", new Vector2(-150, 0), new Vector2(110, 110));
+        UiKit.Picture("gift", r, "Textures/" + UiKit.WorldFolder(world) + "/Crates/crate_gift", new Vector2(-364, 0), new Vector2(176, 176));
+        UiKit.Picture("gift_badge", r, "Textures/UI/badge_gift", new Vector2(-196, 0), new Vector2(112, 112));
 
-        var claim = UiKit.Pill("claim", r, new Vector2(GiftBoxButton.X, 0), new Vector2(320, 120), PillColor.Green);
-        Bindings.Text(UiKit.Label("text", claim.transform, new Vector2(0, 4), new Vector2(280, 90), UiKit.ButtonText, Color.white), "ui.popup.mysteryBox.purchaseTime");
+        var claim = UiKit.Pill("claim", r, new Vector2(GiftBoxButton.X, 0), BuyButtonSize, PillColor.Green);
+        Bindings.Text(UiKit.Label("text", claim.transform, new Vector2(0, 4), BuyButtonSize - new Vector2(48, 32), UiKit.ButtonText, Color.white), "ui.popup.mysteryBox.purchaseTime");
         view.mysteryBoxButton = claim;
-        var countdown = UiKit.Pill("countdown", r, new Vector2(GiftBoxButton.X, 0), new Vector2(320, 120), PillColor.Grey);
-        Bindings.Text(UiKit.Label("text", countdown.transform, new Vector2(0, 4), new Vector2(280, 90), UiKit.ButtonText, Color.white), "ui.popup.mysteryBox.purchaseTime");
+        var countdown = UiKit.Pill("countdown", r, new Vector2(GiftBoxButton.X, 0), BuyButtonSize, PillColor.Grey);
+        Bindings.Text(UiKit.Label("text", countdown.transform, new Vector2(0, 4), BuyButtonSize - new Vector2(48, 32), UiKit.ButtonText, Color.white), "ui.popup.mysteryBox.purchaseTime");
         countdown.gameObject.SetActive(false);
         view.mysteryBoxCountDownButton = countdown;
 
         // Below the gift box's level the offer is covered, and the cover takes the taps.
-        var cover = UiKit.Sliced("locked", r, "UI/Buttons/pill_grey", new Vector2(GiftBoxButton.X, 0), new Vector2(320, 120));
-        UiKit.Picture("lock", cover.transform, "Textures/UI/badge_lock", Vector2.Zero, new Vector2(90, 90));
+        var cover = UiKit.Sliced("locked", r, "UI/Buttons/pill_grey", new Vector2(GiftBoxButton.X, 0), BuyButtonSize);
+        UiKit.Picture("lock", cover.transform, "Textures/UI/badge_lock", Vector2.Zero, new Vector2(88, 88));
         Bindings.States(row, "mysteryBox.mysteryBoxLocked", ("mysteryBoxLocked", [cover.gameObject]), ("mysteryBoxUnlocked", []));
         cover.gameObject.SetActive(false);
     }
 
     private static void List(ShopPanelView view, Transform p, int world)
     {
-        var scroll = UiKit.Rect("list", p, new Vector2(0, ListTop - ListHeight / 2 + 20 - PanelY), new Vector2(936, ListHeight), typeof(ScrollRect), typeof(RectMask));
+        var scroll = UiKit.Rect("list", p, new Vector2(0, ListTop - ListHeight / 2 - PanelY), new Vector2(RowWidth, ListHeight), typeof(ScrollRect), typeof(RectMask));
         scroll.GetComponent<ScrollRect>()!.vertical = true;
         var content = UiKit.Rect("content", scroll, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup));
         content.anchorMin = new Vector2(0, 1);
@@ -116,43 +125,46 @@ public static class ShopView
     private static ShopItemController Row(int world)
     {
         using var _ = Platform.Scene.BuildingTemplate();
-        var card = UiKit.Sliced("row", null!, "Textures/UI/card_purchasable", Vector2.Zero, new Vector2(920, RowHeight));
+        var card = UiKit.Sliced("row", null!, "Textures/UI/card_purchasable", Vector2.Zero, new Vector2(RowWidth, RowHeight));
         var r = card.transform;
         var item = card.gameObject.AddComponent<ShopItemController>();
 
-        var picture = UiKit.Picture("building", r, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", new Vector2(-344, 4), new Vector2(180, 200));
+        var picture = UiKit.Picture("building", r, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", new Vector2(-364, 0), new Vector2(176, 200));
         item.buildingImage = picture.gameObject;
         var lockedCard = UiKit.Sliced("locked_card", r, "Textures/UI/card_locked", Vector2.Zero, Vector2.Zero);
         lockedCard.rectTransform.Stretch();
         lockedCard.raycastTarget = false;
-        UiKit.Picture("locked_building", lockedCard.transform, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", new Vector2(-344, 4), new Vector2(180, 200));
+        UiKit.Picture("locked_building", lockedCard.transform, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", new Vector2(-364, 0), new Vector2(176, 200));
 
-        Bindings.Text(UiKit.Label("name", r, new Vector2(-40, 40), new Vector2(380, 64), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft), "displayName");
-        Bindings.Text(UiKit.Label("description", r, new Vector2(-40, -36), new Vector2(380, 80), UiKit.Caption, UiKit.Navy.WithAlpha(0.75f), TextAnchor.UpperLeft, bold: false),
+        // Between the picture and the price, 16 from each; a long name shrinks rather than run under the price.
+        var name = UiKit.Label("name", r, new Vector2(RowTextX, 40), new Vector2(RowTextWidth, 64), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft);
+        name.horizontalOverflow = HorizontalWrapMode.Overflow;
+        Bindings.Text(UiKit.FitDown(name, UiKit.ButtonText), "displayName");
+        Bindings.Text(UiKit.Label("description", r, new Vector2(RowTextX, -40), new Vector2(RowTextWidth, 80), UiKit.Caption, UiKit.Navy.WithAlpha(0.75f), TextAnchor.UpperLeft, bold: false),
             "description");
 
-        var buy = UiKit.Pill("buy", r, RowBuyButton, new Vector2(300, 120), PillColor.Green);
+        var buy = UiKit.Pill("buy", r, RowBuyButton, BuyButtonSize, PillColor.Green);
         var grey = UiKit.Sliced("unaffordable", buy.transform, "UI/Buttons/pill_grey", Vector2.Zero, Vector2.Zero);
         grey.rectTransform.Stretch();
         grey.raycastTarget = false;
         var icons = new GameObject[3];
         for (int w = 0; w < 3; w++)
         {
-            icons[w] = UiKit.Picture("currency_" + w, buy.transform, CurrencyIcons[w], new Vector2(-100, 4), new Vector2(72, 72)).gameObject;
+            icons[w] = UiKit.Picture("currency_" + w, buy.transform, CurrencyIcons[w], new Vector2(-92, 4), new Vector2(72, 72)).gameObject;
             icons[w].SetActive(w == world);
         }
         item.coin = icons[0];
         item.money = icons[1];
         item.winterCoin = icons[2];
-        Bindings.Text(UiKit.Label("cost", buy.transform, new Vector2(34, 4), new Vector2(190, 80), UiKit.ButtonText, Color.white), "shopCost");
+        Bindings.Text(UiKit.Label("cost", buy.transform, new Vector2(36, 4), new Vector2(168, 80), UiKit.ButtonText, Color.white), "shopCost");
         item.buyButton = buy;
 
-        var rewarded = UiKit.Pill("rewarded", r, RowBuyButton, new Vector2(300, 120), PillColor.Gold);
-        UiKit.Picture("film", rewarded.transform, "UI/Icons/film", new Vector2(0, 4), new Vector2(84, 84));
+        var rewarded = UiKit.Pill("rewarded", r, RowBuyButton, BuyButtonSize, PillColor.Gold);
+        UiKit.Picture("film", rewarded.transform, "UI/Icons/film", new Vector2(0, 4), new Vector2(88, 88));
         item.rewardedButton = rewarded;
         var lockBadge = UiKit.Picture("lock", r, "Textures/UI/badge_lock", RowBuyButton, new Vector2(96, 96));
 
-        var banner = UiKit.Picture("new", r, "Textures/UI/banner_new", new Vector2(-370, 88), new Vector2(144, 66));
+        var banner = UiKit.Picture("new", r, "Textures/UI/banner_new", new Vector2(-388, 80), new Vector2(144, 64));
         banner.gameObject.SetActive(false);
         item.NewImage = banner.gameObject;
 

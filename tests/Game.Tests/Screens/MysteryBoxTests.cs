@@ -1,3 +1,4 @@
+using Game.Tests.Board;
 using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.Services;
@@ -105,5 +106,36 @@ public class MysteryBoxTests
         game.Settle();
         Assert.Equal("residential_1", Assert.Single(opened).Building.id);
         Assert.Equal("residential_1", crate.building.id);
+    }
+
+    [Fact]
+    public void AMysteryCrateOnTheBoardSpinsPlacesThePickAndAnnouncesItWhenNew()
+    {
+        // Nothing is known, so no row of the table qualifies and the roll falls back to the crate's own building, a new one.
+        using var game = ScreenDriver.StartOn(new Board.BoardSave().Exp(0, 49).Crate(0, 1, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID), forgetDiscoveries: true);
+        var crate = Board.BoardPlay.At(3, 1)!;
+        Assert.True(crate.hasMysteryBox);
+
+        Board.BoardPlay.TapCell(game, 3, 1);
+        var popup = game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId);
+        Assert.Same(popup, game.Hud().CurrentView);
+        game.Settle();
+        Assert.Contains("MYSTERY BOX", game.Backend.Texts());
+        Assert.Contains("Spinning...", game.Backend.Texts());
+        Assert.True(popup.spinning!.activeInHierarchy);
+        Assert.False(popup.houseImage!.activeInHierarchy);
+
+        game.StepSeconds(1.3f);
+        Assert.Contains("Gumdrop Cottage", game.Backend.Texts());
+        Assert.True(popup.houseImage.activeInHierarchy);
+        Assert.Same(BuildingImageFactory.Instance!.GetBuildingImage(1, WorldType.First), popup.houseImage.GetComponent<Image>()!.sprite);
+        game.Close(popup.closeButton);
+
+        Assert.Equal("residential_1", Board.BoardPlay.At(3, 1)!.building.id);
+        Assert.Equal(NewBuildingPanelController.ViewId, game.Hud().CurrentView?.viewId);
+        Assert.Contains("Gumdrop Cottage", game.Backend.Texts());
+        game.Close(game.View<NewBuildingPanelView>(NewBuildingPanelController.ViewId).closeButton);
+        Assert.Null(game.Hud().CurrentView);
+        Assert.Contains((3, 1, 1, false), game.Saved().Select(b => (b.X, b.Y, b.Level, b.Crate)));
     }
 }

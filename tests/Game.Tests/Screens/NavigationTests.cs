@@ -1,5 +1,8 @@
+using Game.Tests.Board;
 using Game.Tests.Support;
+using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
+using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
@@ -9,16 +12,15 @@ namespace Game.Tests.Screens;
 [Collection("Game")]
 public class NavigationTests
 {
-    // Level 8 of the first world: the second world is open and world changes may show an interstitial.
-    private const int LevelEight = 4810;
+    // The first world's level 8 (one-based): the second world is open.
+    private const int LevelEight = 2960;
 
-    /// <summary>The board shows a world's button once that world is open.</summary>
-    private static void OpenWorldButtons(GameHarness game)
-    {
-        ScreenDriver.Context.UpdateGreenlandWorldButtons(true);
-        ScreenDriver.Context.SetValue("ui.button.world.change.sunsetland", true);
-        game.Step(2);
-    }
+    /// <summary>The first world's cells at level 8; the last one is left free where a test wants it.</summary>
+    private static readonly (int X, int Y)[] LevelEightCells =
+    [
+        (2, 0), (3, 0), (4, 0), (2, 1), (3, 1), (4, 1), (2, 2), (3, 2), (4, 2), (1, 0), (5, 0), (1, 1), (5, 1), (1, 2), (5, 2),
+        (3, 3), (2, 3), (4, 3), (1, 3), (5, 3), (3, 4), (2, 4), (4, 4),
+    ];
 
     private static List<string> HeardShows()
     {
@@ -28,10 +30,29 @@ public class NavigationTests
     }
 
     [Fact]
+    public void ReachingLevel8ByAMergeShowsTheSecondWorldsButtonAndNoLevelUpNotice()
+    {
+        using var game = ScreenDriver.StartOn(new BoardSave().Exp(0, LevelEight - 5).Building(0, 3, 2, 0).Building(0, 3, 3, 0).Discovered("residential_4"));
+        var hud = game.Hud();
+        Assert.False(hud.changeSunsetWorldButton!.gameObject.activeInHierarchy);
+        Assert.False(hud.changeMainWorldButton!.gameObject.activeInHierarchy);
+
+        game.DragCell((2, 0), (3, 0));
+        game.StepSeconds(1.2f);
+        Assert.Equal(8, ServiceLocator.GetService<DataProvider>().GetRealPlayerLevel(WorldType.First));
+        Assert.True(hud.changeSunsetWorldButton.gameObject.activeInHierarchy);
+        Assert.True(hud.changeMainWorldButton.gameObject.activeInHierarchy);
+        Assert.Null(hud.CurrentView);
+        Assert.DoesNotContain("LEVEL UP!", game.Backend.Texts());
+
+        game.TapOn(hud.changeSunsetWorldButton);
+        Assert.Equal(WorldType.Second, World.ActiveWorld);
+    }
+
+    [Fact]
     public void WorldButtonsSwitchThroughTheTransitionAndBack()
     {
         using var game = ScreenDriver.StartWith(exp: LevelEight);
-        OpenWorldButtons(game);
         var hud = game.Hud();
 
         game.TapOn(hud.changeSunsetWorldButton!);
@@ -62,7 +83,6 @@ public class NavigationTests
     public void TheWorldChangeInterstitialWaitsForItsCoolDown()
     {
         using var game = ScreenDriver.StartWith(exp: LevelEight);
-        OpenWorldButtons(game);
         var hud = game.Hud();
         var shows = HeardShows();
         Ads.WaitLoaded(game, "interstitial_fields");
@@ -90,6 +110,36 @@ public class NavigationTests
         game.StepSeconds(60);
         GoTo(WorldType.First);
         Assert.Equal(["interstitial_fields", "interstitial_fields"], shows);
+    }
+
+    [Fact]
+    public void AFirstBoardFilledWhileTheSecondIsOnScreenIsNoticedOnItsButtonUntilThePlayerGoesBack()
+    {
+        // Four crates below the cap and one free cell, which the first world's timer fills.
+        var save = new BoardSave().Exp(0, LevelEight);
+        for (int i = 0; i < LevelEightCells.Length - 1; i++)
+        {
+            var (x, y) = LevelEightCells[i];
+            if (i < 4)
+                save.Crate(0, 0, x, y);
+            else
+                save.Building(0, i % 2, x, y);
+        }
+        using var game = ScreenDriver.StartOn(save);
+        var hud = game.Hud();
+        var full = hud.changeMainWorldButton!.transform.Find("full")!.gameObject;
+        game.TapOn(hud.changeSunsetWorldButton!);
+        game.StepSeconds(1.3f);
+        Assert.False(full.activeInHierarchy);
+
+        game.StepSeconds(6f);
+        Assert.NotNull(BoardPlay.At(4, 4));
+        Assert.True(full.activeInHierarchy, "the first world's button says its board is full");
+        Assert.False(hud.changeSunsetWorldButton!.transform.Find("full")!.gameObject.activeInHierarchy);
+
+        game.TapOn(hud.changeMainWorldButton);
+        game.StepSeconds(1.3f);
+        Assert.False(full.activeInHierarchy);
     }
 
     [Fact]

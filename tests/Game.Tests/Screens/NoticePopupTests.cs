@@ -1,5 +1,8 @@
+using Game.Tests.Board;
 using Game.Tests.Support;
+using Platform;
 using Zorvane.Framework.Services;
+using Zorvane.Tovalin;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
@@ -12,38 +15,50 @@ namespace Game.Tests.Screens;
 public class NoticePopupTests
 {
     [Fact]
-    public void ALevelUpShowsTheNewLevelAndTheNextStretchOfExperience()
+    public void AMergeThatLevelsUpShowsTheLevelUpOverTheDiscoveryAndTheNewLevelInTheBar()
     {
-        using var game = ScreenDriver.StartWith(exp: 40);
-        Assert.Equal("40/49", ScreenDriver.Value("player.curr_exp.text"));
-        ServiceLocator.GetService<DataProvider>().GainExperience(20, WorldType.First);
-        game.Step(2);
-        Assert.Equal(2, ScreenDriver.Context.GetValue<int>("player.curr_level"));
-        Assert.Equal("11/79", ScreenDriver.Value("player.curr_exp.text"));
-        Assert.Equal(11f / 79f, ScreenDriver.Context.GetValue<float>("player.curr_experience"), 4);
+        using var game = ScreenDriver.StartOn(new BoardSave().Exp(0, 45).Building(0, 2, 2, 0).Building(0, 2, 3, 0).Discovered("residential_1", "residential_2"));
+        Assert.Equal("45/49", ScreenDriver.Value("player.curr_exp.text"));
+
+        game.DragCell((2, 0), (3, 0));
+        game.Settle();
+        Assert.Equal(NewBuildingPanelController.ViewId, game.Hud().CurrentView?.viewId);
+        Assert.Contains("Toffee Bungalow", game.Backend.Texts());
+        // The camera widens first; then the level-up notice comes on top.
+        game.StepSeconds(1f);
+        Assert.Equal(InfoPanelController.ViewId, game.Hud().CurrentView?.viewId);
         var texts = game.Backend.Texts().ToList();
+        Assert.Contains("LEVEL UP!", texts);
+        Assert.Contains("MORE SPACE HAS\nBEEN UNLOCKED", texts);
         Assert.Contains("2", texts);
-        Assert.Contains("11/79", texts);
+        Assert.Contains("0/79", texts);
+
+        game.Close(game.View<InfoPanelView>(InfoPanelController.ViewId).closeButton);
+        Assert.Equal(NewBuildingPanelController.ViewId, game.Hud().CurrentView?.viewId);
+        game.Close(game.View<NewBuildingPanelView>(NewBuildingPanelController.ViewId).closeButton);
+        Assert.Null(game.Hud().CurrentView);
     }
 
     [Theory]
-    [InlineData(3, false)]
-    [InlineData(4, true)]
-    public void TheDiscoveryPopupShowsTheBuildingAndMayEndWithAnInterstitial(int mergedLevel, bool interstitial)
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void TheFirstMergeOfALevelAnnouncesItsBuildingAndClosingItMayShowAnInterstitial(int level, bool interstitial)
     {
-        using var game = ScreenDriver.StartWith();
+        var discovered = Enumerable.Range(1, level).Select(l => "residential_" + l).ToArray();
+        using var game = ScreenDriver.StartOn(new BoardSave().Exp(0, 954).Discovered(discovered)
+            .Building(0, level, 2, 0).Building(0, level, 3, 0).Building(0, level, 2, 1).Building(0, level, 3, 1));
         var controller = (NewBuildingPanelController)game.Hud().GetController(NewBuildingPanelController.ViewId)!;
         var shows = new List<string>();
         AdsController.OnShow += () => shows.Add(AdsController.ShownPlacement ?? "");
         Ads.WaitLoaded(game, "interstitial_new_item");
-        // What the board publishes for a first discovery, then the popup it opens.
-        ScreenDriver.Context.SetValue("ui.popup.unlock.title", "Lollipop Cabin");
-        GameController.showAdOnMerge = true;
-        GameController.LastMergedCandy = mergedLevel;
-        game.Hud().PushView(NewBuildingPanelController.ViewId, false);
+        var made = ServiceLocator.GetService<DataProvider>().GetBuildingById("residential_" + (level + 1))!;
+
+        game.DragCell((2, 0), (3, 0));
         game.Settle();
         Assert.True(controller.HasDiscover);
-        Assert.Contains("Lollipop Cabin", game.Backend.Texts());
+        Assert.Contains(made.displayName!, game.Backend.Texts());
+        var picture = game.View<NewBuildingPanelView>(NewBuildingPanelController.ViewId).buildingImage!.GetComponent<Image>()!;
+        Assert.Same(BuildingImageFactory.Instance!.GetBuildingImage(level + 1, WorldType.First), picture.sprite);
 
         game.TapOn(game.View<NewBuildingPanelView>(NewBuildingPanelController.ViewId).closeButton!);
         Assert.False(controller.HasDiscover);
@@ -51,6 +66,15 @@ public class NoticePopupTests
         Assert.True(Platform.Services.AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step(2);
         Assert.Equal(interstitial ? ["interstitial_new_item"] : [], shows);
+        if (Platform.Services.AdNetwork.Screen is not null)
+            Ads.FinishVideo(game);
+        game.Settle();
+
+        // The second merge of that level is no news.
+        game.DragCell((2, 1), (3, 1));
+        game.Settle();
+        Assert.Null(game.Hud().CurrentView);
+        Assert.Equal(made.id, BoardPlay.At(3, 1)!.building.id);
     }
 
     [Fact]

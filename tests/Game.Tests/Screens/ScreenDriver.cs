@@ -54,6 +54,34 @@ internal static class ScreenDriver
             new GameObject("Ads").AddComponent<AdsController>();
     }
 
+    /// <summary>The game on a saved board, the ads service in place; the first world holds these coins.</summary>
+    public static GameHarness StartOn(Board.BoardSave save, double coins = 0, bool forgetDiscoveries = false)
+    {
+        Action<SettingsStore> seed = save.Seed;
+        if (forgetDiscoveries)
+        {
+            // As after a prestige reset: not even the first home is known.
+            var json = System.Text.RegularExpressions.Regex.Replace(save.Json, "\"unlockedBuildingIds\":\\[[^\\]]*\\]", "\"unlockedBuildingIds\":[]");
+            seed = s =>
+            {
+                save.Seed(s);
+                s.SetString(PlayerDocuments.Key, json);
+            };
+        }
+        var game = GameHarness.StartGame(seedSettings: seed, adjustGame: WithAds);
+        if (coins > 0)
+            game.Main.DataProvider!.SetPlayerSoftCurrency(coins, Zorvane.Tovalin.WorldArea.WorldType.First);
+        game.Step();
+        return game;
+    }
+
+    /// <summary>Taps a close button and waits for its popup to go.</summary>
+    public static void Close(this GameHarness game, Button? close)
+    {
+        game.TapOn(close!);
+        game.Settle();
+    }
+
     /// <summary>A fresh install whose first world has this many coins, these discoveries and this much experience.</summary>
     public static GameHarness StartWith(double coins = 0, int exp = 0, string discovered = "\"residential_0\"", string extra = "", string secondWorld = "")
     {

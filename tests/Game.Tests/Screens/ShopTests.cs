@@ -1,3 +1,4 @@
+using Game.Tests.Board;
 using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.DataBinding.EngineComponents;
@@ -21,6 +22,94 @@ public class ShopTests
 
     private static ShopItemController Row(Zorvane.Tovalin.UI.Views.ShopPanelView shop, string id) =>
         shop.shopItems.Single(i => i.BuildingId == id);
+
+    /// <summary>The first world's cells at level 5, the last one (2, 3) left free.</summary>
+    private static readonly (int X, int Y)[] LevelFiveCells =
+    [
+        (2, 0), (3, 0), (4, 0), (2, 1), (3, 1), (4, 1), (2, 2), (3, 2), (4, 2), (1, 0), (5, 0), (1, 1), (5, 1), (1, 2), (5, 2), (3, 3),
+    ];
+
+    [Fact]
+    public void ABoughtBuildingFallsOntoTheLastFreeCellPastTheCrateCapAndThenTheLandRunsOut()
+    {
+        // Five closed crates (the cap) and eleven buildings: one cell is left.
+        var save = new Board.BoardSave().Exp(0, 565).Discovered("residential_1");
+        for (int i = 0; i < LevelFiveCells.Length; i++)
+        {
+            var (x, y) = LevelFiveCells[i];
+            if (i < 5)
+                save.Crate(0, 0, x, y);
+            else
+                save.Building(0, i % 2, x, y);
+        }
+        using var game = ScreenDriver.StartOn(save, coins: 3000);
+        var world = Main.Worlds[0];
+        int tally = Data.GetSingleData(DataProvider.CRATE_COUNT, 0);
+        var shop = game.OpenShop();
+        var row = Row(shop, "residential_1");
+
+        game.TapOn(row.buyButton!);
+        var bought = Board.BoardPlay.At(2, 3)!;
+        Assert.True(bought.hasCrate && bought.crate.wasPurchased);
+        Assert.Equal("residential_1", bought.crate.buildingData.id);
+        Assert.Equal(6, world.GetCrateCount(WorldType.First));
+        Assert.Equal(tally, Data.GetSingleData(DataProvider.CRATE_COUNT, 0));
+        Assert.Equal(2500, Data.GetPlayerSoftCurrency(WorldType.First));
+        Assert.True(game.IsOpen(shop.viewId), "a purchase leaves the shop open");
+
+        // No land left: the next press says so and costs nothing.
+        game.TapOn(row.buyButton!);
+        game.Settle();
+        Assert.Equal("info_panel", game.Hud().CurrentView?.viewId);
+        Assert.Contains("SORRY!", game.Backend.Texts());
+        Assert.Contains("NOT ENOUGH LAND!", game.Backend.Texts());
+        Assert.Equal(2500, Data.GetPlayerSoftCurrency(WorldType.First));
+        Assert.Equal(6, world.GetCrateCount(WorldType.First));
+
+        game.Close(game.View<Zorvane.Tovalin.UI.Views.InfoPanelView>(InfoPanelController.ViewId).closeButton);
+        game.Close(shop.closeButton);
+        Assert.Null(game.Hud().CurrentView);
+        int exp = game.Player().GetExperience(WorldType.First);
+        Board.BoardPlay.TapCell(game, 2, 3);
+        Assert.False(bought.hasCrate);
+        Assert.Equal("residential_1", bought.building.id);
+        Assert.Equal(exp + Data.GetBuildingById("residential_1")!.expGainOnPurchase, game.Player().GetExperience(WorldType.First));
+        Assert.Contains((2, 3, 1, false), game.Saved().Select(b => (b.X, b.Y, b.Level, b.Crate)));
+    }
+
+    [Fact]
+    public void TheGiftBoxArrivesAsAMysteryCrateThatSpinsIntoItsBuilding()
+    {
+        using var game = ScreenDriver.StartOn(new Board.BoardSave().Exp(0, 565).Discovered("residential_1", "residential_2"));
+        var shop = game.OpenShop();
+        game.TapOn(shop.mysteryBoxButton!);
+        game.Settle();
+        game.Close(game.View<Zorvane.Tovalin.UI.Views.InfoPanelView>(InfoPanelController.ViewId).closeButton);
+        game.Close(shop.closeButton);
+        var crate = Assert.Single(Main.Worlds[0].GetAllCrateEntities());
+        Assert.Equal((DataProvider.GIFT_BOX_SHOP_ID, "residential_0"), (crate.crate.crateId, crate.crate.buildingData.id!));
+        Assert.True(crate.hasMysteryBox);
+        game.StepSeconds(1.1f);
+
+        var cell = crate.grid.gridPosition;
+        Board.BoardPlay.TapCell(game, cell.x, cell.y);
+        var popup = game.View<Zorvane.Tovalin.UI.Views.MysteryBoxPanelView>(MysteryBoxPanelController.ViewId);
+        Assert.Same(popup, game.Hud().CurrentView);
+        game.Settle();
+        Assert.Contains("GIFT BOX", game.Backend.Texts());
+        Assert.Contains("Spinning...", game.Backend.Texts());
+        Assert.False(popup.closeButton!.gameObject.activeInHierarchy);
+
+        game.StepSeconds(1.3f);
+        var shown = ScreenDriver.Value("ui.popup.mystery_box.name")!;
+        Assert.Contains(shown, game.Backend.Texts());
+        game.Close(popup.closeButton);
+        var placed = Board.BoardPlay.At(cell.x, cell.y)!;
+        Assert.Same(crate, placed);
+        Assert.False(placed.hasCrate || placed.hasMysteryBox);
+        Assert.Equal(shown, Data.GetBuildingById(placed.building.id)!.displayName);
+        Assert.Equal(placed.building.id + "(Clone)", placed.view.view!.name);
+    }
 
     [Fact]
     public void BuyingUntilTheCoinsRunOutRaisesThePriceAndThenRefuses()

@@ -103,6 +103,9 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem, IDragHandl
 
     public void ReleaseOpeningCrate(Entity entity) => openingCrates.Remove(entity);
 
+    /// <summary>The crate a mystery crate was before its popup opened; none for any other entity.</summary>
+    public CrateComponent? GetOpeningCrate(Entity entity) => openingCrates.GetValueOrDefault(entity);
+
     /// <summary>Rebuilds the saved building lists of every world from the live boards and saves the document.</summary>
     public void PersistMapChanges()
     {

@@ -27,6 +27,7 @@ public sealed class MysteryBoxPanelController : IUIController
     private readonly GameDataContext gameDataContext;
     private readonly DataProvider dataProvider;
     private Entity? buildingEntity;
+    private BuildingVO? crateBuilding;
     private BuildingVO? building;
     private string previousBuildingId = "";
     private string _title = MysteryBoxTitle;
@@ -61,6 +62,9 @@ public sealed class MysteryBoxPanelController : IUIController
     {
         buildingEntity = entity;
         previousBuildingId = "";
+        // The opener has taken the crate off the entity by now; the board still holds what it was.
+        crateBuilding = entity.hasCrate ? entity.crate.buildingData
+            : Main.Worlds.Length > (int)world ? Main.Worlds[(int)world].WorldManager.GetOpeningCrate(entity)?.buildingData : null;
     }
 
     public void OnViewAppear()
@@ -154,17 +158,16 @@ public sealed class MysteryBoxPanelController : IUIController
         rollCall = null;
         var crateId = CrateId;
         // An empty roll falls back to the crate's own building, so there is always one to show.
-        var crateBuilding = buildingEntity is { hasCrate: true } e ? e.crate.buildingData : null;
         var rolled = dataProvider.ChooseRandomBuildingFromMysteryBox(crateId, previousBuildingId, World.ActiveWorld, crateBuilding);
         previousBuildingId = rolled;
         var id = GetProperBuildingId(rolled);
-        building = dataProvider.GetBuildingById(id) ?? FallbackBuilding(crateBuilding);
+        building = dataProvider.GetBuildingById(id) ?? FallbackBuilding();
         ShowUIResult();
         if (panelView is not null)
             panelView.IsClosable = true;
     }
 
-    private BuildingVO? FallbackBuilding(BuildingVO? crateBuilding) =>
+    private BuildingVO? FallbackBuilding() =>
         crateBuilding ?? dataProvider.GetBuildingDataByTypeAndLevel(BuildingType.Residential, World.ActiveWorld, 0, false);
 
     /// <summary>A bought better-crate tier lifts the low results of a roll to the tier's own level.</summary>

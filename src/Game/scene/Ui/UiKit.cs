@@ -101,6 +101,24 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>A bold heading on one line that shrinks (to two thirds of its size at most) rather than wrap or cut off.</summary>
+    public static Text Heading(string name, Transform parent, Vector2 position, Vector2 size, int fontSize, Color? color = null)
+    {
+        var text = Label(name, parent, position, size, fontSize, color);
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        FitDown(text, fontSize);
+        return text;
+    }
+
+    /// <summary>Lets a text shrink to two thirds of its size to fit its box.</summary>
+    public static Text FitDown(Text text, int fontSize)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = fontSize;
+        text.resizeTextMinSize = fontSize * 2 / 3;
+        return text;
+    }
+
     /// <summary>A pill button: presses down 6 units and to 95 %, its lip hidden while pressed.</summary>
     public static Button Pill(string name, Transform parent, Vector2 position, Vector2 size, PillColor color)
     {
