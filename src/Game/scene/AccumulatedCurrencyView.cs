@@ -9,7 +9,7 @@ namespace Zorvane.Tovalin.Scene;
 /// <summary>"accumulated_currency_panel": what the absence earned, the doubled amount a video would bring, and the choice.</summary>
 public static class AccumulatedCurrencyView
 {
-    public static readonly Vector2 PanelSize = new(880, 1040);
+    public static readonly Vector2 PanelSize = new(960, 1040);
     public static readonly Vector2 ButtonSize = new(360, 120);
     public const float ButtonsY = -384;
     public const float ButtonX = 196;
@@ -22,15 +22,15 @@ public static class AccumulatedCurrencyView
         var t = view.transform;
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
-        var ribbon = RewardPopup.Ribbon(t, new Vector2(0, 470));
+        var ribbon = RewardPopup.Ribbon(t, PanelSize.Y);
         Bindings.Text(RewardPopup.RibbonTitle(ribbon), GameDataContext.ACCUMULATED_CURRENCY_POPUP_TITLE_KEY);
 
         UiKit.Picture("coins", t, "Textures/UI/coin_pile", new Vector2(0, 200), new Vector2(320, 320));
-        Bindings.Text(UiKit.Label("description", t, new Vector2(0, -24), new Vector2(800, 80), UiKit.ButtonText),
+        Bindings.Text(UiKit.Heading("description", t, new Vector2(0, -24), new Vector2(832, 80), UiKit.ButtonText),
             GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_KEY);
         Bindings.Text(UiKit.Label("double", t, new Vector2(0, -112), new Vector2(760, 56), UiKit.Body, bold: false),
             GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_KEY);
-        Bindings.Text(UiKit.Label("double_amount", t, new Vector2(0, -200), new Vector2(760, 96), UiKit.PanelTitle, AmountColor),
+        Bindings.Text(UiKit.Heading("double_amount", t, new Vector2(0, -200), new Vector2(832, 96), UiKit.PanelTitle, AmountColor),
             GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_AMOUNT_KEY);
 
         // The stand the state binding sits on stays active while it switches the two sets.

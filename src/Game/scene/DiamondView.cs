@@ -9,7 +9,7 @@ namespace Zorvane.Tovalin.Scene;
 /// <summary>"diamond_panel": the old diamond and the four lines on what became of it.</summary>
 public static class DiamondView
 {
-    public static readonly Vector2 PanelSize = new(880, 960);
+    public static readonly Vector2 PanelSize = new(960, 960);
     public const string Title = "DIAMONDS";
 
     public static DiamondPanelView Build(Transform root)
@@ -19,7 +19,7 @@ public static class DiamondView
         var t = view.transform;
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
-        RewardPopup.RibbonTitle(RewardPopup.Ribbon(t, new Vector2(0, 430)), Title);
+        RewardPopup.RibbonTitle(RewardPopup.Ribbon(t, PanelSize.Y), Title);
         UiKit.Picture("diamond", t, "Textures/UI/icon_legacy_diamond", new Vector2(0, 200), new Vector2(224, 224));
         Bindings.Text(UiKit.Label("description", t, new Vector2(0, -88), new Vector2(800, 264), UiKit.Body, bold: false),
             GameDataContext.INFO_DIAMOND_DESCRIPTION_KEY);

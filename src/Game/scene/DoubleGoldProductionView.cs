@@ -13,8 +13,8 @@ namespace Zorvane.Tovalin.Scene;
 /// </summary>
 public static class DoubleGoldProductionView
 {
-    public static readonly Vector2 PanelSize = new(880, 1000);
-    public static readonly Vector2 CloseButton = new(384, 436);
+    public static readonly Vector2 PanelSize = new(960, 1000);
+    public static readonly Vector2 CloseButton = new(400, 420);
     public static readonly Vector2 WatchButton = new(0, -352);
     public static readonly Vector2 BarSize = new(640, 80);
     public const string Title = "DOUBLE COINS";
@@ -30,7 +30,7 @@ public static class DoubleGoldProductionView
         var t = view.transform;
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
-        RewardPopup.RibbonTitle(RewardPopup.Ribbon(t, new Vector2(0, 450)), Title);
+        RewardPopup.RibbonTitle(RewardPopup.Ribbon(t, PanelSize.Y), Title);
 
         var glow = UiKit.Picture("glow", t, "Textures/UI/chest_glow", new Vector2(0, 168), new Vector2(400, 400));
         glow.transform.TweenRotation(new Vector3(0, 0, 360), 12f).SetLoops(-1).SetTarget(glow.transform);

@@ -9,20 +9,20 @@ namespace Zorvane.Tovalin.Scene;
 /// <summary>Pieces the reward popups share: the title ribbon and the pills, the rewarded one with its loading state.</summary>
 internal static class RewardPopup
 {
-    public static Image Ribbon(Transform parent, Vector2 position)
+    public static readonly Vector2 RibbonSize = new(640, 192);
+
+    /// <summary>The title ribbon, straddling the top edge of a panel of that height.</summary>
+    public static Image Ribbon(Transform parent, float panelHeight, string sprite = "Textures/UI/ribbon")
     {
-        var ribbon = UiKit.Picture("ribbon", parent, "Textures/UI/ribbon", position, new Vector2(720, 208));
+        var ribbon = UiKit.Picture("ribbon", parent, sprite, new Vector2(0, panelHeight / 2 - 16), RibbonSize);
         ribbon.preserveAspect = false;
         return ribbon;
     }
 
-    /// <summary>The ribbon's title; a long one shrinks to stay on the ribbon's one line.</summary>
+    /// <summary>The ribbon's title on one line between its tails; a long one shrinks.</summary>
     public static Text RibbonTitle(Image ribbon, string text = "")
     {
-        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(560, 112), 88, Color.white);
-        title.resizeTextForBestFit = true;
-        title.resizeTextMaxSize = 88;
-        title.resizeTextMinSize = 48;
+        var title = UiKit.Heading("title", ribbon.transform, new Vector2(0, 16), new Vector2(448, 128), 88, Color.white);
         title.text = text;
         return title;
     }
