@@ -20,7 +20,12 @@ public static class DoubleGoldProductionView
     public const string Title = "DOUBLE COINS";
     public const string Description = "Watch a video and your coin production doubles for 2 hours!";
 
+    /// <summary>The HUD's offer, in the rate row of the top bar beside the production per second.</summary>
+    public static readonly Vector2 HudButton = new(196, Hud.RateRowY);
+    public static readonly Vector2 HudButtonSize = new(312, 72);
+
     private static readonly string[] WorldStates = ["First", "Second", "Third"];
+    private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
     private static readonly string[] WorldSuffixes = ["", ".Second", ".Third"];
 
     public static DoubleGoldProductionPanelView Build(Transform root)
@@ -52,6 +57,37 @@ public static class DoubleGoldProductionView
             GameDataContext.UI_REWARDED_DOUBLE_GOLD_PRODUCTION_BUTTON_STATE);
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
         return view;
+    }
+
+    /// <summary>
+    /// The HUD's double-production buttons of the first and third worlds: green while a boost runs (with its time),
+    /// red when none does, shown once the world offers it and only while that world is on screen.
+    /// </summary>
+    public static void BuildHudButtons(Transform root, LudraneNavigationController hud)
+    {
+        hud.doubleGoldButton = HudButtonOf(root, (int)WorldArea.WorldType.First);
+        hud.winterlandDoubleGoldProduction = HudButtonOf(root, (int)WorldArea.WorldType.Third);
+    }
+
+    private static Button HudButtonOf(Transform root, int world)
+    {
+        var suffix = WorldSuffixes[world];
+        // Both switches sit on the holder, which stays active, so neither stops hearing its key.
+        var holder = UiKit.Rect("double_coins_" + WorldStates[world], root, HudButton, HudButtonSize);
+        var slot = UiKit.Rect("slot", holder, Vector2.Zero, HudButtonSize);
+        Bindings.Shows(holder, slot.gameObject, WorldKeys[world]);
+        slot.gameObject.SetActive(world == 0);
+        var face = UiKit.Sliced("double_coins_button", slot, "UI/Panel/panel_inset", Vector2.Zero, HudButtonSize);
+        Bindings.On<ImageColorBinding>(face, GameDataContext.DOUBLE_GOLD_PRODUCTION_COLOR + suffix);
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.pressedOffset = new Vector2(0, -4);
+        UiKit.Picture("icon", face.transform, "Textures/UI/icon_double_coins", new Vector2(-HudButtonSize.X / 2 + 40, 0), new Vector2(72, 72));
+        var time = UiKit.Label("time", face.transform, new Vector2(36, 0), new Vector2(216, 64), UiKit.Body, Color.white);
+        Bindings.Text(time, GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_TEXT + suffix);
+        Bindings.Shows(holder, face.gameObject, GameDataContext.DOUBLE_GOLD_PRODUCTION_ACTIVE + suffix);
+        face.gameObject.SetActive(false);
+        return button;
     }
 
     private static GameObject WorldBar(Transform parent, int world)

@@ -18,10 +18,13 @@ public class DoubleGoldProductionPopupTests
 
     private static string? ButtonState => ScreenDriver.Value(GameDataContext.UI_REWARDED_DOUBLE_GOLD_PRODUCTION_BUTTON_STATE);
 
+    /// <summary>The world is on screen and offers the boost (as after the shop's lesson, or the third world's first level); the player taps its button in the top bar.</summary>
     private static DoubleGoldProductionPanelView Open(GameHarness game, WorldType world)
     {
         World.ActiveWorld = world;
-        game.Hud().OnDoubleGoldButtonPressed();
+        ScreenDriver.Context.UpdateDoubleGoldProductionActive(true, world);
+        game.Step(2);
+        game.TapOn(world == WorldType.First ? game.Hud().doubleGoldButton! : game.Hud().winterlandDoubleGoldProduction!);
         game.Settle();
         Assert.True(game.IsOpen(View));
         return game.View<DoubleGoldProductionPanelView>(View);
@@ -53,6 +56,35 @@ public class DoubleGoldProductionPopupTests
         Assert.True(bar.gameObject.activeInHierarchy);
         Assert.StartsWith("01:59:", bar.Find("time")!.GetComponent<Platform.Text>()!.text);
         Assert.Equal(0.25f, bar.Find("fill")!.GetComponent<Platform.Image>()!.fillAmount, 2);
+        // The HUD's button turns green and counts the same time down.
+        game.TapOn(view.closeButton!);
+        game.Settle();
+        Assert.False(game.IsOpen(View));
+        var hudButton = world == WorldType.First ? game.Hud().doubleGoldButton! : game.Hud().winterlandDoubleGoldProduction!;
+        Assert.Equal(new Platform.Color32(3, 202, 46, 255), (Platform.Color32)hudButton.GetComponent<Platform.Image>()!.color);
+        Assert.StartsWith("01:59:", hudButton.transform.Find("time")!.GetComponent<Platform.Text>()!.text);
+    }
+
+    // A new install offers the first world's boost at once; the third world's comes with its second level.
+    [Fact]
+    public void TheHudOffersTheBoostOnlyWhereTheWorldOffersItAndOnlyWhileItIsOnScreen()
+    {
+        using var game = GameHarness.StartGame();
+        var first = game.Hud().doubleGoldButton!.gameObject;
+        var third = game.Hud().winterlandDoubleGoldProduction!.gameObject;
+        Assert.True(first.activeInHierarchy);
+
+        World.ActiveWorld = WorldType.Third;
+        game.Step(2);
+        Assert.False(first.activeInHierarchy || third.activeInHierarchy);
+        ScreenDriver.Context.UpdateDoubleGoldProductionActive(true, WorldType.Third);
+        game.Step(2);
+        Assert.True(third.activeInHierarchy);
+        Assert.False(first.activeInHierarchy);
+
+        World.ActiveWorld = WorldType.Second;
+        game.Step(2);
+        Assert.False(first.activeInHierarchy || third.activeInHierarchy);
     }
 
     // Without a video each press grants after five seconds; the boost never passes eight hours.
