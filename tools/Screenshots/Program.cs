@@ -148,9 +148,7 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         WaitForCoinLabel();
         Shot("hud");
 
-        s.Tap(s.Hud.shopButton!);
-        s.Wait(1.5f);
-        var shop = (ShopPanelView)s.Top!;
+        var shop = OpenShop();
         Shot("shop");
 
         if (shop.mysteryBoxButton!.gameObject.activeInHierarchy)
@@ -192,11 +190,9 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         WaitForCoinLabel();
         Shot("second-world");
 
-        s.Tap(s.Hud.shopButton!);
-        s.Wait(1.5f);
+        var secondShop = OpenShop();
         Shot("second-shop");
         // A new world's coins fall short of its shop's prices at first.
-        var secondShop = (ShopPanelView)s.Top!;
         var poor = secondShop.shopItems.FirstOrDefault(i => Value(i.ContextPath + ".state") == "unlockedNotPurchasable" && Visible(secondShop, i));
         if (poor is not null)
         {
@@ -222,6 +218,20 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
     {
         var p = Camera.main!.WorldToScreenPoint(world);
         return p.X > 0 && p.X < s.Host.Options.ReferenceWidth && p.Y > 0 && p.Y < s.Host.Options.ReferenceHeight;
+    }
+
+    /// <summary>Opens the shop from the HUD; a notice that lands over it in the meantime (a level-up) is read and closed first.</summary>
+    private ShopPanelView OpenShop()
+    {
+        for (int tries = 0; tries < 3; tries++)
+        {
+            s.ClearScreen();
+            s.Tap(s.Hud.shopButton!);
+            s.Wait(1.5f);
+            if (s.Top is ShopPanelView shop)
+                return shop;
+        }
+        throw new InvalidOperationException("The shop did not open; on top: " + s.Top?.viewId);
     }
 
     /// <summary>Taps a mystery crate open and takes its popup while it spins and once it has rolled.</summary>

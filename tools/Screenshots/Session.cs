@@ -5,6 +5,7 @@ using Zorvane.Framework.UI;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.Scene;
+using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
@@ -144,6 +145,17 @@ public sealed class Session : IDisposable
                 Frame();
                 continue;
             }
+            if (GameObject.FindObjectOfType<BoostManager>() is { IsPopupOpen: true } boost)
+            {
+                // The boost box offers its video; this player passes.
+                if (boost.closeButton!.activeInHierarchy)
+                    Tap(PointOf(boost.closeButton.transform));
+                else
+                    Wait(0.5f, 0.25f);
+                continue;
+            }
+            if (FollowTutorial())
+                continue;
             switch (Top)
             {
                 case null:
@@ -171,10 +183,45 @@ public sealed class Session : IDisposable
         throw new InvalidOperationException("The screen never cleared: " + Top?.viewId + " stays on top.");
     }
 
+    /// <summary>
+    /// Does what the tutorial's open step asks when only a press on its overlay moves it on: a tap anywhere, or a
+    /// tap through its highlight. Steps that ask for a crate opened or a merge are played like any other board.
+    /// </summary>
+    private bool FollowTutorial()
+    {
+        var overlay = GameObject.FindObjectOfType<TutorialPanel>();
+        if (overlay is null || TutorialController.Instance?.activeTutorial is not { } step)
+            return false;
+        switch (step.dismissWhen)
+        {
+            case "tap_anywhere":
+                Tap(step.popupPosition);
+                Wait(0.5f, 0.25f);
+                return true;
+            case "tap_highlight" when overlay.highlightRectLocal.Count > 0:
+                Tap(overlay.highlightRectLocal[0].center);
+                Wait(0.5f, 0.25f);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private readonly List<RaycastResult> hits = [];
+
+    /// <summary>Whether an interface element (the boost box floating over the board) covers the point.</summary>
+    private bool UnderInterface(Vector2 point)
+    {
+        EventSystem.current!.RaycastAll(point, hits);
+        bool covered = hits.Count > 0;
+        hits.Clear();
+        return covered;
+    }
+
     public void OpenCrates()
     {
         var grid = World.GridController;
-        foreach (var crate in World.GetAllCrateEntities().Where(c => !grid.IsCellTempLocked(c.grid.gridPosition)).ToList())
+        foreach (var crate in World.GetAllCrateEntities().Where(c => !grid.IsCellTempLocked(c.grid.gridPosition) && !UnderInterface(CellPoint(c.grid.gridPosition))).ToList())
         {
             Tap(CellPoint(crate.grid.gridPosition));
             if (Top is not null)
@@ -186,7 +233,7 @@ public sealed class Session : IDisposable
     {
         var grid = World.GridController;
         var pair = World.GetAllBuildingEntities()
-            .Where(e => !e.hasCrate && !grid.IsCellTempLocked(e.grid.gridPosition))
+            .Where(e => !e.hasCrate && !grid.IsCellTempLocked(e.grid.gridPosition) && !UnderInterface(CellPoint(e.grid.gridPosition)))
             .GroupBy(e => (e.building.buildingType, e.building.level))
             .Where(g => g.Count() > 1)
             .OrderBy(g => g.Key.level)

@@ -52,8 +52,8 @@ public static class LaterViews
     [
         "achievement_panel", "currency_redirect_shop_view", "currency_shop_view",
         "drop_increase_shop_panel", "error_panel", "event_panel", "faster_crates_popup",
-        "new_winter_chest_info_panel", "prestige_accept_panel", "prestige_info_panel", "prestige_panel", "remove_ads_popup",
-        "settings_panel", "starter_pack_panel", "warning_panel", "winter_chest_panel",
+        "new_winter_chest_info_panel", "remove_ads_popup",
+        "settings_panel", "starter_pack_panel", "winter_chest_panel",
     ];
 
     public static void Build(Transform root)

@@ -26,6 +26,7 @@ public static class InterfaceRoot
 
         Hud.Build(root, hud);
         DoubleGoldProductionView.BuildHudButtons(root, hud);
+        PrestigeViews.BuildHudButtons(root, hud);
         var boostBox = BoostBoxView.Build(root);
         BottomBarView.Build(root, hud);
         for (int world = 0; world < 3; world++)
@@ -39,6 +40,10 @@ public static class InterfaceRoot
         DoubledView.Build(root);
         DoubleGoldProductionView.Build(root);
         DiamondView.Build(root);
+        PrestigeViews.BuildOffer(root);
+        PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeAcceptController.ViewId);
+        PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeInfoController.ViewId);
+        WarningView.Build(root);
         InfoView.Build(root);
         BoostBoxView.BuildPopup(root, boostBox);
         TransitionsView.Build(root);

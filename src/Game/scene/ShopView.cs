@@ -31,6 +31,10 @@ public static class ShopView
     public static readonly Vector2 GiftBoxButton = new(308, GiftRowY);
     public static readonly Vector2 RowBuyButton = new(308, 0);
     private static readonly Vector2 BuyButtonSize = new(288, 120);
+    // A building's picture leaves headroom for the taller levels above it, so the box is taller than the row and
+    // raised: the ground line sits near the row's foot and the smallest homes still read at a glance.
+    private static readonly Vector2 RowPicture = new(-368, 24);
+    private static readonly Vector2 RowPictureSize = new(200, 250);
     private const float RowTextX = -56;
     private const float RowTextWidth = 408;
 
@@ -129,12 +133,12 @@ public static class ShopView
         var r = card.transform;
         var item = card.gameObject.AddComponent<ShopItemController>();
 
-        var picture = UiKit.Picture("building", r, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", new Vector2(-364, 0), new Vector2(176, 200));
+        var picture = UiKit.Picture("building", r, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", RowPicture, RowPictureSize);
         item.buildingImage = picture.gameObject;
         var lockedCard = UiKit.Sliced("locked_card", r, "Textures/UI/card_locked", Vector2.Zero, Vector2.Zero);
         lockedCard.rectTransform.Stretch();
         lockedCard.raycastTarget = false;
-        UiKit.Picture("locked_building", lockedCard.transform, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", new Vector2(-364, 0), new Vector2(176, 200));
+        UiKit.Picture("locked_building", lockedCard.transform, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", RowPicture, RowPictureSize);
 
         // Between the picture and the price, 16 from each; a long name shrinks rather than run under the price.
         var name = UiKit.Label("name", r, new Vector2(RowTextX, 40), new Vector2(RowTextWidth, 64), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft);

@@ -3,17 +3,68 @@ using Zorvane.Tovalin.UI;
 
 namespace Game.Scripts.Controllers.UI.Panels;
 
-// Stand-in until the features land: the confirmation popup's controller, kept as the one instance.
+/// <summary>
+/// The confirmation popup "warning_panel": a title, a description, an accept button with the caller's caption and
+/// a cancel button, each running the caller's action before the popup closes. One instance, made by the start-up.
+/// </summary>
 public sealed class WarningPanelController : IUIController
 {
+    public const string ViewId = "warning_panel";
+
     private static WarningPanelController? _instance;
 
-    private WarningPanelController(UINavigationController navigationController) => navigationController.RegisterController(this, "warning_panel");
+    private readonly GameDataContext _gameDataContext;
+    private readonly UINavigationController _navigationController;
+    private readonly WarningPanelView? _warningPanelView;
+
+    private WarningPanelController(GameDataContext gameDataContext, UINavigationController navigationController)
+    {
+        _gameDataContext = gameDataContext;
+        _navigationController = navigationController;
+        _warningPanelView = navigationController.GetRegisteredView<WarningPanelView>(ViewId);
+        navigationController.RegisterController(this, ViewId);
+    }
 
     public static WarningPanelController? Instance => _instance;
 
     public static WarningPanelController CrateInstance(GameDataContext gameDataContext, UINavigationController navigationController) =>
-        _instance = new WarningPanelController(navigationController);
+        _instance = new WarningPanelController(gameDataContext, navigationController);
+
+    /// <summary>Fills the popup and opens it; both actions are required (pass one that does nothing when a button should only close).</summary>
+    public void Show(string title, string description, string accepetText, Action accept, Action cancel)
+    {
+        ArgumentNullException.ThrowIfNull(accept);
+        ArgumentNullException.ThrowIfNull(cancel);
+        _gameDataContext.SetValue(GameDataContext.WARNING_POPUP_TITLE_KEY, title);
+        _gameDataContext.SetValue(GameDataContext.WARNING_POPUP_DESCRIPTION_KEY, description);
+        _gameDataContext.SetValue(GameDataContext.WARNING_POPUP_ACCEPT_KEY, accepetText);
+        var view = _warningPanelView;
+        if (view is null)
+            return;
+        // The caller's action runs first, then the popup starts to close.
+        view.BindAcceptButton(() =>
+        {
+            accept();
+            Close();
+        });
+        view.BindCancelButton(() =>
+        {
+            cancel();
+            Close();
+        });
+        // Already open: the new texts and listeners join it; a second push would leave a hidden copy in the stack.
+        if (!_navigationController.IsViewInStack(view.viewId))
+            _navigationController.PushView(view.viewId, false);
+    }
+
+    public void OnViewAppear()
+    {
+    }
+
+    /// <summary>However the popup goes, its listeners go with it, so a later showing runs only its own actions.</summary>
+    public void OnViewDisappear() => _warningPanelView?.RemoveAllListeners();
+
+    private void Close() => _navigationController.CloseView(_warningPanelView?.viewId ?? ViewId, false);
 
     internal static void ResetStatics() => _instance = null;
 }
