@@ -167,4 +167,31 @@ public class AccumulatedCurrencyPopupTests
 
         Assert.Equal(12, game.FirstCoins());
     }
+
+    // No button leads to the second offer; when it is made, the popup shows its own pair of buttons, and its close
+    // confirms the amount it showed without paying anything.
+    [Fact]
+    public void TheSecondOfferShowsItsOwnButtonsAndItsCloseGivesNoCoins()
+    {
+        using var game = OfflinePopups.StartEarning();
+        var view = game.ComeBack(TimeSpan.FromHours(1));
+        game.TapOn(view.closeButton!);
+        game.Settle();
+
+        BoardPlay.World().BackgroundSpawnController!.GiveDoubleOfflineGainRewarded(true);
+        game.Settle();
+        Assert.Equal(7200, game.FirstCoins());
+        Assert.True(game.IsOpen(OfflinePopups.OfferView));
+        Assert.Contains("DOUBLE IT AGAIN?", game.Backend.Texts());
+        Assert.False(view.closeButton!.gameObject.activeInHierarchy);
+        Assert.True(view.extraDoubleOfflineGainRewardedButton!.gameObject.activeInHierarchy);
+
+        game.TapOn(view.ExtraCloseButton!);
+        game.Settle();
+
+        Assert.False(game.IsOpen(OfflinePopups.OfferView));
+        Assert.True(game.IsOpen(OfflinePopups.DoubledView));
+        Assert.Equal("<color=#FF8700FF>7.2</color><color=#FF8700FF>k</color>", ScreenDriver.Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_AMOUNT_KEY));
+        Assert.Equal(7200, game.FirstCoins());
+    }
 }
