@@ -127,7 +127,8 @@ public class AccumulatedCurrencyPopupTests
         Assert.False(game.IsOpen(OfflinePopups.DoubledView));
     }
 
-    // A video skipped before its reward grants nothing and leaves the popup open; the next one watched grants once.
+    // A video skipped before its reward grants nothing and leaves the popup open; another placement's reward is not
+    // this popup's; the next video watched grants once.
     [Fact]
     public void ASkippedVideoGrantsNothingAndTheNextOneWatchedGrantsOnce()
     {
@@ -140,6 +141,9 @@ public class AccumulatedCurrencyPopupTests
         Assert.Equal(3600, game.FirstCoins());
         Assert.True(game.IsOpen(OfflinePopups.OfferView));
         Assert.Equal(RewardedVideoRequest.WatchState, OfflinePopups.ButtonState);
+        // The popup still listens, but another screen's video pays only that screen.
+        Ads.PlayRewarded(game, BoostManager.RewardedPlacement);
+        Assert.Equal(3600, game.FirstCoins());
 
         Ads.WaitLoaded(game, BackgroundSpawnController.RewardedPlacement);
         game.TapOn(view.doubleOfflineGainRewardedButton!);
