@@ -50,10 +50,9 @@ public static class LaterViews
 {
     public static readonly string[] Ids =
     [
-        "achievement_panel", "currency_redirect_shop_view", "currency_shop_view",
-        "drop_increase_shop_panel", "error_panel", "event_panel", "faster_crates_popup",
-        "new_winter_chest_info_panel", "remove_ads_popup",
-        "settings_panel", "starter_pack_panel", "winter_chest_panel",
+        "achievement_panel", "event_panel",
+        "new_winter_chest_info_panel",
+        "starter_pack_panel", "winter_chest_panel",
     ];
 
     public static void Build(Transform root)

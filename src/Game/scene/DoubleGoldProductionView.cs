@@ -20,10 +20,6 @@ public static class DoubleGoldProductionView
     public const string Title = "DOUBLE COINS";
     public const string Description = "Watch a video and your coin production doubles for 2 hours!";
 
-    /// <summary>The HUD's offer, in the rate row of the top bar beside the production per second.</summary>
-    public static readonly Vector2 HudButton = new(196, Hud.RateRowY);
-    public static readonly Vector2 HudButtonSize = new(312, 72);
-
     private static readonly string[] WorldStates = ["First", "Second", "Third"];
     private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
     private static readonly string[] WorldSuffixes = ["", ".Second", ".Third"];
@@ -60,8 +56,9 @@ public static class DoubleGoldProductionView
     }
 
     /// <summary>
-    /// The HUD's double-production buttons of the first and third worlds: green while a boost runs (with its time),
-    /// red when none does, shown once the world offers it and only while that world is on screen.
+    /// The HUD's double-production buttons of the first and third worlds, in the booster slot the second world's
+    /// faster-crates button takes: green while a boost runs, cherry when none does, with the time left under it;
+    /// shown once the world offers it and only while that world is on screen.
     /// </summary>
     public static void BuildHudButtons(Transform root, LudraneNavigationController hud)
     {
@@ -72,21 +69,24 @@ public static class DoubleGoldProductionView
     private static Button HudButtonOf(Transform root, int world)
     {
         var suffix = WorldSuffixes[world];
-        // Both switches sit on the holder, which stays active, so neither stops hearing its key.
-        var holder = UiKit.Rect("double_coins_" + WorldStates[world], root, HudButton, HudButtonSize);
-        var slot = UiKit.Rect("slot", holder, Vector2.Zero, HudButtonSize);
-        Bindings.Shows(holder, slot.gameObject, WorldKeys[world]);
-        slot.gameObject.SetActive(world == 0);
-        var face = UiKit.Sliced("double_coins_button", slot, "UI/Panel/panel_inset", Vector2.Zero, HudButtonSize);
-        Bindings.On<ImageColorBinding>(face, GameDataContext.DOUBLE_GOLD_PRODUCTION_COLOR + suffix);
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        button.pressedOffset = new Vector2(0, -4);
-        UiKit.Picture("icon", face.transform, "Textures/UI/icon_double_coins", new Vector2(-HudButtonSize.X / 2 + 40, 0), new Vector2(72, 72));
-        var time = UiKit.Label("time", face.transform, new Vector2(36, 0), new Vector2(216, 64), UiKit.Body, Color.white);
-        Bindings.Text(time, GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_TEXT + suffix);
-        Bindings.Shows(holder, face.gameObject, GameDataContext.DOUBLE_GOLD_PRODUCTION_ACTIVE + suffix);
-        face.gameObject.SetActive(false);
+        var size = new Vector2(Hud.SideButtonSize, Hud.SideButtonSize);
+        // Both switches sit on the slot, which stays active, so neither stops hearing its key.
+        var slot = UiKit.Rect("double_coins_slot_" + WorldStates[world], root, FasterCratesButton.Position, size);
+        var inner = UiKit.Rect("offer", slot, Vector2.Zero, size);
+        Bindings.Shows(slot, inner.gameObject, WorldKeys[world]);
+        inner.gameObject.SetActive(world == 0);
+        var offer = UiKit.Rect("offered", inner, Vector2.Zero, size);
+        Bindings.Shows(slot, offer.gameObject, GameDataContext.DOUBLE_GOLD_PRODUCTION_ACTIVE + suffix);
+        offer.gameObject.SetActive(false);
+
+        var button = UiKit.IconButton("double_coins_button", offer, "UI/Icons/backplate_white", Vector2.Zero, Hud.SideButtonSize);
+        Bindings.On<ImageColorBinding>(button, GameDataContext.DOUBLE_GOLD_PRODUCTION_COLOR + suffix);
+        UiKit.Picture("icon", button.transform, "Textures/UI/icon_double_coins", new Vector2(0, 4), new Vector2(104, 104));
+        UiKit.Picture("film", button.transform, "UI/Icons/film", new Vector2(48, 48), new Vector2(60, 60));
+        var timer = UiKit.Sliced("timer", button.transform, "UI/Panel/panel_inset", new Vector2(0, -104), new Vector2(168, 56), UiKit.Navy.WithAlpha(0.85f));
+        timer.raycastTarget = false;
+        Bindings.Text(UiKit.Label("time", timer.transform, new Vector2(0, 2), new Vector2(160, 48), UiKit.Caption, Color.white),
+            GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_TEXT + suffix);
         return button;
     }
 

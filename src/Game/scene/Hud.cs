@@ -17,11 +17,18 @@ public static class Hud
     public const float StripHeight = 256;
     public const float TopRowY = 872;
     public const float RateRowY = 764;
+    // The premium store and remove-ads buttons sit in the top strip beside the rate, over no cell of the board.
+    public const float StripButtonSize = 88;
+    public static readonly Vector2 RemoveAdsButton = new(224, 760);
+    public static readonly Vector2 PremiumStoreButton = new(336, 760);
     public const float SideButtonSize = 144;
     public const float WorldButtonX = -436;
     public static readonly float[] WorldButtonY = [600, 440, 280];
     public static readonly Vector2 TownSwitchBonus = new(436, 600);
     public static readonly Vector2 WinterChestBonus = new(436, 440);
+    // In the top strip, under the level badge, so it covers no cell of the board.
+    public static readonly Vector2 SettingsButton = new(448, 760);
+    public const float SettingsButtonSize = 88;
 
     private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
     private static readonly string[] WorldButtonKeys = ["ui.button.world.change.greenland", "ui.button.world.change.sunsetland", "ui.button.world.change.winter"];
@@ -38,8 +45,10 @@ public static class Hud
     {
         for (int world = 0; world < 3; world++)
             TopBar(root, world);
+        StoreButtons(root, hud);
         WorldButtons(root, hud);
         BonusButtons(root, hud);
+        hud.settingsButton = UiKit.IconButton("settings", root, "Textures/UI/icon_settings", SettingsButton, SettingsButtonSize);
         hud.progressBarColors = ProgressBarColors;
     }
 
@@ -132,5 +141,24 @@ public static class Hud
         Bindings.Shows(chest, chestBonus.gameObject, "ui.winter_chest_bonus.active");
         chestBonus.gameObject.SetActive(false);
         hud.winterChestBonusButton = chestBonus;
+    }
+
+    /// <summary>Each button shows while it has something to offer; the store's carries a notice when it lists new items.</summary>
+    private static void StoreButtons(Transform root, LudraneNavigationController hud)
+    {
+        var store = UiKit.Rect("premium_store_slot", root, PremiumStoreButton, new Vector2(StripButtonSize, StripButtonSize));
+        var storeButton = UiKit.IconButton("premium_store", store, "Textures/UI/icon_premium_store", Vector2.Zero, StripButtonSize);
+        Bindings.Shows(store, storeButton.gameObject, GameDataContext.UI_INGAME_SHOPBUTTON_ACTIVE);
+        var notice = UiKit.Picture("new", storeButton.transform, "Textures/UI/notice", new Vector2(32, 32), new Vector2(40, 40));
+        Bindings.Shows(store, notice.gameObject, GameDataContext.UI_INGAME_NOTIFICATION_SHOP_NEW);
+        notice.gameObject.SetActive(false);
+        storeButton.gameObject.SetActive(false);
+        hud.dropIncreaseButton = storeButton;
+
+        var removeAds = UiKit.Rect("remove_ads_slot", root, RemoveAdsButton, new Vector2(StripButtonSize, StripButtonSize));
+        var removeAdsButton = UiKit.IconButton("remove_ads", removeAds, "Textures/UI/icon_remove_ads", Vector2.Zero, StripButtonSize);
+        Bindings.Shows(removeAds, removeAdsButton.gameObject, GameDataContext.UI_INGAME_REMOVEADS_ACTIVE);
+        removeAdsButton.gameObject.SetActive(false);
+        hud.removeAdsButton = removeAdsButton;
     }
 }

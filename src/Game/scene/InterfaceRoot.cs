@@ -26,12 +26,17 @@ public static class InterfaceRoot
 
         Hud.Build(root, hud);
         DoubleGoldProductionView.BuildHudButtons(root, hud);
+        FasterCratesButton.Build(root, hud);
         PrestigeViews.BuildHudButtons(root, hud);
         var boostBox = BoostBoxView.Build(root);
         BottomBarView.Build(root, hud);
         for (int world = 0; world < 3; world++)
             ShopView.Build(root, world);
         LaterViews.Build(root);
+        CurrencyShopView.Build(root);
+        CurrShopRedirectView.Build(root);
+        RemoveAdsView.Build(root);
+        DropIncreaseView.Build(root);
         MysteryBoxView.Build(root);
         NewBuildingView.Build(root);
         EventErrorView.Build(root);
@@ -45,6 +50,9 @@ public static class InterfaceRoot
         PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeInfoController.ViewId);
         WarningView.Build(root);
         InfoView.Build(root);
+        SettingsPanel.Build(root);
+        FasterCratesView.Build(root);
+        ErrorView.Build(root);
         BoostBoxView.BuildPopup(root, boostBox);
         TransitionsView.Build(root);
         LoadingView.Build(root);

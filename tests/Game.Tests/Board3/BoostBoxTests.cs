@@ -51,6 +51,9 @@ public class BoostBoxTests
         Assert.Equal(1, Reported("boost_box_view"));
 
         game.TapOn(Watch);
+        // The network says the video has opened from its own thread; the game hears it at the next frame.
+        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+        game.Step();
         Assert.Equal(1, Reported(BoostManager.RewardedPlacement));
         Assert.NotNull(AdNetwork.Showing);
         Assert.False(Box.loadingButton.activeSelf, "the video opened");

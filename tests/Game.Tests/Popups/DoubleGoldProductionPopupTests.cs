@@ -62,7 +62,7 @@ public class DoubleGoldProductionPopupTests
         Assert.False(game.IsOpen(View));
         var hudButton = world == WorldType.First ? game.Hud().doubleGoldButton! : game.Hud().winterlandDoubleGoldProduction!;
         Assert.Equal(new Platform.Color32(3, 202, 46, 255), (Platform.Color32)hudButton.GetComponent<Platform.Image>()!.color);
-        Assert.StartsWith("01:59:", hudButton.transform.Find("time")!.GetComponent<Platform.Text>()!.text);
+        Assert.StartsWith("01:59:", hudButton.transform.Find("timer")!.Find("time")!.GetComponent<Platform.Text>()!.text);
     }
 
     // A new install offers the first world's boost at once; the third world's comes with its second level.
@@ -127,5 +127,21 @@ public class DoubleGoldProductionPopupTests
 
         Assert.False(game.IsOpen(View));
         Assert.Equal(0f, Absence.Boost.RemainingTime[0]);
+    }
+
+    [Fact]
+    public void ClosingTheErrorPopupClosesTheDoubleProductionPopupToo()
+    {
+        using var game = OfflinePopups.StartEarning();
+        Open(game, WorldType.First);
+        ErrorPanelController.Show(game.Hud(), ScreenDriver.Context, isFailed: false);
+        game.Settle();
+        Assert.True(game.IsOpen(ErrorPanelController.ViewId));
+
+        game.TapOn(game.View<ErrorPanelView>(ErrorPanelController.ViewId).closeButton!);
+        game.Settle();
+
+        Assert.False(game.IsOpen(ErrorPanelController.ViewId));
+        Assert.False(game.IsOpen(View));
     }
 }

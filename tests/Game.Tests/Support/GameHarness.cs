@@ -25,9 +25,10 @@ public sealed class GameHarness : IDisposable
     private bool handedOn;
     private bool disposed;
 
-    private GameHarness(string dataDirectory, bool ownsDataDirectory, int seed, DateTime startUtc, Action<Platform.Scene>? adjustGame)
+    private GameHarness(string dataDirectory, bool ownsDataDirectory, int seed, DateTime startUtc, Action<Platform.Scene>? adjustGame, string productName = "Tovalin")
     {
         DataDirectory = dataDirectory;
+        ProductName = productName;
         this.ownsDataDirectory = ownsDataDirectory;
         Seed = seed;
         AdjustGame = adjustGame;
@@ -35,13 +36,14 @@ public sealed class GameHarness : IDisposable
         Log.ToConsole = false;
         Log.ClearRecent();
         Backend = new HeadlessBackend();
-        Host = new Host(new HostOptions { DataDirectory = dataDirectory, ProductName = "Tovalin", Version = VersionManager.APP_VERSION, Seed = seed, WriteLogFile = false }, Backend);
+        Host = new Host(new HostOptions { DataDirectory = dataDirectory, ProductName = productName, Version = VersionManager.APP_VERSION, Seed = seed, WriteLogFile = false }, Backend);
         Clock = (ManualClock)Host.Clock;
         Clock.Set(startUtc);
         GameScenes.Register(Host, adjustGame);
     }
 
     public string DataDirectory { get; }
+    public string ProductName { get; }
     public int Seed { get; }
     public Action<Platform.Scene>? AdjustGame { get; }
     public Host Host { get; }
@@ -57,7 +59,8 @@ public sealed class GameHarness : IDisposable
     public bool QuitRequested => Host.QuitRequested;
 
     /// <summary>A harness on a new temporary data folder, before any scene has loaded.</summary>
-    public static GameHarness Create(int seed = 1234, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null, Action<SettingsStore>? seedSettings = null)
+    public static GameHarness Create(int seed = 1234, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null, Action<SettingsStore>? seedSettings = null,
+        string productName = "Tovalin")
     {
         var dir = Path.Combine(Path.GetTempPath(), "tovalin-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -67,7 +70,7 @@ public sealed class GameHarness : IDisposable
             seedSettings(settings);
             settings.Save();
         }
-        return new GameHarness(dir, true, seed, startUtc ?? DefaultStartUtc, adjustGame);
+        return new GameHarness(dir, true, seed, startUtc ?? DefaultStartUtc, adjustGame, productName);
     }
 
     /// <summary>Boots a new install and runs until the game scene has started.</summary>
@@ -191,7 +194,7 @@ public sealed class GameHarness : IDisposable
         var now = Clock.UtcNow + (away ?? TimeSpan.Zero);
         handedOn = true;
         Dispose();
-        var next = new GameHarness(DataDirectory, ownsDataDirectory, Seed, now, adjustGame ?? AdjustGame);
+        var next = new GameHarness(DataDirectory, ownsDataDirectory, Seed, now, adjustGame ?? AdjustGame, ProductName);
         if (boot)
             next.BootToGame();
         return next;

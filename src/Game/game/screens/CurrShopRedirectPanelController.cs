@@ -1,12 +1,38 @@
 using Zorvane.Framework.UI;
+using Zorvane.Tovalin.UI.Views;
 
 namespace Zorvane.Tovalin.UI;
 
-// Stand-in until the screens land: registers itself for its view.
+/// <summary>"currency_redirect_shop_view": a small popup whose button leads on to the premium store.</summary>
 public sealed class CurrShopRedirectPanelController : IUIController
 {
+    public const string ViewId = "currency_redirect_shop_view";
+
+    private readonly UINavigationController navigationController;
+    private readonly CurrShopRedirectPanelView? panelView;
+
     public CurrShopRedirectPanelController(UINavigationController navigationController)
     {
-        navigationController.RegisterController(this, "currency_redirect_shop_view");
+        this.navigationController = navigationController;
+        panelView = navigationController.GetRegisteredView<CurrShopRedirectPanelView>(ViewId);
+        navigationController.RegisterController(this, ViewId);
+        panelView?.BindOnCloseButton(OnPanelClose);
+        panelView?.BindOnShopButton(OnShopRedirect);
+    }
+
+    public void OnPanelClose() => navigationController.CloseView(ViewId, false);
+
+    public void OnShopRedirect()
+    {
+        OnPanelClose();
+        navigationController.PushView(CurrencyShopPanelController.ViewId, false);
+    }
+
+    public void OnViewAppear()
+    {
+    }
+
+    public void OnViewDisappear()
+    {
     }
 }

@@ -1,19 +1,175 @@
+using Platform;
+using Zorvane.Framework;
+using Zorvane.Framework.Services;
+using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.Tutorial;
+using Zorvane.Tovalin.UI.Views;
 
 namespace Zorvane.Tovalin.UI;
 
-// Stand-in until the screens land: registers itself for its view.
+/// <summary>Told the better-crate tier just granted, as saved.</summary>
+public delegate void OnBetterCratesPurchase(BetterCrateType tier);
+
+/// <summary>
+/// The premium store "currency_shop_view": sells the permanent boosters the list shows. A desktop build has no
+/// payment step, so a press on a row priced in real money buys it at once; every grant also removes the ads.
+/// </summary>
 public sealed class CurrencyShopPanelController : IUIController
 {
+    public const string ViewId = "currency_shop_view";
+    public const string UnlockMoreMysteryNotification = "unlockMoreMysteryNotification";
+    public const string UnlockFasterCratesNotification = "unlockFasterCratesNotification";
+    private const string CrateTierPrefix = "tindel_permanent_crate_tier";
+    private const string FasterCratesText = "PURCHASED PERMANENT\nFASTER CRATES";
+    private const string MoreMysteryText = "PURCHASED PERMANENT\nMORE MYSTERY";
+    private const string BetterCratesText = "PURCHASED PERMANENT\nBETTER CRATES";
+
+    private static Dictionary<string, string> onClickPurchaseEvents = [];
+
+    private readonly GameDataContext gameDataContext;
+    private readonly DataProvider dataProvider;
+    private readonly UINavigationController? navigationController;
+    private readonly CurrencyShopPanelView? currShopView;
+
     public CurrencyShopPanelController(GameDataContext gameDataContext)
+    {
+        this.gameDataContext = gameDataContext;
+        dataProvider = ServiceLocator.GetService<DataProvider>();
+        navigationController = GameObject.FindObjectOfType<UINavigationController>();
+        currShopView = navigationController?.GetRegisteredView<CurrencyShopPanelView>(ViewId);
+        navigationController?.RegisterController(this, ViewId);
+        BindButtonHandlers();
+        onClickPurchaseEvents = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["tindel_permanent_crate_2x"] = "buy_crate_2x",
+            ["tindel_permanent_crate_4x"] = "buy_crate_4x",
+            ["tindel_permanent_mystery_chance"] = "buy_mystery_chance",
+            ["tindel_permanent_mystery_chance_tier2"] = "buy_chance_tier2",
+            [CrateTierPrefix + "2"] = "buy_crate_tier2",
+            [CrateTierPrefix + "3"] = "buy_crate_tier3",
+            [CrateTierPrefix + "4"] = "buy_crate_tier4",
+            [CrateTierPrefix + "5"] = "buy_crate_tier5",
+            [CrateTierPrefix + "6"] = "buy_crate_tier6",
+            [CrateTierPrefix + "7"] = "buy_crate_tier7",
+        };
+    }
+
+    /// <summary>Raised after a better-crate tier was granted, with the tier as saved.</summary>
+    public event OnBetterCratesPurchase? OnBetterCratesPurchaseHandler;
+
+    /// <summary>Set at start-up; the store itself does not use it.</summary>
+    public TutorialScriptLibrary? TutorialScriptLibrary { get; set; }
+
+    private static IDataStore Store => ServiceLocator.GetService<IDataStore>();
+
+    private PlayerData Player => dataProvider.GetSingleData<PlayerData>(DataProvider.PLAYER_DATA, null!);
+
+    public void BindButtonHandlers()
+    {
+        currShopView?.BindOnItemClickedHandler(OnShopItemClicked);
+        currShopView?.BindCloseButtonHandler(OnCloseButtonPressed);
+    }
+
+    /// <summary>Opening clears the store button's "something new" flags, then lists what is for sale now.</summary>
+    public void OnViewAppear()
+    {
+        var store = Store;
+        if (store.GetBool(UnlockMoreMysteryNotification, false))
+            store.SetBool(UnlockMoreMysteryNotification, false, false);
+        if (store.GetBool(UnlockFasterCratesNotification, false))
+            store.SetBool(UnlockFasterCratesNotification, false, false);
+        gameDataContext.UpdateCurrencyStoreList();
+    }
+
+    public void OnViewDisappear()
     {
     }
 
-    public event Action<BetterCrateType>? OnBetterCratesPurchaseHandler;
+    /// <summary>A row's buy press; the row has reported "store_buy" already.</summary>
+    public void OnShopItemClicked(ShopItemController item)
+    {
+        var id = item.BuildingId;
+        // A listed row the store does not sell goes no further.
+        if (!onClickPurchaseEvents.TryGetValue(id, out var eventName))
+            return;
+        Singleton<AnalyticEvents>.Inst?.ReportEvent(eventName);
+        if (dataProvider.GetItemCurrencyType(id) == PriceCurrency.RealMoney)
+            OnItemCompletePurchase(id);
+    }
 
-    public TutorialScriptLibrary? TutorialScriptLibrary { get; set; }
+    /// <summary>Grants a bought product; the store closes whatever the id, and the info popup stays above it.</summary>
+    public bool OnItemCompletePurchase(string? productId)
+    {
+        if (GrantText(productId) is { } text)
+        {
+            gameDataContext.SetInfoPopup("SUCCESS", text, "off");
+            navigationController?.PushView(InfoPanelController.ViewId, false);
+            Grant(productId!);
+            (navigationController as LudraneNavigationController)?.CheckProgressButtonIndicatorState();
+            dataProvider.EnableRemoveAds();
+            if (BetterCrateTier(productId) is not null)
+            {
+                Store.SetBool(UnlockMoreMysteryNotification, true, false);
+                OnBetterCratesPurchaseHandler?.Invoke(Player.BetterCrateType);
+            }
+        }
+        navigationController?.CloseView(ViewId, false);
+        gameDataContext.UpdateCurrencyStoreList();
+        dataProvider.PersistSingleData<PlayerData>(DataProvider.PLAYER_DATA);
+        gameDataContext.SetStarterpackButtonImageState();
+        return true;
+    }
 
+    public void OnCloseButtonPressed()
+    {
+        navigationController?.CloseView(ViewId, false);
+        gameDataContext.UpdateShopButton();
+    }
+
+    /// <summary>For callers that grant a tier elsewhere and want the boards brought up to it.</summary>
     public void RaiseBetterCratesPurchase(BetterCrateType tier) => OnBetterCratesPurchaseHandler?.Invoke(tier);
+
+    private static string? GrantText(string? productId) => productId switch
+    {
+        "tindel_permanent_crate_2x" or "tindel_permanent_crate_4x" => FasterCratesText,
+        "tindel_permanent_mystery_chance" or "tindel_permanent_mystery_chance_tier2" => MoreMysteryText,
+        _ when BetterCrateTier(productId) is not null => BetterCratesText,
+        _ => null,
+    };
+
+    /// <summary>The tier of a better-crate product: "..._tier2" is <see cref="BetterCrateType.TierTwo"/>, up to tier 7.</summary>
+    private static BetterCrateType? BetterCrateTier(string? productId)
+    {
+        if (productId is null || productId.Length != CrateTierPrefix.Length + 1 || !productId.StartsWith(CrateTierPrefix, StringComparison.Ordinal))
+            return null;
+        int digit = productId[^1] - '0';
+        return digit is >= 2 and <= 7 ? (BetterCrateType)(digit - 1) : null;
+    }
+
+    private void Grant(string productId)
+    {
+        switch (productId)
+        {
+            case "tindel_permanent_crate_2x":
+                dataProvider.SetPurchasedDropIncrease(true);
+                break;
+            case "tindel_permanent_crate_4x":
+                dataProvider.SetPurchasedDropIncrease4X(true);
+                break;
+            case "tindel_permanent_mystery_chance":
+                Player.PurchasedMoreMysteryBooster = true;
+                dataProvider.PersistSingleData<PlayerData>(DataProvider.PLAYER_DATA);
+                break;
+            case "tindel_permanent_mystery_chance_tier2":
+                dataProvider.SetPurchasedMoreMystery75(true);
+                dataProvider.PersistSingleData<PlayerData>(DataProvider.PLAYER_DATA);
+                break;
+            default:
+                Player.BetterCrateType = BetterCrateTier(productId)!.Value;
+                dataProvider.PersistSingleData<PlayerData>(DataProvider.PLAYER_DATA);
+                break;
+        }
+    }
 }

@@ -12,12 +12,12 @@ namespace Zorvane.Tovalin.UI;
 public sealed class DoubleGoldProductionPanelController : IUIController
 {
     public const string ViewId = "double_gold_production_panel";
-    public const string ErrorViewId = "error_panel";
+    public const string ErrorViewId = ErrorPanelController.ViewId;
     public const float RewardSeconds = 7200f;
 
     private readonly UINavigationController navigationController;
     private readonly DoubleGoldProductionPanelView? panelView;
-    private readonly UIView? errorPanelView;
+    private readonly ErrorPanelView? errorPanelView;
     private readonly GameDataContext _gameDataContext;
     private readonly RewardedVideoRequest call;
 
@@ -27,12 +27,12 @@ public sealed class DoubleGoldProductionPanelController : IUIController
         _gameDataContext = gameDataContext;
         call = new RewardedVideoRequest(gameDataContext, OnShowAd, OnGiveReward, ChangeRewardedState);
         panelView = navigationController.GetRegisteredView<DoubleGoldProductionPanelView>(ViewId);
-        errorPanelView = navigationController.GetRegisteredView(ErrorViewId);
+        errorPanelView = navigationController.GetRegisteredView<ErrorPanelView>(ErrorViewId);
         navigationController.RegisterController(this, ViewId);
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnRewardedButton(OnRewarded);
         // Closing the error popup closes this one too; bound before the error popup's own close.
-        ErrorCloseButton(errorPanelView)?.onClick.AddListener(OnPanelClose);
+        errorPanelView?.BindOnCloseButton(OnPanelClose);
     }
 
     public void OnViewAppear()
@@ -76,8 +76,4 @@ public sealed class DoubleGoldProductionPanelController : IUIController
         Log.Info("OnGiveReward");
         TovalinServices.GetStackableService().AddStackableTime(RewardSeconds, World.ActiveWorld);
     }
-
-    // The error popup's view names its close button "closeButton".
-    private static Button? ErrorCloseButton(UIView? view) =>
-        view?.GetType().GetField("closeButton")?.GetValue(view) as Button;
 }

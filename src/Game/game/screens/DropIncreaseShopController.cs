@@ -1,12 +1,54 @@
+using Zorvane.Framework.Services;
 using Zorvane.Framework.UI;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.UI.Views;
 
 namespace Zorvane.Tovalin.UI;
 
-// Stand-in until the screens land: registers itself for its view.
+/// <summary>
+/// "drop_increase_shop_panel": sells the permanent faster crate drops on their own. It is registered but nothing
+/// opens it; the premium store sells the same product.
+/// </summary>
 public sealed class DropIncreaseShopController : IUIController
 {
+    public const string ViewId = "drop_increase_shop_panel";
+    public const string ProductId = "tindel_permanent_crate_2x";
+
+    private readonly UINavigationController navigationController;
+    private readonly DropIncreaseShopView? panelView;
+    private readonly GameDataContext gameDataContext;
+    private readonly DataProvider dataProvider;
+
     public DropIncreaseShopController(UINavigationController navigationController, GameDataContext gameDataContext)
     {
-        navigationController.RegisterController(this, "drop_increase_shop_panel");
+        this.navigationController = navigationController;
+        this.gameDataContext = gameDataContext;
+        panelView = navigationController.GetRegisteredView<DropIncreaseShopView>(ViewId);
+        navigationController.RegisterController(this, ViewId);
+        dataProvider = ServiceLocator.GetService<DataProvider>();
+        panelView?.BindOnCloseButton(OnPanelClose);
+        panelView?.BindOnPurchaseButton(OnPurchase);
+    }
+
+    public void OnViewAppear() => gameDataContext.SetDropIncreaseCost(RemoveAdsPanelController.StoreItem(ProductId)?.priceText ?? "");
+
+    public void OnViewDisappear()
+    {
+    }
+
+    public void OnPanelClose() => navigationController.CloseView(ViewId, false);
+
+    public void OnPurchase() => SuccessCallabck();
+
+    /// <summary>The popup goes before its message comes, unlike the remove-ads popup.</summary>
+    public void SuccessCallabck()
+    {
+        OnPanelClose();
+        gameDataContext.SetInfoPopup("SUCCESS", "PURCHASED PERMANENT\nDROP INCREASE", "off");
+        navigationController.PushView(InfoPanelController.ViewId, false);
+        dataProvider.SetPurchasedDropIncrease(true);
+        dataProvider.EnableRemoveAds();
+        dataProvider.PersistSingleData<PlayerData>(DataProvider.PLAYER_DATA);
+        (navigationController as LudraneNavigationController)?.CheckProgressButtonIndicatorState();
     }
 }

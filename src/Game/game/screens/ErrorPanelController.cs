@@ -1,12 +1,33 @@
 using Zorvane.Framework.UI;
+using Zorvane.Tovalin.UI.Views;
 
 namespace Zorvane.Tovalin.UI;
 
-// Stand-in until the screens land: registers itself for its view.
+/// <summary>The popup that tells the player no rewarded video could be shown.</summary>
 public sealed class ErrorPanelController : IUIController
 {
+    public const string ViewId = "error_panel";
+
+    private static readonly string _noVideo = "Sorry,there are no videos\navailable.Try again later.";
+    private static readonly string _failedToPlay = "Sorry, something is wrong!\nTry again later.";
+
+    private readonly UINavigationController navigationController;
+    private readonly ErrorPanelView? panelView;
+
     public ErrorPanelController(UINavigationController navigationController)
     {
-        navigationController.RegisterController(this, "error_panel");
+        this.navigationController = navigationController;
+        panelView = navigationController.GetRegisteredView<ErrorPanelView>(ViewId);
+        navigationController.RegisterController(this, ViewId);
+        panelView?.BindOnCloseButton(OnPanelClose);
     }
+
+    /// <summary>Opens the popup with the message for a video that failed to play, or for none being available.</summary>
+    public static void Show(UINavigationController navigation, GameDataContext gameDataContext, bool isFailed)
+    {
+        gameDataContext.SetValue(GameDataContext.UI_POPUP_REWARDED_ERROR_TEXT, isFailed ? _failedToPlay : _noVideo);
+        navigation.PushView(ViewId, false);
+    }
+
+    public void OnPanelClose() => navigationController.CloseView(ViewId, false);
 }

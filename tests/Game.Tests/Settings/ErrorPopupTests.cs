@@ -1,0 +1,28 @@
+using Game.Tests.Screens;
+using Game.Tests.Support;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
+
+namespace Game.Tests.Settings;
+
+[Collection("Game")]
+public class ErrorPopupTests
+{
+    [Theory]
+    [InlineData(false, "Sorry,there are no videos\navailable.Try again later.")]
+    [InlineData(true, "Sorry, something is wrong!\nTry again later.")]
+    public void TheErrorPopupSaysWhyAndClosesWithItsButton(bool failed, string text)
+    {
+        using var game = ScreenDriver.StartWith();
+        ErrorPanelController.Show(game.Hud(), ScreenDriver.Context, failed);
+        game.Settle();
+        Assert.True(game.IsOpen(ErrorPanelController.ViewId));
+        Assert.Equal(text, ScreenDriver.Value("ui.popup.rewarded.error.text"));
+        Assert.Contains(game.Backend.Texts(), t => t.Replace("\n", "", StringComparison.Ordinal) == text.Replace("\n", "", StringComparison.Ordinal));
+        Assert.Equal(["rewarded_failed"], SettingsPanelTests.UiEvents(game, "error_popup"));
+
+        game.TapOn(game.View<ErrorPanelView>(ErrorPanelController.ViewId).closeButton!);
+        game.Settle();
+        Assert.False(game.IsOpen(ErrorPanelController.ViewId));
+    }
+}
