@@ -52,7 +52,7 @@ public static class LaterViews
     [
         "achievement_panel", "event_panel",
         "new_winter_chest_info_panel",
-        "starter_pack_panel", "winter_chest_panel",
+        "winter_chest_panel",
     ];
 
     public static void Build(Transform root)

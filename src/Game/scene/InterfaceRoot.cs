@@ -29,7 +29,8 @@ public static class InterfaceRoot
         FasterCratesButton.Build(root, hud);
         PrestigeViews.BuildHudButtons(root, hud);
         var boostBox = BoostBoxView.Build(root);
-        BottomBarView.Build(root, hud);
+        var bottomBar = BottomBarView.Build(root, hud);
+        StarterPackView.BuildHudButton(root, hud, bottomBar);
         for (int world = 0; world < 3; world++)
             ShopView.Build(root, world);
         LaterViews.Build(root);
@@ -45,6 +46,7 @@ public static class InterfaceRoot
         DoubledView.Build(root);
         DoubleGoldProductionView.Build(root);
         DiamondView.Build(root);
+        StarterPackView.Build(root);
         PrestigeViews.BuildOffer(root);
         PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeAcceptController.ViewId);
         PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeInfoController.ViewId);

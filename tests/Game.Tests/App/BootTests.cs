@@ -23,7 +23,8 @@ public class BootTests
         Assert.True(Main.IsInitialLaunch);
         Assert.Equal(1, game.ReadSettingsFile().GetInt("IsInitialLaunch", 0));
         Assert.Empty(GameHarness.LogLines(LogLevel.Error));
-        Assert.Empty(GameHarness.LogLines(LogLevel.Warning));
+        // The starter pack's timer says at start that the offer's button stays as the scene made it.
+        Assert.Equal(["Starter pack disabled!"], GameHarness.LogLines(LogLevel.Warning));
 
         using var again = game.Restart();
         Assert.False(Main.IsInitialLaunch);

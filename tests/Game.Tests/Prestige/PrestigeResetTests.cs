@@ -107,7 +107,7 @@ public class PrestigeResetTests
 
             game = game.Restart();
             CrateSpawnController.Pause = true;
-            AssertResetWorlds(game);
+            AssertResetWorlds(game, restarted: true);
             Assert.Empty(BoardPlay.World(WorldType.First).WorldManager.worldEntities);
             Assert.False(game.Hud().prestigeButton!.gameObject.activeInHierarchy);
             Assert.True(game.Hud().PrestigeBadgeButton!.gameObject.activeInHierarchy);
@@ -119,10 +119,12 @@ public class PrestigeResetTests
     }
 
     /// <summary>What the reset leaves, in memory and in the stored document alike.</summary>
-    private static void AssertResetWorlds(GameHarness game)
+    private static void AssertResetWorlds(GameHarness game, bool restarted = false)
     {
-        foreach (var player in new[] { game.Player(), game.StoredDocument() })
+        foreach (var (player, stored) in new[] { (game.Player(), false), (game.StoredDocument(), true) })
         {
+            // The next run's offer timer takes its start as the cleared record's end, saved with the next save.
+            long offerEnd = restarted && !stored ? Game.Scripts.Controllers.StarterPackController.Instance!.EndTime.Ticks : 0L;
             for (int i = 0; i < 3; i++)
             {
                 var world = player.NewWorldData[i];
@@ -134,7 +136,7 @@ public class PrestigeResetTests
             Assert.Empty(player.unlockedBuildingIds);
             Assert.Empty(player.buildingPurchaseCount);
             Assert.Equal(0, player.TotalThirdWorldCurrency);
-            Assert.Equal((StarterPackState.None, 0L, false), (player.StarterPackData!.State, player.StarterPackData.EndTime, player.StarterPackData.IsShowStarterPack));
+            Assert.Equal((StarterPackState.None, offerEnd, false), (player.StarterPackData!.State, player.StarterPackData.EndTime, player.StarterPackData.IsShowStarterPack));
             Assert.Equal(WinterChestState.None, player.WinterChestData!.State);
             Assert.All(player.WinterChestData.HasClaimed!, c => Assert.All(c.Claim!, s => Assert.Equal(ClaimState.None, s)));
 

@@ -1,0 +1,84 @@
+using Game.Scripts.Controllers;
+using Game.Tests.Board;
+using Game.Tests.Support;
+using Platform;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.StarterPack;
+
+/// <summary>When the offer starts and what its timer shows.</summary>
+[Collection("Game")]
+public class OfferTimerTests
+{
+    private const string Skip = "Skip starter pack!";
+    private const string TimeLeft = "ui.starterpack.remaining.time.text";
+
+    private static int Skips() => GameHarness.LogLines(LogLevel.Warning).Count(l => l == Skip);
+
+    [Fact]
+    public void AFirstRunStoresNowAsTheEndAndTheIdleOfferShowsNothing()
+    {
+        var before = GameHarness.DefaultStartUtc.ToLocalTime().Ticks;
+        using var game = StarterPackGame.Start();
+        var record = game.Player().StarterPackData!;
+        Assert.InRange(record.EndTime, before, game.Clock.Now.Ticks);
+        Assert.Equal(record.EndTime, StarterPackController.Instance!.EndTime.Ticks);
+
+        game.StepSeconds(3f);
+        Assert.Null(StarterPackGame.Text(TimeLeft));
+        Assert.Equal(0, Skips());
+        game.Pause();
+        Assert.Equal(record.EndTime, game.StoredDocument().StarterPackData!.EndTime);
+    }
+
+    [Fact]
+    public void ASavedOfferPeriodCountsDownTwiceASecondThenOnlySaysItSkips()
+    {
+        var end = GameHarness.DefaultStartUtc.ToLocalTime().AddHours(1);
+        using var game = StarterPackGame.Start(state: StarterPackState.StarterPack, endTicks: end.Ticks);
+        Assert.Equal(end, StarterPackController.Instance!.EndTime);
+
+        game.Step();
+        var first = TimeSpan.Parse(StarterPackGame.Text(TimeLeft)!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(first, TimeSpan.FromMinutes(58), TimeSpan.FromMinutes(60));
+        // Within a tenth of a second the text stands; a second later it has moved on by that second.
+        game.StepSeconds(0.1f);
+        Assert.Equal(first, TimeSpan.Parse(StarterPackGame.Text(TimeLeft)!, System.Globalization.CultureInfo.InvariantCulture));
+        game.StepSeconds(1f);
+        var second = TimeSpan.Parse(StarterPackGame.Text(TimeLeft)!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(first - second, TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(2));
+        Assert.Equal(0, Skips());
+
+        game.AdvanceClock(TimeSpan.FromHours(1));
+        game.StepSeconds(2f);
+        var shown = StarterPackGame.Text(TimeLeft);
+        Assert.InRange(Skips(), 3, 5);
+        game.StepSeconds(1f);
+        Assert.Equal(shown, StarterPackGame.Text(TimeLeft));
+        // The offer never moves on: the end stays where it was saved.
+        Assert.Equal(end.Ticks, game.Player().StarterPackData!.EndTime);
+        Assert.Equal(StarterPackState.StarterPack, game.Player().StarterPackData!.State);
+    }
+
+    [Theory]
+    [InlineData(BetterCrateType.Normal, true)]
+    [InlineData(BetterCrateType.TierTwo, true)]
+    [InlineData(BetterCrateType.TierThree, false)]
+    [InlineData(BetterCrateType.TierSeven, false)]
+    public void PassingFourHundredExperienceStartsTheOfferOnceUnlessCratesAreAlreadyBetter(BetterCrateType tier, bool starts)
+    {
+        using var game = StarterPackGame.Start(firstExp: 390, tier: tier);
+        var data = game.Data();
+        data.GainExperience(10, WorldType.First);
+        Assert.False(game.Player().IsShowStarterpack);
+        Assert.Equal(0, Skips());
+
+        data.GainExperience(5, WorldType.First);
+        Assert.True(game.Player().IsShowStarterpack);
+        Assert.Equal(starts ? 1 : 0, Skips());
+        data.GainExperience(5, WorldType.First);
+        Assert.Equal(starts ? 1 : 0, Skips());
+        Assert.True(game.StoredDocument().IsShowStarterpack);
+    }
+}

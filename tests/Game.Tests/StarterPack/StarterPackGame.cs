@@ -1,0 +1,53 @@
+using Game.Scripts.Controllers;
+using Game.Scripts.Controllers.UI.Panels;
+using Game.Tests.Board;
+using Game.Tests.Screens;
+using Game.Tests.Support;
+using Newtonsoft.Json.Linq;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.UI;
+
+namespace Game.Tests.StarterPack;
+
+/// <summary>A saved game with houses producing in the first two worlds, its offer record as given, and the pack popup.</summary>
+internal static class StarterPackGame
+{
+    public const string ViewId = StarterPackPanelController.ViewId;
+
+    /// <summary>
+    /// Houses in the first world, and in the second and third too; only worlds with experience count as reached.
+    /// The offer's record and flags are patched into the saved document.
+    /// </summary>
+    public static GameHarness Start(int secondExp = 0, int thirdExp = 0, StarterPackState state = StarterPackState.None, int loops = 0,
+        long endTicks = 0, BetterCrateType tier = BetterCrateType.Normal, int firstExp = 2960, Action<JObject>? document = null)
+    {
+        var save = new BoardSave().Exp(0, firstExp).Exp(1, secondExp).Exp(2, thirdExp)
+            .Building(0, 3, 2, 2).Building(0, 5, 3, 2).Building(1, 4, 2, 2).Building(2, 4, 2, 2);
+        var doc = JObject.Parse(save.Json);
+        doc["StarterPackData"] = new JObject { ["IsShowStarterPack"] = false, ["State"] = (int)state, ["EndTime"] = endTicks, ["LoopCount"] = loops };
+        doc["IsLastWinterData"] = true;
+        doc["BetterCrateType"] = (int)tier;
+        document?.Invoke(doc);
+        var text = doc.ToString(Newtonsoft.Json.Formatting.None);
+        return GameHarness.StartGame(seedSettings: s =>
+        {
+            save.Seed(s);
+            s.SetString(PlayerDocuments.Key, text);
+        });
+    }
+
+    public static StarterPackPanelView Panel(this GameHarness game) => game.View<StarterPackPanelView>(ViewId);
+
+    public static StarterPackPanelController Controller(this GameHarness game) => (StarterPackPanelController)game.Hud().GetController(ViewId)!;
+
+    /// <summary>Opens the popup as the HUD's button does, and lets it settle.</summary>
+    public static StarterPackPanelView OpenPanel(this GameHarness game)
+    {
+        game.Hud().OnStarterPackButtonPressed();
+        game.Settle();
+        Assert.True(game.IsOpen(ViewId));
+        return game.Panel();
+    }
+
+    public static string? Text(string key) => GameDataContext.Instance.GetValue<string>(key);
+}
