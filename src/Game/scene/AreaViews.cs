@@ -50,8 +50,7 @@ public static class LaterViews
 {
     public static readonly string[] Ids =
     [
-        "accumulated_currency_panel", "achievement_panel", "diamond_panel",
-        "double_gold_production_panel", "doubled_panel", "event_panel",
+        "achievement_panel", "event_panel",
         "new_winter_chest_info_panel",
         "winter_chest_panel",
     ];
