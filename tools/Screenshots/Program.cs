@@ -281,7 +281,10 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
             if (GameObject.FindObjectsOfType<FloatingRewardLabel>().Any(l => l.gameObject.activeInHierarchy && OnScreen(l.transform.position)))
             {
                 s.Wait(0.3f);
-                return;
+                // A notice that landed meanwhile (a level-up) is closed and the next label waited for.
+                if (s.Top is null)
+                    return;
+                continue;
             }
             s.Frame();
         }

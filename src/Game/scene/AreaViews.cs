@@ -50,7 +50,6 @@ public static class LaterViews
 {
     public static readonly string[] Ids =
     [
-        "accumulated_currency_panel", "diamond_panel", "double_gold_production_panel", "doubled_panel",
     ];
 
     public static void Build(Transform root)

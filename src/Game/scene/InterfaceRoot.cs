@@ -25,6 +25,7 @@ public static class InterfaceRoot
         var root = ui.transform;
 
         Hud.Build(root, hud);
+        DoubleGoldProductionView.BuildHudButtons(root, hud);
         FasterCratesButton.Build(root, hud);
         PrestigeViews.BuildHudButtons(root, hud);
         var boostBox = BoostBoxView.Build(root);
@@ -45,6 +46,10 @@ public static class InterfaceRoot
         NewBuildingView.Build(root);
         EventErrorView.Build(root);
         RateUsView.Build(root);
+        AccumulatedCurrencyView.Build(root);
+        DoubledView.Build(root);
+        DoubleGoldProductionView.Build(root);
+        DiamondView.Build(root);
         StarterPackView.Build(root);
         PrestigeViews.BuildOffer(root);
         PrestigeViews.BuildBadgePopup(root, Game.Scripts.Controllers.UI.Panels.PrestigeAcceptController.ViewId);

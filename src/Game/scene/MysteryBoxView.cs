@@ -27,7 +27,7 @@ public static class MysteryBoxView
         ribbon.preserveAspect = false;
         view.ribbon = ribbon;
         // The controller sets the size by the box's kind; a long title still shrinks into the ribbon.
-        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(448, 128), 90, Color.white);
+        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(512, 128), 90, Color.white);
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
         Bindings.Text(title, "ui.popup.mystery_box.open.title");
         view.title = title;

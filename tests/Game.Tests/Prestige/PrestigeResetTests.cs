@@ -141,7 +141,8 @@ public class PrestigeResetTests
             Assert.All(player.WinterChestData.HasClaimed!, c => Assert.All(c.Claim!, s => Assert.Equal(ClaimState.None, s)));
 
             // Kept: what was bought, the winter badges, the gift box time, the rating.
-            Assert.Equal(3.0, player.PlayerHardCurrency);
+            // The old diamonds are exchanged (three are too few for coins) at every run's first production rate.
+            Assert.Equal(0.0, player.PlayerHardCurrency);
             Assert.Equal(BetterCrateType.TierThree, player.BetterCrateType);
             Assert.True(player.PurchasedMoreMysteryBooster);
             Assert.Equal([1, 0, 0], player.WinterBadgeData!.WinterBadges);

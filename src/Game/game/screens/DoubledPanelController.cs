@@ -1,12 +1,28 @@
 using Zorvane.Framework.UI;
+using Zorvane.Tovalin.UI.Views;
 
 namespace Zorvane.Tovalin.UI;
 
-// Stand-in until the screens land: registers itself for its view.
+/// <summary>"doubled_panel": confirms the doubled welcome-back coins.</summary>
 public sealed class DoubledPanelController : IUIController
 {
+    public const string ViewId = "doubled_panel";
+
+    private readonly UINavigationController navigationController;
+    private readonly DoubledPanelView? panelView;
+
     public DoubledPanelController(UINavigationController navigationController)
     {
-        navigationController.RegisterController(this, "doubled_panel");
+        this.navigationController = navigationController;
+        panelView = navigationController.GetRegisteredView<DoubledPanelView>(ViewId);
+        navigationController.RegisterController(this, ViewId);
+        panelView?.BindOnCloseButton(OnPanelClose);
+    }
+
+    public void OnPanelClose()
+    {
+        navigationController.CloseView(ViewId, false);
+        // The total of the absence, doubled with the coins; only the bonus label would read it.
+        GameDataContext.Instance._totalEarned *= 2;
     }
 }
