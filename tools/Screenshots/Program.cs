@@ -116,7 +116,7 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
     public static readonly string[] SceneNames =
     [
         "board", "discovery", "levelup", "hud", "shop", "gift", "gift-spin", "gift-roll", "mystery-spin", "mystery", "unlocked", "transition",
-        "second-world", "second-shop", "sorry", "third-world",
+        "second-world", "second-shop", "sorry", "third-world", "winter-chests", "winter-event", "achievements",
     ];
 
     private void Shot(string name)
@@ -212,6 +212,22 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         s.ClearScreen();
         WaitForCoinLabel();
         Shot("third-world");
+
+        // The winter chests from the third world's chest button; the event popup from the way into the winter world.
+        s.Tap(s.Hud.winterChestButton!);
+        s.Wait(0.5f);
+        Shot("winter-chests");
+        s.Hud.CloseAllViews();
+        s.Wait(0.5f);
+        s.Hud.GoWinterLand();
+        s.Wait(0.5f);
+        Shot("winter-event");
+        s.Hud.CloseAllViews();
+        s.Wait(0.5f);
+
+        s.Tap(s.Hud.achievementsButton!);
+        s.Wait(1.5f);
+        Shot("achievements");
     }
 
     private bool OnScreen(System.Numerics.Vector3 world)

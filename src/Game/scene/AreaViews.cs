@@ -50,9 +50,6 @@ public static class LaterViews
 {
     public static readonly string[] Ids =
     [
-        "achievement_panel", "event_panel",
-        "new_winter_chest_info_panel",
-        "winter_chest_panel",
     ];
 
     public static void Build(Transform root)

@@ -18,6 +18,7 @@ public static class BottomBarView
     public static readonly Vector2 ProgressBarSize = new(632, 112);
     public static readonly Vector2 ShopButton = new(420, BarY);
     public static readonly Vector2 WinterChestButton = new(Hud.WorldButtonX, -960 + Hud.StripHeight + 16 + Hud.SideButtonSize / 2);
+    public static readonly Vector2 AchievementsButton = new(-Hud.WorldButtonX, WinterChestButton.Y);
 
     private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
 
@@ -86,6 +87,14 @@ public static class BottomBarView
         chest.gameObject.SetActive(false);
         view.winterChestButton = chest;
         hud.winterChestButton = chest;
+
+        // The achievements, across from the chest button; the notice shows while one of this world can be claimed.
+        var achievements = UiKit.IconButton("achievements", t, "Textures/UI/icon_achievements", AchievementsButton, Hud.SideButtonSize);
+        var notice = UiKit.Picture("new", achievements.transform, "Textures/UI/notice", new Vector2(52, 52), new Vector2(56, 56));
+        Bindings.Shows(view, notice.gameObject, "ui.ingame.notification.achievement.new");
+        notice.gameObject.SetActive(false);
+        view.achievementButton = achievements.gameObject;
+        hud.achievementsButton = achievements;
         return view;
     }
 }

@@ -39,6 +39,10 @@ public static class InterfaceRoot
         RemoveAdsView.Build(root);
         DropIncreaseView.Build(root);
         MysteryBoxView.Build(root);
+        AchievementView.Build(root);
+        WinterChestView.Build(root);
+        EventView.Build(root);
+        NewWinterChestView.Build(root);
         NewBuildingView.Build(root);
         EventErrorView.Build(root);
         RateUsView.Build(root);

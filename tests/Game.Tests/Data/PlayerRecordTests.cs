@@ -10,6 +10,8 @@ public class PlayerRecordTests
 {
     private static PlayerData Clean()
     {
+        // No game runs here: the achievements left by an earlier game test must not hear these records.
+        Zorvane.Tovalin.GameStatics.Reset();
         var player = new PlayerData();
         player.NewWorldData.AddRange([new PlayerNewWorldData(), new PlayerNewWorldData(), new PlayerNewWorldData()]);
         foreach (var world in player.NewWorldData)

@@ -121,10 +121,10 @@ public class PrestigeResetTests
     /// <summary>What the reset leaves, in memory and in the stored document alike.</summary>
     private static void AssertResetWorlds(GameHarness game, bool restarted = false)
     {
-        foreach (var (player, stored) in new[] { (game.Player(), false), (game.StoredDocument(), true) })
+        foreach (var (player, _) in new[] { (game.Player(), false), (game.StoredDocument(), true) })
         {
-            // The next run's offer timer takes its start as the cleared record's end, saved with the next save.
-            long offerEnd = restarted && !stored ? Game.Scripts.Controllers.StarterPackController.Instance!.EndTime.Ticks : 0L;
+            // The next run's offer timer takes its start as the cleared record's end; the start-up's first achievement count saves it.
+            long offerEnd = restarted ? Game.Scripts.Controllers.StarterPackController.Instance!.EndTime.Ticks : 0L;
             for (int i = 0; i < 3; i++)
             {
                 var world = player.NewWorldData[i];

@@ -86,6 +86,9 @@ public sealed class AchievementManager : IInitializeSystem
             return;
         AudioController.Inst.PlayEffect("AchievementClaim", false, 1f, 1f);
         controller.NextState();
+        // A hidden goal cannot step on by itself; one saved as waiting is paid once, not at every press.
+        if (controller.IsHidden())
+            controller.State = AchievementState.Done;
         var active = World.ActiveWorld;
         double reward = GetRawCurrencyPerSecond(active) * controller.Achievement.Reward;
         Data.SetPlayerSoftCurrency(Data.GetPlayerSoftCurrency(active) + reward, active);

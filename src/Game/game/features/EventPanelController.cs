@@ -1,17 +1,73 @@
+using Game.Scripts.Data;
+using Zorvane.Framework.Services;
 using Zorvane.Framework.UI;
+using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 
 namespace Game.Scripts.Controllers.UI.Panels;
 
-// Stand-in until the features land: registers itself for its view.
-public sealed class EventPanelController : IUIController
+public delegate void GoWinterLand();
+
+/// <summary>
+/// The winter event popup "event_panel". Whoever opens it first says what it shows (soon, go, prize, the end of the
+/// event, every chest won); its buttons close it, lead into the winter world or open the chest panel.
+/// </summary>
+public class EventPanelController : IUIController
 {
+    public const string ViewId = "event_panel";
+
+    private readonly UINavigationController _navigationController;
+    private readonly GameDataContext _gameDataContext;
+    private readonly EventPanelView? _eventPanelView;
+    private readonly DataProvider _dataProvider;
+
     public EventPanelController(UINavigationController navigationController, GameDataContext gameDataContext)
     {
-        navigationController.RegisterController(this, "event_panel");
+        _navigationController = navigationController;
+        _gameDataContext = gameDataContext;
+        _eventPanelView = navigationController.GetRegisteredView<EventPanelView>(ViewId);
+        navigationController.RegisterController(this, ViewId);
+        _dataProvider = ServiceLocator.GetService<DataProvider>();
+        _eventPanelView?.BindOnCloseButton(OnPanelClose);
+        _eventPanelView?.BindOnCancelButton(OnPanelCancel);
+        _eventPanelView?.BindOnPrizeButton(OnPrizeButtonPressed);
+        _eventPanelView?.BindOnGoButton(OnGoButtonPressed);
     }
 
-    public event Action? GoWinterLandEvent;
+    public event GoWinterLand? GoWinterLandEvent;
 
-    public void RaiseGoWinterLand() => GoWinterLandEvent?.Invoke();
+    private PlayerData? Player => _dataProvider.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null);
+
+    public virtual void OnViewAppear()
+    {
+    }
+
+    public virtual void OnViewDisappear()
+    {
+    }
+
+    public virtual void OnGoWinterLandEvent() => GoWinterLandEvent?.Invoke();
+
+    public void OnPanelClose() => Close();
+
+    public void OnPanelCancel() => Close();
+
+    /// <summary>The start popup has been answered; the HUD takes the player into the winter world.</summary>
+    public void OnGoButtonPressed()
+    {
+        if (Player?.WinterEventData is { } winterEvent)
+            winterEvent.HasSeenStartPopup = true;
+        OnGoWinterLandEvent();
+        Close();
+    }
+
+    /// <summary>Leads on to the chests, unless every chest is won.</summary>
+    public void OnPrizeButtonPressed()
+    {
+        Close();
+        if ((Player?.WinterChestData?.State ?? WinterChestState.None) != WinterChestState.Gold)
+            _navigationController.PushView(WinterChestPanelController.ViewId, false);
+    }
+
+    private void Close() => _navigationController.CloseView(_eventPanelView?.viewId ?? ViewId, false);
 }
