@@ -109,7 +109,9 @@ public static class ShopView
     {
         var scroll = UiKit.Rect("list", p, new Vector2(0, ListTop - ListHeight / 2 - PanelY), new Vector2(RowWidth, ListHeight), typeof(ScrollRect), typeof(RectMask));
         scroll.GetComponent<ScrollRect>()!.vertical = true;
-        var content = UiKit.Rect("content", scroll, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup));
+        // The content grows with its rows, so the list can be dragged as far as the last one.
+        var content = UiKit.Rect("content", scroll, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup), typeof(ContentSizeFitter));
+        content.GetComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
         content.pivot = new Vector2(0.5f, 1);

@@ -30,6 +30,26 @@ public class ShopTests
     ];
 
     [Fact]
+    public void TheLastRowIsReachedByDraggingTheListUpAndTheListStopsThere()
+    {
+        using var game = ScreenDriver.StartWith();
+        var shop = game.OpenShop();
+        var viewport = ((RectTransform)shop.scrollViewContent!.parent!).WorldRect;
+        var last = shop.shopItems.Last(i => i.gameObject.activeInHierarchy);
+        Assert.False(viewport.Contains(ScreenDriver.PointOf(last.buyButton!)), "the last row starts below the list's edge");
+
+        var from = viewport.center - new System.Numerics.Vector2(0, 300);
+        // Thirty-odd rows: a dozen long drags.
+        for (int i = 0; i < 12; i++)
+        {
+            game.Drag(from, from + new System.Numerics.Vector2(0, 700), frames: 20);
+            game.StepSeconds(1f);
+        }
+        Assert.True(viewport.Contains(ScreenDriver.PointOf(last.buyButton!)), "the last row is dragged into view");
+        Assert.True(((RectTransform)last.transform).WorldRect.yMin >= viewport.yMin - 1, "the list stops at its last row");
+    }
+
+    [Fact]
     public void ABoughtBuildingFallsOntoTheLastFreeCellPastTheCrateCapAndThenTheLandRunsOut()
     {
         // Five closed crates (the cap) and eleven buildings: one cell is left.
