@@ -44,17 +44,3 @@ public static class LoadingView
         return view;
     }
 }
-
-/// <summary>The views of panels still to come: each id is registered, so opening it is safe.</summary>
-public static class LaterViews
-{
-    public static readonly string[] Ids =
-    [
-    ];
-
-    public static void Build(Transform root)
-    {
-        foreach (var id in Ids)
-            UiKit.View<UIView>(root, id);
-    }
-}

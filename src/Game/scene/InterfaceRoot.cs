@@ -33,7 +33,6 @@ public static class InterfaceRoot
         StarterPackView.BuildHudButton(root, hud, bottomBar);
         for (int world = 0; world < 3; world++)
             ShopView.Build(root, world);
-        LaterViews.Build(root);
         CurrencyShopView.Build(root);
         CurrShopRedirectView.Build(root);
         RemoveAdsView.Build(root);

@@ -55,7 +55,7 @@ public static class GameStatics
         Tutorial.TutorialController.ResetStatics();
         Tutorial.TutorialPanel.ResetStatics();
 
-        // Stand-ins of later work; their real classes take these lines over.
+        // Screens and services that keep one static instance.
         Zorvane.Tovalin.UI.Views.BottomPanelView.ResetStatics();
         InfoPanelController.ResetStatics();
         DiamondPanelController.ResetStatics();
@@ -65,7 +65,6 @@ public static class GameStatics
         AdsController.ResetStatics();
         PushServiceInit.ResetStatics();
         TimerManager.ResetStatics();
-        GameController.ResetStatics();
         CrateSpawnController.Pause = false;
         ShopPanelController.IsWatchingRewardingVideo = false;
     }
