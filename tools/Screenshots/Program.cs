@@ -116,7 +116,7 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
     public static readonly string[] SceneNames =
     [
         "board", "discovery", "levelup", "hud", "shop", "gift", "gift-spin", "gift-roll", "mystery-spin", "mystery", "unlocked", "transition",
-        "second-world", "second-shop", "sorry", "third-world", "winter-chests", "winter-event", "achievements",
+        "second-world", "second-shop", "sorry", "third-world", "winter-chests", "winter-event", "achievements", "settings", "store", "remove-ads",
     ];
 
     private void Shot(string name)
@@ -228,6 +228,18 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         s.Tap(s.Hud.achievementsButton!);
         s.Wait(1.5f);
         Shot("achievements");
+
+        // The top strip's buttons: the settings, the premium store and the remove-ads offer.
+        foreach (var (button, name) in new[] { (s.Hud.settingsButton, "settings"), (s.Hud.dropIncreaseButton, "store"), (s.Hud.removeAdsButton, "remove-ads") })
+        {
+            s.Hud.CloseAllViews();
+            s.Wait(0.5f);
+            if (button is null || !button.gameObject.activeInHierarchy)
+                continue;
+            s.Tap(button);
+            s.Wait(1f);
+            Shot(name);
+        }
     }
 
     private bool OnScreen(System.Numerics.Vector3 world)
