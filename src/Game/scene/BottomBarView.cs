@@ -73,6 +73,20 @@ public static class BottomBarView
         Bindings.Text(timer, "spawn.crateTimer");
         view.progressBarButton = button;
 
+        // The owned crate boosters sit on the bar's top edge: the faster-crate one at its right end, the mystery one beside it.
+        string[] boosters = ["booster_2x", "booster_4x", "booster_mystery", "booster_mystery75"];
+        var indicators = new GameObject[boosters.Length];
+        for (int i = 0; i < boosters.Length; i++)
+        {
+            var at = new Vector2(ProgressBarSize.X / 2 - 48 - (i / 2) * 88, BarY + ProgressBarSize.Y / 2);
+            indicators[i] = UiKit.Picture(boosters[i], t, "Textures/UI/" + boosters[i], at, new Vector2(80, 80)).gameObject;
+            indicators[i].SetActive(false);
+        }
+        hud.dropIncreaseIndicator = indicators[0];
+        hud.dropIncreaseIndicator4X = indicators[1];
+        hud.mysteryBoxIndicator = indicators[2];
+        hud.mysteryBoxIndicator75 = indicators[3];
+
         var pointer = UiKit.Picture("pointer", t, "Textures/UI/hand_pointer", new Vector2(160, BarY - 56), new Vector2(112, 112));
         pointer.gameObject.SetActive(false);
         view.cratePointer = pointer.gameObject;

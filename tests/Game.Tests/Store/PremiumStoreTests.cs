@@ -16,14 +16,14 @@ public class PremiumStoreTests
 
     private static StoreItemData ShopRow(string id) => Data.GetSingleData<StoreData>(DataProvider.STORE_ITEM_PATH, null!).root!.Single(i => i.id == id);
 
-    public static TheoryData<string, string, string, string, string> Purchases => new()
+    public static TheoryData<string, string, string, string, string, string> Purchases => new()
     {
-        // flag already owned, product, its analytics event, the popup's text, the flags the grant sets
-        { "", "tindel_permanent_crate_2x", "buy_crate_2x", "PURCHASED PERMANENT\nFASTER CRATES", "2x" },
-        { "PurchasedDropIncreaseBooster", "tindel_permanent_crate_4x", "buy_crate_4x", "PURCHASED PERMANENT\nFASTER CRATES", "2x 4x" },
-        { "", "tindel_permanent_mystery_chance", "buy_mystery_chance", "PURCHASED PERMANENT\nMORE MYSTERY", "mystery" },
-        { "PurchasedMoreMysteryBooster", "tindel_permanent_mystery_chance_tier2", "buy_chance_tier2", "PURCHASED PERMANENT\nMORE MYSTERY", "mystery mystery75" },
-        { "", "tindel_permanent_crate_tier2", "buy_crate_tier2", "PURCHASED PERMANENT\nBETTER CRATES", "" },
+        // flag already owned, product, its analytics event, the popup's text, the flags the grant sets, the boosters the crate bar shows
+        { "", "tindel_permanent_crate_2x", "buy_crate_2x", "PURCHASED PERMANENT\nFASTER CRATES", "2x", "2x" },
+        { "PurchasedDropIncreaseBooster", "tindel_permanent_crate_4x", "buy_crate_4x", "PURCHASED PERMANENT\nFASTER CRATES", "2x 4x", "4x" },
+        { "", "tindel_permanent_mystery_chance", "buy_mystery_chance", "PURCHASED PERMANENT\nMORE MYSTERY", "mystery", "mystery" },
+        { "PurchasedMoreMysteryBooster", "tindel_permanent_mystery_chance_tier2", "buy_chance_tier2", "PURCHASED PERMANENT\nMORE MYSTERY", "mystery mystery75", "mystery75" },
+        { "", "tindel_permanent_crate_tier2", "buy_crate_tier2", "PURCHASED PERMANENT\nBETTER CRATES", "", "" },
     };
 
     private static string Owned(PlayerData player) => string.Join(" ", new[]
@@ -36,7 +36,7 @@ public class PremiumStoreTests
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void BuyingAnItemGrantsItRemovesTheAdsAndLeavesTheSuccessPopupOnTop(string owned, string product, string analytics, string text, string flags)
+    public void BuyingAnItemGrantsItRemovesTheAdsAndLeavesTheSuccessPopupOnTop(string owned, string product, string analytics, string text, string flags, string indicators)
     {
         var save = new StoreSave(new BoardSave().Exp(0, StoreGame.Level8));
         if (owned.Length > 0)
@@ -57,6 +57,12 @@ public class PremiumStoreTests
         Assert.Equal(InfoPanelController.ViewId, game.Top());
         Assert.Equal(("SUCCESS", text, "off"), (ScreenDriver.Value("ui.popup.info.title"), ScreenDriver.Value("ui.popup.info.description"), ScreenDriver.Value("ui.popup.info.title.img")));
         Assert.Contains("SUCCESS", game.Backend.Texts());
+        // The stronger booster of a kind hides the weaker one on the crate bar.
+        var hud = game.Hud();
+        Assert.Equal(indicators, string.Join(" ", new[]
+        {
+            (hud.dropIncreaseIndicator, "2x"), (hud.dropIncreaseIndicator4X, "4x"), (hud.mysteryBoxIndicator, "mystery"), (hud.mysteryBoxIndicator75, "mystery75"),
+        }.Where(i => i.Item1!.activeInHierarchy).Select(i => i.Item2)));
 
         // The bought item is not offered again.
         game.TapOn(game.View<InfoPanelView>(InfoPanelController.ViewId).closeButton!);
