@@ -64,6 +64,9 @@ public static class DoubleGoldProductionView
     {
         hud.doubleGoldButton = HudButtonOf(root, (int)WorldArea.WorldType.First);
         hud.winterlandDoubleGoldProduction = HudButtonOf(root, (int)WorldArea.WorldType.Third);
+        // The same buttons are the world's rewarded booster, which a world change shows only in its own world.
+        hud.doubleCoinsProductionButton = hud.doubleGoldButton;
+        hud.winterDoubleCoinsProductionButton = hud.winterlandDoubleGoldProduction;
     }
 
     private static Button HudButtonOf(Transform root, int world)
