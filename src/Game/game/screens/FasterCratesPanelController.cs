@@ -15,15 +15,13 @@ public sealed class FasterCratesPanelController : IUIController
 {
     public const string ViewId = "faster_crates_popup";
     public const string RewardedPlacement = "rewarded_fast_box_cakes";
-    private const float FallbackDelay = 5f;
 
     private readonly UINavigationController navigationController;
     private readonly FasterCratesPanelView? panelView;
     private readonly FasterCratesController _fasterCratesController;
     private readonly GameConfig? _gameConfig;
     private readonly GameDataContext _gameDataContext;
-    private Tween? call;
-    private bool subscribed;
+    private readonly RewardedVideoRequest call;
 
     public FasterCratesPanelController(UINavigationController navigationController, FasterCratesController fasterCratesController, GameConfig? gameConfig, GameDataContext gameDataContext)
     {
@@ -31,6 +29,7 @@ public sealed class FasterCratesPanelController : IUIController
         _fasterCratesController = fasterCratesController;
         _gameConfig = gameConfig;
         _gameDataContext = gameDataContext;
+        call = new RewardedVideoRequest(gameDataContext, OnShowAd, Grant, ChangeRewardedState);
         panelView = navigationController.GetRegisteredView<FasterCratesPanelView>(ViewId);
         navigationController.RegisterController(this, ViewId);
         panelView?.BindOnCloseButton(OnPanelClose);
@@ -39,19 +38,15 @@ public sealed class FasterCratesPanelController : IUIController
 
     public void OnViewAppear()
     {
-        _gameDataContext.SetRewardedButtonState("watchRewarded");
+        _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
         _gameDataContext.UpdateFasterCratesPopupSlowFastTexts();
     }
 
-    public void OnViewDisappear()
-    {
-        CancelFallback();
-        Unsubscribe();
-    }
+    public void OnViewDisappear() => call.End();
 
     public void OnPanelClose()
     {
-        CancelFallback();
+        call.CancelFallback();
         navigationController.CloseView(ViewId, false);
     }
 
@@ -65,43 +60,22 @@ public sealed class FasterCratesPanelController : IUIController
         };
         if (report is not null)
             Singleton<AnalyticEvents>.Inst?.ReportEvent(report);
-        _gameDataContext.SetRewardedButtonState("loadingVideo");
-        CancelFallback();
-        call = Tweens.DelayedCall(FallbackDelay, ChangeRewardedState);
-        if (!subscribed)
-        {
-            AdsController.OnRewarded += OnGiveReward;
-            AdsController.OnShow += OnShowAd;
-            subscribed = true;
-        }
-        AdsController.Instance?.ShowRewardedVideo(RewardedPlacement);
+        call.Ask(RewardedPlacement);
     }
 
-    internal bool IsRewardedRequestPending => subscribed;
+    internal bool IsRewardedRequestPending => call.IsListening;
 
     private void OnShowAd()
     {
-        // Another screen's video is not this request's.
-        if (AdsController.ShownPlacement != RewardedPlacement)
-            return;
-        CancelFallback();
-        _gameDataContext.SetRewardedButtonState("watchRewarded");
+        call.CancelFallback();
+        _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
     }
 
     /// <summary>No video opened in time: the reward comes anyway.</summary>
     private void ChangeRewardedState()
     {
-        call = null;
-        _gameDataContext.SetRewardedButtonState("watchRewarded");
-        Unsubscribe();
-        Grant();
-    }
-
-    private void OnGiveReward()
-    {
-        if (AdsController.ShownPlacement != RewardedPlacement)
-            return;
-        Unsubscribe();
+        call.End();
+        _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
         Grant();
     }
 
@@ -112,18 +86,5 @@ public sealed class FasterCratesPanelController : IUIController
         _fasterCratesController.RemainingTime = time;
         navigationController.CloseView(ViewId, false);
         Log.Info("watch faster crates rewarded : " + time.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    private void CancelFallback()
-    {
-        call?.Kill();
-        call = null;
-    }
-
-    private void Unsubscribe()
-    {
-        AdsController.OnRewarded -= OnGiveReward;
-        AdsController.OnShow -= OnShowAd;
-        subscribed = false;
     }
 }
