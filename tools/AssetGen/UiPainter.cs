@@ -230,7 +230,7 @@ public static class UiPainter
     /// <summary>The screen pictures by name, with their square size.</summary>
     public static readonly (string Name, int Size)[] ScreenPictures =
     [
-        ("ribbon", 0), ("button_close", 128),
+        ("ribbon", 0), ("ribbon_white", 0), ("button_close", 128),
         ("badge_video", 96), ("badge_lock", 96), ("badge_gift", 96), ("badge_movie", 96), ("notice", 64), ("banner_new", 0),
         ("arrow_bounce", 128), ("hand_pointer", 128),
         ("xp_bar_bg", 0), ("xp_bar_fill", 0), ("xp_star", 128), ("level_badge", 128),
@@ -260,7 +260,7 @@ public static class UiPainter
     /// <summary>The few pictures that are not squares, with their size and nine-slice border (null: none).</summary>
     public static (int W, int H, int[]? Border) Frame(string name) => name switch
     {
-        "ribbon" => (320, 112, [96, 40, 96, 40]),
+        "ribbon" or "ribbon_white" => (320, 112, [96, 40, 96, 40]),
         "banner_new" => (160, 72, null),
         "xp_bar_bg" or "xp_bar_fill" => (96, 48, [24, 20, 24, 20]),
         "card_purchasable" or "card_unaffordable" or "card_locked" or "card_rewarded" or "gift_row" => (160, 168, [48, 56, 48, 48]),
@@ -280,6 +280,8 @@ public static class UiPainter
         switch (name)
         {
             case "ribbon": Ribbon(c, w, h, Glyphs.Red); break;
+            // Near white, so a tint shows in its own colour (the winter chests' bronze, silver and gold).
+            case "ribbon_white": Ribbon(c, w, h, Hex("#F4F4F4")); break;
             case "banner_doubled": Ribbon(c, w, h, Glyphs.Green); break;
             case "button_close":
                 Glyphs.Backplate(c, cx, cy, r, Glyphs.Red);

@@ -124,7 +124,7 @@ public static class WinterChestView
         var tinted = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var ribbon = UiKit.Picture(WinterArt.Chests[i], ribbons, "Textures/UI/ribbon", Vector2.Zero, new Vector2(720, 150));
+            var ribbon = UiKit.Picture(WinterArt.Chests[i], ribbons, "Textures/UI/ribbon_white", Vector2.Zero, new Vector2(720, 150));
             ribbon.preserveAspect = false;
             ribbon.color = WinterArt.RibbonColors[i];
             tinted[i] = ribbon.gameObject;
@@ -227,7 +227,7 @@ public static class NewWinterChestView
         var t = view.transform;
         UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
-        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 440), new Vector2(720, 210));
+        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon_white", new Vector2(0, 440), new Vector2(720, 210));
         ribbon.preserveAspect = false;
         ribbon.color = WinterArt.RibbonColors[0];
         view.Ribbon = ribbon;
