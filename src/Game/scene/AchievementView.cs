@@ -36,17 +36,7 @@ public static class AchievementView
         UiKit.Label("title", t, new Vector2(0, PanelY + 716), new Vector2(640, 96), UiKit.PanelTitle).text = "ACHIEVEMENTS";
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
 
-        var scroll = UiKit.Rect("list", t, new Vector2(0, ListY), new Vector2(936, ListHeight), typeof(ScrollRect), typeof(RectMask));
-        scroll.GetComponent<ScrollRect>()!.vertical = true;
-        // The content grows with its rows, so the list scrolls as far as the last one.
-        var content = UiKit.Rect("content", scroll, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup), typeof(ContentSizeFitter));
-        content.GetComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.anchoredPosition = Vector2.Zero;
-        content.GetComponent<VerticalLayoutGroup>()!.spacing = RowSpacing;
-        scroll.GetComponent<ScrollRect>()!.content = content;
+        var (scroll, content) = UiKit.RowList(t, new Vector2(0, ListY), new Vector2(936, ListHeight), RowSpacing);
         view.achievementItemRoot = content.gameObject;
         var list = scroll.gameObject.AddComponent<ListComponentBinding>();
         list.path = GameDataContext.ACHIEVEMENTS_LIST_KEY;

@@ -64,14 +64,7 @@ public static class CurrencyShopView
     {
         float height = MaxRows * (RowHeight + RowSpacing);
         float top = PanelTop - Header;
-        var scroll = UiKit.Rect("list", t, new Vector2(0, top - height / 2), new Vector2(PanelWidth - 2 * Padding, height), typeof(ScrollRect), typeof(RectMask));
-        var content = UiKit.Rect("content", scroll, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup));
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.anchoredPosition = Vector2.Zero;
-        content.GetComponent<VerticalLayoutGroup>()!.spacing = RowSpacing;
-        scroll.GetComponent<ScrollRect>()!.content = content;
+        var (scroll, content) = UiKit.RowList(t, new Vector2(0, top - height / 2), new Vector2(PanelWidth - 2 * Padding, height), RowSpacing);
         view.shopItemRoot = content.gameObject;
         var list = scroll.gameObject.AddComponent<ListComponentBinding>();
         list.path = GameDataContext.CURRENCY_STORE_LIST_KEY;

@@ -107,17 +107,7 @@ public static class ShopView
 
     private static void List(ShopPanelView view, Transform p, int world)
     {
-        var scroll = UiKit.Rect("list", p, new Vector2(0, ListTop - ListHeight / 2 - PanelY), new Vector2(RowWidth, ListHeight), typeof(ScrollRect), typeof(RectMask));
-        scroll.GetComponent<ScrollRect>()!.vertical = true;
-        // The content grows with its rows, so the list can be dragged as far as the last one.
-        var content = UiKit.Rect("content", scroll, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup), typeof(ContentSizeFitter));
-        content.GetComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.anchoredPosition = Vector2.Zero;
-        content.GetComponent<VerticalLayoutGroup>()!.spacing = RowSpacing;
-        scroll.GetComponent<ScrollRect>()!.content = content;
+        var (scroll, content) = UiKit.RowList(p, new Vector2(0, ListTop - ListHeight / 2 - PanelY), new Vector2(RowWidth, ListHeight), RowSpacing);
         view.scrollViewContent = content;
         view.shopItemRoot = content.gameObject;
         var list = scroll.gameObject.AddComponent<ListComponentBinding>();

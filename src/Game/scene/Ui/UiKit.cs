@@ -111,6 +111,24 @@ public static class UiKit
     }
 
     /// <summary>Lets a text shrink to two thirds of its size to fit its box.</summary>
+    /// <summary>
+    /// A masked list whose rows stack down from its top edge. The content grows with its rows, so a drag reaches the
+    /// last one; the list binding fills <c>Content</c>.
+    /// </summary>
+    public static (RectTransform List, RectTransform Content) RowList(Transform parent, Vector2 position, Vector2 size, float spacing)
+    {
+        var list = Rect("list", parent, position, size, typeof(ScrollRect), typeof(RectMask));
+        var content = Rect("content", list, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup), typeof(ContentSizeFitter));
+        content.GetComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.anchoredPosition = Vector2.Zero;
+        content.GetComponent<VerticalLayoutGroup>()!.spacing = spacing;
+        list.GetComponent<ScrollRect>()!.content = content;
+        return (list, content);
+    }
+
     public static Text FitDown(Text text, int fontSize)
     {
         text.resizeTextForBestFit = true;
