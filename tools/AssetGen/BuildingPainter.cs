@@ -77,10 +77,10 @@ public sealed class BuildingPainter(WorldStyle style)
         style.Base(c, Cx, Ground, w * 1.02f);
         // The wonders glow; the glow and the sparkles stay outside the outlined silhouette.
         if (tier == 5 && step >= 3)
-            new Parts(style, c, wall, roof, level).Halo(Cx, Ground - h * 0.62f, w * 0.5f, step >= 4);
+            new Brushes(style, c, wall, roof, level).Halo(Cx, Ground - h * 0.62f, w * 0.5f, step >= 4);
         WithSilhouetteOutline(c, layerWidth, layerHeight, padX, padY, Alpha(style.Outline, 0.9f), 2.5f, layer =>
         {
-            var part = new Parts(style, layer, wall, roof, level);
+            var part = new Brushes(style, layer, wall, roof, level);
             switch (tier)
             {
                 case 0: Hut(part, w, h, step); break;
@@ -99,7 +99,7 @@ public sealed class BuildingPainter(WorldStyle style)
         }
     }
 
-    private static void Hut(Parts p, float w, float h, int step)
+    private static void Hut(Brushes p, float w, float h, int step)
     {
         float bw = w * 0.8f, bh = h * 0.46f, top = Ground - bh;
         if (step >= 5)
@@ -121,7 +121,7 @@ public sealed class BuildingPainter(WorldStyle style)
             p.Style.Flag(p.C, Cx + bw * 0.42f, top + 2, h * 0.3f, p.Style.Accent);
     }
 
-    private static void House(Parts p, float w, float h, int step)
+    private static void House(Brushes p, float w, float h, int step)
     {
         float bw = w * 0.72f, bh = h * 0.56f, top = Ground - bh;
         if (step >= 3)
@@ -157,7 +157,7 @@ public sealed class BuildingPainter(WorldStyle style)
             p.Style.Flag(p.C, Cx + bw * 0.45f, top + 2, h * 0.22f, p.Style.Accent);
     }
 
-    private static void Villa(Parts p, float w, float h, int step)
+    private static void Villa(Brushes p, float w, float h, int step)
     {
         int floors = step >= 3 ? 3 : 2;
         float mw = w * 0.46f, mh = h * (step >= 3 ? 0.64f : 0.56f), top = Ground - mh;
@@ -189,7 +189,7 @@ public sealed class BuildingPainter(WorldStyle style)
         }
     }
 
-    private static void Tower(Parts p, float w, float h, int step)
+    private static void Tower(Brushes p, float w, float h, int step)
     {
         float baseW = w * 0.9f, baseH = h * 0.3f;
         float tw = w * 0.34f, th = h * (0.62f + 0.02f * step);
@@ -222,7 +222,7 @@ public sealed class BuildingPainter(WorldStyle style)
         p.Awning(Cx, Ground - baseH * 0.72f, baseW * 0.26f);
     }
 
-    private static void Palace(Parts p, float w, float h, int step)
+    private static void Palace(Brushes p, float w, float h, int step)
     {
         float hallW = w * 0.94f, hallH = h * 0.34f;
         float tw = w * 0.16f, th = h * (0.6f + 0.015f * step);
@@ -274,7 +274,7 @@ public sealed class BuildingPainter(WorldStyle style)
         p.Steps(Cx, Ground, hallW * 0.24f);
     }
 
-    private static void Wonder(Parts p, float w, float h, int step)
+    private static void Wonder(Brushes p, float w, float h, int step)
     {
         float baseW = w * 0.96f, baseH = h * 0.26f;
         // Outer, then inner, then central towers, back to front.
@@ -308,7 +308,7 @@ public sealed class BuildingPainter(WorldStyle style)
     }
 
     /// <summary>The parts one building is made of, in the world's style and the level's colours.</summary>
-    private sealed class Parts(WorldStyle style, SKCanvas canvas, SKColor wall, SKColor roof, int level)
+    private sealed class Brushes(WorldStyle style, SKCanvas canvas, SKColor wall, SKColor roof, int level)
     {
         public WorldStyle Style { get; } = style;
         public SKCanvas C { get; } = canvas;

@@ -14,9 +14,9 @@ public static class GalleryView
     private static readonly Color Outline = new(0.08f, 0.12f, 0.25f, 0.85f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public sealed record Parts(Canvas Canvas, Text Body, Slider Bar, Toggle Toggle, Button[] Buttons, ScrollRect List);
+    public sealed record Controls(Canvas Canvas, Text Body, Slider Bar, Toggle Toggle, Button[] Buttons, ScrollRect List);
 
-    public static Parts Build()
+    public static Controls Build()
     {
         var bold = Resources.Load<Font>("fonts/Game-Bold") ?? throw new FileNotFoundException("fonts/Game-Bold");
         var regular = Resources.Load<Font>("fonts/Game-Regular") ?? bold;
@@ -93,10 +93,10 @@ public static class GalleryView
         var list = NewList(body, regular, bold);
         Top((RectTransform)list.transform, 836, 392, 48);
 
-        return new Parts(canvas, text, bar, toggle, [claim, later, locked, watch], list);
+        return new Controls(canvas, text, bar, toggle, [claim, later, locked, watch], list);
     }
 
-    // ----- pieces -----
+    // ----- controls -----
 
     private static Slider NewBar(RectTransform parent, Font bold)
     {

@@ -6,7 +6,7 @@ using Zorvane.Tovalin.UI;
 
 namespace Zorvane.Tovalin.Scene;
 
-/// <summary>Pieces the reward popups share: the title ribbon and the pills, the rewarded one with its loading state.</summary>
+/// <summary>What the reward popups share: the title ribbon and the pills, the rewarded one with its loading state.</summary>
 internal static class RewardPopup
 {
     public static readonly Vector2 RibbonSize = new(640, 192);

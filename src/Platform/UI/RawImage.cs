@@ -22,7 +22,7 @@ public sealed class RawImage : Graphic
             return;
         }
         var pixels = new Rect(0, 0, texture.width, texture.height);
-        // One quad per repeat of the texture the part covers, each showing its own piece of the texture.
+        // One quad per repeat of the texture inside the rectangle, each showing its own share of the texture.
         for (float v = MathF.Floor(uv.yMin); v < uv.yMax; v++)
         {
             float v0 = MathF.Max(v, uv.yMin), v1 = MathF.Min(v + 1, uv.yMax);

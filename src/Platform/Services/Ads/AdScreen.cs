@@ -64,11 +64,11 @@ public sealed class AdScreen : Behaviour
     private void Build(AdScreenStyle style, int layer)
     {
         var root = transform;
-        var backdrop = Part("Backdrop", root, layer, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();
+        var backdrop = Element("Backdrop", root, layer, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();
         ((RectTransform)backdrop.transform).Stretch();
         backdrop.color = Backdrop;
 
-        var card = Part("Card", root, layer, Vector2.Zero, new Vector2(904, 1240)).gameObject.AddComponent<Image>();
+        var card = Element("Card", root, layer, Vector2.Zero, new Vector2(904, 1240)).gameObject.AddComponent<Image>();
         card.sprite = style.Panel;
         card.type = style.Panel is null ? Image.Type.Simple : Image.Type.Sliced;
         card.color = style.Panel is null ? Card : Color.white;
@@ -77,17 +77,17 @@ public sealed class AdScreen : Behaviour
         var ink = style.Panel is null ? Color.white : Color.FromBytes(0x1B, 0x23, 0x3D);
         Label("Title", card.transform, layer, style, new Vector2(0, 520), new Vector2(840, 110), 64, Title, ink);
 
-        var stage = Part("Stage", card.transform, layer, new Vector2(0, 80), new Vector2(776, 660)).gameObject.AddComponent<Image>();
+        var stage = Element("Stage", card.transform, layer, new Vector2(0, 80), new Vector2(776, 660)).gameObject.AddComponent<Image>();
         stage.sprite = style.Stage;
         stage.type = style.Stage is null ? Image.Type.Simple : Image.Type.Sliced;
         stage.color = Stage;
         stage.raycastTarget = false;
-        var track = Part("Progress", stage.transform, layer, new Vector2(0, -290), new Vector2(680, 24)).gameObject.AddComponent<Image>();
+        var track = Element("Progress", stage.transform, layer, new Vector2(0, -290), new Vector2(680, 24)).gameObject.AddComponent<Image>();
         track.sprite = style.Bar;
         track.type = style.Bar is null ? Image.Type.Simple : Image.Type.Sliced;
         track.color = new Color(0f, 0f, 0f, 0.35f);
         track.raycastTarget = false;
-        progress = Part("Fill", track.transform, layer, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();
+        progress = Element("Fill", track.transform, layer, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();
         ((RectTransform)progress.transform).Stretch();
         progress.type = Image.Type.Filled;
         progress.fillMethod = Image.FillMethod.Horizontal;
@@ -95,7 +95,7 @@ public sealed class AdScreen : Behaviour
         progress.raycastTarget = false;
         if (style.Picture is not null)
         {
-            var picture = Part("Picture", stage.transform, layer, new Vector2(0, 60), new Vector2(260, 260)).gameObject.AddComponent<Image>();
+            var picture = Element("Picture", stage.transform, layer, new Vector2(0, 60), new Vector2(260, 260)).gameObject.AddComponent<Image>();
             picture.sprite = style.Picture;
             picture.preserveAspect = true;
             picture.raycastTarget = false;
@@ -116,7 +116,7 @@ public sealed class AdScreen : Behaviour
         Refresh();
     }
 
-    private static RectTransform Part(string name, Transform parent, int layer, Vector2 position, Vector2 size)
+    private static RectTransform Element(string name, Transform parent, int layer, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name, typeof(RectTransform)) { layer = layer };
         var rt = (RectTransform)go.transform;
@@ -128,7 +128,7 @@ public sealed class AdScreen : Behaviour
 
     private static Text Label(string name, Transform parent, int layer, AdScreenStyle style, Vector2 position, Vector2 size, int fontSize, string value, Color color)
     {
-        var text = Part(name, parent, layer, position, size).gameObject.AddComponent<Text>();
+        var text = Element(name, parent, layer, position, size).gameObject.AddComponent<Text>();
         text.font = style.Font;
         text.fontSize = fontSize;
         text.alignment = TextAnchor.MiddleCenter;
@@ -140,7 +140,7 @@ public sealed class AdScreen : Behaviour
 
     private static Button PillButton(string name, Transform parent, int layer, AdScreenStyle style, Sprite? sprite, Color flat, Vector2 position, Vector2 size, int fontSize, string caption)
     {
-        var rt = Part(name, parent, layer, position, size);
+        var rt = Element(name, parent, layer, position, size);
         var image = rt.gameObject.AddComponent<Image>();
         image.sprite = sprite;
         image.type = sprite is null ? Image.Type.Simple : Image.Type.Sliced;

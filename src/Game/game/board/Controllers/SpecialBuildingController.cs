@@ -7,8 +7,8 @@ using Zorvane.Tovalin.WorldArea;
 namespace Zorvane.Tovalin.Controllers;
 
 /// <summary>
-/// The rules for a bonus crate after a merge: some merges may, by chance, drop a special building picked by weight
-/// from the rows the first world's level allows. The game builds it but never asks it to spawn.
+/// A bonus crate after a merge: a merge listed in the chance table may, by its odds, drop a special building picked
+/// by weight from the rows the first world's level allows. No merge calls <see cref="TrySpawn"/> yet.
 /// </summary>
 public sealed class SpecialBuildingController : IInitializeSystem
 {
@@ -26,7 +26,6 @@ public sealed class SpecialBuildingController : IInitializeSystem
         buildingSpawnChance = dataProvider.GetSingleData<BuildingSpawnChanceRoot?>(DataProvider.BUILDING_SPAWN_CHANCE_PATH, null)?.buildingSpawnChance ?? [];
         buildingSpawnResults = dataProvider.GetSingleData<BuildingSpawnResultRoot?>(DataProvider.BUILDING_SPAWN_RESULT_PATH, null)?.buildingSpawnResult ?? [];
     }
-
 
     public void Initialize()
     {

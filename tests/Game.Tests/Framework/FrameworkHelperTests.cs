@@ -7,7 +7,7 @@ using Zorvane.Framework.Math;
 namespace Game.Tests.Framework;
 
 [Collection("Game")]
-public class FrameworkPiecesTests
+public class FrameworkHelperTests
 {
     private sealed class Named(string key) : ISingletonInstance
     {
