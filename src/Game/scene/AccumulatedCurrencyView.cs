@@ -17,11 +17,8 @@ public static class AccumulatedCurrencyView
 
     public static AccumulatedCurrencyPanelView Build(Transform root)
     {
-        var view = UiKit.View<AccumulatedCurrencyPanelView>(root, AccumulatedCurrencyPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<AccumulatedCurrencyPanelView>(root, AccumulatedCurrencyPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         var ribbon = RewardPopup.Ribbon(t, PanelSize.Y);
         Bindings.Text(RewardPopup.RibbonTitle(ribbon), GameDataContext.ACCUMULATED_CURRENCY_POPUP_TITLE_KEY);
 

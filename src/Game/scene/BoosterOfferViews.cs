@@ -15,11 +15,8 @@ public static class RemoveAdsView
 
     public static RemoveAdsPanelView Build(Transform root)
     {
-        var view = UiKit.View<RemoveAdsPanelView>(root, RemoveAdsPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<RemoveAdsPanelView>(root, RemoveAdsPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         UiKit.Picture("offer", t, "Textures/Store/icon_remove_ads", new Vector2(0, 64), new Vector2(320, 320));
         var buy = UiKit.Pill("buy", t, BuyButton, new Vector2(400, 120), PillColor.Green);
         view.priceText = UiKit.Label("price", buy.transform, new Vector2(0, 4), new Vector2(360, 90), UiKit.ButtonText, Color.white);
@@ -38,11 +35,8 @@ public static class DropIncreaseView
 
     public static DropIncreaseShopView Build(Transform root)
     {
-        var view = UiKit.View<DropIncreaseShopView>(root, DropIncreaseShopController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<DropIncreaseShopView>(root, DropIncreaseShopController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         UiKit.Picture("offer", t, "Textures/Store/icon_crate_speed_2x", new Vector2(0, 64), new Vector2(320, 320));
         var buy = UiKit.Pill("buy", t, BuyButton, new Vector2(400, 120), PillColor.Green);
         Bindings.Text(UiKit.Label("price", buy.transform, new Vector2(0, 4), new Vector2(360, 90), UiKit.ButtonText, Color.white), GameDataContext.DROP_INCREASE_COST);

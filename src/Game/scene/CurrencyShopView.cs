@@ -100,11 +100,8 @@ public static class CurrShopRedirectView
 
     public static CurrShopRedirectPanelView Build(Transform root)
     {
-        var view = UiKit.View<CurrShopRedirectPanelView>(root, CurrShopRedirectPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<CurrShopRedirectPanelView>(root, CurrShopRedirectPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         UiKit.Picture("store", t, "Textures/UI/icon_premium_store", new Vector2(0, 48), new Vector2(240, 240));
         var shop = UiKit.Pill("shop", t, ShopButton, new Vector2(400, 120), PillColor.Green);
         UiKit.Picture("icon", shop.transform, "Textures/UI/icon_premium_store", new Vector2(0, 4), new Vector2(88, 88));

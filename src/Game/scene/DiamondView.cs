@@ -14,11 +14,8 @@ public static class DiamondView
 
     public static DiamondPanelView Build(Transform root)
     {
-        var view = UiKit.View<DiamondPanelView>(root, DiamondPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<DiamondPanelView>(root, DiamondPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         RewardPopup.RibbonTitle(RewardPopup.Ribbon(t, PanelSize.Y), Title);
         UiKit.Picture("diamond", t, "Textures/UI/icon_legacy_diamond", new Vector2(0, 200), new Vector2(224, 224));
         Bindings.Text(UiKit.Label("description", t, new Vector2(0, -88), new Vector2(800, 264), UiKit.Body, bold: false),

@@ -26,11 +26,8 @@ public static class DoubleGoldProductionView
 
     public static DoubleGoldProductionPanelView Build(Transform root)
     {
-        var view = UiKit.View<DoubleGoldProductionPanelView>(root, DoubleGoldProductionPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<DoubleGoldProductionPanelView>(root, DoubleGoldProductionPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         RewardPopup.RibbonTitle(RewardPopup.Ribbon(t, PanelSize.Y), Title);
 
         var glow = UiKit.Picture("glow", t, "Textures/UI/chest_glow", new Vector2(0, 168), new Vector2(400, 400));

@@ -15,11 +15,8 @@ public static class DoubledView
 
     public static DoubledPanelView Build(Transform root)
     {
-        var view = UiKit.View<DoubledPanelView>(root, DoubledPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<DoubledPanelView>(root, DoubledPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         RewardPopup.RibbonTitle(RewardPopup.Ribbon(t, PanelSize.Y, "Textures/UI/banner_doubled"), Title);
         var glow = UiKit.Picture("glow", t, "Textures/UI/chest_glow", new Vector2(0, 120), new Vector2(400, 400));
         glow.transform.TweenRotation(new Vector3(0, 0, 360), 12f).SetLoops(-1).SetTarget(glow.transform);

@@ -14,11 +14,8 @@ public static class ErrorView
 
     public static ErrorPanelView Build(Transform root)
     {
-        var view = UiKit.View<ErrorPanelView>(root, ErrorPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<ErrorPanelView>(root, ErrorPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         UiKit.Picture("video", t, "Textures/UI/badge_video", new Vector2(0, 112), new Vector2(160, 160));
         Bindings.Text(UiKit.Label("message", t, new Vector2(0, -96), new Vector2(640, 200), UiKit.Body, bold: false), GameDataContext.UI_POPUP_REWARDED_ERROR_TEXT);
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);

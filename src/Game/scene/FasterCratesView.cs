@@ -19,11 +19,8 @@ public static class FasterCratesView
 
     public static FasterCratesPanelView Build(Transform root)
     {
-        var view = UiKit.View<FasterCratesPanelView>(root, FasterCratesPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<FasterCratesPanelView>(root, FasterCratesPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 368), new Vector2(576, 160));
         header.raycastTarget = false;
         UiKit.Heading("title", header.transform, new Vector2(0, 6), new Vector2(512, 120), UiKit.PanelTitle, Color.white).text = Title;

@@ -17,11 +17,8 @@ public static class MysteryBoxView
 
     public static MysteryBoxPanelView Build(Transform root)
     {
-        var view = UiKit.View<MysteryBoxPanelView>(root, MysteryBoxPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<MysteryBoxPanelView>(root, MysteryBoxPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
 
         var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 544), new Vector2(640, 192));
         ribbon.preserveAspect = false;

@@ -15,11 +15,8 @@ public static class InfoView
 
     public static InfoPanelView Build(Transform root)
     {
-        var view = UiKit.View<InfoPanelView>(root, InfoPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<InfoPanelView>(root, InfoPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         Bindings.Text(UiKit.Heading("title", t, new Vector2(0, 272), new Vector2(592, 128), UiKit.Title), "ui.popup.info.title");
         var pictures = UiKit.Rect("pictures", t, new Vector2(0, 96), new Vector2(192, 192));
         var gift = UiKit.Picture("onGift", pictures, "Textures/UI/badge_gift", Vector2.Zero, new Vector2(192, 192));
@@ -48,11 +45,8 @@ public static class NewBuildingView
 
     public static NewBuildingPanelView Build(Transform root)
     {
-        var view = UiKit.View<NewBuildingPanelView>(root, NewBuildingPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<NewBuildingPanelView>(root, NewBuildingPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         UiKit.Heading("heading", t, new Vector2(0, 376), new Vector2(592, 96), UiKit.PanelTitle).text = Heading;
         var glow = UiKit.Picture("glow", t, "Textures/UI/chest_glow", new Vector2(0, 24), new Vector2(592, 592));
         glow.transform.TweenRotation(new Vector3(0, 0, 360), 8f).SetLoops(-1).SetTarget(glow.transform);
@@ -72,11 +66,8 @@ public static class EventErrorView
 
     public static EventErrorPanelView Build(Transform root)
     {
-        var view = UiKit.View<EventErrorPanelView>(root, EventErrorPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<EventErrorPanelView>(root, EventErrorPanelController.ViewId, new Vector2(760, 624));
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, new Vector2(760, 624));
         UiKit.Picture("no_connection", t, "Textures/UI/icon_no_connection", new Vector2(0, -16), new Vector2(280, 280));
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
         return view;
@@ -88,11 +79,8 @@ public static class RateUsView
 {
     public static RateUsPanelView Build(Transform root)
     {
-        var view = UiKit.View<RateUsPanelView>(root, RateUsPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<RateUsPanelView>(root, RateUsPanelController.ViewId, new Vector2(760, 560));
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, new Vector2(760, 560));
         view.likeButton = UiKit.IconButton("like", t, "Textures/UI/rate_star_full", new Vector2(-136, -24), 200);
         view.unlikeButton = UiKit.IconButton("unlike", t, "Textures/UI/rate_star_empty", new Vector2(136, -24), 200);
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", new Vector2(300, 200), 112);

@@ -55,11 +55,8 @@ public static class PrestigeViews
     /// <summary>The accept and the info popups share their look; only their texts differ.</summary>
     public static PrestigeAcceptView BuildBadgePopup(Transform root, string viewId)
     {
-        var view = UiKit.View<PrestigeAcceptView>(root, viewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<PrestigeAcceptView>(root, viewId, BadgePopupSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, BadgePopupSize);
         BadgeInGlow(t, new Vector2(0, 232));
         Bindings.Text(UiKit.Label("infotext_accept", t, new Vector2(0, -8), new Vector2(768, 144), UiKit.ButtonText), GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT);
         Bindings.Text(UiKit.Label("infotext_accept_2", t, new Vector2(0, -200), new Vector2(768, 176), UiKit.Body), GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2);

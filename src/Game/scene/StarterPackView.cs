@@ -33,11 +33,8 @@ public static class StarterPackView
 
     public static StarterPackPanelView Build(Transform root)
     {
-        var view = UiKit.View<StarterPackPanelView>(root, StarterPackPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<StarterPackPanelView>(root, StarterPackPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
 
         var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 544), new Vector2(640, 208));
         ribbon.preserveAspect = false;

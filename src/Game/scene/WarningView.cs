@@ -17,11 +17,8 @@ public static class WarningView
 
     public static WarningPanelView Build(Transform root)
     {
-        var view = UiKit.View<WarningPanelView>(root, WarningPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<WarningPanelView>(root, WarningPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         Bindings.Text(UiKit.Heading("title", t, new Vector2(0, 192), new Vector2(768, 128), UiKit.Title), GameDataContext.WARNING_POPUP_TITLE_KEY);
         Bindings.Text(UiKit.Label("description", t, new Vector2(0, 24), new Vector2(768, 176), UiKit.Body, bold: false), GameDataContext.WARNING_POPUP_DESCRIPTION_KEY);
 

@@ -164,11 +164,8 @@ public static class EventView
 
     public static EventPanelView Build(Transform root)
     {
-        var view = UiKit.View<EventPanelView>(root, EventPanelController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<EventPanelView>(root, EventPanelController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         UiKit.Label("title", t, new Vector2(0, 424), new Vector2(640, 96), UiKit.PanelTitle).text = "WINTER EVENT";
         view.CloseButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
 
@@ -222,11 +219,8 @@ public static class NewWinterChestView
 
     public static NewWinterChestPanel Build(Transform root)
     {
-        var view = UiKit.View<NewWinterChestPanel>(root, NewWinterChestController.ViewId);
-        UiKit.PopupTransitions(view);
+        var view = UiKit.Popup<NewWinterChestPanel>(root, NewWinterChestController.ViewId, PanelSize);
         var t = view.transform;
-        UiKit.Dim(t);
-        UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon_white", new Vector2(0, 440), new Vector2(720, 210));
         ribbon.preserveAspect = false;
         ribbon.color = WinterArt.RibbonColors[0];

@@ -178,6 +178,16 @@ public static class UiKit
         return view;
     }
 
+    /// <summary>A popup: a view that scales in and out, the dim behind it and its panel in the middle.</summary>
+    public static T Popup<T>(Transform root, string viewId, Vector2 panelSize) where T : UIView
+    {
+        var view = View<T>(root, viewId);
+        PopupTransitions(view);
+        Dim(view.transform);
+        Panel("panel", view.transform, Vector2.Zero, panelSize);
+        return view;
+    }
+
     /// <summary>The popup's way in and out: a 0.2 s scale with a back ease.</summary>
     public static void PopupTransitions(UIView view)
     {
