@@ -243,4 +243,23 @@ public class AccumulatedCurrencyPopupTests
         Assert.Equal(Clock.Now.Ticks, game.Player().GetExtraDoubleGoldTime(WorldType.First), (double)TimeSpan.TicksPerSecond * 8);
         Assert.Equal(0, game.Player().GetExtraDoubleGoldTime(WorldType.Second));
     }
+    [Fact]
+    public void AWelcomeBackOfferedOverANoticeComesInFrontAndTakesThePresses()
+    {
+        using var game = OfflinePopups.StartEarning();
+        ScreenDriver.Context.SetInfoPopup("LEVEL UP!", "MORE SPACE HAS\nBEEN UNLOCKED", "off");
+        game.Hud().PushView(InfoPanelController.ViewId, false);
+        game.Settle();
+
+        var view = game.ComeBack(TimeSpan.FromHours(1));
+        Assert.True(game.IsOpen(InfoPanelController.ViewId));
+        game.TapOn(view.doubleOfflineGainRewardedButton!);
+        game.Frames(3);
+
+        Assert.Equal(BackgroundSpawnController.RewardedPlacement, AdsController.ShownPlacement);
+        Ads.FinishVideo(game);
+        game.Settle();
+        Assert.Equal(7200, game.FirstCoins());
+        Assert.True(game.IsOpen(InfoPanelController.ViewId), "the notice waits under the offer");
+    }
 }
