@@ -97,7 +97,12 @@ public class PopupInputTests
     {
         using var game = ScreenDriver.StartWith(exp: LevelFifteen);
         game.TapOn(Hud(game).settingsButton!);
+        Assert.True(game.IsOpen(SettingsPanelController.ViewId));
+
+        // While the panel still slides up its dim already covers the window: the press reaches no button.
+        game.Tap(EdgeOf(WorldButton(game, WorldType.Second)));
         game.Settle();
+        Assert.Equal(WorldType.First, World.ActiveWorld);
         Assert.True(game.IsOpen(SettingsPanelController.ViewId));
 
         game.Tap(EdgeOf(WorldButton(game, WorldType.Second)));

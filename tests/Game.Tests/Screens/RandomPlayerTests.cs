@@ -22,7 +22,7 @@ public class RandomPlayerTests
 {
     private const int Steps = 500;
     private const float FrameSeconds = 0.1f;
-    private static int framesRun;
+    private int framesRun;
 
     private enum Move
     {
@@ -87,7 +87,6 @@ public class RandomPlayerTests
         void Changed(WorldType old) => worldChanges++;
         World.WorldChangeEventHandler += Changed;
         var moves = Enum.GetValues<Move>();
-        framesRun = 0;
         try
         {
             Check(game, "the start");
@@ -113,7 +112,6 @@ public class RandomPlayerTests
         }
         finally
         {
-            Console.WriteLine($"DBG seed {seed}: {framesRun * FrameSeconds:F0} s, restarts {restarts}, world changes {worldChanges}, views {viewsOpened}, " + string.Join(" ", taken.Select(t => t.Key + "=" + t.Value)));
             World.WorldChangeEventHandler -= Changed;
             game.Dispose();
         }
@@ -121,9 +119,10 @@ public class RandomPlayerTests
         Assert.All(moves, m => Assert.True(taken.GetValueOrDefault(m) > 0, m + " was never taken"));
         Assert.True(worldChanges > 0, "the worlds changed");
         Assert.True(viewsOpened > 0, "popups opened");
+        Assert.True(framesRun * FrameSeconds >= 180, $"{framesRun * FrameSeconds:F0} s of play, {restarts} restarts");
     }
 
-    private static void Take(GameHarness game, Random random, Move move)
+    private void Take(GameHarness game, Random random, Move move)
     {
         switch (move)
         {
@@ -180,7 +179,7 @@ public class RandomPlayerTests
     }
 
     /// <summary>A press at one point and its release at another, moving between them; a quick one comes within one frame.</summary>
-    private static void Press(GameHarness game, Vector2 from, Vector2 to, int moves, bool quick, Random random)
+    private void Press(GameHarness game, Vector2 from, Vector2 to, int moves, bool quick, Random random)
     {
         game.Backend.PointerDown(from);
         if (quick)
@@ -199,7 +198,7 @@ public class RandomPlayerTests
         Frames(game, 1 + random.Next(0, 3));
     }
 
-    private static void Frames(GameHarness game, int frames)
+    private void Frames(GameHarness game, int frames)
     {
         for (int i = 0; i < frames && !game.QuitRequested; i++)
         {
