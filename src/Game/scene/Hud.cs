@@ -79,9 +79,9 @@ public static class Hud
         Bindings.Text(UiKit.Label("amount", coins.transform, new Vector2(52, 0), new Vector2(304, 96), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft),
             GameDataContext.PLAYER_SOFT_CURR_KEY + suffix);
 
-        // Production per second, white on a dark pill so its colour tags read; a rate too small to write reads 0.
+        // Production per second, white on a dark pill so its colour tags read; a rate of nothing is the empty text between them.
         var rate = UiKit.Sliced("per_second", bar, "UI/Panel/panel_inset", new Vector2(-336, RateRowY), new Vector2(344, 72), UiKit.Navy.WithAlpha(0.8f));
-        Bindings.On<RateTextBinding>(UiKit.Label("value", rate.transform, new Vector2(-40, 0), new Vector2(200, 64), UiKit.Body, Color.white, TextAnchor.MiddleRight),
+        Bindings.Text(UiKit.Label("value", rate.transform, new Vector2(-40, 0), new Vector2(200, 64), UiKit.Body, Color.white, TextAnchor.MiddleRight),
             "ui.goldpersecond" + suffix);
         Bindings.Text(UiKit.Label("tag", rate.transform, new Vector2(112, 0), new Vector2(88, 64), UiKit.Caption, Color.white, TextAnchor.MiddleLeft),
             "ui.goldpersecond.tag" + suffix);
