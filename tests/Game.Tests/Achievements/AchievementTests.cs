@@ -60,6 +60,28 @@ public class AchievementTests
         Assert.Equal((3d, 5d), manager.GetAchievementProgress(2));
     }
 
+    [Theory]
+    [InlineData("ach_candy_merge_1")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void AClaimIsReportedUnderTheGoalsOwnEventNameEvenAnEmptyOne(string? eventName)
+    {
+        using var game = ScreenDriver.StartWith();
+        var goal = Def(70, AchievementType.Merge, 1, 0);
+        goal.AnalyticEvent = eventName;
+        var manager = Restart(goal);
+        manager.Update(AchievementType.Merge, WorldType.First, 1, "native");
+        static int Heard(string name) => Platform.Services.AnalyticsFile.Read().Count(r => r.Name == name);
+        int before = Heard(eventName ?? "");
+
+        manager.Claim(AchievementType.Merge, WorldType.First);
+
+        Assert.Equal(AchievementState.Done, manager.GetAchievement(AchievementType.Merge, WorldType.First)!.State);
+        // Every analytics service hears it once, and the report is logged under the name as it is.
+        Assert.Equal(before + 4, Heard(eventName ?? ""));
+        Assert.Equal("Report event: " + eventName, GameHarness.LogLines().Last(l => l.StartsWith("Report event: ", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AFinishedGoalLeavesLaterProgressToTheLiveOneOfItsKind()
     {
