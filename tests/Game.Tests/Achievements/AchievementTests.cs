@@ -83,6 +83,24 @@ public class AchievementTests
     }
 
     [Fact]
+    public void DiscoveriesCountForTheWorldTheirIdNames()
+    {
+        using var game = ScreenDriver.StartWith(discovered: "\"residential_0\",\"residential_1\",\"Sunset_Residential_2\",\"winter_residential_0\",\"WINTER_residential_1\",\"winter_residential_2\"");
+        var manager = Restart(Def(80, AchievementType.Discover, 10, 0), Def(81, AchievementType.Discover, 10, 0, WorldType.Second), Def(82, AchievementType.Discover, 3, 0, WorldType.Third));
+
+        Assert.Equal((2d, 10d), manager.GetAchievementProgress(80));
+        Assert.Equal((1d, 10d), manager.GetAchievementProgress(81));
+        Assert.Equal((3d, 3d), manager.GetAchievementProgress(82));
+        Assert.Equal(AchievementState.Claim, manager.GetAchievement(AchievementType.Discover, WorldType.Third)!.State);
+
+        // A new discovery counts once, in the world it was made in; the next check adds nothing more.
+        Data.AddUnlockedBuilding("sunset_residential_3", WorldType.Second);
+        manager.CheckForCompletedAchievements();
+        Assert.Equal((2d, 10d), manager.GetAchievementProgress(80));
+        Assert.Equal((2d, 10d), manager.GetAchievementProgress(81));
+    }
+
+    [Fact]
     public void AFinishedGoalLeavesLaterProgressToTheLiveOneOfItsKind()
     {
         using var game = ScreenDriver.StartWith();
