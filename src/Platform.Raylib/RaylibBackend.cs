@@ -48,12 +48,12 @@ public sealed class RaylibBackend : IBackend
 
         // The window library does not survive a failed start, so a missing display is caught before it.
         if (!DisplayReachable())
-            throw new InvalidOperationException("There is no display to open a window on. Run with --headless to play without one.");
+            throw new ExpectedStopException("There is no display to open a window on. Run with --headless to play without one.", ExitCodes.NoDisplay);
         RL.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.ProductName);
         if (!RL.Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window (is there a display?). Run with --headless to play without one.");
+            throw new ExpectedStopException("Could not open a window (is there a display?). Run with --headless to play without one.", ExitCodes.NoDisplay);
         windowOpen = true;
         // Escape is the game's back key; only the window's close button asks to quit.
         RL.Raylib.SetExitKey(KeyboardKey.Null);

@@ -63,7 +63,17 @@ public sealed class Host : IDisposable
         current = this;
         ambient.Value = this;
         SynchronizationContext.SetSynchronizationContext(new MainThreadContext(MainThreadQueue));
-        backend.Open(options);
+        try
+        {
+            backend.Open(options);
+        }
+        catch
+        {
+            // A host that never started holds nothing: the thread can start another. The log stays open so the
+            // caller can still write why the start failed; it closes the log itself.
+            Release();
+            throw;
+        }
         if (!backend.Audio.Available)
             Log.Info("No sound device: the game runs silently.");
     }
@@ -254,9 +264,14 @@ public sealed class Host : IDisposable
     {
         if (disposed)
             return;
+        Release();
+        Log.CloseFile();
+    }
+
+    private void Release()
+    {
         disposed = true;
         Backend.Dispose();
-        Log.CloseFile();
         if (current == this)
             current = null;
         if (ambient.Value == this)
