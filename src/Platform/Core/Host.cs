@@ -109,6 +109,14 @@ public sealed class Host : IDisposable
     /// <summary>Raised once when the host stops, after the pause work and the quit callbacks.</summary>
     public event Action? Stopped;
 
+    private readonly CancellationTokenSource lifetime = new();
+
+    /// <summary>
+    /// Cancelled when the run is over (the host stopped or was disposed): background work it started, such as a web
+    /// request, gives up then instead of running on for nobody.
+    /// </summary>
+    public CancellationToken Lifetime => lifetime.Token;
+
     private bool disposed;
 
     /// <summary>The host's lifecycle when the object belongs to one of its scenes (none for templates).</summary>
@@ -236,6 +244,19 @@ public sealed class Host : IDisposable
         Lifecycle.BroadcastQuit();
         Settings.Save();
         Stopped?.Invoke();
+        EndLifetime();
+    }
+
+    private void EndLifetime()
+    {
+        try
+        {
+            lifetime.Cancel();
+        }
+        catch (AggregateException ex)
+        {
+            Log.Exception(ex, "Ending the host's background work");
+        }
     }
 
     /// <summary>Tells the game it is paused or resumed (the window was minimised or restored).</summary>
@@ -271,6 +292,7 @@ public sealed class Host : IDisposable
     private void Release()
     {
         disposed = true;
+        EndLifetime();
         Backend.Dispose();
         if (current == this)
             current = null;
