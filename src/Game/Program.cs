@@ -7,6 +7,9 @@ namespace Zorvane.Tovalin;
 
 public static class Program
 {
+    /// <summary>The window's icon, drawn by the asset tool.</summary>
+    public const string WindowIcon = "Icons/window_icon";
+
     public static int Main(string[] args)
     {
         try
@@ -63,6 +66,7 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             WindowWidth = options.WindowSize?.Width ?? 540,
             WindowHeight = options.WindowSize?.Height ?? 960,
+            WindowIcon = WindowIcon,
         };
         IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
         Host started;

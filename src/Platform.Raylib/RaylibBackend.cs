@@ -55,6 +55,7 @@ public sealed class RaylibBackend : IBackend
         if (!RL.Raylib.IsWindowReady())
             throw new ExpectedStopException("Could not open a window (is there a display?). Run with --headless to play without one.", ExitCodes.NoDisplay);
         windowOpen = true;
+        SetIcon(options);
         // Escape is the game's back key; only the window's close button asks to quit.
         RL.Raylib.SetExitKey(KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(options.TargetFps);
@@ -72,6 +73,22 @@ public sealed class RaylibBackend : IBackend
                 Audio = new RaylibAudioDevice();
         }
         clock.Start();
+    }
+
+    private static void SetIcon(HostOptions options)
+    {
+        if (options.WindowIcon is not { } icon)
+            return;
+        var path = Path.Combine(options.AssetRoot, icon + ".png");
+        if (!File.Exists(path))
+        {
+            Log.Warning($"The window icon {path} is missing; the window keeps the default one.");
+            return;
+        }
+        var image = RL.Raylib.LoadImage(path);
+        RL.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.Raylib.SetWindowIcon(image);
+        RL.Raylib.UnloadImage(image);
     }
 
     /// <summary>Whether a window can be opened: on Linux, an X display that answers (or a Wayland one).</summary>
