@@ -134,11 +134,21 @@ public sealed class RaylibBackend : IBackend
         {
             return true;
         }
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
-            return true;
+        if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 } servers)
+            return servers.Split(' ', StringSplitOptions.RemoveEmptyEntries).Any(SoundServerLikely);
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         return !string.IsNullOrEmpty(runtime)
             && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
+
+    /// <summary>A named sound server: one on another machine may answer; a local socket must be there.</summary>
+    internal static bool SoundServerLikely(string server)
+    {
+        if (server.StartsWith('{') && server.IndexOf('}') is var end and > 0)
+            server = server[(end + 1)..];
+        if (server.StartsWith("unix:", StringComparison.Ordinal))
+            server = server["unix:".Length..];
+        return !server.StartsWith('/') || File.Exists(server);
     }
 
     public Letterbox CurrentLetterbox =>
