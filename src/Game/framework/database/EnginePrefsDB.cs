@@ -206,8 +206,9 @@ public sealed class EnginePrefsDB : IProvider, IDataStore
     public long GetLong(object key, long defaultValue = 0L) => this[key, defaultValue] is long l ? l : defaultValue;
 
     /// <summary>
-    /// The stored value as the kind recorded for the key. A setting of another native kind than its list says, or a
-    /// long tag that does not parse, reads as the default (none when none was given) with a warning.
+    /// The stored value as the kind recorded for the key. A setting of another native kind than its list says reads
+    /// as the default (none when none was given) with a warning; a long tag that does not parse, likewise with the
+    /// rebuild's error.
     /// </summary>
     public object? this[object key, object? defaultValue]
     {
@@ -246,6 +247,8 @@ public sealed class EnginePrefsDB : IProvider, IDataStore
         }
     }
 
+    // A value of another kind than its list says is left as it is stored: the store's pull skips a key that reads as
+    // none, so it is never written back as the engine's 0 for a read of the wrong kind.
     private static object? WrongKind(string name, Type kind, object? defaultValue)
     {
         Log.Warning("[EnginePrefsDB] Setting '" + name + "' is not stored as " + KindName(kind) + "; reading the default.");
@@ -387,7 +390,7 @@ public sealed class EnginePrefsDB : IProvider, IDataStore
             + "We can't convert it to a string! ...nor can we convert it back from a string! ");
     }
 
-    /// <summary>Rebuilds a long from its tagged text; anything else yields none, with a warning.</summary>
+    /// <summary>Rebuilds a long from its tagged text; anything else yields none, and the failure is logged as an error.</summary>
     public static object? DeserializeObject(string taggedText) => DeserializeObject(taggedText, null);
 
     private static object? DeserializeObject(string taggedText, string? settingName)
@@ -403,7 +406,7 @@ public sealed class EnginePrefsDB : IProvider, IDataStore
         else
             failure = "'" + parts[0] + "' is not a 64-bit integer";
         var where = settingName is null ? "" : " (setting '" + settingName + "')";
-        Log.Warning("[EnginePrefsDB] Something went wrong rebuilding our object! Error: '" + failure + "', Stack trace: " + nameof(DeserializeObject) + where);
+        Log.Error("[EnginePrefsDB] Something went wrong rebuilding our object! Error: '" + failure + "', Stack trace: " + nameof(DeserializeObject) + where);
         return null;
     }
 

@@ -247,7 +247,11 @@ public partial class DataProvider
         return player;
     }
 
-    /// <summary>The lists every document carries, and zero, two or three world records each with its board.</summary>
+    /// <summary>
+    /// The lists every document carries, and zero, two or three world records each with its board. A document
+    /// without them would fail later, in the middle of play; refused here, it is treated as unreadable and the text
+    /// stays as it was stored.
+    /// </summary>
     private static bool HasExpectedShape(PlayerData player)
     {
         if (player.playerBuildings is null || player.unlockedBuildingIds is null || player.buildingPurchaseCount is null
