@@ -5,7 +5,9 @@ namespace ContentGen;
 /// </summary>
 public static class Balance
 {
-    public const string AppVersion = "2.7.2";
+    /// <summary>The game's version, from the build.</summary>
+    public static readonly string AppVersion = typeof(Balance).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+        .Cast<System.Reflection.AssemblyMetadataAttribute>().Single(a => a.Key == "AppVersion").Value!;
 
     // Board: a 7 x 8 grid at a pitch of 1.25 units; the camera pans to the centre column of each world.
     public const int GridColumns = 7;
