@@ -9,6 +9,9 @@ public static class Program
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The run stopped because its saved game could not be loaded; nothing was written over it.</summary>
+    public const int SaveNotLoadedExitCode = 3;
+
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -87,6 +90,6 @@ public static class Program
             }
             Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
         }
-        return 0;
+        return SaveNotLoaded.HasStopped ? SaveNotLoadedExitCode : 0;
     }
 }
