@@ -74,29 +74,25 @@ public static class DataFolderFile
         var skipped = new List<string>();
         RemoveNullRows(root, skipped);
         var serializer = JsonSerializer.Create(settings ?? new JsonSerializerSettings());
-        var bad = new List<JToken>();
-        var value = Deserialize<T>(serializer, root, bad);
-        if (bad.Count > 0)
+        // A bad row of a list is left out where it is met; a bad value elsewhere costs its member of the document,
+        // which is then read again without it.
+        T? value = null;
+        while (true)
         {
-            var parts = new List<JToken>();
-            foreach (var token in bad)
+            var rows = new List<string>();
+            try
             {
-                var part = SkippedPart(token);
-                if (part is null)
+                value = Deserialize<T>(serializer, root, rows);
+                skipped.AddRange(rows);
+                break;
+            }
+            catch (JsonException ex)
+            {
+                if (root is not JObject document || TopMember(document, ex) is not { } member)
                     return Unreadable<T>(name, "it is not of the expected shape", out state);
-                if (!parts.Contains(part))
-                    parts.Add(part);
+                skipped.Add(member.Path);
+                member.Remove();
             }
-            // A part inside another skipped part goes with it.
-            foreach (var part in parts.Where(p => !parts.Any(other => other != p && p.Ancestors().Contains(other))).ToArray())
-            {
-                skipped.Add(part.Path);
-                part.Remove();
-            }
-            var retry = new List<JToken>();
-            value = Deserialize<T>(serializer, root, retry);
-            if (retry.Count > 0)
-                return Unreadable<T>(name, "it is not of the expected shape", out state);
         }
         if (value is null)
             return Unreadable<T>(name, "it holds no value", out state);
@@ -123,24 +119,27 @@ public static class DataFolderFile
         return root;
     }
 
-    private static T? Deserialize<T>(JsonSerializer serializer, JToken root, List<JToken> bad) where T : class
+    private static T? Deserialize<T>(JsonSerializer serializer, JToken root, List<string> skipped) where T : class
     {
-        using var reader = new JTokenReader(root);
+        // An error is met again at every list it lies in, innermost first; the outermost one leaves out its row.
+        var listsMet = new Dictionary<Newtonsoft.Json.Serialization.ErrorContext, int>(ReferenceEqualityComparer.Instance);
         void OnError(object? sender, Newtonsoft.Json.Serialization.ErrorEventArgs args)
         {
-            if (reader.CurrentToken is { } token && !bad.Contains(token))
-                bad.Add(token);
-            args.ErrorContext.Handled = true;
+            var error = args.ErrorContext;
+            if (args.CurrentObject is not System.Collections.IList || error.Handled)
+                return;
+            int met = listsMet[error] = listsMet.GetValueOrDefault(error) + 1;
+            var path = error.Path ?? "";
+            if (met < ListsIn(path))
+                return;
+            skipped.Add(RowOf(path));
+            error.Handled = true;
         }
         serializer.Error += OnError;
         try
         {
+            using var reader = new JTokenReader(root);
             return serializer.Deserialize<T>(reader);
-        }
-        catch (JsonException)
-        {
-            bad.Add(root);
-            return null;
         }
         finally
         {
@@ -148,9 +147,51 @@ public static class DataFolderFile
         }
     }
 
-    /// <summary>Null rows are never meant: a list of rows holds rows.</summary>
+    private static int ListsIn(string path) => System.Text.RegularExpressions.Regex.Count(path, @"\[\d+\]");
+
+    /// <summary>The path up to the first row index: the row the error costs.</summary>
+    private static string RowOf(string path)
+    {
+        var first = System.Text.RegularExpressions.Regex.Match(path, @"\[\d+\]");
+        return first.Success ? path[..(first.Index + first.Length)] : path;
+    }
+
+    /// <summary>The member of the document the error lies in; none when it is not in one.</summary>
+    private static JProperty? TopMember(JObject document, JsonException error)
+    {
+        var path = error switch
+        {
+            JsonSerializationException s => s.Path,
+            JsonReaderException r => r.Path,
+            _ => null,
+        };
+        if (string.IsNullOrEmpty(path))
+            return null;
+        string first;
+        if (path.StartsWith("['", StringComparison.Ordinal))
+        {
+            int close = path.IndexOf("']", 2, StringComparison.Ordinal);
+            first = close < 0 ? path[2..] : path[2..close];
+        }
+        else
+        {
+            int cut = path.IndexOfAny(['.', '[']);
+            first = cut < 0 ? path : path[..cut];
+        }
+        return document.Property(first, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Null rows are never meant (a list of rows holds rows) and are skipped; a null value reads as the member's
+    /// default, which is what a writer that writes nulls meant by it.
+    /// </summary>
     private static void RemoveNullRows(JToken token, List<string> skipped)
     {
+        if (token is JObject record)
+        {
+            foreach (var member in record.Properties().Where(p => p.Value.Type is JTokenType.Null or JTokenType.Undefined).ToArray())
+                member.Remove();
+        }
         if (token is JArray array)
         {
             for (int i = array.Count - 1; i >= 0; i--)
@@ -167,28 +208,6 @@ public static class DataFolderFile
             foreach (var child in container.Children().ToArray())
                 RemoveNullRows(child, skipped);
         }
-    }
-
-    /// <summary>
-    /// What a bad value costs: the outermost row of a list it lies in, else its own member; none when it is the
-    /// document itself (the file then is not of the expected shape).
-    /// </summary>
-    private static JToken? SkippedPart(JToken token)
-    {
-        JToken? row = null;
-        for (var t = token; t.Parent is not null; t = t.Parent)
-        {
-            if (t.Parent is JArray)
-                row = t;
-        }
-        if (row is not null)
-            return row;
-        for (var t = token; t is not null; t = t.Parent)
-        {
-            if (t is JProperty)
-                return t;
-        }
-        return null;
     }
 
     private static T Unreadable<T>(string name, string why, out DataFileState state) where T : new()

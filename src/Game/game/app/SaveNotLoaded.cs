@@ -31,7 +31,7 @@ public static class SaveNotLoaded
         var host = Host.Current;
         host?.Settings.StopWriting();
         StoredFile = host?.Settings.FilePath;
-        CopyFile = SetAsideCopies.LastPath;
+        CopyFile = SetAsideCopies.LastPath ?? SetAsideCopies.KeepDocumentAsRead();
         if (CopyFile is null && host is not null && host.Settings.GetString(DataProvider.PLAYER_DATA) is { Length: > 0 } stored)
             CopyFile = SetAsideCopies.Keep(stored);
         Log.Error("The saved game could not be loaded (" + step + "), so the game stops here. Nothing is written over "

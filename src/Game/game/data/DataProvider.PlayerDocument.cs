@@ -19,9 +19,6 @@ public partial class DataProvider
 
     private const float DelayedSaveSeconds = 0.5f;
 
-    /// <summary>The stored text the game started from: the backup's when the stored one could not be read.</summary>
-    private string? documentAsRead;
-
     /// <summary>Takes the key-value store and reads the player document.</summary>
     public virtual void RegisterProvider(IDataStore provider)
     {
@@ -253,7 +250,7 @@ public partial class DataProvider
             player = restored;
             dropped = backupDropped;
         }
-        documentAsRead = text;
+        SetAsideCopies.DocumentAsRead = text;
         foreach (var line in dropped)
             Log.Warning(line);
         if (dropped.Count > 0)
@@ -265,7 +262,7 @@ public partial class DataProvider
     /// Copies the stored document as it was read at boot into the data folder, once per run, before anything can
     /// write a board without one of its records; the path of the copy, or none.
     /// </summary>
-    public string? SetAsideDocumentAsRead() => documentAsRead is null ? null : SetAsideCopies.Keep(documentAsRead);
+    public string? SetAsideDocumentAsRead() => SetAsideCopies.KeepDocumentAsRead();
 
     /// <summary>Marks the document dirty on any change of the records it was read with.</summary>
     private static void SubscribeNestedRecords(PlayerData player)

@@ -19,6 +19,12 @@ public static class SetAsideCopies
     /// <summary>The copy made last in this run, or none.</summary>
     public static string? LastPath { get; private set; }
 
+    /// <summary>The stored saved game as this run read it (the backup's when the stored one was unreadable).</summary>
+    public static string? DocumentAsRead { get; set; }
+
+    /// <summary>Copies the saved game as it was read, once; none when there was none or it could not be written.</summary>
+    public static string? KeepDocumentAsRead() => DocumentAsRead is null ? null : Keep(DocumentAsRead);
+
     /// <summary>
     /// Copies the text aside unless this run already did, logging where (<paramref name="what"/> says what it is);
     /// the copy's path, or none when it could not be written.
@@ -54,5 +60,6 @@ public static class SetAsideCopies
     {
         kept.Clear();
         LastPath = null;
+        DocumentAsRead = null;
     }
 }
