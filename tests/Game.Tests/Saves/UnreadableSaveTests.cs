@@ -131,7 +131,7 @@ public class UnreadableSaveTests
         GameStatics.Reset();
         try
         {
-            Assert.Equal(Program.SaveNotLoadedExitCode, Program.Main(["--headless", "--frames", "600", "--data-dir", dir]));
+            Assert.Equal(ExitCodes.SaveNotLoaded, Program.Main(["--headless", "--frames", "600", "--data-dir", dir]));
             Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir, "settings.json")));
             Assert.Single(Directory.GetFiles(dir, SetAsideCopies.FilePrefix + "*"));
         }

@@ -9,7 +9,7 @@ namespace Zorvane.Tovalin;
 /// settings are not written again in this run (so nothing goes over the saved game), the saved game is copied aside
 /// if it was not already, everything in the scenes is switched off, and one screen says which files hold the
 /// player's progress. A window stays until the player closes it; a headless run or one with a frame limit ends at
-/// once. The program then exits with its own code (<c>Program.SaveNotLoadedExitCode</c>).
+/// once. The program then exits with its own code (<c>ExitCodes.SaveNotLoaded</c>).
 /// </summary>
 public static class SaveNotLoaded
 {
