@@ -34,8 +34,11 @@ public static class SaveNotLoaded
         CopyFile = SetAsideCopies.LastPath ?? SetAsideCopies.KeepDocumentAsRead();
         if (CopyFile is null && host is not null && host.Settings.GetString(DataProvider.PLAYER_DATA) is { Length: > 0 } stored)
             CopyFile = SetAsideCopies.Keep(stored);
-        Log.Error("The saved game could not be loaded (" + step + "), so the game stops here. Nothing is written over "
-            + (StoredFile ?? "the stored settings") + (CopyFile is null ? "" : "; a copy of the saved game is in " + CopyFile) + ". " + error);
+        // One plain line for the player; the trace goes to the log file only.
+        var cause = error.InnerException ?? error;
+        Log.Error("The saved game could not be loaded while " + step + ", so the game stops here: " + cause.Message.TrimEnd('.') + ". Nothing is written over "
+            + (StoredFile ?? "the stored settings") + (CopyFile is null ? "." : "; a copy of the saved game is in " + CopyFile + "."));
+        Log.Info("What stopped the start: " + error);
         if (host is not null)
             SaveNotLoadedScreen.Show(host, StoredFile, CopyFile, quitAtOnce: host.Backend.IsHeadless || LaunchOptions.Current.Frames is not null);
     }
