@@ -196,6 +196,9 @@ public sealed partial class NoWrapperNotificationManager : Behaviour
             data = new Data();
         }
         data.timeouts = [.. (data.timeouts ?? []).Where(t => t is not null)];
+        var outOfRange = data.timeouts.Where(t => !SavedTime.IsTicksInRange(t.nextNotification)).Select(t => "\"" + t.body + "\"").ToArray();
+        if (outOfRange.Length > 0)
+            Log.Warning(FileName + ": the spacing of " + string.Join(", ", outOfRange) + " is no time; it reads as not set.");
     }
 
     /// <summary>

@@ -9,8 +9,8 @@ namespace Game.Tests.Services2;
 
 /// <summary>
 /// The files of the data folder a person may edit, or a crash may leave half written, each with a bad row, a bad value
-/// or no JSON at all: the game starts, the file is named in one warning, what could be read is used and the rest are
-/// the defaults; nothing logs an error, and the reminders still schedule.
+/// a time no date can hold, or no JSON at all: the game starts, the file is named in one warning, what could be read is
+/// used and the rest are the defaults; nothing logs an error, and the reminders still schedule.
 /// </summary>
 [Collection("Game")]
 public sealed class DataFolderFilesTests
@@ -21,6 +21,11 @@ public sealed class DataFolderFilesTests
             NoWrapperNotificationManager.FileName,
             "{\"isInitialized\":true,\"timeouts\":[null,{\"body\":\"A\",\"id\":\"1\",\"nextNotification\":\"soon\"},{\"body\":\"B\",\"id\":\"\",\"nextNotification\":5},7]}",
             "True B:5"
+        },
+        {
+            NoWrapperNotificationManager.FileName,
+            "{\"isInitialized\":true,\"timeouts\":[{\"body\":\"Its been a while. Those candies won’t merge themselves!\",\"id\":\"1\",\"nextNotification\":9223372036854775807}]}",
+            "True Its been a while. Those candies won’t merge themselves!:9223372036854775807"
         },
         {
             LocalNotifications.FileName,
