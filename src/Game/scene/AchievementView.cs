@@ -70,8 +70,8 @@ public static class AchievementView
         item.coin = icons[0];
         item.money = icons[1];
         item.aztec = icons[2];
-        // Before anything produces the reward reads empty; the row shows it as 0.
-        Bindings.On<RateTextBinding>(UiKit.Label("reward", r, new Vector2(344, 60), new Vector2(160, 52), UiKit.Body, alignment: TextAnchor.MiddleLeft), "reward");
+        // A reward of nothing (no building produces yet) reads empty, as the context writes it.
+        Bindings.Text(UiKit.Label("reward", r, new Vector2(344, 60), new Vector2(160, 52), UiKit.Body, alignment: TextAnchor.MiddleLeft), "reward");
         ClaimButton(item, r);
         return item;
     }

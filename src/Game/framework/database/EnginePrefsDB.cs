@@ -212,8 +212,9 @@ public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
     public long GetLong(object key, long defaultValue = 0L) => this[key, defaultValue] is long l ? l : defaultValue;
 
     /// <summary>
-    /// The stored value as the kind recorded for the key. A setting of another native kind than its list says, or a
-    /// long tag that does not parse, reads as the default (none when none was given) with a warning.
+    /// The stored value as the kind recorded for the key. A setting of another native kind than its list says reads
+    /// as the default (none when none was given) with a warning; a long tag that does not parse, likewise with the
+    /// rebuild's error.
     /// </summary>
     public object? this[object key, object? defaultValue]
     {
@@ -252,6 +253,8 @@ public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
         }
     }
 
+    // A value of another kind than its list says is left as it is stored: the store's pull skips a key that reads as
+    // none, so it is never written back as the engine's 0 for a read of the wrong kind.
     private static object? WrongKind(string name, Type kind, object? defaultValue)
     {
         Log.Warning("[EnginePrefsDB] Setting '" + name + "' is not stored as " + KindName(kind) + "; reading the default.");
@@ -393,7 +396,7 @@ public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
             + "We can't convert it to a string! ...nor can we convert it back from a string! ");
     }
 
-    /// <summary>Rebuilds a long from its tagged text; anything else yields none, with a warning.</summary>
+    /// <summary>Rebuilds a long from its tagged text; anything else yields none, and the failure is logged as an error.</summary>
     public static object? DeserializeObject(string taggedText) => DeserializeObject(taggedText, null);
 
     private static object? DeserializeObject(string taggedText, string? settingName)
@@ -409,7 +412,7 @@ public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
         else
             failure = "'" + parts[0] + "' is not a 64-bit integer";
         var where = settingName is null ? "" : " (setting '" + settingName + "')";
-        Log.Warning("[EnginePrefsDB] Something went wrong rebuilding our object! Error: '" + failure + "', Stack trace: " + nameof(DeserializeObject) + where);
+        Log.Error("[EnginePrefsDB] Something went wrong rebuilding our object! Error: '" + failure + "', Stack trace: " + nameof(DeserializeObject) + where);
         return null;
     }
 

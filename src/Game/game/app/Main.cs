@@ -393,6 +393,7 @@ public sealed class Main : Behaviour
         }
         currencyShopPanelController!.OnBetterCratesPurchaseHandler += worlds[(int)WorldType.Second].PartyHouseController!.OnBetterCratesPurchased;
         eventPanelController!.GoWinterLandEvent += ludraneNavigationController!.GoWinterLand;
+        ludraneNavigationController.ConnectionController = ConnectionController.Instance;
     }
 
     private void ShowWorldButtonArrowsAndBadge()

@@ -112,7 +112,10 @@ internal static class PlayerDocumentReader
         return text.Length <= ShownRecordLength ? text : text[..ShownRecordLength] + "…";
     }
 
-    /// <summary>The lists every document carries, and zero, two or three world records each with its board.</summary>
+    /// <summary>
+    /// The lists every document carries, and zero, two or three world records each with its board. A document
+    /// without them would fail later, in the middle of play; refused here, it counts as unreadable.
+    /// </summary>
     private static bool HasExpectedShape(PlayerData player)
     {
         if (player.playerBuildings is null || player.unlockedBuildingIds is null || player.buildingPurchaseCount is null

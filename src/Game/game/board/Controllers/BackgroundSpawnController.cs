@@ -259,6 +259,7 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         }
         total *= OfflineShare;
         double whole = Math.Truncate(total);
+        // Nothing earned adds nothing: a payment of 0 would still save the purse and publish it again.
         if (whole > 0)
             dataProvider.AddSoftCurrency(whole, WorldType);
         doubleCoinAmount = total;
@@ -342,6 +343,7 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             while (timeout >= 0)
             {
                 await MainThread.Delay(1000);
+                // A newer offer has its own wait; two waits must not both open the popup.
                 if (version != offerVersion)
                     return;
                 timeout--;
