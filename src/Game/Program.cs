@@ -113,6 +113,6 @@ public static class Program
             }
             Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
         }
-        return ExitCodes.Success;
+        return SaveNotLoaded.HasStopped ? ExitCodes.SaveNotLoaded : ExitCodes.Success;
     }
 }

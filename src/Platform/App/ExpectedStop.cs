@@ -17,4 +17,7 @@ public static class ExitCodes
     public const int UnexpectedError = 1;
     public const int Usage = 2;
     public const int NoDisplay = 3;
+
+    /// <summary>The run stopped because its saved state could not be loaded; nothing was written over it.</summary>
+    public const int SaveNotLoaded = 4;
 }

@@ -12,7 +12,7 @@ namespace Zorvane.Framework.Services.Database;
 /// integers, floats and texts as native settings; booleans as the integers 1 and 0; longs as tagged texts
 /// ("value#T#type#T#module", filed with the texts); the lists joined by "||".
 /// </summary>
-public sealed class EnginePrefsDB : IProvider, IDataStore
+public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
 {
     public const string KEY_FLOAT_KEYS = "database_float_Keys";
     public const string KEY_INT_KEYS = "database_int_Keys";
@@ -202,6 +202,12 @@ public sealed class EnginePrefsDB : IProvider, IDataStore
     }
 
     public string GetString(object key, string defaultValue = "") => HasKey(key) ? settings.GetString(SettingName(key), defaultValue) : defaultValue;
+
+    public string? GetBackupString(object key)
+    {
+        var name = SettingName(key);
+        return settings.ReadBackup() is { } backup && backup.HasKey(name) ? backup.GetString(name) : null;
+    }
 
     public long GetLong(object key, long defaultValue = 0L) => this[key, defaultValue] is long l ? l : defaultValue;
 

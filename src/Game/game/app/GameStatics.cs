@@ -34,6 +34,8 @@ public static class GameStatics
         Zorvane.Framework.Event.EventDispatcher.ResetStatics();
         Main.ResetStatics();
         GameProgressManager.ResetStatics();
+        SetAsideCopies.ResetStatics();
+        SaveNotLoaded.ResetStatics();
         ConfigABTestUtil.ResetStatics();
         NoWrapperNotificationManager.ResetStatics();
         Zorvane.Framework.Factory.FactoryContainer.ResetStatics();

@@ -159,7 +159,7 @@ public sealed class FrozenHouseController
         foreach (var building in BuildingEntities)
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "---- [FREEZING STATE] id: {0}, state: {1}, cooldown: {2}",
-                building.view.entityId, building.frozenHouse.State, new DateTime(building.frozenHouse.CoolDownTime)));
+                building.view.entityId, building.frozenHouse.State, SavedTime.FromTicks(building.frozenHouse.CoolDownTime)));
         }
         Log.Info(StateLine);
     }

@@ -179,11 +179,13 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         float away = 0f;
         if (!TryReadQuitTime(stamp, out var quit))
         {
-            Log.Warning("Unreadable quit time \"" + stamp + "\": the time away is not paid.");
+            if (!AnotherWorldPaid(stamp))
+                Log.Warning("Unreadable quit time \"" + stamp + "\": the time away is not paid.");
         }
         else if (quit.ToUniversalTime() > Clock.UtcNow)
         {
-            Log.Warning("The quit time lies ahead of the clock: the time away is not paid.");
+            if (!AnotherWorldPaid(stamp))
+                Log.Warning("The quit time lies ahead of the clock: the time away is not paid.");
         }
         else
         {
@@ -203,19 +205,14 @@ public sealed class BackgroundSpawnController : IInitializeSystem
 
     private static bool TryReadQuitTime(string text, out DateTime quit)
     {
-        quit = default;
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long binary))
+        if (!SavedTime.TryFromBinaryText(text, out quit))
             return false;
-        try
-        {
-            quit = DateTime.FromBinary(binary).ToLocalTime();
-            return true;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
+        quit = quit.ToLocalTime();
+        return true;
     }
+
+    // Every world reads the same stamp; what is wrong with it is said once, by the first world.
+    private bool AnotherWorldPaid(string stamp) => _worlds.Any(w => w.BackgroundSpawnController != this && w.BackgroundSpawnController?.PaidQuitTime == stamp);
 
     // Every world reads the same quit time, so it is renewed only after the last of them has paid it. The new value
     // rides along with the next flush of the store (the coins' or the board's save, or the next pause).
