@@ -304,18 +304,34 @@ public static class UiPainter
             case "tutorial_arrow": Glyphs.Arrow(c, cx, cy, r, white); break;
             case "hand_pointer": Glyphs.Hand(c, cx, cy, r); break;
             case "tutorial_hand_tap":
-                using (var ring = Stroke(Alpha(white, 0.8f), r * 0.08f))
-                    c.DrawCircle(cx, cy - r * 0.8f, r * 0.3f, ring);
-                Glyphs.Hand(c, cx + r * 0.05f, cy + r * 0.15f, r * 0.85f);
-                break;
-            case "tutorial_hand_drag":
-                using (var trail = Stroke(Alpha(white, 0.75f), r * 0.1f))
                 {
-                    trail.PathEffect = SKPathEffect.CreateDash([r * 0.2f, r * 0.15f], 0);
-                    c.DrawLine(cx - r, cy - r * 0.75f, cx + r * 0.1f, cy - r * 0.75f, trail);
+                    // Ripples around the fingertip: the press.
+                    float hr = r * 0.82f;
+                    var tip = Glyphs.HandTip(cx + r * 0.05f, cy + r * 0.2f, hr);
+                    using (var ring = Stroke(Alpha(white, 0.9f), r * 0.09f))
+                    {
+                        c.DrawArc(new SKRect(tip.X - r * 0.34f, tip.Y - r * 0.34f, tip.X + r * 0.34f, tip.Y + r * 0.34f), 200, 140, false, ring);
+                        ring.Color = Alpha(white, 0.55f);
+                        c.DrawArc(new SKRect(tip.X - r * 0.56f, tip.Y - r * 0.56f, tip.X + r * 0.56f, tip.Y + r * 0.56f), 205, 130, false, ring);
+                    }
+                    Glyphs.Hand(c, cx + r * 0.05f, cy + r * 0.2f, hr);
+                    break;
                 }
-                Glyphs.Hand(c, cx + r * 0.25f, cy + r * 0.15f, r * 0.85f);
-                break;
+            case "tutorial_hand_drag":
+                {
+                    // A dashed trail behind the fingertip: the hand moves right, holding what it pressed.
+                    float hr = r * 0.82f;
+                    var tip = Glyphs.HandTip(cx + r * 0.3f, cy + r * 0.2f, hr);
+                    using (var trail = Stroke(Alpha(white, 0.85f), r * 0.1f))
+                    {
+                        trail.PathEffect = SKPathEffect.CreateDash([r * 0.18f, r * 0.16f], 0);
+                        c.DrawLine(cx - r * 1.05f, tip.Y + r * 0.05f, tip.X - r * 0.3f, tip.Y + r * 0.05f, trail);
+                    }
+                    using (var dot = Fill(Alpha(white, 0.9f)))
+                        c.DrawCircle(tip.X, tip.Y, r * 0.14f, dot);
+                    Glyphs.Hand(c, cx + r * 0.3f, cy + r * 0.2f, hr);
+                    break;
+                }
             case "xp_bar_bg": Bar(c, false, Glyphs.Blue); break;
             case "xp_bar_fill": Bar(c, true, Hex("#FFC93C")); break;
             case "xp_star": Glyphs.StarIcon(c, cx, cy, r * 1.1f, Hex("#FFD23F")); break;
