@@ -145,7 +145,7 @@ public class AssetReferenceTests
         Assert.True(bytes < 30L * 1024 * 1024, $"assets take {bytes / 1024 / 1024} MB");
     }
 
-    private static (int Width, int Height) PngSize(string file)
+    internal static (int Width, int Height) PngSize(string file)
     {
         Span<byte> head = stackalloc byte[24];
         using (var f = File.OpenRead(file))
