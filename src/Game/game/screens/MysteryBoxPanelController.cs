@@ -60,18 +60,17 @@ public sealed class MysteryBoxPanelController : IUIController
 
     public void SetCallBack(Action<bool, BuildingVO, Entity, string> action) => callback = action;
 
-    /// <summary>The crate of this opening; nothing an earlier opening rolled carries over to it.</summary>
     public void PassBuildingEntity(Entity entity, WorldType world)
     {
         buildingEntity = entity;
         boxWorld = world;
-        building = null;
         previousBuildingId = "";
         // The opener has taken the crate off the entity by now; the board still holds what it was.
         crateBuilding = entity.hasCrate ? entity.crate.buildingData
             : Main.Worlds.Length > (int)world ? Main.Worlds[(int)world].WorldManager.GetOpeningCrate(entity)?.buildingData : null;
     }
 
+    /// <summary>A new opening: nothing an earlier one rolled carries over to it.</summary>
     public void OnViewAppear()
     {
         building = null;
