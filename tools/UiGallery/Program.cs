@@ -1,7 +1,6 @@
 using System.Globalization;
 using Platform;
 using Platform.Raylib;
-using SkiaSharp;
 
 namespace UiGallery;
 
