@@ -18,7 +18,7 @@ internal static unsafe class MouseButtonEdges
     private const string WindowSymbol = "glfwGetCurrentContext";
     private const string ExportedSymbol = "GetWindowHandle";
 
-    private static readonly ConcurrentQueue<(int Button, bool Down)> edges = new();
+    private static readonly ConcurrentQueue<(int Button, bool Down)> Edges = new();
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
 
     public static bool Installed { get; private set; }
@@ -48,7 +48,7 @@ internal static unsafe class MouseButtonEdges
     /// <summary>The next edge since the last call, oldest first.</summary>
     public static bool TryTake(out int button, out bool down)
     {
-        if (edges.TryDequeue(out var edge))
+        if (Edges.TryDequeue(out var edge))
         {
             (button, down) = edge;
             return true;
@@ -62,7 +62,7 @@ internal static unsafe class MouseButtonEdges
     {
         // GLFW: 1 is a press, 0 a release; buttons 0, 1 and 2 are left, right and middle.
         if (button is >= 0 and <= 2 && action is 0 or 1)
-            edges.Enqueue((button, action == 1));
+            Edges.Enqueue((button, action == 1));
         if (previous != null)
             previous(window, button, action, mods);
     }
@@ -90,10 +90,10 @@ internal static unsafe class MouseButtonEdges
     [StructLayout(LayoutKind.Sequential)]
     private struct DlInfo
     {
-        public nint FileName;
-        public nint FileBase;
-        public nint SymbolName;
-        public nint SymbolAddress;
+        public nint fileName;
+        public nint fileBase;
+        public nint symbolName;
+        public nint symbolAddress;
     }
 
     private static bool TryDladdr(nint address, out string file, out nint loadBase)
@@ -109,10 +109,10 @@ internal static unsafe class MouseButtonEdges
                 if (!NativeLibrary.TryGetExport(libc, "dladdr", out var dladdr))
                     continue;
                 DlInfo info;
-                if (((delegate* unmanaged[Cdecl]<nint, DlInfo*, int>)dladdr)(address, &info) == 0 || info.FileName == 0)
+                if (((delegate* unmanaged[Cdecl]<nint, DlInfo*, int>)dladdr)(address, &info) == 0 || info.fileName == 0)
                     return false;
-                file = Marshal.PtrToStringUTF8(info.FileName) ?? "";
-                loadBase = info.FileBase;
+                file = Marshal.PtrToStringUTF8(info.fileName) ?? "";
+                loadBase = info.fileBase;
                 return file.Length > 0;
             }
             finally

@@ -51,6 +51,29 @@ public static class ImageCompare
         return (false, similarity, $"wrote {stem}.actual.png and {stem}.diff.png{size}");
     }
 
+    /// <summary>Whether the picture at <paramref name="path"/> is a PNG of the given size that shows more than one colour.</summary>
+    public static (bool Passed, string Note) Inspect(string path, int width, int height)
+    {
+        if (!File.Exists(path))
+            return (false, $"no picture at {path}");
+        using var bitmap = SKBitmap.Decode(path);
+        if (bitmap is null)
+            return (false, $"{path} is not a picture");
+        if (bitmap.Width != width || bitmap.Height != height)
+            return (false, $"{path} is {bitmap.Width}x{bitmap.Height}, not {width}x{height}");
+        var first = bitmap.GetPixel(0, 0);
+        for (int y = 0; y < bitmap.Height; y++)
+        {
+            for (int x = 0; x < bitmap.Width; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                if (c.Red != first.Red || c.Green != first.Green || c.Blue != first.Blue)
+                    return (true, $"{path} is {width}x{height} and shows more than one colour");
+            }
+        }
+        return (false, $"{path} shows a single colour");
+    }
+
     public static void Save(SKBitmap bitmap, string path)
     {
         using var file = File.Create(path);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Platform;
 using Platform.Raylib;
-using SkiaSharp;
 
 namespace UiGallery;
 
@@ -15,6 +14,7 @@ public static class Program
     private const string Usage = """
         Usage: UiGallery [--size WxH] [--frames N] [--screenshot FILE] [--compare REFERENCE.png] [--threshold T]
                UiGallery --preview FILE [--size WxH] [--frames N]
+               UiGallery --inspect FILE [--size WxH]
 
           --size WxH            window size in pixels (default 540x960); the view is letterboxed into it
           --frames N            frames to run before the screenshot (default 30)
@@ -23,13 +23,15 @@ public static class Program
                                 screenshot and a diff are written beside the reference and the exit code is 1
           --threshold T         the least mean per-pixel similarity that passes (default 0.99)
           --preview FILE        paint the view without a window (a preview; references come from the window)
+          --inspect FILE        check that a picture (a screenshot of any program) has the size and more than
+                                one colour; exit code 1 when it has not
         """;
 
     public static int Main(string[] args)
     {
         int width = 540, height = 960, frames = 30;
         double threshold = 0.99;
-        string? screenshot = null, reference = null, preview = null;
+        string? screenshot = null, reference = null, preview = null, inspect = null;
         try
         {
             for (int i = 0; i < args.Length; i++)
@@ -59,6 +61,9 @@ public static class Program
                     case "--preview":
                         preview = Next();
                         break;
+                    case "--inspect":
+                        inspect = Next();
+                        break;
                     case "--help":
                         Console.WriteLine(Usage);
                         return 0;
@@ -76,6 +81,12 @@ public static class Program
             return 2;
         }
 
+        if (inspect is not null)
+        {
+            var (passed, note) = ImageCompare.Inspect(inspect, width, height);
+            (passed ? Console.Out : Console.Error).WriteLine(note);
+            return passed ? 0 : 1;
+        }
         return preview is not null ? Preview(preview, width, height, frames) : Window(width, height, frames, screenshot, reference, threshold);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform;
 using Zorvane.Tovalin.Data;
-using Zorvane.Tovalin.UI;
 
 namespace Zorvane.Tovalin.Scene;
 

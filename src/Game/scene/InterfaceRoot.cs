@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform;
 using Zorvane.Framework.DataBinding.EngineComponents;
-using Zorvane.Tovalin.Scene.Ui;
 using Zorvane.Tovalin.UI;
 
 namespace Zorvane.Tovalin.Scene;

@@ -1,7 +1,6 @@
 using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework;
-using Zorvane.Tovalin;
 
 namespace Game.Tests.App;
 

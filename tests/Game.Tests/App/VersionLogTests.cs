@@ -1,5 +1,4 @@
 using Game.Tests.Support;
-using Platform;
 using Zorvane.Tovalin;
 
 namespace Game.Tests.App;

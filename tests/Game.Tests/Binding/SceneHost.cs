@@ -1,5 +1,4 @@
 using Platform;
-using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Tovalin;
 
 namespace Game.Tests.Binding;

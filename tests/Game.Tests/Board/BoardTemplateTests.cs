@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform;
-using Zorvane.Tovalin;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Board;

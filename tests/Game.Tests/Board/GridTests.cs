@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Controllers;

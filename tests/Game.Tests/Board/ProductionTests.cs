@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Tests.Board;
 using Game.Tests.Screens;
 using Game.Tests.Support;
-using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.UI;

@@ -1,6 +1,5 @@
 using Game.Scripts.Controllers;
 using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Components;

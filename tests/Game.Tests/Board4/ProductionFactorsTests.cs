@@ -1,7 +1,6 @@
 using Game.Scripts.Controllers.ZqAchievement;
 using Game.Tests.Board;
 using Game.Tests.Support;
-using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Components;
 using Zorvane.Tovalin.UI;

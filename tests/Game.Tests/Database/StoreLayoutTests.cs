@@ -1,6 +1,5 @@
 using Game.Tests.Support;
 using Platform;
-using Zorvane.Framework.Services.Database;
 
 namespace Game.Tests.Database;
 

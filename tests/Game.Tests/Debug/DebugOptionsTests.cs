@@ -1,6 +1,5 @@
 using Game.Tests.Board;
 using Game.Tests.Support;
-using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;

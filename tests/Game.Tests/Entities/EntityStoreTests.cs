@@ -1,8 +1,6 @@
 using Game.Tests.Data;
-using Platform;
 using Platform.Ecs;
 using Zorvane.Tovalin;
-using Zorvane.Tovalin.Components;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Entities;

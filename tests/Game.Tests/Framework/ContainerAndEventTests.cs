@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Zorvane.Framework.Common;
 using Zorvane.Framework.Event;
 

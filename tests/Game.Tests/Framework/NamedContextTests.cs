@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Zorvane.Framework.Context;
 
 namespace Game.Tests.Framework;

@@ -1,5 +1,4 @@
 using Game.Tests.Support;
-using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;

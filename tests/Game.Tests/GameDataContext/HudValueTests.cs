@@ -1,6 +1,5 @@
 using Game.Tests.Support;
 using Zorvane.Tovalin;
-using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.WorldArea;
 using static Game.Tests.Gamedata.Gamedata;
 

@@ -1,6 +1,5 @@
 using Game.Tests.Support;
 using Platform;
-using Zorvane.Tovalin;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;

@@ -1,7 +1,6 @@
 using Game.Tests.Board;
 using Game.Tests.Board3;
 using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 using Platform.Services;
 using Zorvane.Tovalin.Controllers;

@@ -3,7 +3,6 @@ using Game.Tests.Board3;
 using Game.Tests.Screens;
 using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
-using Platform;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;

@@ -1,7 +1,6 @@
 using Game.Scripts.Controllers.UI.Panels;
 using Game.Tests.Board;
 using Game.Tests.Screens;
-using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 using static Game.Tests.Prestige.PrestigeSave;

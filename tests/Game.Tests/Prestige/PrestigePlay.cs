@@ -4,7 +4,6 @@ using Game.Tests.Screens;
 using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Platform;
-using Zorvane.Tovalin;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;

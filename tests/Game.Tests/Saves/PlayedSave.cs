@@ -2,7 +2,6 @@ using Game.Tests.Board;
 using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Platform;
-using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.WorldArea;
 
@@ -23,7 +22,7 @@ public sealed class PlayedSave
     /// <summary>When the player comes back: under a minute after quitting, too short for the welcome-back popup.</summary>
     public static readonly DateTime ComeBackUtc = GameHarness.DefaultStartUtc.AddMinutes(1);
 
-    private static readonly Lazy<PlayedSave> made = new(Make);
+    private static readonly Lazy<PlayedSave> Made = new(Make);
 
     private PlayedSave(string settingsText, string document)
     {
@@ -31,7 +30,7 @@ public sealed class PlayedSave
         Document = document;
     }
 
-    public static PlayedSave Instance => made.Value;
+    public static PlayedSave Instance => Made.Value;
 
     /// <summary>The whole "settings.json" the played run left.</summary>
     public string SettingsText { get; }

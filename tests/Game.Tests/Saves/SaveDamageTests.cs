@@ -5,7 +5,6 @@ using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
-using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Saves;
 

@@ -1,5 +1,4 @@
 using Game.Tests.Board;
-using Game.Tests.Support;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;

@@ -1,9 +1,7 @@
 using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
-using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Game.Scripts.Controllers;
 using Game.Tests.Board;
 using Game.Tests.Board3;
 using Game.Tests.Support;
 using Platform;
 using Platform.Services;
-using Zorvane.Framework.UI;
-using Zorvane.Tovalin;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;

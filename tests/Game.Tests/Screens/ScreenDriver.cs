@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Tests.Support;
 using Platform;
-using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 

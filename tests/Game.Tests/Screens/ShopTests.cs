@@ -1,7 +1,6 @@
 using Game.Tests.Board;
 using Game.Tests.Support;
 using Platform;
-using Zorvane.Framework.DataBinding.EngineComponents;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;

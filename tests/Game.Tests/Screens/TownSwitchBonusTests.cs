@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Tests.Board;
 using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
-using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;

@@ -1,5 +1,4 @@
 using Game.Tests.Screens;
-using Game.Tests.Support;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 

@@ -5,7 +5,6 @@ using Platform;
 using Zorvane.Framework;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.UserService;
-using Zorvane.Tovalin;
 using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;

@@ -1,6 +1,5 @@
 using Game.Tests.Board;
 using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin.UI;
 using static Game.Tests.StarterPack.StarterPackGame;

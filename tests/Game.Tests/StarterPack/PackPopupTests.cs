@@ -1,7 +1,6 @@
 using Game.Scripts.Controllers;
 using Game.Tests.Board;
 using Game.Tests.Screens;
-using Game.Tests.Support;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Store;
 using Zorvane.Tovalin.UI;

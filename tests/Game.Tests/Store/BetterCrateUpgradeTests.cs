@@ -3,7 +3,6 @@ using Game.Tests.Screens;
 using Game.Tests.Support;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
-using Zorvane.Tovalin.WorldArea;
 using static Zorvane.Tovalin.WorldArea.WorldType;
 
 namespace Game.Tests.Store;

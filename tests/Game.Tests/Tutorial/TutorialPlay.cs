@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Tests.Support;
 using Platform;
-using Zorvane.Tovalin;
 using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.UI;
 

@@ -20,13 +20,13 @@ public sealed class EntityStoreTests
     {
     }
 
-    /// <summary>Members as the game writes them for each component, on top of the slot calls.</summary>
+    /// <summary>Typed members for each component, on top of the slot calls, as the game has them.</summary>
     private sealed class TestEntity : EntityBase
     {
-        public Position position => GetComponent<Position>(PositionSlot);
-        public bool hasPosition => HasComponent(PositionSlot);
-        public Name name => GetComponent<Name>(NameSlot);
-        public bool hasName => HasComponent(NameSlot);
+        public Position Position => GetComponent<Position>(PositionSlot);
+        public bool HasPosition => HasComponent(PositionSlot);
+        public Name Name => GetComponent<Name>(NameSlot);
+        public bool HasName => HasComponent(NameSlot);
 
         public TestEntity AddPosition(int x, int y) => Fill(AddComponent, x, y);
         public TestEntity ReplacePosition(int x, int y) => Fill(ReplaceComponent, x, y);
@@ -72,7 +72,7 @@ public sealed class EntityStoreTests
         var e = pool.CreateEntity().AddPosition(1, 2);
         Action act = misuse switch
         {
-            "get a missing component" => () => _ = e.name,
+            "get a missing component" => () => _ = e.Name,
             "remove a missing component" => () => e.RemoveComponent(NameSlot),
             "add a present component" => () => e.AddPosition(3, 4),
             "add to a slot of another class" => () => e.AddComponent(NameSlot, new Position()),
@@ -86,7 +86,7 @@ public sealed class EntityStoreTests
             "read a destroyed entity" => () =>
             {
                 pool.DestroyEntity(e);
-                _ = e.position;
+                _ = e.Position;
             }
             ,
             "destroy twice" => () =>
@@ -107,13 +107,13 @@ public sealed class EntityStoreTests
     {
         var e = NewPool().CreateEntity();
         e.ReplacePosition(1, 1);
-        var first = e.position;
+        var first = e.Position;
         e.ReplacePosition(2, 3);
 
-        Assert.NotSame(first, e.position);
-        Assert.Equal((2, 3), (e.position.x, e.position.y));
+        Assert.NotSame(first, e.Position);
+        Assert.Equal((2, 3), (e.Position.x, e.Position.y));
         e.ReplaceComponent(PositionSlot, null);
-        Assert.False(e.hasPosition);
+        Assert.False(e.HasPosition);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class EntityStoreTests
         Assert.False(pool.HasEntity(e));
         Assert.True(pool.HasEntity(other));
         Assert.False(e.isEnabled);
-        Assert.False(e.hasPosition || e.hasName);
+        Assert.False(e.HasPosition || e.HasName);
         Assert.Equal([other], pool.GetEntities());
         Assert.Equal(1, pool.CreateEntity().creationIndex - other.creationIndex);
     }

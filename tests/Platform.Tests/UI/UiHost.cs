@@ -7,7 +7,7 @@ public sealed class UiHost : IDisposable
 {
     public const float Width = 1080, Height = 1920;
 
-    private static readonly Lazy<Font> font = new(() => Font.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Fredoka-Regular.ttf")));
+    private static readonly Lazy<Font> SharedFont = new(() => Font.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Fredoka-Regular.ttf")));
 
     public UiHost()
     {
@@ -23,7 +23,7 @@ public sealed class UiHost : IDisposable
     public HeadlessBackend Backend { get; }
     public Canvas Canvas { get; }
 
-    public static Font Font => font.Value;
+    public static Font Font => SharedFont.Value;
 
     public void Dispose() => Host.Dispose();
 

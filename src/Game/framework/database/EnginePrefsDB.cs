@@ -1,6 +1,5 @@
 using System.Globalization;
 using Platform;
-using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
 
 namespace Zorvane.Framework.Services.Database;

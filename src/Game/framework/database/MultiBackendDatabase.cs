@@ -1,6 +1,5 @@
 using System.Globalization;
 using Platform;
-using Zorvane.Framework.Services;
 
 namespace Zorvane.Framework.Services.Database;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.Scripts.Controllers;
 using Game.Scripts.Controllers.UI.Panels;
 using Game.Scripts.Controllers.ZqAchievement;
-using Game.Scripts.Data;
 using Platform;
 using Platform.Ecs;
 using Zorvane.Framework;

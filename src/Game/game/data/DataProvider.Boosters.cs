@@ -1,6 +1,5 @@
 using Game.Scripts.Controllers;
 using Platform;
-using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;

@@ -1,5 +1,4 @@
 using Game.Scripts.Data.ZqAchievement;
-using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;

@@ -1,4 +1,3 @@
-using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;

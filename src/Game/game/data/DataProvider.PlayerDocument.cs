@@ -1,9 +1,6 @@
-using Game.Scripts.Controllers;
 using Game.Scripts.Data;
-using Newtonsoft.Json;
 using Platform;
 using Zorvane.Framework.Services.Database;
-using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;

@@ -1,4 +1,3 @@
-using Game.Scripts.Data;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Data;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Scripts.Data;
 using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.UI;

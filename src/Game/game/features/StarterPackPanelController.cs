@@ -1,4 +1,3 @@
-using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.Services.Store;

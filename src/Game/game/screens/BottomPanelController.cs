@@ -1,7 +1,6 @@
 using Game.Scripts.Controllers.ZqAchievement;
 using Game.Scripts.Data.ZqAchievement;
 using Platform;
-using Zorvane.Framework;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.UI;

@@ -5,7 +5,6 @@ using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Data;
-using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.UI.Views;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Platform;
-using Zorvane.Framework;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Audio;

@@ -1,4 +1,3 @@
-using Zorvane.Framework;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.Controllers;

@@ -1,5 +1,4 @@
 using Platform;
-using Zorvane.Framework;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Audio;
 

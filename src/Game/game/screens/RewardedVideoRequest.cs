@@ -20,6 +20,7 @@ public sealed class RewardedVideoRequest
     private string placement = "";
     private Tween? call;
 
+    /// <param name="context">Where the popup's loading state is shown.</param>
     /// <param name="onShow">Runs when this request's video opens.</param>
     /// <param name="onReward">Runs when this request's video has paid.</param>
     /// <param name="onFallback">Runs when no video opened in time.</param>

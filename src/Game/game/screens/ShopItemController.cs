@@ -1,6 +1,5 @@
 using Platform;
 using Zorvane.Framework.DataBinding.EngineComponents;
-using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.UI;

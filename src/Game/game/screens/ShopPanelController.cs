@@ -4,7 +4,6 @@ using Game.Scripts.Controllers;
 using Game.Scripts.Controllers.ZqAchievement;
 using Game.Scripts.Data.ZqAchievement;
 using Platform;
-using Zorvane.Framework;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Audio;
