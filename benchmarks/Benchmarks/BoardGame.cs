@@ -19,11 +19,7 @@ internal sealed class BoardGame : IDisposable
         GameStatics.Reset();
         Log.ToConsole = false;
         dataDirectory = Directory.CreateTempSubdirectory("board-bench").FullName;
-        var settings = new SettingsStore(Path.Combine(dataDirectory, "settings.json"));
-        settings.SetString("Data/defaultPlayerData", FullBoards());
-        settings.SetString("database_string_Keys", "Data/defaultPlayerData");
-        settings.SetInt("currentTutorialStep", 2);
-        settings.Save();
+        WriteFullBoardsSave(dataDirectory);
         Host = new Host(new HostOptions
         {
             DataDirectory = dataDirectory,
@@ -48,6 +44,16 @@ internal sealed class BoardGame : IDisposable
     {
         Host.Dispose();
         Directory.Delete(dataDirectory, true);
+    }
+
+    /// <summary>Writes the stored settings of a player whose three boards are open and full into a data folder.</summary>
+    public static void WriteFullBoardsSave(string dataDirectory)
+    {
+        var settings = new SettingsStore(Path.Combine(dataDirectory, "settings.json"));
+        settings.SetString("Data/defaultPlayerData", FullBoards());
+        settings.SetString("database_string_Keys", "Data/defaultPlayerData");
+        settings.SetInt("currentTutorialStep", 2);
+        settings.Save();
     }
 
     /// <summary>The shipped first-run document with every world at the experience that opens its whole board.</summary>

@@ -1,0 +1,66 @@
+using Platform;
+using Platform.Raylib;
+using Zorvane.Tovalin;
+using Zorvane.Tovalin.Scene;
+
+namespace Benchmarks.Window;
+
+/// <summary>
+/// The game in its real window, started as the executable starts it (splash first, then the game scene) on a data
+/// folder that holds the full boards. Tells the parent process when the first frame and the first frame of the game
+/// scene are on screen, then measures a stretch of frames and, when asked, writes the last frame's draw list.
+/// </summary>
+internal static class GameWindowRun
+{
+    public static int Run(WindowRunOptions o)
+    {
+        Log.ToConsole = false;
+        GameStatics.Reset();
+        var backend = new RaylibBackend();
+        using var host = new Host(new HostOptions
+        {
+            DataDirectory = o.DataDirectory ?? throw new FormatException("The game run needs --data-dir."),
+            ProductName = LaunchOptions.ProductName,
+            Version = VersionManager.APP_VERSION,
+            WindowWidth = o.Width,
+            WindowHeight = o.Height,
+            TargetFps = o.Fps,
+            // A virtual display may never give the window focus; the cap stays the one asked for.
+            BackgroundFps = o.Fps,
+            Seed = 1,
+        }, backend);
+        GameScenes.Register(host);
+        host.Boot(GameScenes.Loading);
+
+        host.Step();
+        WindowBenchmark.Tell("first-frame");
+        int waited = 0;
+        while (host.Scenes.Active.name != GameScenes.Game)
+        {
+            host.Step();
+            if (++waited > 60 * 30)
+                throw new InvalidOperationException("The game scene did not come up within 30 s of frames.");
+        }
+        WindowBenchmark.Tell("first-game-frame");
+
+        for (int i = 0; i < o.Warmup; i++)
+            host.Step();
+        var sample = new FrameSample();
+        sample.Start();
+        for (int i = 0; i < o.Frames; i++)
+        {
+            host.Step();
+            sample.FrameEnded();
+        }
+        sample.Stop();
+        string drawn = "";
+        if (o.DumpFolder is { } folder)
+        {
+            var (quads, glyphs, textures) = DrawDump.Write(host.Frame, backend.CurrentLetterbox, folder);
+            drawn = $" quads={quads} glyphs={glyphs} textures={textures} commands={host.Frame.Count}";
+        }
+        WindowBenchmark.Tell("result " + sample.Report() + drawn);
+        host.Stop();
+        return 0;
+    }
+}
