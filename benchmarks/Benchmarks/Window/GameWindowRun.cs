@@ -1,5 +1,5 @@
+using System.Globalization;
 using Platform;
-using Platform.Raylib;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Scene;
 
@@ -16,7 +16,7 @@ internal static class GameWindowRun
     {
         Log.ToConsole = false;
         GameStatics.Reset();
-        var backend = new RaylibBackend();
+        var backend = new TimedWindow();
         using var host = new Host(new HostOptions
         {
             DataDirectory = o.DataDirectory ?? throw new FormatException("The game run needs --data-dir."),
@@ -46,6 +46,7 @@ internal static class GameWindowRun
         for (int i = 0; i < o.Warmup; i++)
             host.Step();
         var sample = new FrameSample();
+        var presentingBefore = backend.Presenting;
         sample.Start();
         for (int i = 0; i < o.Frames; i++)
         {
@@ -53,11 +54,12 @@ internal static class GameWindowRun
             sample.FrameEnded();
         }
         sample.Stop();
-        string drawn = "";
+        double presenting = (backend.Presenting - presentingBefore).TotalMilliseconds / o.Frames;
+        string drawn = string.Create(CultureInfo.InvariantCulture, $" present={presenting:F3}");
         if (o.DumpFolder is { } folder)
         {
-            var (quads, glyphs, textures) = DrawDump.Write(host.Frame, backend.CurrentLetterbox, folder);
-            drawn = $" quads={quads} glyphs={glyphs} textures={textures} commands={host.Frame.Count}";
+            var (quads, glyphs, textures) = DrawDump.Write(host.Frame, backend.Window.CurrentLetterbox, folder);
+            drawn += $" quads={quads} glyphs={glyphs} textures={textures} commands={host.Frame.Count}";
         }
         WindowBenchmark.Tell("result " + sample.Report() + drawn);
         host.Stop();

@@ -189,6 +189,7 @@ public static class WindowBenchmark
         Console.WriteLine();
         Console.WriteLine("                                     game   bare loop    ratio   target");
         Console.WriteLine(Invariant($"median frame, uncapped (ms)    {game["median"],10:F2}  {bare["median"],10:F2}  {Ratio(game["median"], bare["median"]),7}   <= 1.50x"));
+        Console.WriteLine(Invariant($"  mean time presenting (ms)    {game["present"],10:F2}"));
         Console.WriteLine(Invariant($"95th percentile frame (ms)     {game["p95"],10:F2}  {bare["p95"],10:F2}  {Ratio(game["p95"], bare["p95"]),7}"));
         Console.WriteLine(Invariant($"CPU per frame, all threads (ms){game["cpu"],10:F2}  {bare["cpu"],10:F2}  {Ratio(game["cpu"], bare["cpu"]),7}   <= 1.50x"));
         Console.WriteLine(Invariant($"process start to first frame (s){game.FirstFrameSeconds,8:F2}  {bare.FirstFrameSeconds,10:F2}  {Ratio(game.FirstFrameSeconds, bare.FirstFrameSeconds),7}"));
