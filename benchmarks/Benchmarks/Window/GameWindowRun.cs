@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Scene;
@@ -29,19 +31,38 @@ internal static class GameWindowRun
             BackgroundFps = o.Fps,
             Seed = 1,
         }, backend);
+        WindowBenchmark.Tell("window-open");
         GameScenes.Register(host);
         host.Boot(GameScenes.Loading);
 
         host.Step();
         WindowBenchmark.Tell("first-frame");
+        // The frame that builds the game scene also draws its first picture.
+        var step = new Stopwatch();
+        TimeSpan presented;
+        TimeSpan jitBefore;
+        long methodsBefore;
         int waited = 0;
-        while (host.Scenes.Active.name != GameScenes.Game)
+        do
         {
-            host.Step();
             if (++waited > 60 * 30)
                 throw new InvalidOperationException("The game scene did not come up within 30 s of frames.");
+            presented = backend.Presenting;
+            jitBefore = JitInfo.GetCompilationTime();
+            methodsBefore = JitInfo.GetCompiledMethodCount();
+            step.Restart();
+            host.Step();
+            step.Stop();
         }
+        while (host.Scenes.Active.name != GameScenes.Game);
         WindowBenchmark.Tell("first-game-frame");
+        double drawing = (backend.Presenting - presented).TotalMilliseconds;
+        string firstFrame = string.Create(CultureInfo.InvariantCulture, $" build={step.Elapsed.TotalMilliseconds - drawing:F1} draw={drawing:F1} jit={(JitInfo.GetCompilationTime() - jitBefore).TotalMilliseconds:F1} methods={JitInfo.GetCompiledMethodCount() - methodsBefore}");
+        // The scene's start steps run in its second frame: the saved board is on screen once it is drawn.
+        step.Restart();
+        host.Step();
+        firstFrame += string.Create(CultureInfo.InvariantCulture, $" starts={step.Elapsed.TotalMilliseconds:F1}");
+        WindowBenchmark.Tell("board-frame");
 
         for (int i = 0; i < o.Warmup; i++)
             host.Step();
@@ -55,7 +76,7 @@ internal static class GameWindowRun
         }
         sample.Stop();
         double presenting = (backend.Presenting - presentingBefore).TotalMilliseconds / o.Frames;
-        string drawn = string.Create(CultureInfo.InvariantCulture, $" present={presenting:F3}");
+        string drawn = string.Create(CultureInfo.InvariantCulture, $" present={presenting:F3}") + firstFrame;
         if (o.DumpFolder is { } folder)
         {
             var (quads, glyphs, textures) = DrawDump.Write(host.Frame, backend.Window.CurrentLetterbox, folder);

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Benchmarks.Window;
 
 /// <summary>What one child process of the window benchmark runs.</summary>
-internal sealed record WindowRunOptions(string Kind, int Width, int Height, int Fps, int Warmup, int Frames, string? DataDirectory, string? DumpFolder);
+internal sealed record WindowRunOptions(string Kind, int Width, int Height, int Fps, int Warmup, int Frames, string? DataDirectory, string? DumpFolder, int Rounds = 1);
 
 /// <summary>
 /// The window benchmark: the game in its real window on full boards beside a bare Raylib loop that draws what the
@@ -25,6 +25,7 @@ public static class WindowBenchmark
           --size WxH    window size (default 540x960)
           --frames N    measured frames per run (default 600)
           --warmup N    frames run before measuring, after the game scene is up (default 120)
+          --rounds N    runs of each kind; the figures are their medians (default 1)
 
         Run it under a display, e.g. xvfb-run -a -s "-screen 0 1920x1200x24".
         """;
@@ -62,6 +63,7 @@ public static class WindowBenchmark
                     : throw new FormatException("--size takes WIDTHxHEIGHT."),
                 "--frames" => o with { Frames = Int(value) },
                 "--warmup" => o with { Warmup = Int(value) },
+                "--rounds" => o with { Rounds = Int(value) },
                 "--kind" => o with { Kind = value },
                 "--fps" => o with { Fps = Int(value) },
                 "--data-dir" => o with { DataDirectory = value },
@@ -69,7 +71,7 @@ public static class WindowBenchmark
                 _ => throw new FormatException($"Unknown option {name}."),
             };
         }
-        if (o.Width <= 0 || o.Height <= 0 || o.Frames <= 0 || o.Warmup < 0)
+        if (o.Width <= 0 || o.Height <= 0 || o.Frames <= 0 || o.Warmup < 0 || o.Rounds <= 0)
             throw new FormatException("Sizes and frame counts must be positive.");
         return o;
     }
@@ -89,11 +91,17 @@ public static class WindowBenchmark
         try
         {
             var dump = Path.Combine(work, "frame");
-            Console.WriteLine(Invariant($"Window benchmark at {o.Width}x{o.Height}: {o.Frames} frames after {o.Warmup} once the game scene is up, full boards."));
-            var game = RunChild(o with { Kind = "game", Fps = 0, DataDirectory = FreshSave(work, "uncapped"), DumpFolder = dump });
-            var bare = RunChild(o with { Kind = "bare", Fps = 0, DumpFolder = dump });
+            Console.WriteLine(Invariant($"Window benchmark at {o.Width}x{o.Height}: {o.Frames} frames after {o.Warmup} once the game scene is up, full boards, {o.Rounds} round(s)."));
+            // Rounds alternate the game and the bare loop, so a busy spell of the machine falls on both alike.
+            var games = new List<ChildResult>();
+            var bares = new List<ChildResult>();
+            for (int round = 0; round < o.Rounds; round++)
+            {
+                games.Add(RunChild(o with { Kind = "game", Fps = 0, DataDirectory = FreshSave(work, Invariant($"uncapped-{round}")), DumpFolder = dump }));
+                bares.Add(RunChild(o with { Kind = "bare", Fps = 0, DumpFolder = dump }));
+            }
             var capped = RunChild(o with { Kind = "game", Fps = 60, DataDirectory = FreshSave(work, "capped"), DumpFolder = null });
-            Print(o, game, bare, capped);
+            Print(ChildResult.Median(games), ChildResult.Median(bares), capped);
             return 0;
         }
         finally
@@ -114,9 +122,31 @@ public static class WindowBenchmark
     {
         public double FirstFrameSeconds;
         public double FirstGameFrameSeconds;
+        public double WindowOpenSeconds;
+        public double BoardFrameSeconds;
         public Dictionary<string, double> Values { get; } = [];
 
         public double this[string key] => Values.TryGetValue(key, out var v) ? v : double.NaN;
+
+        /// <summary>Each figure's median over the runs.</summary>
+        public static ChildResult Median(List<ChildResult> runs)
+        {
+            static double Mid(IEnumerable<double> values)
+            {
+                var sorted = values.Order().ToArray();
+                return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+            }
+            var result = new ChildResult
+            {
+                FirstFrameSeconds = Mid(runs.Select(r => r.FirstFrameSeconds)),
+                FirstGameFrameSeconds = Mid(runs.Select(r => r.FirstGameFrameSeconds)),
+                WindowOpenSeconds = Mid(runs.Select(r => r.WindowOpenSeconds)),
+                BoardFrameSeconds = Mid(runs.Select(r => r.BoardFrameSeconds)),
+            };
+            foreach (var key in runs[0].Values.Keys)
+                result.Values[key] = Mid(runs.Select(r => r[key]));
+            return result;
+        }
     }
 
     private static ChildResult RunChild(WindowRunOptions o)
@@ -157,6 +187,10 @@ public static class WindowBenchmark
             var message = line[Prefix.Length..];
             if (message == "first-frame")
                 result.FirstFrameSeconds = at;
+            else if (message == "board-frame")
+                result.BoardFrameSeconds = at;
+            else if (message == "window-open")
+                result.WindowOpenSeconds = at;
             else if (message == "first-game-frame")
                 result.FirstGameFrameSeconds = at;
             else if (message.StartsWith("result ", StringComparison.Ordinal))
@@ -182,7 +216,7 @@ public static class WindowBenchmark
         return result;
     }
 
-    private static void Print(WindowRunOptions o, ChildResult game, ChildResult bare, ChildResult capped)
+    private static void Print(ChildResult game, ChildResult bare, ChildResult capped)
     {
         static string Ratio(double a, double b) => b > 0 ? Invariant($"{a / b:F2}x") : "-";
         Console.WriteLine(Invariant($"Drawn per frame: {game["quads"]} quads of {game["textures"]} pictures and {game["glyphs"]} glyphs ({game["commands"]} draw commands)."));
@@ -194,6 +228,8 @@ public static class WindowBenchmark
         Console.WriteLine(Invariant($"CPU per frame, all threads (ms){game["cpu"],10:F2}  {bare["cpu"],10:F2}  {Ratio(game["cpu"], bare["cpu"]),7}   <= 1.50x"));
         Console.WriteLine(Invariant($"process start to first frame (s){game.FirstFrameSeconds,8:F2}  {bare.FirstFrameSeconds,10:F2}  {Ratio(game.FirstFrameSeconds, bare.FirstFrameSeconds),7}"));
         Console.WriteLine(Invariant($"process start to game scene (s){game.FirstGameFrameSeconds,9:F2}  {bare.FirstFrameSeconds,10:F2}  {Ratio(game.FirstGameFrameSeconds, bare.FirstFrameSeconds),7}   <= {SplashSeconds + 0.5:F2} s"));
+        Console.WriteLine(Invariant($"  window open at {game.WindowOpenSeconds:F2} s; the frame that builds the game scene: {game["build"]:F0} ms building, {game["draw"]:F0} ms drawing, {game["jit"]:F0} ms of it compiling {game["methods"]} methods"));
+        Console.WriteLine(Invariant($"  the next frame runs the scene's start steps (the saved board): {game["starts"]:F0} ms, done {game.BoardFrameSeconds:F2} s after the process start"));
         Console.WriteLine();
         Console.WriteLine(Invariant($"Frame cap on (60): {capped["fps"]:F1} fps, median {capped["median"]:F2} ms, {capped["late"]} of {capped["frames"]} frames over 25 ms, CPU {capped["cpu"]:F2} ms per frame; game scene {capped.FirstGameFrameSeconds:F2} s after the process start."));
     }
