@@ -56,7 +56,10 @@ internal sealed class BoardGame : IDisposable
         settings.Save();
     }
 
-    /// <summary>The shipped first-run document with every world at the experience that opens its whole board.</summary>
+    /// <summary>
+    /// The shipped first-run document with every world at the experience that opens its whole board, every cell holding a
+    /// building and every building on the boards discovered.
+    /// </summary>
     private static string FullBoards()
     {
         var data = Path.Combine(AppContext.BaseDirectory, "data", "Data");
@@ -66,6 +69,8 @@ internal sealed class BoardGame : IDisposable
         var progression = (JArray)JObject.Parse(File.ReadAllText(Path.Combine(data, "player_progression_data.json")))["playerProgressionData"]!;
         int everyCell = progression.Last!.Value<int>("exp");
         int id = 0;
+        // A player with these boards has discovered every building on them.
+        var discovered = (JArray)document["unlockedBuildingIds"]!;
         for (int world = 0; world < 3; world++)
         {
             var record = (JObject)document["NewWorldData"]![world]!;
@@ -76,6 +81,8 @@ internal sealed class BoardGame : IDisposable
                 for (int x = 0; x < columns; x++)
                 {
                     int level = (x + y * columns) % 12;
+                    if (!discovered.Any(d => d.Value<string>() == IdPrefixes[world] + level))
+                        discovered.Add(IdPrefixes[world] + level);
                     buildings.Add(new JObject
                     {
                         ["Type"] = 1,
