@@ -50,8 +50,11 @@ internal sealed class FontCache : IDisposable
     internal static float RasterSize(Platform.Font font, float emSize) =>
         emSize * (font.Ascender - font.Descender) / font.UnitsPerEm;
 
-    /// <summary>Looks at a frame's glyphs first, so every load happens before drawing starts.</summary>
-    public void Prepare(ReadOnlySpan<DrawCommand> commands)
+    /// <summary>
+    /// Looks at a frame's glyphs first, so every load happens before drawing starts; <paramref name="scale"/> is the
+    /// window pixels per reference pixel the glyphs are drawn at.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<DrawCommand> commands, float scale)
     {
         foreach (ref readonly var c in commands)
         {
@@ -72,7 +75,7 @@ internal sealed class FontCache : IDisposable
                     Log.Warning(Log.Invariant($"Font {c.Font.name} has no glyph for U+{c.Codepoint:X4}; it is left out."));
                 }
             }
-            int wanted = (int)MathF.Ceiling(RasterSize(c.Font, c.Size));
+            int wanted = (int)MathF.Ceiling(RasterSize(c.Font, c.Size) * scale);
             if (wanted > e.WantedPixelSize)
             {
                 e.WantedPixelSize = wanted;
@@ -109,18 +112,72 @@ internal sealed class FontCache : IDisposable
         e.Loaded = false;
         int size = Math.Max(BasePixelSize, e.WantedPixelSize);
         var codepoints = e.Codepoints.Order().ToArray();
-        var native = RL.Raylib.LoadFontEx(font.SourcePath, size, codepoints, codepoints.Length);
-        if (!RL.Raylib.IsFontValid(native) || native.Texture.Id == 0)
+        if (!TryRasterise(font.SourcePath, size, codepoints, out var native))
         {
             e.Failed = true;
             Log.Warning($"Font {font.name} could not be loaded from {font.SourcePath}; its texts are not drawn.");
             return;
         }
-        RL.Raylib.GenTextureMipmaps(ref native.Texture);
         RL.Raylib.SetTextureFilter(native.Texture, native.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         e.Native = native;
         e.PixelSize = size;
         e.Loaded = true;
+    }
+
+    /// <summary>
+    /// Rasterises the codepoints at a pixel size into one atlas, with its mip levels made on the CPU (the software
+    /// renderer makes them slowly), and uploads it: the window library's own font loading, with the levels added.
+    /// </summary>
+    private static unsafe bool TryRasterise(string path, int size, int[] codepoints, out RL.Font font)
+    {
+        const int Padding = 4;
+        font = default;
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        RL.GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+            glyphs = RL.Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+        if (glyphs is null)
+            return false;
+        RL.Rectangle* recs = null;
+        var atlas = RL.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        if (atlas.Data is null)
+        {
+            RL.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            RL.Raylib.MemFree(recs);
+            return false;
+        }
+        // The glyphs' own bitmaps are in the atlas now; drawing needs only their metrics.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            RL.Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        RL.Raylib.ImageMipmaps(ref atlas);
+        var texture = RL.Raylib.LoadTextureFromImage(atlas);
+        RL.Raylib.UnloadImage(atlas);
+        font = new RL.Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        if (texture.Id != 0)
+            return true;
+        RL.Raylib.UnloadFont(font);
+        font = default;
+        return false;
     }
 
     /// <summary>The rasterised font to draw a codepoint with; false when the codepoint or the font can't be drawn.</summary>

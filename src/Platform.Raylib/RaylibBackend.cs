@@ -178,7 +178,9 @@ public sealed class RaylibBackend : IBackend
 
     public void Present(DrawList frame)
     {
-        fonts.Prepare(frame.Commands);
+        // Everything the frame needs is loaded before drawing starts.
+        textures.Prepare(frame.Commands);
+        fonts.Prepare(frame.Commands, CurrentLetterbox.Scale);
         RL.Raylib.BeginDrawing();
         DrawFrame(frame);
         RL.Raylib.EndDrawing();
