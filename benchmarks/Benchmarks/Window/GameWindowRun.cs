@@ -17,11 +17,13 @@ internal static class GameWindowRun
     public static int Run(WindowRunOptions o)
     {
         Log.ToConsole = false;
+        var dataDirectory = o.DataDirectory ?? throw new FormatException("The game run needs --data-dir.");
+        Zorvane.Tovalin.Program.StartCompilationProfile(dataDirectory);
         GameStatics.Reset();
         var backend = new TimedWindow();
         using var host = new Host(new HostOptions
         {
-            DataDirectory = o.DataDirectory ?? throw new FormatException("The game run needs --data-dir."),
+            DataDirectory = dataDirectory,
             ProductName = LaunchOptions.ProductName,
             Version = VersionManager.APP_VERSION,
             WindowWidth = o.Width,

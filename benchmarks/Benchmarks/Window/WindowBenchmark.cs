@@ -92,16 +92,19 @@ public static class WindowBenchmark
         {
             var dump = Path.Combine(work, "frame");
             Console.WriteLine(Invariant($"Window benchmark at {o.Width}x{o.Height}: {o.Frames} frames after {o.Warmup} once the game scene is up, full boards, {o.Rounds} round(s)."));
+            // The first start on a data folder has no note of the code to compile ahead yet; every later start has one.
+            var firstStart = FreshSave(work, "first-start");
+            var first = RunChild(o with { Kind = "game", Fps = 0, DataDirectory = firstStart, DumpFolder = null });
             // Rounds alternate the game and the bare loop, so a busy spell of the machine falls on both alike.
             var games = new List<ChildResult>();
             var bares = new List<ChildResult>();
             for (int round = 0; round < o.Rounds; round++)
             {
-                games.Add(RunChild(o with { Kind = "game", Fps = 0, DataDirectory = FreshSave(work, Invariant($"uncapped-{round}")), DumpFolder = dump }));
+                games.Add(RunChild(o with { Kind = "game", Fps = 0, DataDirectory = FreshSave(work, Invariant($"uncapped-{round}"), firstStart), DumpFolder = dump }));
                 bares.Add(RunChild(o with { Kind = "bare", Fps = 0, DumpFolder = dump }));
             }
-            var capped = RunChild(o with { Kind = "game", Fps = 60, DataDirectory = FreshSave(work, "capped"), DumpFolder = null });
-            Print(ChildResult.Median(games), ChildResult.Median(bares), capped);
+            var capped = RunChild(o with { Kind = "game", Fps = 60, DataDirectory = FreshSave(work, "capped", firstStart), DumpFolder = null });
+            Print(first, ChildResult.Median(games), ChildResult.Median(bares), capped);
             return 0;
         }
         finally
@@ -110,11 +113,15 @@ public static class WindowBenchmark
         }
     }
 
-    private static string FreshSave(string work, string name)
+    /// <summary>A data folder with the full boards, and the note of the code to compile ahead from an earlier start.</summary>
+    private static string FreshSave(string work, string name, string? earlierStart = null)
     {
         var dir = Path.Combine(work, name);
         Directory.CreateDirectory(dir);
         BoardGame.WriteFullBoardsSave(dir);
+        var profile = earlierStart is null ? null : Path.Combine(earlierStart, Zorvane.Tovalin.Program.CompilationProfileFile);
+        if (profile is not null && File.Exists(profile))
+            File.Copy(profile, Path.Combine(dir, Zorvane.Tovalin.Program.CompilationProfileFile));
         return dir;
     }
 
@@ -216,7 +223,7 @@ public static class WindowBenchmark
         return result;
     }
 
-    private static void Print(ChildResult game, ChildResult bare, ChildResult capped)
+    private static void Print(ChildResult first, ChildResult game, ChildResult bare, ChildResult capped)
     {
         static string Ratio(double a, double b) => b > 0 ? Invariant($"{a / b:F2}x") : "-";
         Console.WriteLine(Invariant($"Drawn per frame: {game["quads"]} quads of {game["textures"]} pictures and {game["glyphs"]} glyphs ({game["commands"]} draw commands)."));
@@ -230,6 +237,7 @@ public static class WindowBenchmark
         Console.WriteLine(Invariant($"process start to game scene (s){game.FirstGameFrameSeconds,9:F2}  {bare.FirstFrameSeconds,10:F2}  {Ratio(game.FirstGameFrameSeconds, bare.FirstFrameSeconds),7}   <= {SplashSeconds + 0.5:F2} s"));
         Console.WriteLine(Invariant($"  window open at {game.WindowOpenSeconds:F2} s; the frame that builds the game scene: {game["build"]:F0} ms building, {game["draw"]:F0} ms drawing, {game["jit"]:F0} ms of it compiling {game["methods"]} methods"));
         Console.WriteLine(Invariant($"  the next frame runs the scene's start steps (the saved board): {game["starts"]:F0} ms, done {game.BoardFrameSeconds:F2} s after the process start"));
+        Console.WriteLine(Invariant($"  the very first start on a data folder (nothing compiled ahead): game scene at {first.FirstGameFrameSeconds:F2} s, board at {first.BoardFrameSeconds:F2} s"));
         Console.WriteLine();
         Console.WriteLine(Invariant($"Frame cap on (60): {capped["fps"]:F1} fps, median {capped["median"]:F2} ms, {capped["late"]} of {capped["frames"]} frames over 25 ms, CPU {capped["cpu"]:F2} ms per frame; game scene {capped.FirstGameFrameSeconds:F2} s after the process start."));
     }

@@ -174,6 +174,7 @@ public sealed class RenderRegistry
     internal void BuildFrame(DrawList list)
     {
         list.Clear();
+        list.Visible = new Rect(0, 0, Screen.width, Screen.height);
         cameras.Sort(cameraOrder);
         list.ClearColor = Color.black;
         bool cleared = false;

@@ -204,6 +204,9 @@ public sealed class Text : Graphic, ILayoutSource
         if (textValue.Length == 0)
             return;
         var r = rectTransform.rect;
+        // A text wholly off the screen (a label of a world not on screen) is not drawn at all.
+        if (!list.Sees(UiGeometry.ScreenBounds(r, m)) && (layout.GlyphCount == 0 || !list.Sees(UiGeometry.ScreenBounds(layout.Extent, m))))
+            return;
         ref var c = ref list.Add();
         c.Kind = DrawKind.TextRun;
         c.Text = layout.PlainText;
@@ -220,7 +223,7 @@ public sealed class Text : Graphic, ILayoutSource
     internal override void Emit(DrawList list, in Matrix4x4 m, Color color, bool colorOverride)
     {
         EnsurePlaced();
-        if (fontValue is null)
+        if (fontValue is null || layout.GlyphCount == 0 || !list.Sees(UiGeometry.ScreenBounds(layout.Extent, m)))
             return;
         float size = layout.UsedSize * ScaleOf(m);
         foreach (ref readonly var g in layout.Glyphs)
