@@ -9,6 +9,8 @@ public static class Program
     {
         if (WindowBenchmark.Handles(args))
             return WindowBenchmark.Run(args);
+        if (args.Length > 0 && args[0] == BoardFrameRun.Option)
+            return BoardFrameRun.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

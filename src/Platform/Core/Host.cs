@@ -112,7 +112,15 @@ public sealed class Host : IDisposable
 
     public void AddSystem(FramePhase phase, IFrameSystem system) => systems.Add((phase, system));
 
-    public T? GetSystem<T>() where T : class, IFrameSystem => systems.Select(s => s.System).OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].System is T system)
+                return system;
+        }
+        return null;
+    }
 
     /// <summary>Loads the first scene now; its objects wake before this returns.</summary>
     public void Boot(string sceneName) => Scenes.LoadNow(Scenes.IndexOf(sceneName) is var i and >= 0 ? i : throw new ArgumentException($"Scene '{sceneName}' is not registered."));
