@@ -118,7 +118,8 @@ internal sealed class FontCache : IDisposable
             Log.Warning($"Font {font.name} could not be loaded from {font.SourcePath}; its texts are not drawn.");
             return;
         }
-        RL.Raylib.SetTextureFilter(native.Texture, native.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // Bilinear within the nearest mip level, as the sprites are drawn.
+        RL.Raylib.SetTextureFilter(native.Texture, TextureFilter.Bilinear);
         e.Native = native;
         e.PixelSize = size;
         e.Loaded = true;

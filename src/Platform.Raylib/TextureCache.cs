@@ -154,8 +154,9 @@ internal sealed class TextureCache : IDisposable
     private static void ApplyFilter(Entry e, FilterMode mode)
     {
         e.Filter = mode;
-        var filter = mode == FilterMode.Point ? TextureFilter.Point
-            : e.Native.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        // Bilinear within the nearest mip level: as smooth at the window's scale as blending two levels, and half
+        // the texture reads for a software renderer.
+        var filter = mode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear;
         RL.Raylib.SetTextureFilter(e.Native, filter);
         RL.Raylib.SetTextureWrap(e.Native, TextureWrap.Clamp);
     }
