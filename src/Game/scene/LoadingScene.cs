@@ -41,6 +41,8 @@ public static class LoadingScene
 
         var loader = new GameObject("Loader").AddComponent<Loader>();
         loader.loadingSceneRoot = splash;
+        if (Host.Current is { } host)
+            StartUpWarmUp.Begin(host.Resources.DataRoot);
     }
 
     private static void Label(Transform canvas, string value, int size, Vector2 position, Color color)
