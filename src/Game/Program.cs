@@ -8,38 +8,52 @@ namespace Zorvane.Tovalin;
 
 public static class Program
 {
-    public const int UsageExitCode = 2;
+    /// <summary>The window's icon, drawn by the asset tool.</summary>
+    public const string WindowIcon = "Icons/window_icon";
 
     public static int Main(string[] args)
     {
-        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        try
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return UsageExitCode;
+            return Launch(args);
         }
+        catch (Exception ex)
+        {
+            return Ended(ex);
+        }
+    }
+
+    /// <summary>
+    /// How a run that ends on an exception says so, the one place for every stop: an expected stop (a bad option,
+    /// no display, ...) in its own line and with its own exit code; anything else logged with its trace.
+    /// </summary>
+    private static int Ended(Exception ex)
+    {
+        if (ex is ExpectedStopException stop)
+        {
+            Log.Error(stop.Message);
+            return stop.ExitCode;
+        }
+        Log.Exception(ex, "The game stopped on an unexpected error");
+        return ExitCodes.UnexpectedError;
+    }
+
+    private static int Launch(string[] args)
+    {
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+            throw new ExpectedStopException(error + " Run with --help to see the options.", ExitCodes.Usage);
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);
-            return 0;
+            return ExitCodes.Success;
         }
         if (options.ShowVersion)
         {
             Console.WriteLine($"{LaunchOptions.ProductName} {LaunchOptions.Version}");
-            return 0;
+            return ExitCodes.Success;
         }
         LaunchOptions.Current = options;
-
-        try
-        {
-            return Run(options);
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "The game stopped on an unexpected error");
-            return 1;
-        }
+        return Run(options);
     }
 
     /// <summary>The file in the data folder where the runtime notes the code a start compiles.</summary>
@@ -76,9 +90,22 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             WindowWidth = options.WindowSize?.Width ?? 540,
             WindowHeight = options.WindowSize?.Height ?? 960,
+            WindowIcon = WindowIcon,
         };
         IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
-        using var host = new Host(hostOptions, backend);
+        Host started;
+        try
+        {
+            started = new Host(hostOptions, backend);
+        }
+        catch (Exception ex)
+        {
+            // A host that failed to start leaves its log open for the line that says why.
+            int code = Ended(ex);
+            Log.CloseFile();
+            return code;
+        }
+        using var host = started;
         // Ctrl+C or a termination request stops like a quit (saving first); a second one ends the process at once.
         bool interrupted = false;
         void OnSignal(PosixSignalContext context)
@@ -97,9 +124,8 @@ public static class Program
         }
         catch (Exception ex)
         {
-            // Logged here, while the log file is still open.
-            Log.Exception(ex, "The game stopped on an unexpected error");
-            return 1;
+            // Said here, while the host's log file is still open.
+            return Ended(ex);
         }
 
         if (options.Screenshot is { } path)
@@ -107,10 +133,10 @@ public static class Program
             if (!backend.TrySaveScreenshot(path, out var error))
             {
                 Log.Error($"No screenshot written to {path}: {error}");
-                return 1;
+                return ExitCodes.UnexpectedError;
             }
             Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
         }
-        return 0;
+        return SaveNotLoaded.HasStopped ? ExitCodes.SaveNotLoaded : ExitCodes.Success;
     }
 }

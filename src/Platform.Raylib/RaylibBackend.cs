@@ -48,13 +48,14 @@ public sealed class RaylibBackend : IBackend
 
         // The window library does not survive a failed start, so a missing display is caught before it.
         if (!DisplayReachable())
-            throw new InvalidOperationException("There is no display to open a window on. Run with --headless to play without one.");
+            throw new ExpectedStopException("There is no display to open a window on. Run with --headless to play without one.", ExitCodes.NoDisplay);
         RL.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.ProductName);
         if (!RL.Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window (is there a display?). Run with --headless to play without one.");
+            throw new ExpectedStopException("Could not open a window (is there a display?). Run with --headless to play without one.", ExitCodes.NoDisplay);
         windowOpen = true;
+        SetIcon(options);
         // Escape is the game's back key; only the window's close button asks to quit.
         RL.Raylib.SetExitKey(KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(options.TargetFps);
@@ -67,6 +68,22 @@ public sealed class RaylibBackend : IBackend
                 Audio = new RaylibAudioDevice();
         }
         clock.Start();
+    }
+
+    private static void SetIcon(HostOptions options)
+    {
+        if (options.WindowIcon is not { } icon)
+            return;
+        var path = Path.Combine(options.AssetRoot, icon + ".png");
+        if (!File.Exists(path))
+        {
+            Log.Warning($"The window icon {path} is missing; the window keeps the default one.");
+            return;
+        }
+        var image = RL.Raylib.LoadImage(path);
+        RL.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.Raylib.SetWindowIcon(image);
+        RL.Raylib.UnloadImage(image);
     }
 
     /// <summary>Whether a window can be opened: on Linux, an X display that answers (or a Wayland one).</summary>
@@ -112,11 +129,21 @@ public sealed class RaylibBackend : IBackend
         {
             return true;
         }
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
-            return true;
+        if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 } servers)
+            return servers.Split(' ', StringSplitOptions.RemoveEmptyEntries).Any(SoundServerLikely);
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         return !string.IsNullOrEmpty(runtime)
             && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
+
+    /// <summary>A named sound server: one on another machine may answer; a local socket must be there.</summary>
+    internal static bool SoundServerLikely(string server)
+    {
+        if (server.StartsWith('{') && server.IndexOf('}') is var end and > 0)
+            server = server[(end + 1)..];
+        if (server.StartsWith("unix:", StringComparison.Ordinal))
+            server = server["unix:".Length..];
+        return !server.StartsWith('/') || File.Exists(server);
     }
 
     public Letterbox CurrentLetterbox =>

@@ -248,18 +248,77 @@ public static class Glyphs
         c.Restore();
     }
 
+    /// <summary>How far the hand leans to the right, in degrees: a hand points at a slant, not bolt upright.</summary>
+    private const float HandTilt = 12;
+
+    /// <summary>
+    /// A pointing hand whose index fingertip is at <see cref="HandTip"/>: the index finger up, the thumb out at the
+    /// left, the other three fingers curled beside the index with their knuckles drawn, and a cuff at the wrist.
+    /// </summary>
     public static void Hand(SKCanvas c, float cx, float cy, float r)
     {
-        var skin = Hex("#FFE0C2");
-        using var hand = new SKPath();
-        // A pointing finger on a fist.
-        hand.AddRoundRect(new SKRect(cx - r * 0.18f, cy - r, cx + r * 0.18f, cy + r * 0.1f), r * 0.18f, r * 0.18f);
-        hand.AddRoundRect(new SKRect(cx - r * 0.55f, cy - r * 0.15f, cx + r * 0.6f, cy + r * 0.85f), r * 0.3f, r * 0.3f);
-        var united = hand.Simplify() ?? hand;
-        Shape(c, united, skin, Math.Max(2, r * 0.07f), 0.2f, 0.1f);
-        using var crease = Stroke(Alpha(Darker(skin, 0.5f), 0.7f), Math.Max(1.2f, r * 0.04f));
-        c.DrawLine(cx - r * 0.2f, cy + r * 0.2f, cx - r * 0.2f, cy + r * 0.5f, crease);
-        c.DrawLine(cx + r * 0.15f, cy + r * 0.2f, cx + r * 0.15f, cy + r * 0.5f, crease);
+        var skin = Hex("#FFD8B4");
+        var ink = Darker(skin, 0.62f);
+        const float outline = 0.085f;
+        c.Save();
+        c.Translate(cx, cy);
+        c.RotateDegrees(HandTilt);
+        c.Scale(r);
+
+        // A soft shadow under the fist, so the hand stands off the board or the bar behind it.
+        SoftShadow(c, new SKRect(-0.55f, 0.55f, 0.65f, 1.12f), 0.08f, 0.25f);
+
+        // The index finger and the back of the hand are one shape, so no line crosses the finger's root.
+        using var index = RoundRect(-0.40f, -1.0f, 0.34f, 1.1f, 0.17f);
+        using var palm = RoundRect(-0.50f, -0.12f, 1.06f, 0.86f, 0.30f);
+        using var body = index.Op(palm, SKPathOp.Union) ?? index;
+        Shape(c, body, skin, outline, 0.18f, 0.1f);
+        using (var shine = Stroke(Alpha(SKColors.White, 0.55f), 0.07f))
+            c.DrawLine(-0.31f, -0.86f, -0.31f, -0.42f, shine);
+        using var crease = Stroke(Alpha(ink, 0.75f), 0.05f);
+        c.DrawLine(-0.32f, -0.45f, -0.16f, -0.45f, crease);
+        c.DrawLine(-0.32f, -0.22f, -0.16f, -0.22f, crease);
+
+        // The curled middle, ring and little fingers: short rounded knuckles folded into the fist, each with the
+        // fold of its joint.
+        (float Left, float Top, float Right)[] curled = [(0.36f, 0.04f, 0.60f), (0.13f, -0.04f, 0.40f), (-0.10f, -0.10f, 0.17f)];
+        foreach (var (left, top, right) in curled)
+        {
+            using var finger = RoundRect(left, top, right - left, 0.50f - top, 0.13f);
+            Shape(c, finger, skin, outline * 0.8f, 0.3f, 0.06f);
+            float mid = (left + right) / 2, half = (right - left) / 2 - 0.07f;
+            using var fold = new SKPath();
+            fold.MoveTo(mid - half, top + 0.24f);
+            fold.QuadTo(mid, top + 0.31f, mid + half, top + 0.24f);
+            c.DrawPath(fold, crease);
+            using var knuckle = Fill(Alpha(SKColors.White, 0.65f));
+            c.DrawOval(new SKRect(mid - 0.06f, top + 0.05f, mid + 0.03f, top + 0.11f), knuckle);
+        }
+
+        // The thumb, out at the side and pointing up and away from the index.
+        using var thumb = RoundRect(-0.15f, -0.32f, 0.30f, 0.64f, 0.15f);
+        thumb.Transform(SKMatrix.CreateRotationDegrees(-38).PostConcat(SKMatrix.CreateTranslation(-0.56f, 0.26f)));
+        Shape(c, thumb, skin, outline, 0.22f, 0.08f);
+        c.Save();
+        c.Translate(-0.56f, 0.26f);
+        c.RotateDegrees(-38);
+        c.DrawLine(-0.08f, -0.02f, 0.08f, -0.02f, crease);
+        c.Restore();
+
+        // The cuff at the wrist.
+        using var cuff = RoundRect(-0.44f, 0.66f, 0.96f, 0.38f, 0.1f);
+        Shape(c, cuff, Blue, outline, 0.3f, 0.12f);
+        using (var band = Stroke(Alpha(SKColors.White, 0.75f), 0.06f))
+            c.DrawLine(-0.34f, 0.77f, 0.42f, 0.77f, band);
+        c.Restore();
+    }
+
+    /// <summary>Where the fingertip of <see cref="Hand"/> drawn at (cx, cy) with size r points.</summary>
+    public static SKPoint HandTip(float cx, float cy, float r)
+    {
+        double a = HandTilt * Math.PI / 180;
+        float x = -0.23f, y = -1.0f;
+        return new SKPoint(cx + r * (float)(x * Math.Cos(a) - y * Math.Sin(a)), cy + r * (float)(x * Math.Sin(a) + y * Math.Cos(a)));
     }
 
     public static void Speaker(SKCanvas c, float cx, float cy, float r, SKColor color)

@@ -24,6 +24,7 @@ public static class Program
             Glyphs.FontFolder = Path.Combine(assets, "fonts");
             var writer = new SpriteWriter(assets);
             Sprites.DrawAll(writer);
+            WindowIcon.Write(writer);
             ContactSheet.Write(Path.Combine(repo, "artifacts", "contact-sheet.png"), writer.Written);
             foreach (var group in writer.Written.GroupBy(e => e.Group))
                 ContactSheet.Write(Path.Combine(repo, "artifacts", group.Key.Replace(' ', '-') + ".png"), [.. group], 160, 10);

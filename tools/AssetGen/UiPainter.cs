@@ -253,6 +253,7 @@ public static class UiPainter
         ("pack_starter", 256), ("pack_speedy", 256), ("pack_explorer", 256), ("rate_star_empty", 128), ("rate_star_full", 128),
         ("tutorial_bubble", 0), ("tutorial_arrow", 128), ("tutorial_hand_tap", 128), ("tutorial_hand_drag", 128),
         ("splash_logo", 0), ("app_icon", 256),
+        ("splash_background", 0),
         ("prestige_badge_1", 128), ("prestige_badge_2", 128), ("prestige_badge_3", 128), ("prestige_badge_4", 128), ("prestige_badge_5", 128),
         ("prestige_badge_6", 128), ("prestige_badge_7", 128), ("prestige_badge_8", 128), ("prestige_badge_9", 128), ("prestige_badge_10", 128),
     ];
@@ -269,7 +270,8 @@ public static class UiPainter
         "banner_doubled" => (320, 112, [96, 40, 96, 40]),
         "store_background_1" or "store_background_2" or "store_background_3" or "store_background_4" or "store_background_5" => (160, 168, [48, 56, 48, 48]),
         "tutorial_bubble" => (160, 168, [48, 56, 48, 48]),
-        "splash_logo" => (640, 320, null),
+        "splash_logo" => (960, 400, null),
+        "splash_background" => (540, 960, null),
         _ => (0, 0, null),
     };
 
@@ -304,18 +306,34 @@ public static class UiPainter
             case "tutorial_arrow": Glyphs.Arrow(c, cx, cy, r, white); break;
             case "hand_pointer": Glyphs.Hand(c, cx, cy, r); break;
             case "tutorial_hand_tap":
-                using (var ring = Stroke(Alpha(white, 0.8f), r * 0.08f))
-                    c.DrawCircle(cx, cy - r * 0.8f, r * 0.3f, ring);
-                Glyphs.Hand(c, cx + r * 0.05f, cy + r * 0.15f, r * 0.85f);
-                break;
-            case "tutorial_hand_drag":
-                using (var trail = Stroke(Alpha(white, 0.75f), r * 0.1f))
                 {
-                    trail.PathEffect = SKPathEffect.CreateDash([r * 0.2f, r * 0.15f], 0);
-                    c.DrawLine(cx - r, cy - r * 0.75f, cx + r * 0.1f, cy - r * 0.75f, trail);
+                    // Ripples around the fingertip: the press.
+                    float hr = r * 0.82f;
+                    var tip = Glyphs.HandTip(cx + r * 0.05f, cy + r * 0.2f, hr);
+                    using (var ring = Stroke(Alpha(white, 0.9f), r * 0.09f))
+                    {
+                        c.DrawArc(new SKRect(tip.X - r * 0.34f, tip.Y - r * 0.34f, tip.X + r * 0.34f, tip.Y + r * 0.34f), 200, 140, false, ring);
+                        ring.Color = Alpha(white, 0.55f);
+                        c.DrawArc(new SKRect(tip.X - r * 0.56f, tip.Y - r * 0.56f, tip.X + r * 0.56f, tip.Y + r * 0.56f), 205, 130, false, ring);
+                    }
+                    Glyphs.Hand(c, cx + r * 0.05f, cy + r * 0.2f, hr);
+                    break;
                 }
-                Glyphs.Hand(c, cx + r * 0.25f, cy + r * 0.15f, r * 0.85f);
-                break;
+            case "tutorial_hand_drag":
+                {
+                    // A dashed trail behind the fingertip: the hand moves right, holding what it pressed.
+                    float hr = r * 0.82f;
+                    var tip = Glyphs.HandTip(cx + r * 0.3f, cy + r * 0.2f, hr);
+                    using (var trail = Stroke(Alpha(white, 0.85f), r * 0.1f))
+                    {
+                        trail.PathEffect = SKPathEffect.CreateDash([r * 0.18f, r * 0.16f], 0);
+                        c.DrawLine(cx - r * 1.05f, tip.Y + r * 0.05f, tip.X - r * 0.3f, tip.Y + r * 0.05f, trail);
+                    }
+                    using (var dot = Fill(Alpha(white, 0.9f)))
+                        c.DrawCircle(tip.X, tip.Y, r * 0.14f, dot);
+                    Glyphs.Hand(c, cx + r * 0.3f, cy + r * 0.2f, hr);
+                    break;
+                }
             case "xp_bar_bg": Bar(c, false, Glyphs.Blue); break;
             case "xp_bar_fill": Bar(c, true, Hex("#FFC93C")); break;
             case "xp_star": Glyphs.StarIcon(c, cx, cy, r * 1.1f, Hex("#FFD23F")); break;
@@ -427,6 +445,7 @@ public static class UiPainter
                 break;
             case "tutorial_bubble": Panel(c, Hex("#FFFFFF"), Hex("#27324F")); break;
             case "splash_logo": Logo(c, w, h); break;
+            case "splash_background": SplashBackground(c, w, h); break;
             case "app_icon": AppIcon(c, w); break;
             default:
                 if (name.StartsWith("prestige_badge_", StringComparison.Ordinal))
@@ -526,12 +545,101 @@ public static class UiPainter
         }
     }
 
+    /// <summary>
+    /// The game's name in its own lettering, as on a title screen: bold rounded letters that bounce a little, lemon
+    /// to white, in a candy-pink inner line and the house's dark outline, on a soft shadow.
+    /// </summary>
     private static void Logo(SKCanvas c, float w, float h)
     {
-        using (var plate = RoundRect(20, 40, w - 40, h - 90, 60))
-            Shape(c, plate, Hex("#FF6FA8"), 8, 0.3f, 0.1f);
-        Glyphs.Text(c, "TOVALIN", w / 2, h * 0.43f, h * 0.34f, Hex("#FFFFFF"), Hex("#8A2C5A"), 12);
-        Glyphs.Text(c, "merge town", w / 2, h * 0.72f, h * 0.13f, Hex("#FFF3B0"), Hex("#8A2C5A"), 6);
+        const string name = "Tovalin";
+        using var font = new SKFont(Glyphs.Bold, h * 0.62f) { Edging = SKFontEdging.Antialias };
+        font.GetFontMetrics(out var m);
+        float[] advances = [.. name.Select(ch => font.MeasureText(ch.ToString()))];
+        float tracking = h * 0.01f, total = advances.Sum() + tracking * (name.Length - 1);
+        float baseline = h * 0.5f - (m.Ascent + m.Descent) / 2;
+        var outline = Glyphs.Navy;
+        var candy = Hex("#FF5F9E");
+
+        // Each layer for every letter before the next layer, so no outline crosses a neighbour's face.
+        void Letters(Action<string, SKPoint> draw)
+        {
+            float x = (w - total) / 2;
+            for (int i = 0; i < name.Length; i++)
+            {
+                float cx = x + advances[i] / 2;
+                c.Save();
+                c.RotateDegrees(i % 2 == 0 ? -4 : 3, cx, baseline - h * 0.2f);
+                draw(name[i].ToString(), new SKPoint(x, baseline + (i % 2 == 0 ? 0 : -h * 0.035f)));
+                c.Restore();
+                x += advances[i] + tracking;
+            }
+        }
+
+        using (var shadow = Stroke(Alpha(Darker(outline, 0.3f), 0.35f), h * 0.16f))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, h * 0.02f);
+            Letters((t, p) => c.DrawText(t, p.X, p.Y + h * 0.05f, font, shadow));
+        }
+        using (var dark = Stroke(outline, h * 0.15f))
+            Letters((t, p) => c.DrawText(t, p.X, p.Y, font, dark));
+        using (var ring = Stroke(candy, h * 0.07f))
+            Letters((t, p) => c.DrawText(t, p.X, p.Y, font, ring));
+        using (var face = Vertical(new SKRect(0, baseline + m.Ascent * 0.8f, w, baseline), Hex("#FFFFFF"), Hex("#FFE14D")))
+            Letters((t, p) => c.DrawText(t, p.X, p.Y, font, face));
+        using (var shine = Fill(Alpha(SKColors.White, 0.55f)))
+        {
+            c.Save();
+            c.ClipRect(new SKRect(0, 0, w, baseline + m.Ascent * 0.55f));
+            Letters((t, p) => c.DrawText(t, p.X, p.Y, font, shine));
+            c.Restore();
+        }
+    }
+
+    /// <summary>
+    /// Behind the splash: the first world's meadow with a little candy town on its hills, lollipop trees and crates
+    /// on a patch of board, the way the game's first screen looks.
+    /// </summary>
+    private static void SplashBackground(SKCanvas c, float w, float h)
+    {
+        WorldBackdrop(c, 0, (int)w, (int)h);
+        var style = WorldStyle.All[0];
+        var painter = new BuildingPainter(style);
+
+        void Building(int level, float cx, float ground, float scale)
+        {
+            c.Save();
+            c.Translate(cx - BuildingPainter.Width / 2f * scale, ground - BuildingPainter.Height * 0.9f * scale);
+            c.Scale(scale);
+            painter.Draw(c, level);
+            c.Restore();
+        }
+
+        // The far town along the upper hill, smallest at the back.
+        (int Level, float X, float Scale)[] far = [(24, 0.16f, 0.42f), (31, 0.5f, 0.5f), (17, 0.84f, 0.42f), (10, 0.33f, 0.38f), (20, 0.67f, 0.4f)];
+        foreach (var (level, x, scale) in far)
+            Building(level, w * x, h * 0.64f, scale);
+        style.Prop(c, w * 0.05f, h * 0.66f, 70);
+        style.Prop(c, w * 0.95f, h * 0.665f, 64);
+
+        // A patch of the board in front: three open cells with a crate and homes on them.
+        float cell = w * 0.3f, top = h * 0.79f;
+        for (int i = 0; i < 3; i++)
+        {
+            float x = w / 2 + (i - 1) * cell * 1.04f - cell / 2;
+            c.Save();
+            c.Translate(x, top);
+            c.Scale(cell / BoardPainter.CellSize);
+            BoardPainter.Cell(c, 0, "cell_unlocked");
+            c.Restore();
+        }
+        Building(3, w / 2 - cell * 1.04f, top + cell * 0.78f, 0.62f);
+        Building(12, w / 2, top + cell * 0.8f, 0.7f);
+        c.Save();
+        float crate = cell * 0.78f;
+        c.Translate(w / 2 + cell * 1.04f - crate / 2, top + cell * 0.82f - crate * 0.9f);
+        c.Scale(crate / CratePainter.Size);
+        CratePainter.Draw(c, 0, "crate_mystery");
+        c.Restore();
     }
 
     private static void AppIcon(SKCanvas c, float s)

@@ -5,7 +5,9 @@ namespace ContentGen;
 /// </summary>
 public static class Balance
 {
-    public const string AppVersion = "2.7.2";
+    /// <summary>The game's version, from the build.</summary>
+    public static readonly string AppVersion = typeof(Balance).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+        .Cast<System.Reflection.AssemblyMetadataAttribute>().Single(a => a.Key == "AppVersion").Value!;
 
     // Board: a 7 x 8 grid at a pitch of 1.25 units; the camera pans to the centre column of each world.
     public const int GridColumns = 7;
@@ -89,13 +91,20 @@ public static class Balance
     /// <summary>Levels 1..this open two cells each; later levels one each, until the grid is full.</summary>
     public const int TwoCellLevels = 17;
 
-    // Camera framing: a portrait 9:16 view with side margins, room for the HUD and for buildings standing above the top row.
+    // Camera framing, on the 1080 x 1920 layout the game is drawn in (other windows are letterboxed to it). The HUD's
+    // strips cover the top and bottom 256 units; the side buttons stand in columns whose inner edge (the timer badges
+    // under the right-hand buttons) is 352 from the centre. Open cells keep clear of both by a margin; every cell is
+    // either wholly in view or wholly out of it, by at least a few units.
+    public const double LayoutWidth = 1080;
+    public const double LayoutHeight = 1920;
+    public const double HudStripHeight = 256;
+    public const double SideButtonsInnerEdge = 352;
+    public const double OpenCellMargin = 8;
+    public const double CellEdgeMargin = 3;
     public const double CameraMinSize = 4.5;
-    public const double CameraWidthDivisor = 1.125;
-    public const double CameraHeightDivisor = 1.24;
-    public const double CameraSideMargin = 0.5;
-    public const double BuildingOverhang = 0.8;
-    public const double CameraYOffsetPerSize = 0.04;
+
+    /// <summary>How far the tallest building reaches above the top of its cell, in units (its picture stands up out of the cell).</summary>
+    public const double BuildingReach = 0.42;
 
     // Achievements: three steps per chain with these rewards (seconds of production).
     public static readonly int[] AchievementRewards = [60, 300, 900];

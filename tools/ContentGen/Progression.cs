@@ -48,16 +48,63 @@ public static class Progression
         return order;
     }
 
-    /// <summary>Camera size and height that frame the open cells (the camera x stays on the grid's centre column).</summary>
+    /// <summary>
+    /// The closest camera that shows the open cells and the ring of locked cells around them whole: every cell lies
+    /// either wholly in view (between the HUD's strips and inside the screen's sides) or wholly out of it, the open
+    /// cells keep clear of the strips and of the side buttons, and the open part sits as near the middle as that
+    /// allows (the whole grid sits in the middle once it all fits). The camera x stays on the grid's centre column.
+    /// </summary>
     private static (double Size, double Y) Frame(List<(int X, int Y)> open)
     {
-        double s = Balance.CellSpacing, half = Balance.CellSize / 2;
-        double width = (open.Max(c => c.X) - open.Min(c => c.X)) * s + Balance.CellSize + Balance.CameraSideMargin;
-        double bottom = open.Min(c => c.Y) * s - half;
-        double top = open.Max(c => c.Y) * s + half + Balance.BuildingOverhang;
-        double size = Math.Max(Math.Max(width / Balance.CameraWidthDivisor, (top - bottom) / Balance.CameraHeightDivisor), Balance.CameraMinSize);
-        size = Math.Round(size, 2, MidpointRounding.AwayFromZero);
-        double y = Math.Round((bottom + top) / 2 - Balance.CameraYOffsetPerSize * size, 2, MidpointRounding.AwayFromZero);
-        return (size, y);
+        double s = Balance.CellSpacing, half = Balance.CellSize / 2, centre = (Balance.GridColumns - 1) / 2.0;
+        int openReach = (int)open.Max(c => Math.Abs(c.X - centre));
+        int ringReach = Math.Min(openReach + 1, (int)centre);
+        int openTop = open.Max(c => c.Y);
+        int ringTop = Math.Min(openTop + 1, Balance.GridRows - 1);
+
+        for (int hundredths = (int)(Balance.CameraMinSize * 100); hundredths < 10000; hundredths++)
+        {
+            double size = hundredths / 100.0;
+            double ppu = Balance.LayoutHeight / 2 / size;
+            double sides = Balance.LayoutWidth / 2 / ppu;
+            double margin = Balance.CellEdgeMargin / ppu;
+            // Whole columns: the screen's sides fall between columns or past the grid, and the ring's columns are in view.
+            bool columnsWhole = Enumerable.Range(0, (int)centre + 1).All(k => Whole(k * s - half, k * s + half, -sides, sides, margin));
+            if (!columnsWhole || ringReach * s + half > sides - margin)
+                continue;
+            if ((openReach * s + half) * ppu > Balance.SideButtonsInnerEdge - Balance.OpenCellMargin)
+                continue;
+            if (Height(ppu, openTop, ringTop) is { } y)
+                return (size, y);
+        }
+        throw new InvalidOperationException("No camera frames the open cells whole.");
     }
+
+    /// <summary>
+    /// The camera height at which every row is whole and the open rows clear the strips, nearest the middle of the
+    /// open rows and the ring row above them, or of the whole grid when it fits between the strips; none if there is none.
+    /// </summary>
+    private static double? Height(double ppu, int openTop, int ringTop)
+    {
+        double s = Balance.CellSpacing, half = Balance.CellSize / 2;
+        double band = (Balance.LayoutHeight / 2 - Balance.HudStripHeight) / ppu;
+        double margin = Balance.CellEdgeMargin / ppu, clear = Balance.OpenCellMargin / ppu;
+        double reach = openTop == Balance.GridRows - 1 ? Balance.BuildingReach : 0;
+        double gridTop = (Balance.GridRows - 1) * s + half + reach;
+        double wanted = gridTop + half <= 2 * (band - clear) ? (gridTop - half) / 2 : (ringTop * s + half + reach - half) / 2;
+        double? best = null;
+        for (int hundredths = -1000; hundredths <= 2000; hundredths++)
+        {
+            double y = hundredths / 100.0;
+            bool rowsWhole = Enumerable.Range(0, Balance.GridRows).All(r => Whole(r * s - half - y, r * s + half - y, -band, band, margin));
+            bool openClear = -half - y >= -band + clear && openTop * s + half + Balance.BuildingReach - y <= band - clear;
+            if (rowsWhole && openClear && (best is null || Math.Abs(y - wanted) < Math.Abs(best.Value - wanted)))
+                best = y;
+        }
+        return best;
+    }
+
+    /// <summary>Whether the span [lo, hi] lies wholly inside [edgeLo, edgeHi] or wholly outside it, by the margin.</summary>
+    private static bool Whole(double lo, double hi, double edgeLo, double edgeHi, double margin) =>
+        (lo >= edgeLo + margin && hi <= edgeHi - margin) || hi <= edgeLo - margin || lo >= edgeHi + margin;
 }

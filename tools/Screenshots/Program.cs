@@ -115,8 +115,8 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
 {
     public static readonly string[] SceneNames =
     [
-        "board", "discovery", "levelup", "hud", "shop", "gift", "gift-spin", "gift-roll", "mystery-spin", "mystery", "unlocked", "transition",
-        "second-world", "second-shop", "sorry", "third-world", "winter-chests", "winter-event", "achievements", "settings", "store", "remove-ads",
+        "splash", "board", "remove-ads", "discovery", "levelup", "hud", "shop", "gift", "gift-spin", "gift-roll", "mystery-spin", "mystery", "unlocked", "transition",
+        "second-world", "second-shop", "sorry", "third-world", "winter-chests", "winter-event", "achievements", "settings", "store", "grown",
     ];
 
     private void Shot(string name)
@@ -128,9 +128,21 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
 
     public void Walk()
     {
+        s.BootSplash();
+        Shot("splash");
         s.Boot();
         s.Wait(3f);
         Shot("board");
+
+        // The top strip's remove-ads offer, while a new player still sees ads (the premium store takes its place later).
+        if (s.Hud.removeAdsButton is { } removeAds && removeAds.gameObject.activeInHierarchy)
+        {
+            s.Tap(removeAds);
+            s.Wait(1f);
+            Shot("remove-ads");
+            s.Hud.CloseAllViews();
+            s.Wait(0.5f);
+        }
 
         s.PlayUntil(() => false, stopAt: () => s.Top is NewBuildingPanelView);
         s.Wait(0.5f);
@@ -229,8 +241,8 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         s.Wait(1.5f);
         Shot("achievements");
 
-        // The top strip's buttons: the settings, the premium store and the remove-ads offer.
-        foreach (var (button, name) in new[] { (s.Hud.settingsButton, "settings"), (s.Hud.dropIncreaseButton, "store"), (s.Hud.removeAdsButton, "remove-ads") })
+        // The top strip's other buttons: the settings and the premium store.
+        foreach (var (button, name) in new[] { (s.Hud.settingsButton, "settings"), (s.Hud.dropIncreaseButton, "store") })
         {
             s.Hud.CloseAllViews();
             s.Wait(0.5f);
@@ -240,6 +252,18 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
             s.Wait(1f);
             Shot(name);
         }
+
+        // Back in the first world, grown past the level at which its board opens fully across.
+        s.Hud.CloseAllViews();
+        s.Wait(0.5f);
+        s.ClearScreen();
+        s.Tap(s.Hud.changeMainWorldButton!);
+        s.Wait(1.5f);
+        // Its cells open at its next gain: a merge or an opened crate.
+        s.PlayUntil(() => s.World.GridController.GetUnlockedCells().Count > 25, maxSeconds: 120);
+        s.Wait(1.5f);
+        s.ClearScreen();
+        Shot("grown");
     }
 
     private bool OnScreen(System.Numerics.Vector3 world)

@@ -57,10 +57,14 @@ public sealed class Session : IDisposable
 
     public UIView? Top => Hud.CurrentView;
 
+    /// <summary>Boots into the loading scene, whose splash shows for a second.</summary>
+    public void BootSplash() => Host.Boot(GameScenes.Loading);
+
     /// <summary>Boots from the splash into the game scene.</summary>
     public void Boot()
     {
-        Host.Boot(GameScenes.Loading);
+        if (Host.Scenes.Active.name != GameScenes.Loading)
+            BootSplash();
         for (int i = 0; i < 2000 && Host.Scenes.Active.name != GameScenes.Game; i++)
             Frame();
         if (Host.Scenes.Active.name != GameScenes.Game)

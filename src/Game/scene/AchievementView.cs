@@ -14,12 +14,13 @@ namespace Zorvane.Tovalin.Scene;
 /// </summary>
 public static class AchievementView
 {
-    public const float PanelY = -20;
+    // The shop's frame: just under the HUD's top strip, over the bottom bar, so no HUD control peeks past an edge.
+    public const float PanelY = ShopView.PanelY;
     public const float RowHeight = 216;
     public const float RowSpacing = 16;
-    public const float ListY = -56;
+    public const float ListY = PanelY - 36;
     public const float ListHeight = 1360;
-    public static readonly Vector2 PanelSize = new(1016, 1600);
+    public static readonly Vector2 PanelSize = ShopView.PanelSize;
     public static readonly Vector2 CloseButton = new(424, PanelY + 716);
     public static readonly Vector2 RowClaimButton = new(320, -36);
 
@@ -70,8 +71,8 @@ public static class AchievementView
         item.coin = icons[0];
         item.money = icons[1];
         item.aztec = icons[2];
-        // Before anything produces the reward reads empty; the row shows it as 0.
-        Bindings.On<RateTextBinding>(UiKit.Label("reward", r, new Vector2(344, 60), new Vector2(160, 52), UiKit.Body, alignment: TextAnchor.MiddleLeft), "reward");
+        // A reward of nothing (no building produces yet) reads empty, as the context writes it.
+        Bindings.Text(UiKit.Label("reward", r, new Vector2(344, 60), new Vector2(160, 52), UiKit.Body, alignment: TextAnchor.MiddleLeft), "reward");
         ClaimButton(item, r);
         return item;
     }

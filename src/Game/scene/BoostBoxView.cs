@@ -13,7 +13,7 @@ public static class BoostBoxView
 {
     public static readonly Vector2 Button = new(448, 220);
     public static readonly Vector2 PanelSize = new(880, 1040);
-    public static readonly Vector2 CloseButton = new(384, 456);
+    public static readonly Vector2 CloseButton = new(360, 440);
     public static readonly Vector2 WatchButton = new(0, -380);
     public const string Title = "BOOST BOX";
     public const string Description = "Watch a video and crates drop as fast as they can in every world for 5 minutes!";
@@ -58,10 +58,11 @@ public static class BoostBoxView
         outside.targetGraphic = dim;
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
 
-        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 470), new Vector2(720, 210));
+        // Narrow enough that its tails end short of the close button.
+        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 470), new Vector2(600, 210));
         ribbon.preserveAspect = false;
-        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 14), new Vector2(640, 130), 90, Color.white);
-        title.text = Title;
+        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 14), new Vector2(440, 130), 90, Color.white);
+        UiKit.FitDown(title, 90).text = Title;
 
         var glow = UiKit.Picture("glow", t, "Textures/UI/chest_glow", new Vector2(0, 150), new Vector2(520, 520));
         glow.transform.TweenRotation(new Vector3(0, 0, 360), 12f).SetLoops(-1).SetTarget(glow.transform);

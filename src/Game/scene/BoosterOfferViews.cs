@@ -10,7 +10,7 @@ namespace Zorvane.Tovalin.Scene;
 public static class RemoveAdsView
 {
     public static readonly Vector2 PanelSize = new(800, 760);
-    public static readonly Vector2 CloseButton = new(344, 324);
+    public static readonly Vector2 CloseButton = new(320, 300);
     public static readonly Vector2 BuyButton = new(0, -232);
 
     public static RemoveAdsPanelView Build(Transform root)
@@ -30,7 +30,7 @@ public static class RemoveAdsView
 public static class DropIncreaseView
 {
     public static readonly Vector2 PanelSize = new(800, 760);
-    public static readonly Vector2 CloseButton = new(344, 324);
+    public static readonly Vector2 CloseButton = new(320, 300);
     public static readonly Vector2 BuyButton = new(0, -232);
 
     public static DropIncreaseShopView Build(Transform root)

@@ -95,7 +95,7 @@ public static class CurrencyShopView
 public static class CurrShopRedirectView
 {
     public static readonly Vector2 PanelSize = new(760, 600);
-    public static readonly Vector2 CloseButton = new(324, 240);
+    public static readonly Vector2 CloseButton = new(300, 220);
     public static readonly Vector2 ShopButton = new(0, -176);
 
     public static CurrShopRedirectPanelView Build(Transform root)

@@ -41,6 +41,13 @@ public static class Hud
         Color.FromBytes(0xFF, 0x8F, 0xC8), Color.FromBytes(0xE8, 0x4A, 0x4A), Color.FromBytes(0x9B, 0x6B, 0xE8),
     ];
 
+    public const float BonusButtonSeconds = 0.2f;
+
+    /// <summary>The town-switch bonus button springs up from nothing when a bonus is armed and shrinks away when it is taken.</summary>
+    private static readonly AnimatorController BonusButtonAnimations = new AnimatorController("town_switch_bonus")
+        .State("Open", new AnimationClip("Open").Scale("town_switch_bonus", new Keyframe<float>(0f, 0f), new Keyframe<float>(BonusButtonSeconds, 1f, Ease.OutBack)))
+        .State("Close", new AnimationClip("Close").Scale("town_switch_bonus", new Keyframe<float>(0f, 1f), new Keyframe<float>(BonusButtonSeconds, 0f, Ease.InBack)));
+
     public static void Build(Transform root, LudraneNavigationController hud)
     {
         for (int world = 0; world < 3; world++)
@@ -72,9 +79,9 @@ public static class Hud
         Bindings.Text(UiKit.Label("amount", coins.transform, new Vector2(52, 0), new Vector2(304, 96), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft),
             GameDataContext.PLAYER_SOFT_CURR_KEY + suffix);
 
-        // Production per second, white on a dark pill so its colour tags read; a rate too small to write reads 0.
+        // Production per second, white on a dark pill so its colour tags read; a rate of nothing is the empty text between them.
         var rate = UiKit.Sliced("per_second", bar, "UI/Panel/panel_inset", new Vector2(-336, RateRowY), new Vector2(344, 72), UiKit.Navy.WithAlpha(0.8f));
-        Bindings.On<RateTextBinding>(UiKit.Label("value", rate.transform, new Vector2(-40, 0), new Vector2(200, 64), UiKit.Body, Color.white, TextAnchor.MiddleRight),
+        Bindings.Text(UiKit.Label("value", rate.transform, new Vector2(-40, 0), new Vector2(200, 64), UiKit.Body, Color.white, TextAnchor.MiddleRight),
             "ui.goldpersecond" + suffix);
         Bindings.Text(UiKit.Label("tag", rate.transform, new Vector2(112, 0), new Vector2(88, 64), UiKit.Caption, Color.white, TextAnchor.MiddleLeft),
             "ui.goldpersecond.tag" + suffix);
@@ -134,6 +141,10 @@ public static class Hud
             ("disableBonus", []), ("greenlandBonus", [bonus.gameObject]), ("sunsetlandBonus", [bonus.gameObject]), ("winterlandBonus", [bonus.gameObject]));
         bonus.gameObject.SetActive(false);
         hud.townSwitchBonusButton = bonus;
+        // On the slot, which stays active while the state binding hides and shows the button under it.
+        var animator = town.gameObject.AddComponent<Animator>();
+        animator.controller = BonusButtonAnimations;
+        hud.bonusButtonAnimator = animator;
 
         var chest = UiKit.Rect("winter_chest_bonus_slot", root, WinterChestBonus, new Vector2(SideButtonSize, SideButtonSize));
         var chestBonus = UiKit.IconButton("winter_chest_bonus", chest, "Textures/UI/icon_winter_chest_bonus", Vector2.Zero, SideButtonSize);

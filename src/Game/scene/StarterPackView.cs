@@ -14,7 +14,7 @@ namespace Zorvane.Tovalin.Scene;
 public static class StarterPackView
 {
     public static readonly Vector2 PanelSize = new(880, 1200);
-    public static readonly Vector2 CloseButton = new(384, 536);
+    public static readonly Vector2 CloseButton = new(360, 520);
     public static readonly Vector2 BuyButton = new(0, -440);
     public static readonly Vector2 BuyButtonSize = new(400, 120);
     public const float ContentsY = -112;
@@ -36,9 +36,10 @@ public static class StarterPackView
         var view = UiKit.Popup<StarterPackPanelView>(root, StarterPackPanelController.ViewId, PanelSize);
         var t = view.transform;
 
-        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 544), new Vector2(640, 208));
+        // Narrow enough that its tails end short of the close button.
+        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon", new Vector2(0, 544), new Vector2(600, 208));
         ribbon.preserveAspect = false;
-        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(560, 168), UiKit.PanelTitle, Color.white);
+        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(440, 168), UiKit.PanelTitle, Color.white);
         Bindings.Text(UiKit.FitDown(title, UiKit.PanelTitle), GameDataContext.STARTERPACK_POPUP_TITLE_TEXT);
         Bindings.Text(UiKit.Label("time_left", t, new Vector2(0, 400), new Vector2(400, 56), UiKit.Body), GameDataContext.STARTERPACK_REMAINING_TIME);
 

@@ -45,11 +45,14 @@ internal static class WinterArt
 /// </summary>
 public static class WinterChestView
 {
-    public const float PanelY = -20;
-    public const float BarY = 40;
+    // The shop's frame: just under the HUD's top strip, over the bottom bar, so no HUD control peeks past an edge.
+    public const float PanelY = ShopView.PanelY;
+    public const float BarY = PanelY + 60;
     public const float BarWidth = 760;
-    public const float ChestY = 190;
-    public static readonly Vector2 PanelSize = new(1016, 1600);
+    public const float ChestY = PanelY + 210;
+    public const float BigChestY = PanelY + 460;
+    public const float PrizesY = PanelY - 380;
+    public static readonly Vector2 PanelSize = ShopView.PanelSize;
     public static readonly Vector2 CloseButton = new(424, PanelY + 716);
 
     /// <summary>Each chest sits over the end of its segment of the bar.</summary>
@@ -68,10 +71,10 @@ public static class WinterChestView
         view.CloseButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
 
         // The chest to reach next; with every chest won, the gold badge instead.
-        var glow = UiKit.Picture("main_glow", t, "Textures/UI/chest_glow", new Vector2(0, 440), new Vector2(440, 440));
+        var glow = UiKit.Picture("main_glow", t, "Textures/UI/chest_glow", new Vector2(0, BigChestY), new Vector2(440, 440));
         glow.transform.TweenRotation(new Vector3(0, 0, 360), 8f).SetLoops(-1).SetTarget(glow.transform);
         view.MainGlow = glow;
-        var big = UiKit.Rect("big_chest", t, new Vector2(0, 440), new Vector2(320, 320));
+        var big = UiKit.Rect("big_chest", t, new Vector2(0, BigChestY), new Vector2(320, 320));
         var allWon = UiKit.Picture("all_won", big, "Textures/UI/event_goldbadge", Vector2.Zero, new Vector2(300, 300)).gameObject;
         allWon.SetActive(false);
         WinterArt.ChestStates(big, GameDataContext.WINTER_CHEST_POPUP_BIG_IMAGE, WinterArt.ChestSprite, 320, allWon);
@@ -118,7 +121,7 @@ public static class WinterChestView
     /// <summary>The ribbon in the shown chest's colour, its badge, and its prizes in the first and second worlds.</summary>
     private static void Ribbon(WinterChestPanel view, Transform t)
     {
-        var box = UiKit.Sliced("prizes", t, "UI/Panel/panel_inset", new Vector2(0, -400), new Vector2(880, 520));
+        var box = UiKit.Sliced("prizes", t, "UI/Panel/panel_inset", new Vector2(0, PrizesY), new Vector2(880, 520));
         var b = box.transform;
         var ribbons = UiKit.Rect("ribbon", b, new Vector2(0, 220), new Vector2(720, 150));
         var tinted = new GameObject[3];
@@ -150,7 +153,7 @@ public static class WinterChestView
 public static class EventView
 {
     public static readonly Vector2 PanelSize = new(880, 1040);
-    public static readonly Vector2 CloseButton = new(384, 464);
+    public static readonly Vector2 CloseButton = new(360, 440);
     public static readonly Vector2 MainButton = new(0, -392);
 
     private static readonly (string State, string Picture, string Text)[] States =
@@ -215,17 +218,19 @@ public static class EventView
 public static class NewWinterChestView
 {
     public static readonly Vector2 PanelSize = new(880, 1040);
-    public static readonly Vector2 CloseButton = new(384, 464);
+    public static readonly Vector2 CloseButton = new(360, 440);
 
     public static NewWinterChestPanel Build(Transform root)
     {
         var view = UiKit.Popup<NewWinterChestPanel>(root, NewWinterChestController.ViewId, PanelSize);
         var t = view.transform;
-        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon_white", new Vector2(0, 440), new Vector2(720, 210));
+        // Narrow enough that its tails end short of the close button.
+        var ribbon = UiKit.Picture("ribbon", t, "Textures/UI/ribbon_white", new Vector2(0, 440), new Vector2(600, 210));
         ribbon.preserveAspect = false;
         ribbon.color = WinterArt.RibbonColors[0];
         view.Ribbon = ribbon;
-        Bindings.Text(UiKit.Label("title", ribbon.transform, new Vector2(0, 10), new Vector2(640, 170), UiKit.PanelTitle, Color.white), GameDataContext.UI_NEW_WINTER_CHEST_POPUP_TITLE);
+        var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 10), new Vector2(440, 170), UiKit.PanelTitle, Color.white);
+        Bindings.Text(UiKit.FitDown(title, UiKit.PanelTitle), GameDataContext.UI_NEW_WINTER_CHEST_POPUP_TITLE);
         view.CloseButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
 
         var glow = UiKit.Picture("glow", t, "Textures/UI/chest_glow", new Vector2(0, 140), new Vector2(400, 400));

@@ -2,6 +2,7 @@ using Platform;
 using Platform.Services;
 using Zorvane.Framework;
 using Zorvane.Framework.Services;
+using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
 
 public delegate void OnShowAd();
@@ -81,6 +82,13 @@ public sealed partial class AdsController : Behaviour
     }
 
     public void RequestInterstitial(string placement) => GetAdItem(placement)?.Request();
+
+    /// <summary>The new-building interstitial, after a merge that reached past level 2; the discovery popup goes through the board instead.</summary>
+    public void ShowNewBuildingAd()
+    {
+        if (GameController.LastMergedCandy > 2)
+            ShowInterstitial("interstitial_new_item");
+    }
 
     public bool IsRewardedLoaded(string placement) => GetAdItem(placement)?.rewardAd?.IsLoaded() == true;
 

@@ -21,6 +21,8 @@ public sealed class AnalyticEvents : Singleton<AnalyticEvents>
 
     public void ReportEvent(string name)
     {
+        // What the four services take of one report reaches the file in one write.
+        using var together = AnalyticsFile.WrittenTogether();
         var push = Singleton<PushServiceInit>.Inst;
         if (push is not null)
             Safely("push platform", () => push.ReportEvent(name));
@@ -40,6 +42,7 @@ public sealed class AnalyticEvents : Singleton<AnalyticEvents>
     public void ReportEvent(string name, Dictionary<string, object> parameters)
     {
         var values = parameters.ToDictionary(p => p.Key, p => AsText(p.Value));
+        using var together = AnalyticsFile.WrittenTogether();
         if (AttributionTracker.Instance is { } attribution)
             Safely("attribution", () => attribution.TrackEvent(name, values));
         Safely("games analytics", () => GameplayAnalytics.NewDesignEvent(name));

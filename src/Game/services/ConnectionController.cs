@@ -36,19 +36,27 @@ public class ConnectionController
         var request = postData is null ? HttpRequest.Get(url) : HttpRequest.Post(url, postData);
         CurrentRequest = request;
         request.SendWebRequest();
-        // Every frame after the start counts, whatever the probe waits for.
-        while (true)
+        try
         {
-            yield return null;
-            bool spent = Spend();
-            if (request.isDone)
-                break;
-            if (spent)
+            // Every frame after the start counts, whatever the probe waits for.
+            while (true)
             {
-                request.Abort();
-                reject();
-                yield break;
+                yield return null;
+                bool spent = Spend();
+                if (request.isDone)
+                    break;
+                if (spent)
+                {
+                    request.Abort();
+                    reject();
+                    yield break;
+                }
             }
+        }
+        finally
+        {
+            // A probe stopped before the answer cancels its request.
+            request.Abort();
         }
         // The answer is taken one frame after it arrived; one that arrived in time counts.
         yield return null;

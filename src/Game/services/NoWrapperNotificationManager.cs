@@ -126,9 +126,9 @@ public sealed partial class NoWrapperNotificationManager : Behaviour
             return;
         data ??= new Data();
         var timeout = GetNotificationTimeout(body);
-        if (timeout is not null && deliveryTime.Ticks < timeout.nextNotification)
+        if (timeout is not null && deliveryTime.Ticks < SavedTime.Ticks(timeout.nextNotification))
         {
-            Log.Info(Format("NOTIF Notification: {0} skip timeout {1}", body, new DateTime(timeout.nextNotification)));
+            Log.Info(Format("NOTIF Notification: {0} skip timeout {1}", body, SavedTime.FromTicks(timeout.nextNotification)));
             return;
         }
         if (timeout is null)
@@ -183,18 +183,22 @@ public sealed partial class NoWrapperNotificationManager : Behaviour
         return LocalNotifications.GetStatus(value) == NotificationStatus.Scheduled;
     }
 
+    /// <summary>
+    /// Reads the spacing record; a missing or unreadable file gives an empty one, and a row that can't be read is
+    /// left out, so a bad row never stops a reminder.
+    /// </summary>
     public void Load()
     {
-        try
+        data = DataFolderFile.Load<Data>(FileName, out var state, Json);
+        if (state is DataFileState.Missing or DataFileState.Unreadable)
         {
-            data = JsonConvert.DeserializeObject<Data>(File.ReadAllText(FilePath, outputEnc), Json) ?? throw new JsonException("The file is empty.");
-            data.timeouts ??= [];
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
-        {
-            Log.Info(Format("NOTIF Cannot load: {0}", ex.Message));
+            Log.Info(Format("NOTIF Cannot load: {0}", state == DataFileState.Missing ? "there is no " + FileName : FileName + " is unreadable"));
             data = new Data();
         }
+        data.timeouts = [.. (data.timeouts ?? []).Where(t => t is not null)];
+        var outOfRange = data.timeouts.Where(t => !SavedTime.IsTicksInRange(t.nextNotification)).Select(t => "\"" + t.body + "\"").ToArray();
+        if (outOfRange.Length > 0)
+            Log.Warning(FileName + ": the spacing of " + string.Join(", ", outOfRange) + " is no time; it reads as not set.");
     }
 
     /// <summary>

@@ -63,7 +63,17 @@ public sealed class Host : IDisposable
         current = this;
         ambient.Value = this;
         SynchronizationContext.SetSynchronizationContext(new MainThreadContext(MainThreadQueue));
-        backend.Open(options);
+        try
+        {
+            backend.Open(options);
+        }
+        catch
+        {
+            // A host that never started holds nothing: the thread can start another. The log stays open so the
+            // caller can still write why the start failed; it closes the log itself.
+            Release();
+            throw;
+        }
         if (!backend.Audio.Available)
             Log.Info("No sound device: the game runs silently.");
     }
@@ -98,6 +108,14 @@ public sealed class Host : IDisposable
 
     /// <summary>Raised once when the host stops, after the pause work and the quit callbacks.</summary>
     public event Action? Stopped;
+
+    private readonly CancellationTokenSource lifetime = new();
+
+    /// <summary>
+    /// Cancelled when the run is over (the host stopped or was disposed): background work it started, such as a web
+    /// request, gives up then instead of running on for nobody.
+    /// </summary>
+    public CancellationToken Lifetime => lifetime.Token;
 
     private bool disposed;
 
@@ -234,6 +252,19 @@ public sealed class Host : IDisposable
         Lifecycle.BroadcastQuit();
         Settings.Save();
         Stopped?.Invoke();
+        EndLifetime();
+    }
+
+    private void EndLifetime()
+    {
+        try
+        {
+            lifetime.Cancel();
+        }
+        catch (AggregateException ex)
+        {
+            Log.Exception(ex, "Ending the host's background work");
+        }
     }
 
     /// <summary>Tells the game it is paused or resumed (the window was minimised or restored).</summary>
@@ -262,9 +293,15 @@ public sealed class Host : IDisposable
     {
         if (disposed)
             return;
-        disposed = true;
-        Backend.Dispose();
+        Release();
         Log.CloseFile();
+    }
+
+    private void Release()
+    {
+        disposed = true;
+        EndLifetime();
+        Backend.Dispose();
         if (current == this)
             current = null;
         if (ambient.Value == this)

@@ -15,6 +15,9 @@ public sealed class HostOptions
     /// <summary>The folder of sprites, sounds and fonts, laid out by resource path.</summary>
     public string AssetRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>The window's icon: the resource path of a PNG under <see cref="AssetRoot"/>; none keeps the default one.</summary>
+    public string? WindowIcon { get; init; }
+
     public int ReferenceWidth { get; init; } = 1080;
     public int ReferenceHeight { get; init; } = 1920;
     public int WindowWidth { get; init; } = 540;

@@ -4,7 +4,8 @@ namespace Platform;
 
 /// <summary>
 /// The engine's own analytics: custom events with parameters, appended as JSON lines (name, parameters, UTC time)
-/// to "engine-analytics.jsonl" in the data folder.
+/// to "engine-analytics.jsonl" in the data folder, one append per event. Past about a megabyte the file is moved
+/// aside as "engine-analytics.jsonl.1" and a new one is started.
 /// </summary>
 public static class EngineAnalytics
 {
@@ -32,9 +33,9 @@ public static class EngineAnalytics
             return;
         try
         {
-            File.AppendAllText(Path.Combine(host.DataDirectory, FileName), line + "\n");
+            CappedFile.Append(Path.Combine(host.DataDirectory, FileName), line + "\n");
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Engine analytics event not written: " + ex.Message);
         }

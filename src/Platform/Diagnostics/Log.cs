@@ -14,8 +14,8 @@ public enum LogLevel
 public readonly record struct LogLine(LogLevel Level, string Text);
 
 /// <summary>
-/// The engine log: information, warning and error lines to the console and to a log file in the data folder.
-/// The last lines stay in memory for tests.
+/// The engine log: every line to a log file in the data folder, warnings and errors also to the console (a desktop
+/// program's console stays quiet unless something needs a look). The last lines stay in memory for tests.
 /// </summary>
 public static class Log
 {
@@ -27,8 +27,8 @@ public static class Log
     /// <summary>Whether lines go to standard output (off in tests unless asked for).</summary>
     public static bool ToConsole { get; set; } = true;
 
-    /// <summary>The lowest level written to the console.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    /// <summary>The lowest level written to the console; the file gets every level.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     public static event Action<LogLine>? LineWritten;
 

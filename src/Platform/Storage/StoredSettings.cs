@@ -16,6 +16,14 @@ public sealed class SettingsStore
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private bool mainUnreadable;
 
+    // The values the file holds now; a save that would write the same values leaves the file (and so the backup)
+    // alone.
+    private Dictionary<string, object>? fileValues;
+
+    // The backup as this run found it, kept once a save is about to replace it.
+    private string? backupAtStart;
+    private bool backupKept;
+
     /// <summary>A store backed by a file, read now; with no path the store lives in memory only.</summary>
     public SettingsStore(string? path)
     {
@@ -25,6 +33,9 @@ public sealed class SettingsStore
     }
 
     public string? FilePath { get; }
+
+    /// <summary>True once <see cref="StopWriting"/> has run: nothing is written to the file for the rest of the run.</summary>
+    public bool WritingStopped { get; private set; }
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -46,15 +57,61 @@ public sealed class SettingsStore
 
     public void DeleteAll() => values.Clear();
 
-    /// <summary>Writes every value to the file; false (with a logged error) when the file could not be written.</summary>
+    /// <summary>
+    /// Leaves the file as it is for the rest of the run: values still change in memory, but no save writes them.
+    /// For a run that must not write over what it could not read.
+    /// </summary>
+    public void StopWriting() => WritingStopped = true;
+
+    /// <summary>
+    /// The values of the backup file ("settings.json.bak") as this run found it, even after a save has replaced
+    /// it; none when there was no readable backup.
+    /// </summary>
+    public SettingsStore? ReadBackup()
+    {
+        if (FilePath is null)
+            return null;
+        var bak = FilePath + ".bak";
+        string? text = backupKept ? backupAtStart : ReadIfExists(bak);
+        if (text is null)
+            return null;
+        var backup = new SettingsStore(null);
+        return backup.TryParse(text, out _) ? backup : null;
+    }
+
+    private static string? ReadIfExists(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Writes every value to the file; false when nothing was written: writing has been stopped, or the file could
+    /// not be written (with a logged error).
+    /// </summary>
     public bool Save()
     {
         if (FilePath is null)
             return true;
+        if (WritingStopped)
+            return false;
         var tmp = FilePath + ".tmp";
         var bak = FilePath + ".bak";
+        if (!mainUnreadable && SameAsFile() && File.Exists(FilePath))
+            return true;
         try
         {
+            if (!backupKept)
+            {
+                backupAtStart = ReadIfExists(bak);
+                backupKept = true;
+            }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
@@ -82,6 +139,7 @@ public sealed class SettingsStore
                 File.Move(tmp, FilePath);
             }
             mainUnreadable = false;
+            fileValues = new Dictionary<string, object>(values, StringComparer.Ordinal);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -89,6 +147,18 @@ public sealed class SettingsStore
             Log.Error($"Settings could not be saved to {FilePath}: {ex.Message}");
             return false;
         }
+    }
+
+    private bool SameAsFile()
+    {
+        if (fileValues is null || fileValues.Count != values.Count)
+            return false;
+        foreach (var (key, value) in values)
+        {
+            if (!fileValues.TryGetValue(key, out var held) || !held.Equals(value))
+                return false;
+        }
+        return true;
     }
 
     internal string Serialize()
@@ -135,7 +205,10 @@ public sealed class SettingsStore
     private void Load(string path)
     {
         if (TryRead(path, out var error))
+        {
+            fileValues = new Dictionary<string, object>(values, StringComparer.Ordinal);
             return;
+        }
         if (error is not null)
         {
             mainUnreadable = true;
@@ -154,9 +227,25 @@ public sealed class SettingsStore
         error = null;
         if (!File.Exists(path))
             return false;
+        string text;
         try
         {
-            var root = JObject.Parse(File.ReadAllText(path));
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = ex.Message;
+            return false;
+        }
+        return TryParse(text, out error);
+    }
+
+    private bool TryParse(string text, out string? error)
+    {
+        error = null;
+        try
+        {
+            var root = JObject.Parse(text);
             if ((string?)root["format"] != FormatName || root["values"] is not JObject obj)
                 throw new InvalidDataException("not a settings file");
             var read = new Dictionary<string, object>(StringComparer.Ordinal);

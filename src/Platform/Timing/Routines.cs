@@ -62,11 +62,33 @@ public sealed class Routine : IWait
         Finish();
     }
 
+    // The iterator inside its MoveNext: when the routine stops itself, it is ended once that step returns.
+    internal IEnumerator? stepping;
+
     internal void Finish()
     {
         IsRunning = false;
-        stack.Clear();
+        while (stack.TryPop(out var body))
+        {
+            if (body != stepping)
+                End(body);
+        }
         Owner?.ForgetRoutine(this);
+    }
+
+    /// <summary>Ends an iterator as a foreach would: its pending finally blocks run (a request is cancelled, ...).</summary>
+    internal static void End(IEnumerator body)
+    {
+        if (body is not IDisposable disposable)
+            return;
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Routine clean-up");
+        }
     }
 }
 
@@ -156,18 +178,25 @@ internal sealed class RoutineScheduler
             }
             var top = r.stack.Peek();
             bool moved;
+            r.stepping = top;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception ex)
             {
+                r.stepping = null;
                 Log.Exception(ex, $"Routine of {r.Owner}");
                 r.Finish();
                 return;
             }
+            r.stepping = null;
             if (!r.IsRunning)
+            {
+                // Stopped by its own step.
+                Routine.End(top);
                 return;
+            }
             if (!moved)
             {
                 r.stack.Pop();

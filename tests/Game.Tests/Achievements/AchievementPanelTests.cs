@@ -74,6 +74,10 @@ public class AchievementPanelTests
         Assert.Equal(WorldType.Second, World.ActiveWorld);
     }
 
+    /// <summary>The reward as the row on screen writes it.</summary>
+    private static string RewardShown(AchievementPanelView view, int index) =>
+        view.achievementItems[index].transform.Find("reward")!.GetComponent<Text>()!.plainText;
+
     private static string? Row(int index, string field) => ScreenDriver.Value("achievements_item." + index + "." + field);
 
     private static (string?, string?, string?, string?, string?) RowState(int index) =>
@@ -98,6 +102,7 @@ public class AchievementPanelTests
         Assert.True(game.Hud().achievementsButton!.transform.Find("new")!.gameObject.activeSelf, "the achievements button shows its notice");
 
         Assert.Equal([0, 1, 2], view.achievementItems.Select(i => i.Id));
+        Assert.Equal("", RewardShown(view, 0));
         Assert.Equal(0.4f, view.achievementItems[0].ProgressSlider!.value, 4);
         Assert.Equal(1f, view.achievementItems[1].ProgressSlider!.value, 4);
         Assert.True(view.achievementItems[1].claimButton!.interactable);
@@ -124,6 +129,7 @@ public class AchievementPanelTests
         Assert.True(view.achievementItems[0].money!.activeSelf);
         Assert.False(view.achievementItems[0].coin!.activeSelf);
         Assert.Equal(0.6f, view.achievementItems[0].ProgressSlider!.value, 4);
+        Assert.Equal(("32", "2.67"), (RewardShown(view, 0), RewardShown(view, 1)));
     }
 
     [Fact]

@@ -60,6 +60,46 @@ public class AchievementTests
         Assert.Equal((3d, 5d), manager.GetAchievementProgress(2));
     }
 
+    [Theory]
+    [InlineData("ach_candy_merge_1")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void AClaimIsReportedUnderTheGoalsOwnEventNameEvenAnEmptyOne(string? eventName)
+    {
+        using var game = ScreenDriver.StartWith();
+        var goal = Def(70, AchievementType.Merge, 1, 0);
+        goal.AnalyticEvent = eventName;
+        var manager = Restart(goal);
+        manager.Update(AchievementType.Merge, WorldType.First, 1, "native");
+        static int Heard(string name) => Platform.Services.AnalyticsFile.Read().Count(r => r.Name == name);
+        int before = Heard(eventName ?? "");
+
+        manager.Claim(AchievementType.Merge, WorldType.First);
+
+        Assert.Equal(AchievementState.Done, manager.GetAchievement(AchievementType.Merge, WorldType.First)!.State);
+        // Every analytics service hears it once, and the report is logged under the name as it is.
+        Assert.Equal(before + 4, Heard(eventName ?? ""));
+        Assert.Equal("Report event: " + eventName, GameHarness.LogLines().Last(l => l.StartsWith("Report event: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void DiscoveriesCountForTheWorldTheirIdNames()
+    {
+        using var game = ScreenDriver.StartWith(discovered: "\"residential_0\",\"residential_1\",\"Sunset_Residential_2\",\"winter_residential_0\",\"WINTER_residential_1\",\"winter_residential_2\"");
+        var manager = Restart(Def(80, AchievementType.Discover, 10, 0), Def(81, AchievementType.Discover, 10, 0, WorldType.Second), Def(82, AchievementType.Discover, 3, 0, WorldType.Third));
+
+        Assert.Equal((2d, 10d), manager.GetAchievementProgress(80));
+        Assert.Equal((1d, 10d), manager.GetAchievementProgress(81));
+        Assert.Equal((3d, 3d), manager.GetAchievementProgress(82));
+        Assert.Equal(AchievementState.Claim, manager.GetAchievement(AchievementType.Discover, WorldType.Third)!.State);
+
+        // A new discovery counts once, in the world it was made in; the next check adds nothing more.
+        Data.AddUnlockedBuilding("sunset_residential_3", WorldType.Second);
+        manager.CheckForCompletedAchievements();
+        Assert.Equal((2d, 10d), manager.GetAchievementProgress(80));
+        Assert.Equal((2d, 10d), manager.GetAchievementProgress(81));
+    }
+
     [Fact]
     public void AFinishedGoalLeavesLaterProgressToTheLiveOneOfItsKind()
     {

@@ -68,8 +68,32 @@ public class EffectTests
         Assert.False(label.coinObj!.activeSelf);
         Assert.True(label.DoubleCoinObj!.activeSelf);
 
-        label.SetImageType(FloatingRewardLabelType.Bucks);
-        Assert.True(label.partyNoteObj!.activeSelf == label.coinObj.activeSelf);
+        // The icon list was taken before the template set its icons: choosing one leaves what the label shows.
+        label.SetImageType(FloatingRewardLabelType.PartyNote);
+        Assert.False(label.coinObj.activeSelf);
+        Assert.True(label.DoubleCoinObj.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("floatingPartyNotesFX", FloatingRewardLabelType.Coin)]
+    [InlineData("floatingPartyNotesFX", FloatingRewardLabelType.Bucks)]
+    [InlineData("floatingBonusFX", FloatingRewardLabelType.PartyNote)]
+    [InlineData("floatingBonusFX", FloatingRewardLabelType.Bucks)]
+    [InlineData("floatingBucksFX", FloatingRewardLabelType.Bucks)]
+    public void EveryPooledLabelKeepsTheIconItWasMadeWithWhateverImageTypeIsChosen(string pool, FloatingRewardLabelType type)
+    {
+        using var game = GameHarness.StartGame();
+        var label = TakeLabel(game, pool);
+        var icon = label.coinObj!;
+        var picture = icon.GetComponent<SpriteRenderer>()!.sprite;
+
+        label.SetImageType(type);
+        label.Animate();
+        game.Step();
+
+        Assert.True(icon.activeSelf, pool + " still shows its icon");
+        Assert.False(label.DoubleCoinObj!.activeSelf);
+        Assert.Same(picture, icon.GetComponent<SpriteRenderer>()!.sprite);
     }
 
     [Fact]

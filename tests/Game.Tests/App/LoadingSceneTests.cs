@@ -17,8 +17,10 @@ public class LoadingSceneTests
         game.StepSeconds(0.9f);
         Assert.Equal(GameScenes.Loading, game.Host.Scenes.Active.name);
         Assert.True(GameObject.Find("Splash").Exists());
-        Assert.NotEmpty(game.Backend.DrawnBy<SpriteRenderer>());
-        Assert.Contains(LoadingScene.Title, game.Backend.Texts());
+        // The title screen: the name's picture over the first world's meadow, and the note that the game is loading.
+        Assert.Contains(game.Backend.DrawnBy<SpriteRenderer>(), c => ((SpriteRenderer)c.Source!).sprite?.name == "splash_background");
+        Assert.Contains(game.Backend.DrawnBy<Image>(), c => ((Image)c.Source!).sprite?.name == "splash_logo");
+        Assert.Contains(LoadingScene.LoadingText, game.Backend.Texts());
 
         game.StepSeconds(0.2f);
         Assert.Equal(GameScenes.Game, game.Host.Scenes.Active.name);

@@ -109,6 +109,30 @@ public class MainStartupTests
     }
 
     [Theory]
+    [InlineData(-1, false, false, false)]
+    [InlineData(0, false, false, false)]
+    [InlineData(1, false, true, false)]
+    [InlineData(2, false, false, true)]
+    public void AWorldWhoseSavedBoardIsFullIsNoticedOnItsButtonFromTheStart(int fullWorld, bool first, bool second, bool third)
+    {
+        // From the first world's level 15 every world is open; each board has its nine first cells.
+        var save = new Game.Tests.Board.BoardSave().Exp(0, 88700);
+        for (int world = 0; world < 3; world++)
+        {
+            int cells = world == fullWorld ? 9 : 8;
+            for (int i = 0; i < cells; i++)
+                save.Building(world, 1 + i % 2, 2 + i % 3, i / 3);
+        }
+        using var game = GameHarness.StartGame(seedSettings: save.Seed);
+
+        string[] keys = ["ui.ingame.notification.greenland.full", "ui.ingame.notification.sunset.full", "ui.ingame.notification.winter.full"];
+        Assert.Equal([first, second, third], keys.Select(k => GameDataContext.Instance.GetValue<bool>(k)));
+        var hud = game.Main.NavigationController as LudraneNavigationController;
+        var buttons = new[] { hud!.changeMainWorldButton!, hud.changeSunsetWorldButton!, hud.changeWinterWorldButton! };
+        Assert.Equal([false, second, third], buttons.Select(b => b.transform.Find("full")!.gameObject.activeInHierarchy));
+    }
+
+    [Theory]
     [InlineData(5, -60, true)]
     [InlineData(0, -60, false)]
     [InlineData(5, 60, false)]

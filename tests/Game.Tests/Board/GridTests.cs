@@ -133,6 +133,22 @@ public class GridTests
         Assert.Equal(24, picture.sortingOrder);
     }
 
+    [Theory]
+    [InlineData(0, -1)]
+    [InlineData(3, -4)]
+    [InlineData(7, -8)]
+    public void ACellsPicturesSortByItsRowWithTheMarksAndThePartyStarsJustAbove(int row, int order)
+    {
+        using var game = BoardPlay.Start(new BoardSave());
+        var grid = BoardPlay.World(WorldType.Second).GridController;
+        var cell = grid.GetCell(2, row).Controller;
+
+        Assert.Equal((order, order, order), (cell.lockedCellRenderer!.sortingOrder, cell.unlockedCellRenderer!.sortingOrder, cell.highlightRenderer!.sortingOrder));
+        Assert.Equal(order + 1, cell.mergeHighlight!.sortingOrder);
+        Assert.Equal(order + 1, cell.partyHighlight!.sortingOrder);
+        Assert.Equal(order + 2, cell.partyStarsParticle!.sortingOrder);
+    }
+
     [Fact]
     public void PartyCellsAreTheOpenOnesAroundTheCentre()
     {

@@ -93,7 +93,9 @@ public class MergeRuleTests
         Assert.Equal(2, BoardPlay.ActiveEffects("unlockZoneFX").Length);
         Assert.Equal("new_building_panel", game.Main.NavigationController!.CurrentView?.viewId);
         game.StepSeconds(0.9f);
-        Assert.Equal(5.96f, Camera.main!.orthographicSize, 3);
+        var sizes = Content.ContentFiles.Rows(Content.ContentFiles.ProgressionPaths[0], "playerProgressionData").Select(r => (float)r["cameraSize"]!).ToList();
+        Assert.True(sizes[1] > sizes[0]);
+        Assert.Equal(sizes[1], Camera.main!.orthographicSize, 3);
         Assert.Equal("info_panel", game.Main.NavigationController.CurrentView?.viewId);
         Assert.Equal("LEVEL UP!", GameDataContext.Instance.GetValue<string>("ui.popup.info.title"));
         Assert.Equal("MORE SPACE HAS\nBEEN UNLOCKED", GameDataContext.Instance.GetValue<string>("ui.popup.info.description"));

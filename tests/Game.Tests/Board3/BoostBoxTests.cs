@@ -110,6 +110,36 @@ public class BoostBoxTests
         Assert.False(Box.boostPopup!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFallbackStillGrantsWhenThePopupWasClosedOrOpenedAgainMeanwhile(bool openedAgain)
+    {
+        using var game = Start();
+        AdNetwork.Settings.FailLoad = true;
+        game.StepSeconds(3f);
+
+        OpenAndWatch(game);
+        game.StepSeconds(1f);
+        // The back key closes the boost popup while its video is still asked for.
+        game.PressKey(KeyCode.Escape);
+        Assert.False(Box.boostPopup!.activeSelf);
+        if (openedAgain)
+        {
+            game.TapOn(HudButton);
+            Assert.True(Box.boostPopup.activeSelf);
+            Assert.True(Box.boostButton!.activeSelf && Box.closeButton!.activeSelf, "the popup offers its video again");
+        }
+        game.StepSeconds(3.5f);
+        Assert.Equal(0, Box.BoostTime);
+
+        game.StepSeconds(0.8f);
+        Assert.InRange(Box.BoostTime, 299, 300);
+        Assert.False(Box.boostPopup.activeSelf);
+        Assert.False(Box.loadingButton!.activeSelf);
+        Assert.Equal(Box.BoostTime, game.ReadSettingsFile().GetInt(BoostManager.BoostBoxTimeKey, 0));
+    }
+
     [Fact]
     public void OnlyThePopupsOwnVideoPays()
     {

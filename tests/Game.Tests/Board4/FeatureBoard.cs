@@ -30,6 +30,26 @@ internal sealed class FeatureSave(BoardSave board)
         return this;
     }
 
+    /// <summary>A world's production multiplier as an earlier prestige reset left it.</summary>
+    public FeatureSave Prestige(WorldType world, double bonus)
+    {
+        edits.Add(d => d["NewWorldData"]![(int)world]!["PrestigeBonus"] = bonus);
+        return this;
+    }
+
+    /// <summary>The third world's building with that entity id froze over, finishing at the given local time.</summary>
+    public FeatureSave FrozenSince(int entityId, DateTime localEnd)
+    {
+        edits.Add(d =>
+        {
+            var record = ((JArray)d["NewWorldData"]![2]!["Buildings"]!).Single(r => (int)r["EntityId"]! == entityId);
+            record["FreezeCooldown"] = localEnd.AddMinutes(-6).Ticks;
+            record["FreezeBegin"] = localEnd.AddMinutes(-4).Ticks;
+            record["FreezeEnd"] = localEnd.Ticks;
+        });
+        return this;
+    }
+
     public void Seed(SettingsStore settings)
     {
         board.Seed(settings);

@@ -127,13 +127,25 @@ public class AssetReferenceTests
     }
 
     [Fact]
+    public void TheWindowIconIsASquarePictureWithTransparentCornersBesideTheProgram()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "assets", Zorvane.Tovalin.Program.WindowIcon + ".png");
+        Assert.True(File.Exists(shipped), $"no window icon at {shipped}");
+        var (width, height) = PngSize(shipped);
+        Assert.Equal(width, height);
+        Assert.InRange(width, 32, 256);
+        // Colour type 6: with an alpha channel, so the rounded corners show what lies behind.
+        Assert.Equal(6, File.ReadAllBytes(shipped)[25]);
+    }
+
+    [Fact]
     public void AssetsStayWellUnderFortyMegabytes()
     {
         long bytes = Directory.GetFiles(ContentFiles.AssetRoot, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         Assert.True(bytes < 30L * 1024 * 1024, $"assets take {bytes / 1024 / 1024} MB");
     }
 
-    private static (int Width, int Height) PngSize(string file)
+    internal static (int Width, int Height) PngSize(string file)
     {
         Span<byte> head = stackalloc byte[24];
         using (var f = File.OpenRead(file))

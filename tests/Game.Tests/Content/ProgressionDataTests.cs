@@ -72,6 +72,54 @@ public class ProgressionDataTests
         Assert.Equal(CameraX[world], (double)config["gridStartPos"]!["x"]! + (cols - 1) / 2.0 * spacing, 6);
     }
 
+    /// <summary>
+    /// On the reference layout every level's camera shows each cell whole or not at all: neither a side of the screen
+    /// nor the edge of the HUD's top or bottom strip runs through one. The open cells lie between the strips and
+    /// inside the side buttons' columns, and the locked cells around them are in view.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void NoCameraCutsACellAtTheReferenceAspect(int world)
+    {
+        var layout = new Platform.HostOptions { DataDirectory = "" };
+        float width = layout.ReferenceWidth, height = layout.ReferenceHeight, strip = Zorvane.Tovalin.Scene.Hud.StripHeight;
+        float sideColumn = -Zorvane.Tovalin.Scene.Hud.WorldButtonX - Zorvane.Tovalin.Scene.Hud.SideButtonSize / 2;
+        var config = ContentFiles.Load(ContentFiles.ConfigPaths[world]);
+        int cols = (int)config["gridSize"]!["x"]!, rowCount = (int)config["gridSize"]!["y"]!;
+        float spacing = (float)config["cellSpacingFactor"]!, startX = (float)config["gridStartPos"]!["x"]!;
+        string cellPicture = $"Textures/{ContentFiles.Folders[world]}/Cells/cell_locked";
+        float ppuOfPicture = (float)JObject.Parse(File.ReadAllText(Path.Combine(ContentFiles.AssetRoot, cellPicture + ".sprite.json")))["pixelsPerUnit"]!;
+        float half = AssetReferenceTests.PngSize(Path.Combine(ContentFiles.AssetRoot, cellPicture + ".png")).Width / ppuOfPicture / 2;
+
+        var open = new HashSet<(int X, int Y)>();
+        foreach (var row in Progression(world))
+        {
+            open.UnionWith(row["availableCells"]!.Select(c => ((int)c["x"]!, (int)c["y"]!)));
+            float size = (float)row["cameraSize"]!, camX = (float)row["cameraXPosition"]!, camY = (float)row["cameraYPosition"]!;
+            float ppu = height / 2 / size;
+            for (int x = 0; x < cols; x++)
+            {
+                for (int y = 0; y < rowCount; y++)
+                {
+                    // The cell's rectangle on the layout, from its centre x from the screen's middle and its height from the bottom.
+                    float cx = (startX + spacing * x - camX) * ppu, cy = height / 2 + (spacing * y - camY) * ppu, r = half * ppu;
+                    string where = $"level {row["level"]}: cell ({x}, {y}) at {cx:0.#}, {cy:0.#} (half {r:0.#})";
+                    // A cell past a side or behind a strip is out of sight; one the eye reaches must be whole.
+                    bool across = cx + r <= width / 2 && cx - r >= -width / 2, beside = cx - r >= width / 2 || cx + r <= -width / 2;
+                    bool between = cy - r >= strip && cy + r <= height - strip, behind = cy + r <= strip || cy - r >= height - strip;
+                    Assert.True(across || beside || behind, where + " is cut by a side of the screen");
+                    Assert.True(between || behind || beside, where + " is cut by a strip of the HUD");
+
+                    bool ring = !open.Contains((x, y)) && open.Any(o => Math.Abs(o.X - x) <= 1 && Math.Abs(o.Y - y) <= 1);
+                    if (open.Contains((x, y)))
+                        Assert.True(between && Math.Abs(cx) + r <= sideColumn, where + " is open under the HUD or a side button");
+                    else if (ring)
+                        Assert.True(across && between, where + " borders the open cells but is out of view");
+                }
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Worlds))]
     public void WorldConfigurationsAreUsable(int world)

@@ -111,6 +111,42 @@ public class ProgressSeederTests
     }
 
     [Fact]
+    public void TheDesignerToolTakesEachReachLevelTargetFromItsOwnWorldsProgression()
+    {
+        static object Goal(int id, string? type, string? world, string description) =>
+            new { id, name = "goal " + id, type, description, reward = "60", prerequisites = new[] { 0 }, world, target = "7", analyticEvent = "ach_" + id };
+        using var host = DataHost.Create(new()
+        {
+            [DataProvider.ACHIEVEMENTS_PATH] = DataHost.Json(new
+            {
+                achievements = new[]
+                {
+                    Goal(1, "Experience", "First", "Reach Level 5"),
+                    Goal(2, "Experience", "Second", "Reach Level 3"),
+                    Goal(3, "Experience", "Third", "Reach Level 2"),
+                    // No row of that level, another kind, no world, a world that is none of the three, no number.
+                    Goal(4, "Experience", "First", "Reach Level 9"),
+                    Goal(5, "Merge", "First", "Reach Level 2"),
+                    Goal(6, "Experience", null, "Reach Level 2"),
+                    Goal(7, "Experience", "Fourth", "Reach Level 2"),
+                    Goal(8, "Experience", "First", "Reach the stars"),
+                },
+            }),
+            [DataHost.ProgressionPaths[0]] = DataHost.Progression((0, 0), (1, 100), (2, 250), (3, 400), (4, 565)),
+            [DataHost.ProgressionPaths[1]] = DataHost.Progression((0, 0), (1, 110), (2, 260)),
+            [DataHost.ProgressionPaths[2]] = DataHost.Progression((0, 0), (1, 120), (2, 270)),
+        });
+        var seeder = new GameObject("seeder").AddComponent<GameProgressManager>();
+
+        var goals = (Newtonsoft.Json.Linq.JArray)Newtonsoft.Json.Linq.JObject.Parse(seeder.GetAchivementsProgressions())["achievements"]!;
+
+        // "Reach Level N" takes the experience of the row whose zero-based level is N - 1, in the goal's own world.
+        Assert.Equal(["565", "260", "120", "7", "7", "7", "7", "7"], goals.Select(g => (string)g["target"]!));
+        Assert.Equal(Enumerable.Range(1, 8), goals.Select(g => int.Parse((string)g["id"]!, System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal("Reach Level 5", (string)goals[0]["description"]!);
+    }
+
+    [Fact]
     public void TheDesignerCaptureWorksOnlyWhenTurnedOn()
     {
         using var game = GameHarness.StartGame();

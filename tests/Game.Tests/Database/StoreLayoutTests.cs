@@ -181,18 +181,19 @@ public class StoreLayoutTests : IDisposable
         Assert.Equal("Mr #T# Smith", f.Store.GetString("name"));
     }
 
-    public static TheoryData<string, Action<SettingsStore>, string> BadInputs => new()
+    public static TheoryData<string, Action<SettingsStore>, string, LogLevel> BadInputs => new()
     {
-        { "a listed key without a value", s => s.SetString("database_float_Keys", "missing"), "missing" },
-        { "a flag stored as text", s => { s.SetString("broken", "yes"); s.SetString("database_bool_Keys", "broken"); }, "broken" },
-        { "a number stored as text", s => { s.SetString("broken", "1.5"); s.SetString("database_float_Keys", "broken"); }, "broken" },
-        { "a text stored as a number", s => { s.SetInt("broken", 3); s.SetString("database_string_Keys", "broken"); }, "broken" },
-        { "a long tag that does not parse", s => { s.SetString("broken", "12x#T#System.Int64#T#System.Private.CoreLib"); s.SetString("database_string_Keys", "broken"); }, "broken" },
+        { "a listed key without a value", s => s.SetString("database_float_Keys", "missing"), "missing", LogLevel.Warning },
+        { "a flag stored as text", s => { s.SetString("broken", "yes"); s.SetString("database_bool_Keys", "broken"); }, "broken", LogLevel.Warning },
+        { "a number stored as text", s => { s.SetString("broken", "1.5"); s.SetString("database_float_Keys", "broken"); }, "broken", LogLevel.Warning },
+        { "a text stored as a number", s => { s.SetInt("broken", 3); s.SetString("database_string_Keys", "broken"); }, "broken", LogLevel.Warning },
+        // A tagged text that cannot be rebuilt is the rebuild's error.
+        { "a long tag that does not parse", s => { s.SetString("broken", "12x#T#System.Int64#T#System.Private.CoreLib"); s.SetString("database_string_Keys", "broken"); }, "broken", LogLevel.Error },
     };
 
     [Theory]
     [MemberData(nameof(BadInputs))]
-    public void BadStoredValuesReadAsTheDefaultWithOneWarning(string what, Action<SettingsStore> write, string key)
+    public void BadStoredValuesReadAsTheDefaultWithOneReport(string what, Action<SettingsStore> write, string key, LogLevel level)
     {
         Log.ClearRecent();
         f.RestartWith(s =>
@@ -208,7 +209,9 @@ public class StoreLayoutTests : IDisposable
         Assert.True(f.Store.GetBool(key, true));
         Assert.Equal(-3L, f.Store.GetLong(key, -3L));
         Assert.Equal(5, f.Store.GetInt("good"));
-        Assert.Single(GameHarness.LogLines(LogLevel.Warning), l => l.Contains(key, StringComparison.Ordinal));
+        Assert.Single(GameHarness.LogLines(level), l => l.Contains(key, StringComparison.Ordinal));
+        var other = level == LogLevel.Error ? LogLevel.Warning : LogLevel.Error;
+        Assert.DoesNotContain(GameHarness.LogLines(other), l => l.Contains(key, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -14,12 +14,12 @@ public class HudTests
         game.Hud().transform.Find(path)!.GetComponent<Text>()!.plainText;
 
     [Fact]
-    public void TheRatePillReadsZeroUntilABuildingProducesAndThenItsRate()
+    public void TheRatePillIsEmptyUntilABuildingProducesAndThenShowsItsRate()
     {
         using var game = GameHarness.StartGame();
-        // The rate's own text is empty at 0; the pill says 0 all the same.
+        // A rate of nothing is the empty text between the white colour tags; only the tag shows.
         Assert.Equal("<color=#ffffff></color>", ScreenDriver.Value("ui.goldpersecond"));
-        Assert.Equal(("0", "/sec"), (Shown(game, "topbar_0/bar/per_second/value"), Shown(game, "topbar_0/bar/per_second/tag")));
+        Assert.Equal(("", "/sec"), (Shown(game, "topbar_0/bar/per_second/value"), Shown(game, "topbar_0/bar/per_second/tag")));
 
         // The first crates drop; opened, they produce.
         game.StepSeconds(2f);

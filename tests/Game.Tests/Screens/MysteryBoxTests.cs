@@ -81,6 +81,59 @@ public class MysteryBoxTests
         Assert.Single(opened);
     }
 
+    [Theory]
+    [InlineData(BetterCrateType.Normal, WorldType.First, "residential_1", "residential_1")]
+    [InlineData(BetterCrateType.TierTwo, WorldType.First, "residential_0", "residential_0")]
+    [InlineData(BetterCrateType.TierThree, WorldType.First, "residential_1", "residential_2")]
+    [InlineData(BetterCrateType.TierThree, WorldType.First, "residential_2", "residential_2")]
+    [InlineData(BetterCrateType.TierFour, WorldType.First, "sunset_residential_1", "residential_3")]
+    [InlineData(BetterCrateType.TierFour, WorldType.First, "residential_5", "residential_5")]
+    [InlineData(BetterCrateType.TierSeven, WorldType.Second, "winter_residential_5", "sunset_residential_6")]
+    [InlineData(BetterCrateType.TierSeven, WorldType.Second, "sunset_residential_6", "sunset_residential_6")]
+    public void ABoughtCrateTierLiftsALowRollToTheTiersHomeOfTheWorldOnScreen(BetterCrateType tier, WorldType world, string rolled, string shown)
+    {
+        using var game = ScreenDriver.StartWith(exp: 4810);
+        Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.BetterCrateType = tier;
+        // The world's mystery table holds just the one result, so the roll is known.
+        var table = world == WorldType.Second ? DataProvider.MYSTERY_WEIGHTS2 : DataProvider.MYSTERY_WEIGHTS;
+        Data.OverrideData(table, new MysteryWeightDataRoot { mysteryWeightData = [new MysteryWeightData { crateId = DataProvider.MYSTERY_BOX_SPAWN_ID, resultId = rolled, weight = 1 }] });
+        Data.AddUnlockedBuilding(Data.GetBuildingById(rolled)!.purchaseUnlockCondition!, world);
+        World.ActiveWorld = world;
+        game.Step();
+
+        var (view, crate, opened) = OpenCrate(game, DataProvider.MYSTERY_BOX_SPAWN_ID);
+        game.StepSeconds(1.6f);
+        var controller = (MysteryBoxPanelController)game.Hud().GetController(MysteryBoxPanelController.ViewId)!;
+        Assert.Equal(shown, controller.Building!.id);
+        Assert.Equal(Data.GetBuildingById(shown)!.displayName, ScreenDriver.Value("ui.popup.mystery_box.name"));
+
+        game.TapOn(view.closeButton!);
+        game.Settle();
+        Assert.Equal(shown, Assert.Single(opened).Building.id);
+        Assert.Equal(shown, crate.building.id);
+    }
+
+    [Theory]
+    [InlineData(false, 1.5f)]
+    [InlineData(true, 0.75f)]
+    public void TheSpinLastsHalfAsLongWithTheMoreMysteryBooster(bool booster, float seconds)
+    {
+        using var game = ScreenDriver.StartWith(discovered: "\"residential_0\",\"residential_1\"");
+        Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.PurchasedMoreMysteryBooster = booster;
+        var (view, _, _) = OpenCrate(game, DataProvider.MYSTERY_BOX_SPAWN_ID);
+
+        game.StepSeconds(seconds - 0.1f);
+        Assert.Equal("Spinning...", ScreenDriver.Value("ui.popup.mystery_box.name"));
+        Assert.False(view.IsClosable);
+        Assert.True(view.spinning!.activeSelf);
+
+        game.StepSeconds(0.15f);
+        Assert.NotEqual("Spinning...", ScreenDriver.Value("ui.popup.mystery_box.name"));
+        Assert.True(view.IsClosable);
+        Assert.True(view.closeButton!.gameObject.activeSelf);
+        Assert.False(view.spinning.activeSelf);
+    }
+
     [Fact]
     public void TheGiftBoxShowsItsOwnTitleAndRibbon()
     {

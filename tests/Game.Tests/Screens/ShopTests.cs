@@ -235,6 +235,112 @@ public class ShopTests
     }
 
     [Fact]
+    public void BuildingsThatBecomeBuyableGetANewBannerUntilTheShopCloses()
+    {
+        // A home pays every few seconds; after each payout the shop looks again at what the player could buy.
+        var save = new Board.BoardSave().Exp(0, 954).Building(0, 4, 2, 0, payIn: 0.2f).Discovered("residential_2");
+        using var game = ScreenDriver.StartOn(save);
+        var production = Main.Worlds[0].SoftCurrGenController!;
+        var heard = new List<(string Ids, WorldType World)>();
+        production.UpdateNewShopBuildingsBanners += (buildings, world) => heard.Add((string.Join(" ", buildings.Select(b => b.id)), world));
+        // The player has looked at the shop once: what it listed then is what counts as known.
+        game.Close(game.OpenShop().closeButton);
+        game.StepSeconds(1.5f);
+        Assert.Empty(heard);
+
+        // Two more become buyable: the new-building notice leaves out the first home you can buy.
+        foreach (var id in new[] { "residential_1", "residential_3", "residential_5" })
+            Data.AddUnlockedBuilding(id, WorldType.First);
+        game.StepSeconds(5.5f);
+        Assert.True(production.HasNewItemInShop);
+        Assert.Equal(("residential_3", WorldType.First), heard[^1]);
+
+        var shop = game.OpenShop();
+        var banners = shop.shopItems.Where(i => i.NewImage!.activeSelf).Select(i => i.BuildingId).ToList();
+        Assert.Equal(["residential_3"], banners);
+        Assert.True(Row(shop, "residential_3").NewImage!.activeInHierarchy);
+        Assert.False(ScreenDriver.Context.GetValue<bool>("ui.shop.notification.newitem"));
+
+        game.Close(shop.closeButton);
+        Assert.All(shop.shopItems, i => Assert.False(i.NewImage!.activeSelf));
+        // Once seen, they are known: later payouts raise no banner.
+        int raised = heard.Count;
+        game.StepSeconds(5.5f);
+        Assert.Equal(raised, heard.Count);
+        Assert.False(production.HasNewItemInShop);
+    }
+
+    public static TheoryData<int, string, float> Scrolls => new()
+    {
+        // Six buildings the player may buy; the list moves past all but as many rows as the bought crate tier.
+        { 0, "8", 5 * 253f },
+        { 3, "8", 2 * 253f },
+        // Four are no more than a tier four: the list stays at its top.
+        { 3, "6", 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scrolls))]
+    public void OpeningTheShopScrollsPastTheRowsTheBoughtCrateTierLeavesBehind(int betterCrateType, string discoveredUpTo, float moved)
+    {
+        int upTo = int.Parse(discoveredUpTo, System.Globalization.CultureInfo.InvariantCulture);
+        var discovered = string.Join(",", Enumerable.Range(0, upTo + 1).Select(i => "\"residential_" + i + "\""));
+        using var game = ScreenDriver.StartWith(exp: 954, discovered: discovered, extra: "\"BetterCrateType\":" + betterCrateType);
+        var shop = game.View<Zorvane.Tovalin.UI.Views.ShopPanelView>(ShopPanelController.ViewId);
+        var content = shop.scrollViewContent!;
+        var top = content.anchoredPosition;
+
+        // The first opening in a world waits a second before it moves the list.
+        game.TapOn(game.Hud().shopButton!);
+        game.StepSeconds(0.8f);
+        Assert.Equal(top, content.anchoredPosition);
+        game.StepSeconds(0.4f);
+        Assert.Equal(top.Y + moved, content.anchoredPosition.Y, 1);
+
+        game.Close(shop.closeButton);
+        Assert.Equal(top, content.anchoredPosition);
+        // Later openings move it at once.
+        game.TapOn(game.Hud().shopButton!);
+        Assert.Equal(top.Y + moved, content.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void ATabListsItsOwnKindAndStaysChosenAcrossClosingAndWorlds()
+    {
+        using var game = ScreenDriver.StartWith(exp: 4810, discovered: "\"residential_0\",\"residential_1\",\"sunset_residential_0\"");
+        var shop = game.OpenShop();
+        var controller = (ShopPanelController)game.Hud().GetController(shop.viewId)!;
+        Assert.StartsWith("shop.building_item.0,", ScreenDriver.Value("shop.items"), StringComparison.Ordinal);
+        Assert.Contains(shop.shopItems, i => i.gameObject.activeInHierarchy);
+
+        // The shop sells homes only: the services tab has nothing to list.
+        game.TapOn(shop.servicesTabButton!);
+        Assert.Equal(BuildingType.Service, controller.CurrentTab);
+        Assert.True(shop.servicesTabButton!.isOn);
+        Assert.False(shop.residentialTabButton!.isOn);
+        Assert.Equal("", ScreenDriver.Value("shop.items"));
+        Assert.DoesNotContain(shop.shopItems, i => i.gameObject.activeInHierarchy);
+
+        game.Close(shop.closeButton);
+        ScreenDriver.Context.SetValue("ui.button.world.change.sunsetland", true);
+        game.Step(2);
+        game.TapOn(game.Hud().changeSunsetWorldButton!);
+        game.StepSeconds(1.3f);
+        var sunset = game.OpenShop();
+        Assert.Equal(BuildingType.Service, controller.CurrentTab);
+        Assert.Equal("", ScreenDriver.Value("shop.items"));
+
+        // Each world's view has its own tabs; its residential tab is still the one switched on there.
+        game.TapOn(sunset.commercialTabButton!);
+        Assert.Equal(BuildingType.Commercial, controller.CurrentTab);
+        game.TapOn(sunset.residentialTabButton!);
+        Assert.Equal(BuildingType.Residential, controller.CurrentTab);
+        game.Step(2);
+        Assert.Equal("sunset_residential_1", Data.GetBuildingDataById(ScreenDriver.Value("shop.building_item.0.id")!)!.id);
+        Assert.Contains(sunset.shopItems, i => i.gameObject.activeInHierarchy && i.BuildingId == "sunset_residential_1");
+    }
+
+    [Fact]
     public void EveryBuyPressIsReportedEvenWhenTheBuildingWasNeverDiscovered()
     {
         using var game = ScreenDriver.StartWith(coins: 100000, exp: 954, discovered: "\"residential_0\",\"residential_1\"");

@@ -150,6 +150,25 @@ public sealed class AdsControllerTests : IDisposable
         Assert.Equal(["show interstitial_fields"], heard);
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(12, true)]
+    public void TheNewBuildingInterstitialShowsOnlyAfterAMergePastLevelTwo(int lastMergedLevel, bool shown)
+    {
+        Boot();
+        Seconds(2.2f);
+        Assert.True(Ads.IsInterstitialLoaded("interstitial_new_item"));
+        Zorvane.Tovalin.Controllers.GameController.LastMergedCandy = lastMergedLevel;
+
+        Ads.ShowNewBuildingAd();
+        Seconds(3.2f);
+
+        Assert.Equal(shown ? 1 : 0, Reported("interstitial_new_item"));
+        Assert.Equal(shown ? ["show interstitial_new_item"] : [], heard);
+        Assert.Equal(shown, AdNetwork.Screen is not null);
+    }
+
     [Fact]
     public void RemoveAdsStopsInterstitialsButNotRewardedVideos()
     {

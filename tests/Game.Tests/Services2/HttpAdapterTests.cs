@@ -77,6 +77,28 @@ public sealed class HttpAdapterTests : IDisposable
         Assert.True(adapter.CurrentRequest!.isDone);
     }
 
+    [Theory]
+    [InlineData("the routine is stopped")]
+    [InlineData("the game quits")]
+    public void AnAbandonedRequestIsCancelledAndAnswersNothing(string how)
+    {
+        using var server = new LoopbackServer(silent: true);
+        var routine = adapter.Send(server.Url, null, Answer);
+        host.Frames(3);
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 1, TimeSpan.FromSeconds(10)));
+
+        if (how == "the game quits")
+            host.Host.Stop();
+        else
+            new RoutineControllerImpl().Stop(routine);
+
+        var request = adapter.CurrentRequest!;
+        Assert.True(request.isDone);
+        Assert.Equal(Platform.Services.HttpRequest.AbortedError, request.error);
+        Assert.True(SpinWait.SpinUntil(() => server.HungUp == 1, TimeSpan.FromSeconds(10)), "the request kept its connection");
+        Assert.Empty(answers);
+    }
+
     [Fact]
     public void ARequestStoppedBeforeItsAnswerCallsNothing()
     {

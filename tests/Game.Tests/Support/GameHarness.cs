@@ -73,6 +73,10 @@ public sealed class GameHarness : IDisposable
         return new GameHarness(dir, true, seed, startUtc ?? DefaultStartUtc, adjustGame, productName);
     }
 
+    /// <summary>A harness on a data folder filled beforehand, which goes with the harness; no scene has loaded yet.</summary>
+    public static GameHarness OnDataFolder(string dataDirectory, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null, int seed = 1234) =>
+        new(dataDirectory, true, seed, startUtc ?? DefaultStartUtc, adjustGame);
+
     /// <summary>Boots a new install and runs until the game scene has started.</summary>
     public static GameHarness StartGame(int seed = 1234, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null, Action<SettingsStore>? seedSettings = null)
     {

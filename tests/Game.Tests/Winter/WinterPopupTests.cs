@@ -1,5 +1,7 @@
 using Game.Scripts.Controllers.UI.Panels;
+using Game.Scripts.Controllers.ZqAchievement;
 using Game.Scripts.Data;
+using Game.Tests.Board;
 using Game.Tests.Screens;
 using Game.Tests.Support;
 using Platform;
@@ -173,6 +175,38 @@ public class WinterPopupTests
         Assert.False(game.IsOpen("loading_panel"));
     }
 
+    [Fact]
+    public void WithoutAConnectionTheWayIntoTheWinterWorldEndsOnTheErrorPopup()
+    {
+        using var server = new LoopbackServer(503, "busy");
+        var document = PlayerDocuments.Document("\"WinterEventData\":{\"HasSeenStartPopup\":true,\"EventEndTime\":0}");
+        using var game = GameHarness.Create(seedSettings: PlayerDocuments.Saved(document));
+        File.WriteAllText(Path.Combine(game.DataDirectory, "network.json"), "{\"probeUrl\":\"" + server.Url + "\"}");
+        game.BootToGame();
+
+        game.Hud().GoWinterLand();
+        game.Step();
+        Assert.True(game.IsOpen("loading_panel"));
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Count > 0, TimeSpan.FromSeconds(5)), "the probe was not sent");
+
+        // It asks again a second after each failure, for ten seconds in all.
+        for (int i = 0; i < 60 * 9; i++)
+            game.Step();
+        Assert.True(game.IsOpen("loading_panel"));
+        Assert.False(game.IsOpen(EventErrorPanelController.ViewId));
+        for (int i = 0; i < 60 * 2 && !game.IsOpen(EventErrorPanelController.ViewId); i++)
+            game.Step();
+        game.Settle();
+
+        Assert.True(game.IsOpen(EventErrorPanelController.ViewId));
+        Assert.False(game.IsOpen("loading_panel"));
+        Assert.Equal(WorldType.First, World.ActiveWorld);
+        Assert.True(server.Requests.Count > 1);
+        Assert.Contains("\"failed_load\"", File.ReadAllText(Path.Combine(game.DataDirectory, EngineAnalytics.FileName)), StringComparison.Ordinal);
+        game.Close(game.View<Zorvane.Tovalin.UI.Views.EventErrorPanelView>(EventErrorPanelController.ViewId).closeButton);
+        Assert.Null(game.Hud().CurrentView);
+    }
+
     [Theory]
     [InlineData(WinterChestState.None, true)]
     [InlineData(WinterChestState.Silver, true)]
@@ -245,6 +279,66 @@ public class WinterPopupTests
         Assert.Equal("silverChestBonus", Value(GameDataContext.UI_WINTER_CHEST_BONUS_STATE));
         Assert.True(Context.GetValue<bool>(GameDataContext.UI_WINTER_CHEST_BONUS_ACTIVE));
         _ = controller;
+    }
+
+    [Theory]
+    [InlineData(WorldType.First, 200)]
+    [InlineData(WorldType.Second, 20)]
+    public void AChestBonusPaysThePrizeSecondsOfTheChestReachedAndMarksTheBadgeOfTheChestTaken(WorldType world, int prizeSeconds)
+    {
+        using var game = ScreenDriver.StartOn(new Board.BoardSave().Exp(0, 2960).Building(0, 4, 2, 0).Building(1, 3, 2, 0));
+        // The first world pays coin seconds, the others bucks seconds, of the highest chest reached (here Silver).
+        ServiceLocator.GetService<DataProvider>().OverrideData("Data/Buildings/winterPrizeData", new WinterPrizeDataList
+        {
+            WinterPrizeData =
+            [
+                new WinterPrizeData { Id = WinterChestState.Bronze, CoinPrizeSec = 100, BucksPrizeSec = 10 },
+                new WinterPrizeData { Id = WinterChestState.Silver, CoinPrizeSec = 200, BucksPrizeSec = 20 },
+                new WinterPrizeData { Id = WinterChestState.Gold, CoinPrizeSec = 300, BucksPrizeSec = 30 },
+            ],
+        });
+        var chests = Player.WinterChestData!;
+        chests.State = WinterChestState.Silver;
+        chests.SetClaim(WinterChestState.Bronze, world, ClaimState.Ready);
+        chests.SetClaim(WinterChestState.Silver, world, ClaimState.Ready);
+        Player.WinterBadgeData!.SetWinterBadge(WinterChestState.Bronze);
+        Player.WinterBadgeData.SetWinterBadge(WinterChestState.Bronze);
+        var hud = game.Hud();
+        if (world == WorldType.Second)
+        {
+            game.TapOn(hud.changeSunsetWorldButton!);
+            game.StepSeconds(1.3f);
+        }
+        else
+        {
+            hud.ShowWinterChestBonusButtons();
+            game.Step(2);
+        }
+        var button = hud.winterChestBonusButton!;
+        Assert.True(button.gameObject.activeInHierarchy);
+        Assert.Equal("bronzeChestBonus", Value(GameDataContext.UI_WINTER_CHEST_BONUS_STATE));
+
+        var data = ServiceLocator.GetService<DataProvider>();
+        double rate = AchievementManager.Instance!.GetRawCurrencyPerSecond(world);
+        Assert.True(rate > 0);
+        double before = data.GetPlayerSoftCurrency(world);
+        game.TapOn(button);
+        Assert.Equal(before + rate * prizeSeconds, data.GetPlayerSoftCurrency(world), 6);
+        Assert.Equal("Bronze", Value("ui.topbar.winter.badge.state." + world));
+        Assert.Equal(2, Context.GetValue<int>("ui.topbar.winter.badge.count.Bronze"));
+        // The next ready chest of the world takes the button.
+        Assert.Equal("silverChestBonus", Value(GameDataContext.UI_WINTER_CHEST_BONUS_STATE));
+        Assert.True(button.gameObject.activeInHierarchy);
+        var saved = game.StoredDocument().WinterChestData!;
+        Assert.Equal((WinterChestState.Silver, WinterChestState.Bronze), (saved.GetChestState(world), saved.GetLastClaimedChestState(world)));
+
+        game.TapOn(button);
+        Assert.Equal(before + 2 * rate * prizeSeconds, data.GetPlayerSoftCurrency(world), 6);
+        Assert.Equal("Silver", Value("ui.topbar.winter.badge.state." + world));
+        Assert.Equal(0, Context.GetValue<int>("ui.topbar.winter.badge.count.Silver"));
+        Assert.False(Context.GetValue<bool>(GameDataContext.UI_WINTER_CHEST_BONUS_ACTIVE));
+        Assert.False(button.gameObject.activeInHierarchy);
+        Assert.Equal(WinterChestState.None, game.StoredDocument().WinterChestData!.GetChestState(world));
     }
 
     [Fact]

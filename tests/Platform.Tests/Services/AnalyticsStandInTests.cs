@@ -38,6 +38,64 @@ public sealed class AnalyticsStandInTests : IDisposable
         Assert.Same(tracker, AttributionTracker.Instance);
     }
 
+    [Theory]
+    [InlineData(AnalyticsFile.FileName)]
+    [InlineData(EngineAnalytics.FileName)]
+    public void AFilePastItsCapIsMovedAsideAndTheNewEventStartsTheNextOne(string fileName)
+    {
+        var path = Path.Combine(h.DataDirectory, fileName);
+        // Ten bytes short of the cap: no event fits.
+        var filler = new string('x', 99) + "\n";
+        int lines = (int)(CappedFile.Cap / filler.Length);
+        File.WriteAllText(path, string.Concat(Enumerable.Repeat(filler, lines)) + new string('y', (int)(CappedFile.Cap - 10 - (lines * filler.Length)) - 1) + "\n");
+        File.WriteAllText(CappedFile.PreviousPath(path), "the oldest\n");
+        var full = File.ReadAllText(path);
+
+        if (fileName == AnalyticsFile.FileName)
+            PushAnalytics.LogEvent("after");
+        else
+            EngineAnalytics.CustomEvent("after");
+
+        Assert.Equal(full, File.ReadAllText(CappedFile.PreviousPath(path)));
+        var fresh = File.ReadAllLines(path);
+        Assert.Contains("\"name\":\"after\"", Assert.Single(fresh));
+        Assert.False(File.Exists(path + ".2"));
+    }
+
+    [Fact]
+    public void EventsHeldTogetherAreWrittenInOneAppendWhenTheOutermostScopeEnds()
+    {
+        var path = Path.Combine(h.DataDirectory, AnalyticsFile.FileName);
+        using (AnalyticsFile.WrittenTogether())
+        {
+            PushAnalytics.LogEvent("one");
+            using (AnalyticsFile.WrittenTogether())
+                MobileAnalytics.Activate().ReportEvent("one");
+            Assert.False(File.Exists(path));
+            GameplayAnalytics.NewDesignEvent("one");
+        }
+        Assert.Equal(["push", "mobile", "gameplay"], AnalyticsFile.Read().Select(r => r.Service));
+
+        GameplayAnalytics.NewDesignEvent("two");
+        Assert.Equal(4, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
+    public void WritersOnManyThreadsKeepEveryLineWholeAndBothFilesUnderTheCap()
+    {
+        var path = Path.Combine(h.DataDirectory, "busy.jsonl");
+        const long cap = 4096;
+        Parallel.For(0, 8, t =>
+        {
+            for (int i = 0; i < 200; i++)
+                CappedFile.Append(path, $"{{\"thread\":{t},\"n\":{i}}}\n", cap);
+        });
+
+        Assert.InRange(new FileInfo(path).Length, 1, cap);
+        Assert.InRange(new FileInfo(CappedFile.PreviousPath(path)).Length, cap / 2, cap);
+        Assert.All(CappedFile.ReadLines(path), l => Assert.Matches(@"^\{""thread"":\d,""n"":\d+\}$", l));
+    }
+
     [Fact]
     public void InstancesComeAndGo()
     {

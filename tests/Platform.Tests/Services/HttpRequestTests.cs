@@ -52,6 +52,51 @@ public class WebRequestTests
         WaitDone(request);
         Assert.Equal("Request aborted", request.error);
         Assert.Null(request.text);
+        Assert.True(SpinWait.SpinUntil(() => server.HungUp == 1, TimeSpan.FromSeconds(10)), "the connection stayed open");
+    }
+
+    [Fact]
+    public void ARequestThatGetsNoAnswerGivesUpAfterItsTimeOutAndHangsUp()
+    {
+        using var server = new LoopbackServer(silent: true);
+        var request = HttpRequest.Get(server.Url);
+        Assert.InRange(request.Timeout, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(1));
+
+        request.Timeout = TimeSpan.FromMilliseconds(300);
+        request.SendWebRequest();
+        WaitDone(request);
+
+        Assert.Equal(HttpRequest.TimeoutError, request.error);
+        Assert.Null(request.text);
+        Assert.True(SpinWait.SpinUntil(() => server.HungUp == 1, TimeSpan.FromSeconds(10)), "the connection stayed open");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARequestUnderWayIsAbortedWhenItsHostStopsOrGoes(bool dispose)
+    {
+        using var server = new LoopbackServer(silent: true);
+        var host = new Host(new HostOptions { DataDirectory = Directory.CreateTempSubdirectory("platform-tests").FullName, WriteLogFile = false }, new HeadlessBackend());
+        try
+        {
+            var request = HttpRequest.Get(server.Url);
+            request.SendWebRequest();
+            Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 1, TimeSpan.FromSeconds(10)));
+
+            if (dispose)
+                host.Dispose();
+            else
+                host.Stop();
+
+            Assert.True(request.isDone);
+            Assert.Equal(HttpRequest.AbortedError, request.error);
+            Assert.True(SpinWait.SpinUntil(() => server.HungUp == 1, TimeSpan.FromSeconds(10)), "the connection stayed open");
+        }
+        finally
+        {
+            host.Dispose();
+        }
     }
 
     [Theory]

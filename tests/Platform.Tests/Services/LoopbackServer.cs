@@ -7,7 +7,7 @@ namespace TestSupport;
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 with a free port, answering by hand so a test can choose: a status and a body,
-/// or no answer at all (the connection is held open until the server is disposed).
+/// or no answer at all (the connection is held open until the server is disposed or the client hangs up).
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class LoopbackServer : IDisposable
     private readonly int status;
     private readonly string body;
     private readonly bool silent;
+    private int hungUp;
 
     public LoopbackServer(int status = 200, string body = "ok", bool silent = false)
     {
@@ -59,6 +60,7 @@ internal sealed class LoopbackServer : IDisposable
             if (silent)
             {
                 held.Add(client);
+                await WaitForClientToHangUpAsync(stream);
                 return;
             }
             var content = Encoding.UTF8.GetBytes(body);
@@ -71,6 +73,26 @@ internal sealed class LoopbackServer : IDisposable
         {
             client.Dispose();
         }
+    }
+
+    /// <summary>How many held connections the client closed (it gave up on the request).</summary>
+    public int HungUp => Volatile.Read(ref hungUp);
+
+    private async Task WaitForClientToHangUpAsync(NetworkStream stream)
+    {
+        var one = new byte[1];
+        try
+        {
+            while (await stream.ReadAsync(one, stop.Token) > 0)
+            {
+            }
+        }
+        catch (IOException) when (!stop.IsCancellationRequested)
+        {
+            // Reset by the client: it hung up as well.
+        }
+        if (!stop.IsCancellationRequested)
+            Interlocked.Increment(ref hungUp);
     }
 
     private async Task<string> ReadRequestAsync(NetworkStream stream)

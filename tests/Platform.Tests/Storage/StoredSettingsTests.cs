@@ -125,6 +125,72 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(["settings.json", "settings.json.bak"], Directory.GetFiles(dir).Select(Path.GetFileName).Order());
     }
 
+    [Fact]
+    public void ASaveOfTheValuesTheFileHoldsLeavesItAndItsBackupAsTheyAre()
+    {
+        var store = Open();
+        store.SetInt("coins", 100);
+        store.Save();
+        store.SetInt("coins", 200);
+        store.SetString("name", "Ada");
+        store.Save();
+        var backup = File.ReadAllText(Backup);
+        // Edited by hand: the same values, written another way.
+        var edited = JObject.Parse(File.ReadAllText(MainFile)).ToString(Newtonsoft.Json.Formatting.None);
+        File.WriteAllText(MainFile, edited);
+
+        var again = Open();
+        again.DeleteKey("name");
+        again.SetString("name", "Ada");
+        again.SetInt("coins", 200);
+        Assert.True(again.Save());
+
+        Assert.Equal(edited, File.ReadAllText(MainFile));
+        Assert.Equal(backup, File.ReadAllText(Backup));
+        again.SetInt("coins", 201);
+        Assert.True(again.Save());
+        Assert.Equal(edited, File.ReadAllText(Backup));
+    }
+
+    [Fact]
+    public void TheBackupReadsAsTheRunFoundItAfterASaveHasReplacedIt()
+    {
+        var store = Open();
+        Assert.Null(store.ReadBackup());
+        store.SetInt("coins", 100);
+        store.Save();
+        store.SetInt("coins", 200);
+        store.Save();
+
+        var again = Open();
+        Assert.Equal(100, again.ReadBackup()!.GetInt("coins"));
+        again.SetInt("coins", 300);
+        again.Save();
+        Assert.Equal(200, Open().ReadBackup()!.GetInt("coins"));
+        Assert.Equal(100, again.ReadBackup()!.GetInt("coins"));
+
+        File.WriteAllText(Backup, "{ torn");
+        Assert.Null(Open().ReadBackup());
+    }
+
+    [Fact]
+    public void AStoreThatStoppedWritingLeavesTheFileAsItIsForTheRestOfTheRun()
+    {
+        var store = Open();
+        store.SetInt("coins", 100);
+        store.Save();
+        var before = File.ReadAllText(MainFile);
+
+        store.StopWriting();
+        store.SetInt("coins", 0);
+        store.SetString("save", "");
+
+        Assert.False(store.Save());
+        Assert.Equal(0, store.GetInt("coins"));
+        Assert.Equal(before, File.ReadAllText(MainFile));
+        Assert.Equal(["settings.json"], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
     public static TheoryData<string> Damage => new()
     {
         "torn",

@@ -115,6 +115,79 @@ public sealed class RoutineTests
         Assert.False(routine.IsRunning);
     }
 
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("all stopped")]
+    [InlineData("owner deactivated")]
+    [InlineData("owner destroyed")]
+    [InlineData("stops itself")]
+    [InlineData("nested, stopped")]
+    public void AStoppedRoutineRunsItsFinallyBlocksOnce(string how)
+    {
+        var (h, runner) = Start();
+        using var _ = h;
+        var cleaned = new List<string>();
+        Routine? routine = null;
+        bool stopNow = false;
+        IEnumerator Inner()
+        {
+            try
+            {
+                while (true)
+                    yield return null;
+            }
+            finally
+            {
+                cleaned.Add("inner");
+            }
+        }
+        IEnumerator Body()
+        {
+            try
+            {
+                yield return null;
+                if (how.StartsWith("nested", StringComparison.Ordinal))
+                    yield return Inner();
+                while (true)
+                {
+                    if (stopNow)
+                        runner.StopRoutine(routine);
+                    yield return null;
+                }
+            }
+            finally
+            {
+                cleaned.Add("outer");
+            }
+        }
+        routine = runner.StartRoutine(Body());
+        h.Step(2);
+        Assert.Empty(cleaned);
+
+        switch (how)
+        {
+            case "stopped" or "nested, stopped":
+                routine.Stop();
+                break;
+            case "all stopped":
+                runner.StopAllRoutines();
+                break;
+            case "owner deactivated":
+                runner.gameObject.SetActive(false);
+                break;
+            case "owner destroyed":
+                GameObject.Destroy(runner.gameObject);
+                break;
+            case "stops itself":
+                stopNow = true;
+                break;
+        }
+        h.Step(2);
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(how.StartsWith("nested", StringComparison.Ordinal) ? ["inner", "outer"] : ["outer"], cleaned);
+    }
+
     [Fact]
     public void AnExceptionEndsOnlyTheRoutineThatThrew()
     {

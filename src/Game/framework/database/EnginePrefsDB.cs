@@ -12,7 +12,7 @@ namespace Zorvane.Framework.Services.Database;
 /// integers, floats and texts as native settings; booleans as the integers 1 and 0; longs as tagged texts
 /// ("value#T#type#T#module", filed with the texts); the lists joined by "||".
 /// </summary>
-public sealed class EnginePrefsDB : IProvider, IDataStore
+public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
 {
     public const string KEY_FLOAT_KEYS = "database_float_Keys";
     public const string KEY_INT_KEYS = "database_int_Keys";
@@ -203,11 +203,18 @@ public sealed class EnginePrefsDB : IProvider, IDataStore
 
     public string GetString(object key, string defaultValue = "") => HasKey(key) ? settings.GetString(SettingName(key), defaultValue) : defaultValue;
 
+    public string? GetBackupString(object key)
+    {
+        var name = SettingName(key);
+        return settings.ReadBackup() is { } backup && backup.HasKey(name) ? backup.GetString(name) : null;
+    }
+
     public long GetLong(object key, long defaultValue = 0L) => this[key, defaultValue] is long l ? l : defaultValue;
 
     /// <summary>
-    /// The stored value as the kind recorded for the key. A setting of another native kind than its list says, or a
-    /// long tag that does not parse, reads as the default (none when none was given) with a warning.
+    /// The stored value as the kind recorded for the key. A setting of another native kind than its list says reads
+    /// as the default (none when none was given) with a warning; a long tag that does not parse, likewise with the
+    /// rebuild's error.
     /// </summary>
     public object? this[object key, object? defaultValue]
     {
@@ -246,6 +253,8 @@ public sealed class EnginePrefsDB : IProvider, IDataStore
         }
     }
 
+    // A value of another kind than its list says is left as it is stored: the store's pull skips a key that reads as
+    // none, so it is never written back as the engine's 0 for a read of the wrong kind.
     private static object? WrongKind(string name, Type kind, object? defaultValue)
     {
         Log.Warning("[EnginePrefsDB] Setting '" + name + "' is not stored as " + KindName(kind) + "; reading the default.");
@@ -387,7 +396,7 @@ public sealed class EnginePrefsDB : IProvider, IDataStore
             + "We can't convert it to a string! ...nor can we convert it back from a string! ");
     }
 
-    /// <summary>Rebuilds a long from its tagged text; anything else yields none, with a warning.</summary>
+    /// <summary>Rebuilds a long from its tagged text; anything else yields none, and the failure is logged as an error.</summary>
     public static object? DeserializeObject(string taggedText) => DeserializeObject(taggedText, null);
 
     private static object? DeserializeObject(string taggedText, string? settingName)
@@ -403,7 +412,7 @@ public sealed class EnginePrefsDB : IProvider, IDataStore
         else
             failure = "'" + parts[0] + "' is not a 64-bit integer";
         var where = settingName is null ? "" : " (setting '" + settingName + "')";
-        Log.Warning("[EnginePrefsDB] Something went wrong rebuilding our object! Error: '" + failure + "', Stack trace: " + nameof(DeserializeObject) + where);
+        Log.Error("[EnginePrefsDB] Something went wrong rebuilding our object! Error: '" + failure + "', Stack trace: " + nameof(DeserializeObject) + where);
         return null;
     }
 

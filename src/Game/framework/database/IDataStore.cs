@@ -45,6 +45,13 @@ public interface IWDataStore
     void PersistData();
 }
 
+/// <summary>A store whose values are also kept in a backup, from the save before the last one.</summary>
+public interface IBackedUpStore
+{
+    /// <summary>The text the backup holds for the key; none when there is no readable backup or no such text.</summary>
+    string? GetBackupString(object key);
+}
+
 /// <summary>The typed key-value store of the game, with listeners per key.</summary>
 public interface IDataStore : IWDataStore, IRDataStore, IListenable<object>
 {

@@ -8,7 +8,7 @@ namespace Zorvane.Framework.Services.Database;
 /// The game's key-value store: one in-memory cache per value kind, filled from the backends once when the service
 /// wakes, and written through to every backend on each write. Reads are answered from the caches alone.
 /// </summary>
-public sealed class MultiBackendDatabase : IProvider, IDataStore
+public sealed class MultiBackendDatabase : IProvider, IDataStore, IBackedUpStore
 {
     private static readonly Type[] BasicKinds = [typeof(int), typeof(long), typeof(float), typeof(string), typeof(bool)];
     private readonly OrderedDictionary<Type, OrderedDictionary<object, object>> _localDB = [];
@@ -127,6 +127,10 @@ public sealed class MultiBackendDatabase : IProvider, IDataStore
     /// <summary>The text form of the value held in one kind's cache, or none.</summary>
     private string? Text(Type kind, object key) =>
         _localDB.TryGetValue(kind, out var cache) && cache.TryGetValue(key, out var value) ? Convert.ToString(value, CultureInfo.InvariantCulture) : null;
+
+    /// <summary>The first backup any backend keeps for the key.</summary>
+    public string? GetBackupString(object key) =>
+        _backEnds.OfType<IBackedUpStore>().Select(b => b.GetBackupString(key)).FirstOrDefault(text => text is not null);
 
     // ----- backends -----
 

@@ -26,7 +26,7 @@ public interface IHttpAdapter
 /// <summary>
 /// Runs each request as a routine stepped once per frame through the routine controller. A request that has not
 /// answered within its time-out (unscaled seconds) is cancelled and answered with <see cref="HttpError.Timeout"/>.
-/// A routine stopped before the answer calls nothing.
+/// A routine stopped before the answer calls nothing and cancels its request.
 /// </summary>
 public class HttpAdapterEngineImpl : IHttpAdapter
 {
@@ -62,18 +62,26 @@ public class HttpAdapterEngineImpl : IHttpAdapter
         var request = payload is null ? HttpRequest.Get(url) : HttpRequest.Post(url, payload);
         CurrentRequest = request;
         request.SendWebRequest();
-        float waited = 0;
-        while (!request.isDone)
+        try
         {
-            waited += Time.unscaledDeltaTime;
-            if (waited > Timeout)
+            float waited = 0;
+            while (!request.isDone)
             {
-                request.Abort();
-                callback(TIMEOUT_MESSAGE, HttpError.Timeout);
-                yield break;
+                waited += Time.unscaledDeltaTime;
+                if (waited > Timeout)
+                {
+                    request.Abort();
+                    callback(TIMEOUT_MESSAGE, HttpError.Timeout);
+                    yield break;
+                }
+                progress?.Invoke(request.downloadProgress);
+                yield return null;
             }
-            progress?.Invoke(request.downloadProgress);
-            yield return null;
+        }
+        finally
+        {
+            // A routine stopped before the answer leaves nobody to read it: the request goes too.
+            request.Abort();
         }
         if (request.error is { } error)
             callback(error, HttpError.Client);

@@ -17,7 +17,8 @@ namespace Zorvane.Tovalin;
 /// <summary>
 /// The one place that knows every static the game keeps between runs (the registry, the boot's once-per-process
 /// flag, the worlds, the singletons...). A new run in the same process (a test, a restart) resets them all first.
-/// Every class that adds such a static adds its reset here.
+/// Every class that adds such a static adds its reset here; a test writes into every mutable static of the game and
+/// names those a reset leaves as they were.
 /// </summary>
 public static class GameStatics
 {
@@ -33,6 +34,8 @@ public static class GameStatics
         Zorvane.Framework.Event.EventDispatcher.ResetStatics();
         Main.ResetStatics();
         GameProgressManager.ResetStatics();
+        SetAsideCopies.ResetStatics();
+        SaveNotLoaded.ResetStatics();
         ConfigABTestUtil.ResetStatics();
         NoWrapperNotificationManager.ResetStatics();
         Zorvane.Framework.Factory.FactoryContainer.ResetStatics();
@@ -65,7 +68,6 @@ public static class GameStatics
         AdsController.ResetStatics();
         PushServiceInit.ResetStatics();
         TimerManager.ResetStatics();
-        CrateSpawnController.Pause = false;
         ShopPanelController.IsWatchingRewardingVideo = false;
     }
 }

@@ -6,7 +6,7 @@ namespace Zorvane.Tovalin;
 public sealed record LaunchOptions
 {
     public const string ProductName = "Tovalin";
-    public const string Version = "2.7.2";
+    public static string Version => VersionManager.APP_VERSION;
 
     public const string Usage =
         """

@@ -109,7 +109,21 @@ public sealed class Main : Behaviour
 
     // ----- wake-up -----
 
+    // Whatever escapes the wake-up or the start step stops the run for its saved game: nothing half-built plays on
+    // and nothing is written over the stored document.
     protected override void Awake()
+    {
+        try
+        {
+            WakeUp();
+        }
+        catch (Exception ex)
+        {
+            SaveNotLoaded.Stop(ex, "waking the game");
+        }
+    }
+
+    private void WakeUp()
     {
         if (StoredSettings.HasKey("IsInitialLaunch"))
         {
@@ -139,6 +153,20 @@ public sealed class Main : Behaviour
     // ----- start -----
 
     protected override void Start()
+    {
+        if (SaveNotLoaded.HasStopped)
+            return;
+        try
+        {
+            BuildTheGame();
+        }
+        catch (Exception ex)
+        {
+            SaveNotLoaded.Stop(ex, "starting the game");
+        }
+    }
+
+    private void BuildTheGame()
     {
         worlds = new World[(int)WorldType.NumOfWorlds];
         Log.Info("Initing worlds " + worlds.Length.ToString(CultureInfo.InvariantCulture));
@@ -315,59 +343,7 @@ public sealed class Main : Behaviour
     }
 
     /// <summary>Rebuilds every saved building and crate on its cell, without rewriting the saved lists.</summary>
-    private void LoadCity()
-    {
-        var playerData = PlayerDocument;
-        var data = dataProvider!;
-        var catalogue = data.GetSingleData<BuildingData?>("Data/Buildings/building_data", null);
-        for (int i = 0; i < worlds.Length; i++)
-        {
-            var world = worlds[i];
-            var records = playerData.NewWorldData[i].Buildings ?? [];
-            foreach (var record in records.ToArray())
-            {
-                if (record.WorldType != world.Type)
-                    continue;
-                worldManager!.LockId(record.EntityId);
-                var entity = data.CreateBuildingFromPlayerData(record);
-                if (entity is null)
-                    continue;
-                entity.view.entityId = record.EntityId;
-                world.GridController.PositionEntity(entity, record.GridPosition.x, record.GridPosition.y, false, null);
-                if (record.IsCrate)
-                {
-                    data.OverrideData(DataProvider.CRATE_COUNT, data.GetSingleData(DataProvider.CRATE_COUNT, 0) + 1);
-                }
-                else
-                {
-                    data.AddUnlockedBuilding(entity.building.id, world.Type);
-                    if (!record.IsMysteryBox)
-                        RestoreFeatureState(world.Type, entity, record);
-                }
-                var row = catalogue?.buildingData.Find(r => r.id == record.BuildingId);
-                if (row is not null)
-                    record.IsMaxLevel = (int)row.maxMergeMult == 1;
-            }
-        }
-    }
-
-    private static void RestoreFeatureState(WorldType world, Entity entity, PlayerBuilding record)
-    {
-        if (world == WorldType.Second)
-        {
-            entity.partyHouse.HavingFun = record.HavingFun;
-        }
-        else if (world == WorldType.Third)
-        {
-            Log.Info("ID---- + " + entity.view.entityId.ToString(CultureInfo.InvariantCulture) + " " + TicksText(record.FreezeCooldown)
-                + " " + TicksText(record.FreezeBegin) + " " + TicksText(record.FreezeEnd));
-            entity.frozenHouse.CoolDownTime = record.FreezeCooldown;
-            entity.frozenHouse.BeginTime = record.FreezeBegin;
-            entity.frozenHouse.EndTime = record.FreezeEnd;
-        }
-    }
-
-    private static string TicksText(long ticks) => new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks)).ToString(CultureInfo.InvariantCulture);
+    private void LoadCity() => new SavedBoardLoader(worlds, worldManager!, dataProvider!).Load();
 
     private void PayTimeAwayAndFlagFullBoards()
     {
@@ -417,6 +393,7 @@ public sealed class Main : Behaviour
         }
         currencyShopPanelController!.OnBetterCratesPurchaseHandler += worlds[(int)WorldType.Second].PartyHouseController!.OnBetterCratesPurchased;
         eventPanelController!.GoWinterLandEvent += ludraneNavigationController!.GoWinterLand;
+        ludraneNavigationController.ConnectionController = ConnectionController.Instance;
     }
 
     private void ShowWorldButtonArrowsAndBadge()
@@ -436,7 +413,7 @@ public sealed class Main : Behaviour
         var playerData = PlayerDocument;
         if (playerData.WinterEventData is not { HasSeenEndPopup: false } winterEvent)
             return;
-        var end = DateTime.UnixEpoch.AddSeconds(winterEvent.EventEndTime);
+        var end = SavedTime.FromEpochSeconds(winterEvent.EventEndTime);
         if (playerData.NewWorldData[(int)WorldType.Third].Exp < 1 || (Clock.UtcNow - end).TotalMilliseconds <= 0)
             return;
         gameDataContext!.SetEventPopupState(WinterEventPopupState.EventEnd, playerData.WinterChestData?.State ?? WinterChestState.None);
@@ -457,6 +434,8 @@ public sealed class Main : Behaviour
 
     protected override void Update()
     {
+        if (SaveNotLoaded.HasStopped)
+            return;
         fps!.Update();
         coreGameSystem!.Execute();
         dataProvider!.Update();
@@ -495,6 +474,8 @@ public sealed class Main : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
+        if (SaveNotLoaded.HasStopped)
+            return;
         if (paused)
         {
             dataProvider?.PersistPlayerData();
@@ -508,7 +489,7 @@ public sealed class Main : Behaviour
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (focused)
+        if (focused || SaveNotLoaded.HasStopped)
             return;
         dataProvider?.PersistPlayerData();
         ServiceLocator.GetService<IDataStore>().PersistData();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
@@ -13,7 +14,9 @@ namespace Zorvane.Tovalin;
 /// </summary>
 public sealed class VersionManager
 {
-    public const string APP_VERSION = "2.7.2";
+    /// <summary>The running game's version, from the build.</summary>
+    public static readonly string APP_VERSION = typeof(VersionManager).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "AppVersion").Value!;
     public const string FileName = "version.log";
     private static readonly IsoDateTimeConverter DateConverter = new();
 

@@ -27,7 +27,6 @@ public sealed class BoostManager : Behaviour
     public GameObject? closeButton;
 
     private Tween? call;
-    private bool requestPending;
 
     public static BoostManager? Instance { get; private set; }
 
@@ -73,14 +72,13 @@ public sealed class BoostManager : Behaviour
         call = Tweens.DelayedCall(RewardFallbackSeconds, ChangeRewardedState);
         AdsController.OnRewarded += OnGiveReward;
         AdsController.OnShow += OnShowAd;
-        requestPending = true;
         AdsController.Instance?.ShowRewardedVideo(RewardedPlacement);
     }
 
     /// <summary>Whether the boost popup is on screen.</summary>
     public bool IsPopupOpen => boostPopup.Exists() && boostPopup!.activeInHierarchy;
 
-    /// <summary>Opens or closes the popup; either way an earlier video request is forgotten.</summary>
+    /// <summary>Opens or closes the popup; either way the handlers of an earlier video request go, its fallback stays.</summary>
     public void Show(bool show)
     {
         Unsubscribe();
@@ -141,9 +139,8 @@ public sealed class BoostManager : Behaviour
     {
         call = null;
         LoadingButton(false);
-        // A popup closed or opened again meanwhile has ended the request.
-        if (requestPending)
-            Grant();
+        // Only a video that opened stops the fallback: one asked for and never shown grants, whatever the popup did since.
+        Grant();
     }
 
     private void OnGiveReward()
@@ -168,7 +165,6 @@ public sealed class BoostManager : Behaviour
     {
         AdsController.OnRewarded -= OnGiveReward;
         AdsController.OnShow -= OnShowAd;
-        requestPending = false;
     }
 
     private static void ReportEvent(string name) => Singleton<AnalyticEvents>.Inst?.ReportEvent(name);

@@ -13,8 +13,6 @@ public sealed class GridCellController : Behaviour
         Hidden = 3,
     }
 
-    private const int PartyStarsOrder = 60;
-
     public CellState cellState;
     public bool isUnlocked;
     public SpriteRenderer? highlightRenderer;
@@ -32,8 +30,7 @@ public sealed class GridCellController : Behaviour
         SetOrder(mergeHighlight, order + 1);
         if (partyStarsParticle is not null && partyHighlight is not null)
         {
-            // The stars sparkle over the buildings, whose rows sort above every cell.
-            partyStarsParticle.sortingOrder = PartyStarsOrder;
+            partyStarsParticle.sortingOrder = order + 2;
             partyHighlight.sortingOrder = order + 1;
         }
     }

@@ -65,7 +65,7 @@ public partial class DataProvider
     public float GetFasterCrateRemainigTime() => Database.GetFloat(FasterCratesRemainingTimeKey, 0f);
 
     /// <summary>The world's free gift box claim time.</summary>
-    public DateTime GetPlayerMysteryBoxTime(WorldType world) => new(PlayerDocument.NewWorldData[(int)world].MysteryBoxTime);
+    public DateTime GetPlayerMysteryBoxTime(WorldType world) => SavedTime.FromTicks(PlayerDocument.NewWorldData[(int)world].MysteryBoxTime);
 
     public void SetPurchasedDropIncrease(bool value) => PlayerDocument.PurchasedDropIncreaseBooster = value;
 

@@ -30,7 +30,9 @@ public partial class DataProvider
 
     /// <summary>
     /// Reads the stored document, or on a first run the default document shipped with the game, and migrates it.
-    /// A stored text that is empty or not a document stops the boot, and the stored text stays as it was.
+    /// A saved building that can't be read is left out (and named in the log); a stored text that is no document at
+    /// all gives way to the document of the settings' backup. Either way the text as it was read is first copied
+    /// aside. With no readable backup the boot stops, and the stored text stays as it was.
     /// </summary>
     public void LoadPlayerData(string key)
     {
@@ -38,7 +40,7 @@ public partial class DataProvider
         PlayerData player;
         if (fromStore)
         {
-            player = ParseStoredDocument(Database.GetString(key, ""));
+            player = ReadStoredDocument(key);
             loadedData.Add(key, player);
         }
         else
@@ -46,6 +48,7 @@ public partial class DataProvider
             player = LoadSingleData<PlayerData>(key);
         }
         SubscribeNestedRecords(player);
+        SavedTimes.WarnOfTimesOutOfRange(player);
         TestForNewWorld();
         if (fromStore)
         {
@@ -229,35 +232,37 @@ public partial class DataProvider
     public PlayerBuilding? GetPlayerBuilding(string buildingId, WorldType worldType) =>
         PlayerDocument.NewWorldData[(int)worldType].Buildings?.Find(b => string.Equals(b.BuildingId, buildingId, StringComparison.Ordinal));
 
-    private static PlayerData ParseStoredDocument(string text)
+    private PlayerData ReadStoredDocument(string key)
     {
-        if (text.Length == 0)
-            throw new InvalidDataException(LoadErrorMessage);
-        PlayerData? player;
-        try
+        var text = Database.GetString(key, "");
+        var dropped = new List<string>();
+        var player = PlayerDocumentReader.TryRead(text, dropped, out var problem);
+        if (player is null)
         {
-            player = JsonText.Read(text, typeof(PlayerData)) as PlayerData;
+            SetAsideCopies.Keep(text, "The saved game that can't be read");
+            var backup = (Database as IBackedUpStore)?.GetBackupString(key);
+            var backupDropped = new List<string>();
+            var restored = backup is null ? null : PlayerDocumentReader.TryRead(backup, backupDropped, out _);
+            if (restored is null)
+                throw new InvalidDataException(LoadErrorMessage, new InvalidDataException("The saved game can't be read: " + problem + "."));
+            Log.Warning("The saved game can't be read (" + problem + "); the game starts from the one in the settings' backup.");
+            text = backup!;
+            player = restored;
+            dropped = backupDropped;
         }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException(LoadErrorMessage, ex);
-        }
-        if (player is null || !HasExpectedShape(player))
-            throw new InvalidDataException(LoadErrorMessage);
+        SetAsideCopies.DocumentAsRead = text;
+        foreach (var line in dropped)
+            Log.Warning(line);
+        if (dropped.Count > 0)
+            SetAsideDocumentAsRead();
         return player;
     }
 
-    /// <summary>The lists every document carries, and zero, two or three world records each with its board.</summary>
-    private static bool HasExpectedShape(PlayerData player)
-    {
-        if (player.playerBuildings is null || player.unlockedBuildingIds is null || player.buildingPurchaseCount is null
-            || player.NewWorldData is null || player.Achievements is null)
-            return false;
-        if (player.NewWorldData.Count is not (0 or 2 or 3))
-            return false;
-        return player.NewWorldData.TrueForAll(w => w is not null && w.Buildings is not null && !w.Buildings.Contains(null!))
-            && !player.playerBuildings.Contains(null!);
-    }
+    /// <summary>
+    /// Copies the stored document as it was read at boot into the data folder, once per run, before anything can
+    /// write a board without one of its records; the path of the copy, or none.
+    /// </summary>
+    public string? SetAsideDocumentAsRead() => SetAsideCopies.KeepDocumentAsRead();
 
     /// <summary>Marks the document dirty on any change of the records it was read with.</summary>
     private static void SubscribeNestedRecords(PlayerData player)

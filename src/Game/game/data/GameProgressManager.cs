@@ -25,6 +25,9 @@ public sealed class GameProgressManager : Behaviour
     public DebugOptions? debugOptions;
     public Achievements achievements = new();
     public string dataString = "";
+
+    /// <summary>Building rows kept beside the snapshots for the designer, every value as text; the game reads the catalogue instead.</summary>
+    public BuildingData buildingData = new();
     public bool persistDataInEditor = true;
     public CrateSpawnController? crateSpawnController;
 
@@ -237,6 +240,42 @@ public sealed class GameProgressManager : Behaviour
     }
 
     public sealed class Availablecell
+    {
+        public int x;
+        public int y;
+    }
+
+    /// <summary>Building rows as the designer tool holds them: every field as text but the footprint.</summary>
+    public sealed class BuildingData
+    {
+        public List<BuildingRow> buildingData = [];
+    }
+
+    public sealed class BuildingRow
+    {
+        public string? id;
+        public string? buildingType;
+        public Dimensions dimensions = new();
+        public string? displayName;
+        public string? description;
+        public string? crateViewPath;
+        public string? viewPath;
+        public string? shopImage;
+        public string? shopImageLocked;
+        public string? level;
+        public string? softCurrencyGen;
+        public string? softCurrencyGenPeriod;
+        public string? expGain;
+        public string? expGainOnPurchase;
+        public string? purchaseUnlockCondition;
+        public string? baseUpgradeCost;
+        public string? upgradeCostIncreasePerPurchase;
+        public string? maxMergeMult;
+        public string? worldType;
+        public string? freezeTime;
+    }
+
+    public sealed class Dimensions
     {
         public int x;
         public int y;

@@ -34,4 +34,11 @@ internal static class JsonText
         using var reader = new JsonTextReader(new StringReader(text));
         return serializer.Deserialize(reader, type);
     }
+
+    /// <summary>A value already parsed (its strings left as they are); the same reading rules.</summary>
+    public static object? Read(Newtonsoft.Json.Linq.JToken token, Type type)
+    {
+        using var reader = new Newtonsoft.Json.Linq.JTokenReader(token);
+        return serializer.Deserialize(reader, type);
+    }
 }

@@ -133,8 +133,9 @@ public partial class PlayerBuilding : SavedRecord
     {
         get
         {
-            float sinceBegin = (float)TimeSpan.FromTicks(Clock.Now.Ticks - _freezeBegin).TotalSeconds;
-            float span = (float)TimeSpan.FromTicks(_freezeEnd - _freezeBegin).TotalSeconds;
+            long begin = SavedTime.Ticks(_freezeBegin);
+            float sinceBegin = (float)TimeSpan.FromTicks(Clock.Now.Ticks - begin).TotalSeconds;
+            float span = (float)TimeSpan.FromTicks(SavedTime.Ticks(_freezeEnd) - begin).TotalSeconds;
             return sinceBegin / span;
         }
     }

@@ -96,8 +96,7 @@ public sealed class AchievementManager : IInitializeSystem
         CheckForCompletedAchievements();
         AchievementClaimEvent?.Invoke(controller.Achievement, reward);
         Data.PersistPlayerData();
-        if (!string.IsNullOrEmpty(controller.Achievement.AnalyticEvent))
-            Singleton<AnalyticEvents>.Inst?.ReportEvent(controller.Achievement.AnalyticEvent);
+        Singleton<AnalyticEvents>.Inst?.ReportEvent(controller.Achievement.AnalyticEvent ?? "");
     }
 
     public (double Value, double Target) GetAchievementProgress(int id) =>

@@ -159,7 +159,7 @@ public sealed class FrozenHouseController
         foreach (var building in BuildingEntities)
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "---- [FREEZING STATE] id: {0}, state: {1}, cooldown: {2}",
-                building.view.entityId, building.frozenHouse.State, new DateTime(building.frozenHouse.CoolDownTime)));
+                building.view.entityId, building.frozenHouse.State, SavedTime.FromTicks(building.frozenHouse.CoolDownTime)));
         }
         Log.Info(StateLine);
     }
@@ -256,7 +256,10 @@ public sealed class FrozenHouseController
         }
     }
 
-    /// <summary>A new building is chosen once the tracked one is frozen, idle again, or gone.</summary>
+    /// <summary>
+    /// A new building is chosen once the tracked one is frozen, idle again, or gone: a building merged or sold away
+    /// never reaches the frost, and waiting for it would stop the cycle for good.
+    /// </summary>
     private void CheckForNewFreezingHouse()
     {
         if (IsTracking() && _freezingHouse!.frozenHouse.State is FrozenHouseState.CoolDown or FrozenHouseState.Freezing)

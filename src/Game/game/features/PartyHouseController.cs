@@ -92,7 +92,7 @@ public sealed class PartyHouseController
             return;
         bool wasActive = IsActive;
         if (!HasMaxLevelHouse())
-            IsActive = (Clock.Now - new DateTime(Player.PartyEndTime)).TotalMilliseconds <= 0;
+            IsActive = (Clock.Now - SavedTime.FromTicks(Player.PartyEndTime)).TotalMilliseconds <= 0;
         if (IsActive != wasActive)
         {
             _launchFireWorkTime = Clock.UtcNow.Ticks;
@@ -273,7 +273,7 @@ public sealed class PartyHouseController
     {
         var player = Player;
         var now = Clock.Now;
-        if (player.PartyEndTime < now.Ticks)
+        if (SavedTime.Ticks(player.PartyEndTime) < now.Ticks)
             player.PartyEndTime = now.AddYears(PartyYears).Ticks;
     }
 

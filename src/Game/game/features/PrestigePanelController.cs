@@ -30,8 +30,6 @@ public sealed class PrestigePanelController : IUIController
     private readonly World[] _worlds;
     private readonly PrestigePanelView? _prestigePanelView;
 
-    static PrestigePanelController() => MaxLevel = 20;
-
     public PrestigePanelController(GameDataContext gameDataContext, UINavigationController navigationController, DataProvider dataProvider, World[] worlds)
     {
         _gameDataContext = gameDataContext;
@@ -46,7 +44,7 @@ public sealed class PrestigePanelController : IUIController
     }
 
     /// <summary>The real (one-based) level of the first or second world at which the reset is offered.</summary>
-    public static int MaxLevel { get; private set; }
+    public static int MaxLevel { get; } = 20;
 
     public PlayerData PlayerData => _dataProvider.GetSingleData<PlayerData>(DataProvider.PLAYER_DATA, null!);
 

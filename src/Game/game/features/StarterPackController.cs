@@ -54,8 +54,8 @@ public sealed class StarterPackController : IInitializeSystem, IExecuteSystem
     {
         _isActive = true;
         _playerData = _dataProvider.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null);
-        long saved = Record?.EndTime ?? 0;
-        EndTime = saved != 0 ? new DateTime(Math.Clamp(saved, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Local) : Clock.Now;
+        long saved = SavedTime.Ticks(Record?.EndTime ?? 0);
+        EndTime = saved != 0 ? new DateTime(saved, DateTimeKind.Local) : Clock.Now;
         _gameDataContext.UpdateStarterpackButtonActive();
         Log.Info("starter pack start");
     }

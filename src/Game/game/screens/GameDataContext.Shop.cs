@@ -140,7 +140,7 @@ public sealed partial class GameDataContext
     {
         var world = ActiveWorldData;
         var rung = _rewardedVideoStates[LadderPosition(world)];
-        if (TimeSpan.FromTicks(world.RewardedVideoTime - Clock.UtcNow.Ticks).TotalSeconds <= 0)
+        if (TimeSpan.FromTicks(SavedTime.Ticks(world.RewardedVideoTime) - Clock.UtcNow.Ticks).TotalSeconds <= 0)
         {
             world.RewardedState = 0;
             return _rewardedVideoStates[0];

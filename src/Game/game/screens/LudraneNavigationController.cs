@@ -78,6 +78,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
     private PlayerData? _playerData;
     private bool _dontShowInterstitial;
 
+    /// <summary>Set by the start-up; the way into the winter world asks for a new probe each time, so each try has its own ten seconds.</summary>
     public ConnectionController? ConnectionController { get; set; }
 
     public float CoolDownTime => coolDownTime;

@@ -36,8 +36,8 @@ public static class Bindings
 }
 
 /// <summary>
-/// A coloured amount whose number rounds away to nothing (the rate before the first payout, "&lt;color=…&gt;&lt;/color&gt;")
-/// reads "0" in the same colour: a pill with only its "/sec" says nothing to a player.
+/// A coloured amount whose number rounds away to nothing ("&lt;color=…&gt;&lt;/color&gt;") reads "0" in the same colour: a
+/// winter prize line of nothing shows 0.
 /// </summary>
 public sealed class RateTextBinding : TextBinding
 {

@@ -8,19 +8,27 @@ namespace Platform.Services;
 /// One HTTP request that the game polls frame by frame: it runs on .NET's <see cref="HttpClient"/> in the
 /// background and is read on the main thread through <see cref="isDone"/>, <see cref="error"/> and
 /// <see cref="text"/>. Only http and https addresses are sent; no headers are added; the answer is read up to
-/// <see cref="MaxResponseBytes"/>.
+/// <see cref="MaxResponseBytes"/>. A request gives up after its <see cref="Timeout"/>, and when the host that sent
+/// it stops: nothing would read its answer then.
 /// </summary>
 public sealed class HttpRequest
 {
     public const int MaxResponseBytes = 4 * 1024 * 1024;
 
+    public const string AbortedError = "Request aborted";
+    public const string TimeoutError = "Request timeout";
+
+    /// <summary>The longest a request may take, answer included: callers keep shorter budgets of their own.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
     private static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
     {
-        // Callers keep their own budgets and abort; the client itself never gives up on them.
-        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        Timeout = DefaultTimeout,
     };
 
     private readonly CancellationTokenSource abort = new();
+    private readonly object registration = new();
+    private CancellationTokenRegistration hostEnd;
     private readonly byte[]? body;
     private Task? running;
     private volatile bool done;
@@ -60,6 +68,9 @@ public sealed class HttpRequest
     /// <summary>0 until the answer starts, then the part of it read so far (1 when done).</summary>
     public float downloadProgress => done ? 1f : Volatile.Read(ref received);
 
+    /// <summary>How long the request may take once sent, at most <see cref="DefaultTimeout"/>; set it before sending.</summary>
+    public TimeSpan Timeout { get; set; } = DefaultTimeout;
+
     /// <summary>Ends when the request does (for tests and awaiting code); never faults.</summary>
     public Task Completion => running ?? Task.CompletedTask;
 
@@ -68,6 +79,11 @@ public sealed class HttpRequest
     {
         if (running is not null)
             throw new InvalidOperationException("The request was already sent.");
+        if ((Host.Current ?? Host.Ambient) is { } host)
+        {
+            lock (registration)
+                hostEnd = host.Lifetime.Register(Abort);
+        }
         running = Task.Run(RunAsync);
         return new WaitUntil(() => done);
     }
@@ -77,7 +93,7 @@ public sealed class HttpRequest
     {
         if (done)
             return;
-        Finish(null, "Request aborted");
+        Finish(null, AbortedError);
         abort.Cancel();
     }
 
@@ -88,19 +104,25 @@ public sealed class HttpRequest
             Finish(null, "Cannot connect to destination host: unsupported address " + url);
             return;
         }
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
+        limit.CancelAfter(Timeout < DefaultTimeout && Timeout > TimeSpan.Zero ? Timeout : DefaultTimeout);
         try
         {
             using var message = new HttpRequestMessage(new HttpMethod(method), uri);
             if (body is not null)
                 message.Content = new ByteArrayContent(body);
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, abort.Token).ConfigureAwait(false);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             Interlocked.Exchange(ref status, (long)response.StatusCode);
-            var content = await ReadAsync(response.Content, abort.Token).ConfigureAwait(false);
+            var content = await ReadAsync(response.Content, limit.Token).ConfigureAwait(false);
             Finish(content, response.IsSuccessStatusCode ? null : StatusError(response));
         }
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
         {
-            Finish(null, "Request aborted");
+            Finish(null, AbortedError);
+        }
+        catch (OperationCanceledException ex) when (limit.IsCancellationRequested || ex.InnerException is TimeoutException)
+        {
+            Finish(null, TimeoutError);
         }
         catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or ResponseTooLargeException)
         {
@@ -157,6 +179,8 @@ public sealed class HttpRequest
         responseText = content;
         errorText = failure;
         done = true;
+        lock (registration)
+            hostEnd.Dispose();
     }
 
     private sealed class ResponseTooLargeException() : Exception("The answer is larger than " + MaxResponseBytes + " bytes.");

@@ -176,24 +176,15 @@ public static class LocalNotifications
             return [.. due.Select(p => p.Notification)];
         }
 
-        private Stored Load()
+        // A row that can't be read costs only that row; what was pending stays pending.
+        private static Stored Load()
         {
-            if (!File.Exists(path))
-                return new Stored();
-            try
-            {
-                var stored = JsonConvert.DeserializeObject<Stored>(File.ReadAllText(path), Json) ?? new Stored();
-                stored.Channels ??= [];
-                stored.Pending = [.. (stored.Pending ?? []).Where(p => p?.Notification is not null)];
-                stored.Displayed = [.. (stored.Displayed ?? []).Where(n => n is not null)];
-                stored.NextId = Math.Max(stored.NextId, 1 + stored.Pending.Select(p => p.Notification.Id ?? 0).Concat(stored.Displayed.Select(n => n.Id ?? 0)).DefaultIfEmpty(0).Max());
-                return stored;
-            }
-            catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"{FileName} is unreadable, no notification is scheduled: {ex.Message}");
-                return new Stored();
-            }
+            var stored = DataFolderFile.Load<Stored>(FileName, Json);
+            stored.Channels = [.. (stored.Channels ?? []).Where(c => c is not null)];
+            stored.Pending = [.. (stored.Pending ?? []).Where(p => p?.Notification is not null)];
+            stored.Displayed = [.. (stored.Displayed ?? []).Where(n => n is not null)];
+            stored.NextId = Math.Max(stored.NextId, 1 + stored.Pending.Select(p => p.Notification.Id ?? 0).Concat(stored.Displayed.Select(n => n.Id ?? 0)).DefaultIfEmpty(0).Max());
+            return stored;
         }
 
         // Written beside the old file and renamed into place, so a failed write never leaves half a file.

@@ -15,6 +15,9 @@ public sealed class FloatingRewardLabel : Behaviour
     public GameObject? bucksObj;
     public GameObject? partyNoteObj;
 
+    /// <summary>The note's looks, set on the template; the label itself shows the icon it was made with.</summary>
+    public Material[] PartyNoteMaterials = [];
+
     // Captured when the component is made, before the template's icons reach their fields: on the pooled labels
     // every entry is missing, so each template shows the icon it was made with.
     private readonly GameObject?[] _iconObjects;

@@ -13,7 +13,9 @@ public partial class ViewComponent
     /// <summary>
     /// With true the building's picture moves into a party animation object placed at the view (the one it already
     /// dances in, else a pooled one); with false the picture comes back under the view and the party object goes. A
-    /// picture that does not dance is left alone. The picture keeps its offset from the view either way.
+    /// picture that does not dance is left alone. The picture keeps its offset from the view either way: the building
+    /// templates stand it on the lower part of its cell, and moving it onto the view's centre would lift it off its
+    /// cell for as long as the party lasts.
     /// </summary>
     public void SetPartyAnimation(bool active)
     {

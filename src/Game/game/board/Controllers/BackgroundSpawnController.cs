@@ -179,11 +179,13 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         float away = 0f;
         if (!TryReadQuitTime(stamp, out var quit))
         {
-            Log.Warning("Unreadable quit time \"" + stamp + "\": the time away is not paid.");
+            if (!AnotherWorldPaid(stamp))
+                Log.Warning("Unreadable quit time \"" + stamp + "\": the time away is not paid.");
         }
         else if (quit.ToUniversalTime() > Clock.UtcNow)
         {
-            Log.Warning("The quit time lies ahead of the clock: the time away is not paid.");
+            if (!AnotherWorldPaid(stamp))
+                Log.Warning("The quit time lies ahead of the clock: the time away is not paid.");
         }
         else
         {
@@ -203,19 +205,14 @@ public sealed class BackgroundSpawnController : IInitializeSystem
 
     private static bool TryReadQuitTime(string text, out DateTime quit)
     {
-        quit = default;
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long binary))
+        if (!SavedTime.TryFromBinaryText(text, out quit))
             return false;
-        try
-        {
-            quit = DateTime.FromBinary(binary).ToLocalTime();
-            return true;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
+        quit = quit.ToLocalTime();
+        return true;
     }
+
+    // Every world reads the same stamp; what is wrong with it is said once, by the first world.
+    private bool AnotherWorldPaid(string stamp) => _worlds.Any(w => w.BackgroundSpawnController != this && w.BackgroundSpawnController?.PaidQuitTime == stamp);
 
     // Every world reads the same quit time, so it is renewed only after the last of them has paid it. The new value
     // rides along with the next flush of the store (the coins' or the board's save, or the next pause).
@@ -262,6 +259,7 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         }
         total *= OfflineShare;
         double whole = Math.Truncate(total);
+        // Nothing earned adds nothing: a payment of 0 would still save the purse and publish it again.
         if (whole > 0)
             dataProvider.AddSoftCurrency(whole, WorldType);
         doubleCoinAmount = total;
@@ -345,6 +343,7 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             while (timeout >= 0)
             {
                 await MainThread.Delay(1000);
+                // A newer offer has its own wait; two waits must not both open the popup.
                 if (version != offerVersion)
                     return;
                 timeout--;

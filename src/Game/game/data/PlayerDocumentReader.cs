@@ -1,0 +1,128 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Zorvane.Tovalin.Data;
+
+/// <summary>
+/// Reads a stored player document so that one bad saved building costs only that building: a record of a board list
+/// that is null, not an object, or holds a value of the wrong kind is left out (and named), the rest is read as the
+/// document's reading rules say. A text that is not a JSON object, or a document without the lists every stored
+/// document carries, is not a document at all.
+/// </summary>
+internal static class PlayerDocumentReader
+{
+    private const int ShownRecordLength = 240;
+
+    /// <summary>The document, or none with the reason it can't be read; <paramref name="dropped"/> names the records left out.</summary>
+    public static PlayerData? TryRead(string text, List<string> dropped, out string problem)
+    {
+        problem = "";
+        if (text.Length == 0)
+        {
+            problem = "the saved text is empty";
+            return null;
+        }
+        JToken root;
+        try
+        {
+            root = Parse(text);
+        }
+        catch (JsonReaderException ex)
+        {
+            problem = "it is not JSON (" + ex.Message + ")";
+            return null;
+        }
+        if (root is not JObject document)
+        {
+            problem = "it is not a JSON object";
+            return null;
+        }
+        var found = new List<string>();
+        DropBadRecords(document["playerBuildings"], "the first world's older list", found);
+        if (document["NewWorldData"] is JArray worlds)
+        {
+            for (int i = 0; i < worlds.Count; i++)
+                DropBadRecords((worlds[i] as JObject)?["Buildings"], "world " + (WorldType)i, found);
+        }
+        PlayerData? player;
+        try
+        {
+            player = JsonText.Read(document, typeof(PlayerData)) as PlayerData;
+        }
+        catch (JsonException ex)
+        {
+            problem = "a value does not fit (" + ex.Message + ")";
+            return null;
+        }
+        if (player is null || !HasExpectedShape(player))
+        {
+            problem = "it lacks the lists every saved game holds";
+            return null;
+        }
+        dropped.AddRange(found);
+        return player;
+    }
+
+    private static JToken Parse(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
+        var root = JToken.ReadFrom(reader);
+        if (reader.Read())
+            throw new JsonReaderException("Text after the end of the document, at line " + reader.LineNumber + ".");
+        return root;
+    }
+
+    private static void DropBadRecords(JToken? list, string owner, List<string> dropped)
+    {
+        if (list is not JArray records)
+            return;
+        for (int i = records.Count - 1; i >= 0; i--)
+        {
+            var record = records[i];
+            string? why = record.Type switch
+            {
+                JTokenType.Null => "it is empty",
+                JTokenType.Object => Unfit(record),
+                _ => "it is not a record",
+            };
+            if (why is null)
+                continue;
+            dropped.Insert(0, "Saved record " + i + " of " + owner + " is left off the board: " + why + ". It was: " + Shown(record));
+            records.RemoveAt(i);
+        }
+    }
+
+    private static string? Unfit(JToken record)
+    {
+        try
+        {
+            JsonText.Read(record, typeof(PlayerBuilding));
+            return null;
+        }
+        catch (JsonException ex)
+        {
+            return "a value does not fit (" + ex.Message + ")";
+        }
+    }
+
+    private static string Shown(JToken record)
+    {
+        var text = record.ToString(Formatting.None);
+        return text.Length <= ShownRecordLength ? text : text[..ShownRecordLength] + "…";
+    }
+
+    /// <summary>
+    /// The lists every document carries, and zero, two or three world records each with its board. A document
+    /// without them would fail later, in the middle of play; refused here, it counts as unreadable.
+    /// </summary>
+    private static bool HasExpectedShape(PlayerData player)
+    {
+        if (player.playerBuildings is null || player.unlockedBuildingIds is null || player.buildingPurchaseCount is null
+            || player.NewWorldData is null || player.Achievements is null)
+            return false;
+        if (player.NewWorldData.Count is not (0 or 2 or 3))
+            return false;
+        return player.NewWorldData.TrueForAll(w => w is not null && w.Buildings is not null);
+    }
+}
