@@ -198,6 +198,19 @@ public sealed class Text : Graphic, ILayoutSource
             lineSpacingValue, bestFitValue, minSizeValue, maxSizeValue));
     }
 
+    internal override Rect LocalDrawBounds
+    {
+        get
+        {
+            EnsurePlaced();
+            var r = rectTransform.rect;
+            if (layout.GlyphCount == 0)
+                return r;
+            var e = layout.Extent;
+            return Rect.MinMax(MathF.Min(r.xMin, e.xMin), MathF.Min(r.yMin, e.yMin), MathF.Max(r.xMax, e.xMax), MathF.Max(r.yMax, e.yMax));
+        }
+    }
+
     internal override void EmitHeader(DrawList list, in Matrix4x4 m, Color color)
     {
         EnsurePlaced();

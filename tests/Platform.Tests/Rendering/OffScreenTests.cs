@@ -77,6 +77,25 @@ public sealed class OffScreenTests
     }
 
     [Fact]
+    public void AnOutlineThatReachesOntoTheScreenIsDrawnThoughItsTextIsNot()
+    {
+        using var ui = new UiHost();
+        var text = UiHost.Text("edge", ui.Canvas.transform, new Vector2(200, 60), "W");
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.alignment = TextAnchor.MiddleRight;
+        text.gameObject.AddComponent<Outline>().effectDistance = new Vector2(6, -6);
+        // The rectangle (and the glyph, set against its right edge) ends 2 units left of the screen.
+        text.rectTransform.anchoredPosition = new Vector2(-UiHost.Width / 2 - 2 - 100, 0);
+        ui.Step();
+
+        var glyphs = ui.DrawnBy(text).Where(c => c.Kind == DrawKind.Glyph).ToArray();
+        Assert.NotEmpty(glyphs);
+        Assert.All(glyphs, g => Assert.True(g.P0.X > -UiHost.Width, "only copies moved right reach the screen"));
+        Assert.True(glyphs.Length < 9);
+        Assert.DoesNotContain(glyphs, g => g.Color == text.color);
+    }
+
+    [Fact]
     public void AnImageOffTheScreenOrWithoutOpacityIsLeftOut()
     {
         using var ui = new UiHost();
