@@ -54,5 +54,5 @@ internal sealed class FrameSample
 
     /// <summary>The figures as one line of key=value pairs for the benchmark's parent process.</summary>
     public string Report() => string.Create(CultureInfo.InvariantCulture,
-        $"frames={Frames} median={MedianMilliseconds:F3} p95={Percentile(0.95):F3} cpu={CpuMillisecondsPerFrame:F3} fps={FramesPerSecond:F2} late={FramesLongerThan(1000.0 / 60 * 1.5)}");
+        $"frames={Frames} median={MedianMilliseconds:F3} p95={Percentile(0.95):F3} p99={Percentile(0.99):F3} cpu={CpuMillisecondsPerFrame:F3} fps={FramesPerSecond:F2} late={FramesLongerThan(1000.0 / 60 * 1.5)}");
 }

@@ -239,7 +239,7 @@ public static class WindowBenchmark
         Console.WriteLine(Invariant($"  the next frame runs the scene's start steps (the saved board): {game["starts"]:F0} ms, done {game.BoardFrameSeconds:F2} s after the process start"));
         Console.WriteLine(Invariant($"  the very first start on a data folder (nothing compiled ahead): game scene at {first.FirstGameFrameSeconds:F2} s, board at {first.BoardFrameSeconds:F2} s"));
         Console.WriteLine();
-        Console.WriteLine(Invariant($"Frame cap on (60): {capped["fps"]:F1} fps, median {capped["median"]:F2} ms, {capped["late"]} of {capped["frames"]} frames over 25 ms, CPU {capped["cpu"]:F2} ms per frame; game scene {capped.FirstGameFrameSeconds:F2} s after the process start."));
+        Console.WriteLine(Invariant($"Frame cap on (60): {capped["fps"]:F1} fps, median {capped["median"]:F2} ms, 99th percentile {capped["p99"]:F2} ms, {capped["late"]} of {capped["frames"]} frames over 25 ms, CPU {capped["cpu"]:F2} ms per frame; game scene {capped.FirstGameFrameSeconds:F2} s after the process start."));
     }
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
