@@ -55,6 +55,7 @@ public sealed class RaylibBackend : IBackend
         if (!RL.Raylib.IsWindowReady())
             throw new ExpectedStopException("Could not open a window (is there a display?). Run with --headless to play without one.", ExitCodes.NoDisplay);
         windowOpen = true;
+        MouseButtonEdges.TryInstall();
         SetIcon(options);
         // Escape is the game's back key; only the window's close button asks to quit.
         RL.Raylib.SetExitKey(KeyboardKey.Null);
@@ -174,18 +175,32 @@ public sealed class RaylibBackend : IBackend
 
         var box = CurrentLetterbox;
         input.PointerPosition = box.WindowToReference(RL.Raylib.GetMousePosition());
-        ReadButton(input, 0, MouseButton.Left);
-        ReadButton(input, 1, MouseButton.Right);
-        ReadButton(input, 2, MouseButton.Middle);
+        ReadButtons(input);
         input.Scroll = RL.Raylib.GetMouseWheelMove();
         ReadKeys(input);
 
         return new WindowEvents(RL.Raylib.WindowShouldClose(), focused, RL.Raylib.IsWindowMinimized());
     }
 
+    /// <summary>
+    /// With every edge at hand, each one counts in its order (the input state spreads a press and its release over
+    /// two frames); the state read last puts right anything missed. Without them, a press seen this frame counts.
+    /// </summary>
+    private static void ReadButtons(InputState input)
+    {
+        if (MouseButtonEdges.Installed)
+        {
+            while (MouseButtonEdges.TryTake(out int button, out bool down))
+                input.SetButton(button, down);
+        }
+        ReadButton(input, 0, MouseButton.Left);
+        ReadButton(input, 1, MouseButton.Right);
+        ReadButton(input, 2, MouseButton.Middle);
+    }
+
     private static void ReadButton(InputState input, int button, MouseButton which)
     {
-        if (RL.Raylib.IsMouseButtonPressed(which))
+        if (!MouseButtonEdges.Installed && RL.Raylib.IsMouseButtonPressed(which))
             input.SetButton(button, true);
         input.SetButton(button, RL.Raylib.IsMouseButtonDown(which));
     }

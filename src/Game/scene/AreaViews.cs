@@ -38,7 +38,7 @@ public static class LoadingView
         var view = UiKit.View<UIView>(root, "loading_panel");
         UiKit.FadeTransitions(view);
         var t = view.transform;
-        UiKit.Dim(t).raycastTarget = true;
+        UiKit.Dim(t);
         var spinner = UiKit.Picture("spinner", t, "Textures/UI/loading_spinner", Vector2.Zero, new Vector2(200, 200));
         spinner.transform.TweenRotation(new Vector3(0, 0, -360), 2f).SetLoops(-1).SetTarget(spinner.transform);
         return view;

@@ -53,7 +53,6 @@ public static class BoostBoxView
         var t = popup.transform;
         // The dim takes the taps that miss the panel, so none reaches the board; one closes the popup unless a video is on its way.
         var dim = UiKit.Dim(t);
-        dim.raycastTarget = true;
         var outside = dim.gameObject.AddComponent<Button>();
         outside.targetGraphic = dim;
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);

@@ -37,9 +37,8 @@ public static class RatingPopupView
         canvas.GetComponent<Canvas>()!.sortingOrder = SortingOrder;
         review.ratingCanvas = canvas;
 
-        // Modal: unlike the panels' dim, this backdrop takes the presses that miss the card.
-        var backdrop = UiKit.Dim(canvas.transform);
-        backdrop.raycastTarget = true;
+        // Modal: the backdrop takes the presses that miss the card.
+        UiKit.Dim(canvas.transform);
 
         var card = UiKit.Panel("Card", canvas.transform, new Vector2(0, 40), new Vector2(904, 1000)).transform;
         var header = UiKit.Sliced("Header", card, "UI/Panel/panel_header", new Vector2(0, 388), new Vector2(840, 160));

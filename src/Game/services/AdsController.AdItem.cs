@@ -78,10 +78,7 @@ public sealed partial class AdsController
                     // Reported on every ask, loaded or not.
                     ReportEvent(key);
                     if (rewardAd is not null && rewardAd.IsLoaded())
-                    {
-                        ShownPlacement = key;
                         rewardAd.Show();
-                    }
                     else
                     {
                         Request();
@@ -93,7 +90,6 @@ public sealed partial class AdsController
                     if (interstitialAd is not null && interstitialAd.IsLoaded())
                     {
                         ReportEvent(key);
-                        ShownPlacement = key;
                         interstitialAd.Show();
                     }
                     else
@@ -119,20 +115,27 @@ public sealed partial class AdsController
                 return;
             wired = ad;
             var main = Host.Current!.MainThreadQueue;
-            // The handlers act only while the object is still this item's: a forgotten object's late news is dropped.
+            // The handlers act only while the object is still this item's: a forgotten object's late news is dropped,
+            // except that its close or failure still ends its own show.
             void On(Action handle) => main.Post(() =>
             {
+                if (ad == rewardAd || ad == interstitialAd)
+                    handle();
+            });
+            void Ended(Action handle) => main.Post(() =>
+            {
+                ShowEnded(ad);
                 if (ad == rewardAd || ad == interstitialAd)
                     handle();
             });
             if (ad is RewardedAd rewarded)
             {
                 rewarded.OnAdLoaded += (_, _) => On(RewardedLoaded);
-                rewarded.OnAdOpening += (_, _) => On(() => Opened("HandleRewardedAdOpening"));
+                rewarded.OnAdOpening += (_, _) => On(() => Opened(ad, "HandleRewardedAdOpening"));
                 rewarded.OnAdFailedToLoad += (_, e) => On(() => RewardedFailedToLoad(e.Error));
-                rewarded.OnAdFailedToShow += (_, e) => On(() => FailedToShow(e.Error));
+                rewarded.OnAdFailedToShow += (_, e) => Ended(() => FailedToShow(e.Error));
                 rewarded.OnUserEarnedReward += (_, _) => On(RewardEarned);
-                rewarded.OnAdClosed += (_, _) => On(() =>
+                rewarded.OnAdClosed += (_, _) => Ended(() =>
                 {
                     // A closed rewarded ad is spent; the next request makes a fresh one.
                     rewardAd = null;
@@ -143,9 +146,9 @@ public sealed partial class AdsController
             {
                 ad.OnAdLoaded += (_, _) => On(InterstitialLoaded);
                 ad.OnAdFailedToLoad += (_, e) => On(() => InterstitialFailedToLoad(e.Error));
-                ad.OnAdFailedToShow += (_, e) => On(() => FailedToShow(e.Error));
-                ad.OnAdOpening += (_, _) => On(() => Opened("HandleInterstitialAdOpened"));
-                ad.OnAdClosed += (_, _) => On(() => Closed("HandleInterstitialAdClosed"));
+                ad.OnAdFailedToShow += (_, e) => Ended(() => FailedToShow(e.Error));
+                ad.OnAdOpening += (_, _) => On(() => Opened(ad, "HandleInterstitialAdOpened"));
+                ad.OnAdClosed += (_, _) => Ended(() => Closed("HandleInterstitialAdClosed"));
             }
         }
 
@@ -157,9 +160,10 @@ public sealed partial class AdsController
                 Show();
         }
 
-        private void Opened(string line)
+        private void Opened(FullScreenAd ad, string line)
         {
             isLoading = false;
+            ShowStarted(ad, key);
             OnShow?.Invoke();
             Log.Info(line);
         }
@@ -167,7 +171,6 @@ public sealed partial class AdsController
         private void Closed(string line)
         {
             isLoading = false;
-            ShownPlacement = null;
             Log.Info(line);
             Request();
         }
@@ -203,7 +206,6 @@ public sealed partial class AdsController
         private void FailedToShow(AdError error)
         {
             isLoading = false;
-            ShownPlacement = null;
             Log.Info("HandleAdFailedToShow: " + error.Message);
         }
     }

@@ -34,10 +34,14 @@ public sealed partial class AdsController : Behaviour
     public static event OnEarnReward? OnRewarded;
 
     /// <summary>
-    /// The placement key of the ad on screen, from its show until it closes (none otherwise). Every requester hears
-    /// <see cref="OnShow"/> and <see cref="OnRewarded"/>; this tells it whether the ad is the one it asked for.
+    /// The placement key of the ad on screen: set when the ad reports it opened, cleared when that same ad closes or
+    /// fails (none otherwise). Every requester hears <see cref="OnShow"/> and <see cref="OnRewarded"/>; this tells it
+    /// whether the ad is the one it asked for.
     /// </summary>
     public static string? ShownPlacement { get; private set; }
+
+    // The ad object that opened last and has not closed yet; only its own close or failure ends the show.
+    private static FullScreenAd? shownAd;
 
     protected override void Awake() => Instance = this;
 
@@ -94,16 +98,25 @@ public sealed partial class AdsController : Behaviour
 
     public bool IsInterstitialLoaded(string placement) => GetAdItem(placement)?.interstitialAd?.IsLoaded() == true;
 
-    /// <summary>Remove-ads: the banner and interstitial objects go, and every item forgets its ads.</summary>
+    /// <summary>
+    /// Remove-ads: the banner and interstitial objects go, and every item forgets its ads. A load under way is
+    /// forgotten with its object, so the next request of that placement loads again.
+    /// </summary>
     public void DestroyAd()
     {
         foreach (var item in GetAdItems())
         {
             item.bannerAd?.Destroy();
-            item.interstitialAd?.Destroy();
+            if (item.interstitialAd is { } interstitial)
+            {
+                // Taken off the screen without a close of its own.
+                ShowEnded(interstitial);
+                interstitial.Destroy();
+            }
             item.bannerAd = null;
             item.interstitialAd = null;
             item.rewardAd = null;
+            item.isLoading = false;
         }
     }
 
@@ -117,6 +130,21 @@ public sealed partial class AdsController : Behaviour
         IsInitialized = false;
         OnShow = null;
         OnRewarded = null;
+        ShownPlacement = null;
+        shownAd = null;
+    }
+
+    private static void ShowStarted(FullScreenAd ad, string placement)
+    {
+        shownAd = ad;
+        ShownPlacement = placement;
+    }
+
+    private static void ShowEnded(FullScreenAd ad)
+    {
+        if (shownAd != ad)
+            return;
+        shownAd = null;
         ShownPlacement = null;
     }
 }

@@ -43,6 +43,9 @@ public sealed class InputState
     internal readonly bool[] held = new bool[Buttons];
     internal readonly bool[] pressed = new bool[Buttons];
     internal readonly bool[] released = new bool[Buttons];
+
+    // Button edges that came after a button's first edge of a frame; each later frame takes the next one.
+    private readonly Queue<bool>[] laterEdges = [new(), new(), new()];
     internal readonly HashSet<KeyCode> keysHeld = [];
     internal readonly HashSet<KeyCode> keysPressed = [];
     internal readonly HashSet<KeyCode> keysReleased = [];
@@ -52,7 +55,7 @@ public sealed class InputState
     public float Scroll { get; set; }
     private Vector2 lastPointer;
 
-    /// <summary>Clears the per-frame edges; held state carries over.</summary>
+    /// <summary>Clears the per-frame edges; held state carries over, and a button edge held back from the last frame comes now.</summary>
     public void BeginFrame()
     {
         Array.Clear(pressed);
@@ -61,11 +64,41 @@ public sealed class InputState
         keysReleased.Clear();
         Scroll = 0;
         lastPointer = PointerPosition;
+        for (int b = 0; b < Buttons; b++)
+        {
+            if (laterEdges[b].TryDequeue(out bool down))
+                Apply(b, down);
+        }
     }
 
     public void EndFrame() => PointerDelta = PointerPosition - lastPointer;
 
+    /// <summary>
+    /// Sets a button's state. A button changes at most once a frame: a change after the frame's first one (a quick
+    /// click whose press and release came together) waits for the next frame, so every press is seen before its release.
+    /// </summary>
     public void SetButton(int button, bool down)
+    {
+        var later = laterEdges[button];
+        if (later.Count > 0 || pressed[button] || released[button])
+        {
+            bool last = later.Count > 0 ? LastOf(later) : held[button];
+            if (last != down)
+                later.Enqueue(down);
+            return;
+        }
+        Apply(button, down);
+    }
+
+    private static bool LastOf(Queue<bool> queue)
+    {
+        bool last = false;
+        foreach (var edge in queue)
+            last = edge;
+        return last;
+    }
+
+    private void Apply(int button, bool down)
     {
         if (held[button] == down)
             return;

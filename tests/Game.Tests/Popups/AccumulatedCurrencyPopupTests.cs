@@ -198,4 +198,68 @@ public class AccumulatedCurrencyPopupTests
         Assert.Equal("<color=#FF8700FF>7.2</color><color=#FF8700FF>k</color>", ScreenDriver.Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_AMOUNT_KEY));
         Assert.Equal(7200, game.FirstCoins());
     }
+    // The popup promised the hour's 3600; a short trip away while it is open pays nothing of its own and must not
+    // change what the video pays.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(100)]
+    public void APauseWhileThePopupIsOpenLeavesTheVideoPayingWhatThePopupShowed(int pauseSeconds)
+    {
+        using var game = OfflinePopups.StartEarning();
+        var view = game.ComeBack(TimeSpan.FromHours(1));
+        Assert.Equal(3600, game.FirstCoins());
+
+        game.Away(TimeSpan.FromSeconds(pauseSeconds));
+        game.StepSeconds(1.1f);
+        Assert.True(game.IsOpen(OfflinePopups.OfferView));
+        Assert.Equal("You earned : <color=#753AD3>3.6k</color>", ScreenDriver.Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_KEY));
+
+        game.TapOn(view.doubleOfflineGainRewardedButton!);
+        Ads.FinishVideo(game);
+        game.Settle();
+
+        Assert.Equal(7200, game.FirstCoins());
+        Assert.True(game.IsOpen(OfflinePopups.DoubledView));
+    }
+
+    [Fact]
+    public void TheDoubleGoesToTheWorldThePopupWasOpenedForWhateverWorldIsOnScreenWhenItPays()
+    {
+        // The first world at level 8, so the second world is open.
+        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960).Building(0, 2, 3, 1));
+        var view = game.ComeBack(TimeSpan.FromHours(1));
+        Assert.Equal(3600, game.FirstCoins());
+        game.TapOn(view.doubleOfflineGainRewardedButton!);
+        game.Frames(3);
+
+        // Something switches the world while the video plays.
+        game.Hud().OnChangeSunsetWorldButtonPressed();
+        Assert.Equal(WorldType.Second, World.ActiveWorld);
+        Ads.FinishVideo(game);
+        game.Settle();
+
+        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal(0, game.Coins(WorldType.Second));
+        Assert.Equal(Clock.Now.Ticks, game.Player().GetExtraDoubleGoldTime(WorldType.First), (double)TimeSpan.TicksPerSecond * 8);
+        Assert.Equal(0, game.Player().GetExtraDoubleGoldTime(WorldType.Second));
+    }
+    [Fact]
+    public void AWelcomeBackOfferedOverANoticeComesInFrontAndTakesThePresses()
+    {
+        using var game = OfflinePopups.StartEarning();
+        ScreenDriver.Context.SetInfoPopup("LEVEL UP!", "MORE SPACE HAS\nBEEN UNLOCKED", "off");
+        game.Hud().PushView(InfoPanelController.ViewId, false);
+        game.Settle();
+
+        var view = game.ComeBack(TimeSpan.FromHours(1));
+        Assert.True(game.IsOpen(InfoPanelController.ViewId));
+        game.TapOn(view.doubleOfflineGainRewardedButton!);
+        game.Frames(3);
+
+        Assert.Equal(BackgroundSpawnController.RewardedPlacement, AdsController.ShownPlacement);
+        Ads.FinishVideo(game);
+        game.Settle();
+        Assert.Equal(7200, game.FirstCoins());
+        Assert.True(game.IsOpen(InfoPanelController.ViewId), "the notice waits under the offer");
+    }
 }

@@ -65,6 +65,26 @@ public class DoubleGoldProductionPopupTests
         Assert.StartsWith("01:59:", hudButton.transform.Find("timer")!.Find("time")!.GetComponent<Platform.Text>()!.text);
     }
 
+    [Fact]
+    public void TheBoostGoesToTheWorldThePopupWasOpenedInWhateverWorldIsOnScreenWhenItPays()
+    {
+        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960));
+        var view = Open(game, WorldType.First);
+        Ads.WaitLoaded(game, "rewarded_double_coins");
+        game.TapOn(view.doubleProductionRewardedButton!);
+        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+        game.Step();
+
+        // Something switches the world while the video plays.
+        game.Hud().OnChangeSunsetWorldButtonPressed();
+        Ads.FinishVideo(game);
+        game.StepSeconds(2f);
+
+        Assert.Equal(WorldType.Second, World.ActiveWorld);
+        Assert.InRange(Absence.Boost.RemainingTime[(int)WorldType.First], 7190f, 7200f);
+        Assert.Equal(0f, Absence.Boost.RemainingTime[(int)WorldType.Second]);
+    }
+
     // A new install offers the first world's boost at once; the third world's comes with its second level.
     [Fact]
     public void TheHudOffersTheBoostOnlyWhereTheWorldOffersItAndOnlyWhileItIsOnScreen()

@@ -183,6 +183,39 @@ public class PrestigeResetTests
     }
 
     [Fact]
+    public void ACrateFallingWhenTheResetComesLeavesItsCellOpenToTheNextBuilding()
+    {
+        using var game = Start(new PrestigeSave().Exp(0, Level20));
+        var spawner = BoardPlay.World(WorldType.First).CrateSpawnController!;
+        var home = game.Data().GetBuildingById("residential_0")!;
+        game.OpenOffer();
+        game.TapOn(game.Offer().DoItButton!);
+        game.Settle();
+
+        // A crate starts falling onto the middle cell just as the player says yes.
+        Assert.True(spawner.SpawnCrateAt(new CityIntVector2(3, 1), home, true, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, false));
+        game.TapOn(game.Warning().Accept!);
+        game.StepSeconds(1f);
+        game.TapOn(game.BadgePopup(PrestigeAcceptController.ViewId).AcceptButton!);
+        game.StepSeconds(1.5f);
+        Assert.Null(game.Hud().CurrentView);
+        Assert.Null(BoardPlay.At(3, 1));
+        Assert.False(BoardPlay.World(WorldType.First).GridController.IsCellTempLocked(3, 1));
+
+        // A new home moves onto that cell like onto any other.
+        Assert.True(spawner.SpawnCrateAt(new CityIntVector2(2, 0), home, true, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, false));
+        game.StepSeconds(1.2f);
+        game.TapCell(2, 0);
+        game.Step(2);
+        Assert.True(BoardPlay.At(2, 0)!.hasBuilding);
+        game.DragCell((2, 0), (3, 1));
+        game.StepSeconds(0.5f);
+
+        Assert.Null(BoardPlay.At(2, 0));
+        Assert.True(BoardPlay.At(3, 1)!.hasBuilding);
+    }
+
+    [Fact]
     public void CancellingTheQuestionChangesNothing()
     {
         using var game = Start(Played());

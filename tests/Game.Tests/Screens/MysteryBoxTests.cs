@@ -30,7 +30,8 @@ public class MysteryBoxTests
         var crate = crateRow.CreateEntity(Data.GetBuildingById(buildingId)!, false);
         var controller = (MysteryBoxPanelController)game.Hud().GetController(MysteryBoxPanelController.ViewId)!;
         var opened = new List<Opened>();
-        controller.PassBuildingEntity(crate, WorldType.First);
+        // The crate opener hands over a crate of the world on screen.
+        controller.PassBuildingEntity(crate, World.ActiveWorld);
         game.Hud().PushView(MysteryBoxPanelController.ViewId, false);
         controller.callback = (flag, building, entity, fx) => opened.Add(new Opened(flag, building, entity, fx));
         game.Step();

@@ -170,23 +170,34 @@ public class NavigationTests
         Assert.False(full.activeInHierarchy);
     }
 
-    [Fact]
-    public void ATapOutsideClosesTheTopPanelButNotATapOnIt()
+    /// <summary>Where the player taps with the shop open: on its panel, or beside it on the HUD or the board's edge.</summary>
+    public static TheoryData<string, float, float, bool> ShopTaps => new()
+    {
+        { "the panel", 0, 0, true },
+        { "the coins in the top bar", 540, 1860, false },
+        { "the settings button beside the panel", 988, 1720, false },
+        { "the window's left edge", 12, 960, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShopTaps))]
+    public void ATapBesideTheTopPanelClosesItAndReachesNothingBeneath(string where, float x, float y, bool staysOpen)
     {
         using var game = ScreenDriver.StartWith(exp: 954);
         var shop = game.OpenShop();
-        game.TapOn(shop.transform.Find("panel")!);
-        game.Settle();
-        Assert.True(game.IsOpen(shop.viewId), "a tap on the panel keeps it");
-        game.Tap(new System.Numerics.Vector2(540, 1860));
-        game.Settle();
-        Assert.True(game.IsOpen(shop.viewId), "a tap on the top bar is on the interface");
+        var point = where == "the panel" ? ScreenDriver.PointOf(shop.transform.Find("panel")!) : new System.Numerics.Vector2(x, y);
 
-        // The dim backdrop takes no taps: beside the panel is outside it.
-        game.Tap(new System.Numerics.Vector2(12, 960));
+        game.Tap(point);
         game.Settle();
-        Assert.False(game.IsOpen(shop.viewId));
 
+        Assert.Equal(staysOpen, game.IsOpen(shop.viewId));
+        Assert.False(game.IsOpen(SettingsPanelController.ViewId), "the HUD beneath the dim takes no press");
+    }
+
+    [Fact]
+    public void ATapOnTheBoardClosesANotice()
+    {
+        using var game = ScreenDriver.StartWith(exp: 954);
         ScreenDriver.Context.SetInfoPopup("LEVEL UP!", "", "off");
         game.Hud().PushView(InfoPanelController.ViewId, false);
         game.Settle();

@@ -229,7 +229,12 @@ internal sealed class Player(GameHarness game)
         TapOn(hud.shopButton!);
         // The list scrolls to the useful rows a second after the first opening.
         Wait(1.25f);
-        var shop = (ShopPanelView)hud.CurrentView!;
+        if (hud.CurrentView is not ShopPanelView shop)
+        {
+            // A notice came up as the button was pressed and took the tap; shopping waits for another round.
+            ClearScreen();
+            return;
+        }
         if (shop.mysteryBoxButton!.gameObject.activeInHierarchy && World.GridController.GetNumEmptyCells() > keepFreeCells)
         {
             TapOn(shop.mysteryBoxButton);

@@ -63,11 +63,13 @@ public sealed class AdsControllerTests : IDisposable
         int paid = 0;
         Ads.GetAdItem("rewarded_shop")!.Show(() => paid++);
         Assert.Equal(1, Reported("rewarded_shop"));
-        Assert.Equal("rewarded_shop", AdsController.ShownPlacement);
         Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         Assert.Empty(heard);
+        // The ad is on screen once it says it opened.
+        Assert.Null(AdsController.ShownPlacement);
         Seconds(0.1f);
         Assert.Equal(["show rewarded_shop"], heard);
+        Assert.Equal("rewarded_shop", AdsController.ShownPlacement);
         Assert.NotNull(AdNetwork.Screen);
 
         Seconds(4.7f);

@@ -50,4 +50,36 @@ public sealed class InputTests
         Assert.True(Input.GetKeyUp(KeyCode.Escape));
         Assert.False(Input.GetKey(KeyCode.Escape));
     }
+    /// <summary>
+    /// Edges of the primary button that reach one frame's read together ("D" down, "U" up), the state before them,
+    /// and what the frames after show: "D" pressed, "U" released, "-" neither.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "DU", "DU-")]
+    [InlineData(false, "DUDU", "DUDU-")]
+    [InlineData(true, "UD", "UD-")]
+    [InlineData(false, "D", "D--")]
+    [InlineData(false, "DD", "D--")]
+    public void EdgesThatArriveTogetherAreSeenOneFrameApartAndInOrder(bool heldBefore, string edges, string frames)
+    {
+        var input = new InputState();
+        if (heldBefore)
+        {
+            input.BeginFrame();
+            input.SetButton(0, true);
+        }
+        input.BeginFrame();
+        foreach (var edge in edges)
+            input.SetButton(0, edge == 'D');
+        var seen = new System.Text.StringBuilder();
+        for (int i = 0; i < frames.Length; i++)
+        {
+            if (i > 0)
+                input.BeginFrame();
+            Assert.False(input.WasPressed(0) && input.WasReleased(0), "a frame sees one edge of a button");
+            seen.Append(input.WasPressed(0) ? 'D' : input.WasReleased(0) ? 'U' : '-');
+        }
+        Assert.Equal(frames, seen.ToString());
+        Assert.Equal(edges[^1] == 'D', input.IsHeld(0));
+    }
 }

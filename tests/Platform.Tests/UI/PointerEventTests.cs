@@ -121,6 +121,22 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void APressAndItsReleaseInOneFrameClickTheButtonOnTheNextStep()
+    {
+        var button = UiHost.Button("a", ui.Canvas.transform, Vector2.Zero, new Vector2(300, 120));
+        var recorder = button.gameObject.AddComponent<Recorder>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        ui.Backend.PointerDown(UiHost.Screen(0, 0));
+        ui.Backend.PointerUp(UiHost.Screen(0, 0));
+        ui.Step();
+        Assert.Equal((1, 0, 0), (recorder.Downs.Count, recorder.Ups, clicks));
+        ui.Step();
+        Assert.Equal((1, 1, 1), (recorder.Downs.Count, recorder.Ups, clicks));
+    }
+
+    [Fact]
     public void AForwardedClickObeysTheSameTests()
     {
         var button = UiHost.Button("b", ui.Canvas.transform, Vector2.Zero, new Vector2(200, 100));

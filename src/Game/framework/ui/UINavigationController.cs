@@ -132,10 +132,49 @@ public class UINavigationController : Behaviour
             transitionController!.TransitionOutView(below, OnTransitionOutComplete);
         }
         GetController(screen.viewId)?.OnViewAppear();
+        BringInFrontOfOpenViews(screen);
+        ShowDim(screen, true);
         screen.gameObject.SetActive(true);
         navigationViews.Add(screen);
         AddViewInTransition(screen);
         transitionController!.TransitionInView(screen, OnTransitionInComplete);
+    }
+
+    /// <summary>
+    /// The view on top of the stack is drawn in front of every other open view beside it, so the panel the player
+    /// sees in front is the one the tap-outside rule and the back key close. Views keep their place otherwise, so
+    /// whatever is built after them (overlays of their own) stays in front.
+    /// </summary>
+    private void BringInFrontOfOpenViews(UIView screen)
+    {
+        var t = screen.transform;
+        foreach (var open in navigationViews)
+        {
+            var o = open.transform;
+            if (o != t && o.parent == t.parent && o.GetSiblingIndex() > t.GetSiblingIndex())
+                t.SetSiblingIndex(o.GetSiblingIndex());
+        }
+        // The view's dim stays just below it.
+        if (screen.dim is { } dim && dim.transform.parent == t.parent)
+        {
+            dim.transform.SetSiblingIndex(t.GetSiblingIndex());
+            if (dim.transform.GetSiblingIndex() > t.GetSiblingIndex())
+                t.SetSiblingIndex(dim.transform.GetSiblingIndex());
+        }
+    }
+
+    /// <summary>
+    /// An open view's dim covers the window and takes the presses around its panel. A view on its way out keeps its
+    /// dim on screen until it has gone, but no longer takes presses with it.
+    /// </summary>
+    private static void ShowDim(UIView view, bool open)
+    {
+        if (view.dim is not { } dim)
+            return;
+        if (open)
+            dim.SetActive(true);
+        if (dim.GetComponent<Image>() is { } image)
+            image.raycastTarget = open;
     }
 
     /// <summary>Closes the lowest open view of that id; it leaves the stack at once and hides when its transition ends.</summary>
@@ -151,6 +190,7 @@ public class UINavigationController : Behaviour
         if (view is null || view.alwaysShow)
             return;
         GetController(view.viewId)?.OnViewDisappear();
+        ShowDim(view, false);
         if (immediate)
         {
             OnTransitionOutComplete(view);
@@ -169,17 +209,24 @@ public class UINavigationController : Behaviour
             CloseView(current.viewId, false);
     }
 
-    /// <summary>Closes every open view that is not always shown, the last registered first.</summary>
+    /// <summary>
+    /// Closes every open view that is not always shown, the last registered first. A view that may not be closed now
+    /// (the mystery box while it spins) stays open.
+    /// </summary>
     public void CloseAllViews()
     {
         for (int i = allViews.Count - 1; i >= 0; i--)
-            CloseView(allViews[i].viewId, false);
+        {
+            if (allViews[i].IsClosable)
+                CloseView(allViews[i].viewId, false);
+        }
     }
 
     public virtual void PopView()
     {
         if (top is not { } current || current.alwaysShow)
             return;
+        ShowDim(current, false);
         AddViewInTransition(current);
         transitionController!.TransitionOutView(current, OnTransitionOutComplete);
         navigationViews.RemoveAt(navigationViews.Count - 1);
@@ -223,6 +270,7 @@ public class UINavigationController : Behaviour
     public virtual void OnTransitionOutComplete(UIView view)
     {
         view.gameObject.SetActive(false);
+        view.dim?.SetActive(false);
         inTransition.Remove(view);
     }
 }

@@ -14,6 +14,12 @@ public class UIView : UIEventDispatcher, IClosableView
     public string viewId = "";
     public bool alwaysShow;
 
+    /// <summary>
+    /// The dim behind the panel, when the view has one: it takes the presses that miss the panel, so nothing beneath
+    /// reacts, and a tap on it counts as outside the view.
+    /// </summary>
+    public GameObject? dim;
+
     /// <summary>Whether the back key may close the view.</summary>
     [field: Serialized]
     public bool IsClosable { get; set; } = true;

@@ -445,6 +445,9 @@ public sealed class Main : Behaviour
 
     private void OnBackKey()
     {
+        // A full-window ad has the screen: the key is its, not the game's.
+        if (AdsController.ShownPlacement is not null)
+            return;
         // The boost popup lives outside the view stack; the back key closes it before anything else.
         if (BoostManager.Instance is { IsPopupOpen: true } boost)
         {

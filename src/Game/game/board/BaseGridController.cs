@@ -183,9 +183,20 @@ public class BaseGridController
 
     public bool IsValidPosition(int x, int y, CityIntVector2 dimension) => IsValidX(x, dimension.x) && IsValidY(y, dimension.y);
 
-    public bool IsCellTempLocked(CityIntVector2 coordinate) => GetCell(coordinate).isTempLocked;
+    public bool IsCellTempLocked(CityIntVector2 coordinate) => IsTempLocked(GetCell(coordinate));
 
-    public bool IsCellTempLocked(int x, int y) => GetCell(x, y).isTempLocked;
+    public bool IsCellTempLocked(int x, int y) => IsTempLocked(GetCell(x, y));
+
+    // A tween stops quietly when its view is destroyed (a prestige reset during a drop): the lock goes with the view.
+    private static bool IsTempLocked(Cell cell)
+    {
+        if (cell.isTempLocked && cell.tempLockView is { } view && !view.Exists())
+        {
+            cell.isTempLocked = false;
+            cell.tempLockView = null;
+        }
+        return cell.isTempLocked;
+    }
 
     public void SetCellTempLock(int x, int y, bool locked) => GetCell(x, y).isTempLocked = locked;
 
@@ -229,9 +240,13 @@ public class BaseGridController
             var cell = GetCell(xPos, yPos);
             cell.isTempLocked = true;
             var view = entity.view;
+            var viewObject = view.view;
+            cell.tempLockView = viewObject;
             view.LerpViewToPosition(cell.view.transform.position, duration, easeType, () =>
             {
                 cell.isTempLocked = false;
+                if (cell.tempLockView == viewObject)
+                    cell.tempLockView = null;
                 view.SetViewLayerOrder(LayerOrder(yPos));
             });
         }

@@ -13,6 +13,9 @@ public sealed class Cell
     /// <summary>An entity is tweening into the cell: drags, openings and drops onto it are refused meanwhile.</summary>
     public bool isTempLocked;
 
+    /// <summary>The view of the entity tweening in; the lock ends with it, should the entity go before it arrives.</summary>
+    public GameObject? tempLockView;
+
     public WorldType type;
 
     public GridCellController Controller => view.GetComponent<GridCellController>()!;

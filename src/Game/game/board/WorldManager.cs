@@ -103,6 +103,14 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem, IDragHandl
 
     public void ReleaseOpeningCrate(Entity entity) => openingCrates.Remove(entity);
 
+    /// <summary>A mystery crate whose popup closed before it rolled is the crate it was again, to be opened anew.</summary>
+    public void RestoreOpeningCrate(Entity entity)
+    {
+        if (!openingCrates.Remove(entity, out var crate) || entity.hasCrate)
+            return;
+        entity.AddCrate(crate.crateId, crate.crateViewPath, crate.buildingData, crate.wasPurchased);
+    }
+
     /// <summary>The crate a mystery crate was before its popup opened; none for any other entity.</summary>
     public CrateComponent? GetOpeningCrate(Entity entity) => openingCrates.GetValueOrDefault(entity);
 

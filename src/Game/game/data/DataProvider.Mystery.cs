@@ -9,19 +9,16 @@ public partial class DataProvider
 {
     private List<MysteryBoxData> MysteryBoxes => GetSingleData<MysteryBoxDataRoot>(MYSTERY_BOX, null!)?.mysteryBoxData ?? [];
 
-    /// <summary>The weight table of the world on screen.</summary>
-    private List<MysteryWeightData> ActiveMysteryWeights
+    /// <summary>A world's weight table.</summary>
+    private List<MysteryWeightData> MysteryWeights(WorldType world)
     {
-        get
+        var path = world switch
         {
-            var path = ActiveWorld switch
-            {
-                WorldType.Second => MYSTERY_WEIGHTS2,
-                WorldType.Third => MYSTERY_WEIGHTS3,
-                _ => MYSTERY_WEIGHTS,
-            };
-            return GetSingleData<MysteryWeightDataRoot>(path, null!)?.mysteryWeightData ?? [];
-        }
+            WorldType.Second => MYSTERY_WEIGHTS2,
+            WorldType.Third => MYSTERY_WEIGHTS3,
+            _ => MYSTERY_WEIGHTS,
+        };
+        return GetSingleData<MysteryWeightDataRoot>(path, null!)?.mysteryWeightData ?? [];
     }
 
     public bool HasUnlockedMysteryBox(string crateId, WorldType world)
@@ -42,7 +39,8 @@ public partial class DataProvider
     }
 
     /// <summary>
-    /// The building a mystery crate gives, drawn by weight from the eligible rows of the world on screen: on a first
+    /// The building a mystery crate gives, drawn by weight from the eligible rows of the crate's world (whichever world
+    /// is on screen by the time its popup rolls, the building is one of its own board's): on a first
     /// roll from all of the crate's rows, on a respin only from the rows after the previous result. A draw that lands
     /// on the total takes the last row with a weight. A first roll with nothing to draw from gives the building the
     /// crate holds, else the world's level-0 building, so there is always a building to show; a respin with nothing
@@ -53,7 +51,7 @@ public partial class DataProvider
         bool firstRoll = string.IsNullOrEmpty(previousBuildingId);
         bool started = firstRoll;
         var candidates = new List<MysteryWeightData>();
-        foreach (var row in ActiveMysteryWeights)
+        foreach (var row in MysteryWeights(world))
         {
             if (row.crateId != crateId)
                 continue;
@@ -73,11 +71,14 @@ public partial class DataProvider
         return crateBuilding?.id ?? GetBuildingDataByTypeAndLevel(BuildingType.Residential, world, 0, false)?.id ?? "";
     }
 
-    /// <summary>Whether the building is the best result the player can get from the crate now.</summary>
-    public bool IsChosenMaxBuildingFromMysteryBox(string crateId, string buildingId)
+    /// <summary>Whether the building is the best result the player can get from the crate now, in the world on screen.</summary>
+    public bool IsChosenMaxBuildingFromMysteryBox(string crateId, string buildingId) => IsChosenMaxBuildingFromMysteryBox(crateId, buildingId, ActiveWorld);
+
+    /// <summary>Whether the building is the best result the player can get from the crate of that world now.</summary>
+    public bool IsChosenMaxBuildingFromMysteryBox(string crateId, string buildingId, WorldType world)
     {
         string best = "";
-        foreach (var row in ActiveMysteryWeights)
+        foreach (var row in MysteryWeights(world))
         {
             if (row.crateId == crateId && row.resultId is not null && HasMetPurchaseConditionForBuildingId(row.resultId))
                 best = row.resultId;

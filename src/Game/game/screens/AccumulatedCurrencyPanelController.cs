@@ -42,8 +42,11 @@ public sealed class AccumulatedCurrencyPanelController : IUIController
         panelView?.BindOnExtraRewardedButton(OnGiveReward);
     }
 
-    /// <summary>The offline-earnings controller of the world on screen.</summary>
-    public BackgroundSpawnController? BackgroundSpawnController => _worlds[(int)World.ActiveWorld].BackgroundSpawnController;
+    /// <summary>The offline-earnings controller whose amount the popup shows; set by it before it opens the popup.</summary>
+    public BackgroundSpawnController? OfferedBy { get; set; }
+
+    /// <summary>The offline-earnings controller the popup was opened for, else that of the world on screen.</summary>
+    public BackgroundSpawnController? BackgroundSpawnController => OfferedBy ?? _worlds[(int)World.ActiveWorld].BackgroundSpawnController;
 
     public void OnViewAppear() => _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
 
@@ -82,12 +85,14 @@ public sealed class AccumulatedCurrencyPanelController : IUIController
         OnGiveRewardExtraDoubleOffline();
     }
 
+    /// <summary>The double goes to the world whose amount the popup showed, whichever world is on screen now.</summary>
     public void OnGiveRewardExtraDoubleOffline()
     {
+        var source = BackgroundSpawnController;
         navigationController.CloseView(ViewId, false);
-        var active = World.ActiveWorld;
-        Player?.SetExtraDoubleGoldTime(active, Clock.Now.Ticks);
-        BackgroundSpawnController?.GiveExtraDoubleOfflineGainRewarded();
+        var world = source?.WorldType ?? World.ActiveWorld;
+        Player?.SetExtraDoubleGoldTime(world, Clock.Now.Ticks);
+        source?.GiveExtraDoubleOfflineGainRewarded();
         navigationController.PushView(DoubledViewId, false);
         Log.Info(" &&&&&onGiveReward");
     }

@@ -21,6 +21,9 @@ public sealed class DoubleGoldProductionPanelController : IUIController
     private readonly GameDataContext _gameDataContext;
     private readonly RewardedVideoRequest call;
 
+    // The world on screen when the popup opened: its production is the one the popup offers to double.
+    private WorldType openedFor;
+
     public DoubleGoldProductionPanelController(UINavigationController navigationController, GameDataContext gameDataContext)
     {
         this.navigationController = navigationController;
@@ -37,8 +40,9 @@ public sealed class DoubleGoldProductionPanelController : IUIController
 
     public void OnViewAppear()
     {
+        openedFor = World.ActiveWorld;
         _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
-        _gameDataContext.SetValue(GameDataContext.UI_POPUP_DOUBLEGOLD_FILL_STATE, World.ActiveWorld.ToString());
+        _gameDataContext.SetValue(GameDataContext.UI_POPUP_DOUBLEGOLD_FILL_STATE, openedFor.ToString());
     }
 
     public void OnViewDisappear() => call.End();
@@ -52,10 +56,12 @@ public sealed class DoubleGoldProductionPanelController : IUIController
     public void OnRewarded()
     {
         Log.Info("pressed rewarded button from doubleProductionRewardedButton");
-        call.Ask(GetAdItemByWorld());
+        call.Ask(GetAdItemByWorld(openedFor));
     }
 
-    public static string GetAdItemByWorld() => World.ActiveWorld == WorldType.First ? "rewarded_double_coins" : "rewarded_fast_box_jelly";
+    public static string GetAdItemByWorld() => GetAdItemByWorld(World.ActiveWorld);
+
+    public static string GetAdItemByWorld(WorldType world) => world == WorldType.First ? "rewarded_double_coins" : "rewarded_fast_box_jelly";
 
     public void OnShowAd()
     {
@@ -71,9 +77,10 @@ public sealed class DoubleGoldProductionPanelController : IUIController
         OnGiveReward();
     }
 
+    /// <summary>Two hours more for the world the popup was opened in, whichever world is on screen when the video pays.</summary>
     public void OnGiveReward()
     {
         Log.Info("OnGiveReward");
-        TovalinServices.GetStackableService().AddStackableTime(RewardSeconds, World.ActiveWorld);
+        TovalinServices.GetStackableService().AddStackableTime(RewardSeconds, openedFor);
     }
 }

@@ -510,9 +510,25 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         }
         else if (actionID == "LeftMouseUp")
         {
-            if (leftMouseDown && !IsInTransition() && !Utils.IsUIObject(current) && CurrentView is { IsClosable: true })
+            if (leftMouseDown && !IsInTransition() && CurrentView is { IsClosable: true } && IsOutside(current))
                 CloseCurrentView();
             leftMouseDown = false;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A release on no interface element, or on a dim (everything around a panel), is outside the current view. Any
+    /// open view's dim counts: a view pushed while another one was opening can be drawn beneath that one's dim.
+    /// </summary>
+    private bool IsOutside(EventSystem? current)
+    {
+        if (Utils.TopUIObject(current) is not { } top)
+            return true;
+        foreach (var view in navigationViews)
+        {
+            if (view.dim == top)
+                return true;
         }
         return false;
     }

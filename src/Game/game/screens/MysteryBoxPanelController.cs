@@ -27,6 +27,7 @@ public sealed class MysteryBoxPanelController : IUIController
     private readonly GameDataContext gameDataContext;
     private readonly DataProvider dataProvider;
     private Entity? buildingEntity;
+    private WorldType boxWorld;
     private BuildingVO? crateBuilding;
     private BuildingVO? building;
     private string previousBuildingId = "";
@@ -34,6 +35,7 @@ public sealed class MysteryBoxPanelController : IUIController
     private bool _isMysteryBox;
     private Tween? call;
     private Tween? rollCall;
+    private Tween? spinSound;
     private bool subscribed;
 
     public MysteryBoxPanelController(UINavigationController navigationController, GameDataContext gameDataContext)
@@ -61,14 +63,17 @@ public sealed class MysteryBoxPanelController : IUIController
     public void PassBuildingEntity(Entity entity, WorldType world)
     {
         buildingEntity = entity;
+        boxWorld = world;
         previousBuildingId = "";
         // The opener has taken the crate off the entity by now; the board still holds what it was.
         crateBuilding = entity.hasCrate ? entity.crate.buildingData
             : Main.Worlds.Length > (int)world ? Main.Worlds[(int)world].WorldManager.GetOpeningCrate(entity)?.buildingData : null;
     }
 
+    /// <summary>A new opening: nothing an earlier one rolled carries over to it.</summary>
     public void OnViewAppear()
     {
+        building = null;
         if (panelView is not null)
             panelView.IsClosable = false;
         gameDataContext.SetRewardedButtonState("watchRewarded");
@@ -76,9 +81,19 @@ public sealed class MysteryBoxPanelController : IUIController
         StarSpinning();
     }
 
+    /// <summary>
+    /// Places the building shown last. Closed before its first roll (only a direct close can do that), the crate
+    /// stays the crate it was, and the next tap opens it again; a roll still pending is dropped either way.
+    /// </summary>
     public void OnViewDisappear()
     {
         previousBuildingId = "";
+        rollCall?.Kill();
+        rollCall = null;
+        spinSound?.Kill();
+        spinSound = null;
+        if (building is null)
+            KeepTheCrate();
         SpawnSelectedBuilding();
         callback = null;
         call?.Kill();
@@ -141,7 +156,8 @@ public sealed class MysteryBoxPanelController : IUIController
         rollCall = Tweens.DelayedCall(duration, RollBox);
         int last = -1;
         float value = 0;
-        Tweens.To(() => value, x =>
+        spinSound?.Kill();
+        spinSound = Tweens.To(() => value, x =>
         {
             value = x;
             int v = (int)x;
@@ -158,7 +174,7 @@ public sealed class MysteryBoxPanelController : IUIController
         rollCall = null;
         var crateId = CrateId;
         // An empty roll falls back to the crate's own building, so there is always one to show.
-        var rolled = dataProvider.ChooseRandomBuildingFromMysteryBox(crateId, previousBuildingId, World.ActiveWorld, crateBuilding);
+        var rolled = dataProvider.ChooseRandomBuildingFromMysteryBox(crateId, previousBuildingId, boxWorld, crateBuilding);
         previousBuildingId = rolled;
         var id = GetProperBuildingId(rolled);
         building = dataProvider.GetBuildingById(id) ?? FallbackBuilding();
@@ -168,7 +184,7 @@ public sealed class MysteryBoxPanelController : IUIController
     }
 
     private BuildingVO? FallbackBuilding() =>
-        crateBuilding ?? dataProvider.GetBuildingDataByTypeAndLevel(BuildingType.Residential, World.ActiveWorld, 0, false);
+        crateBuilding ?? dataProvider.GetBuildingDataByTypeAndLevel(BuildingType.Residential, boxWorld, 0, false);
 
     /// <summary>A bought better-crate tier lifts the low results of a roll to the tier's own level.</summary>
     private string GetProperBuildingId(string rolled)
@@ -178,7 +194,7 @@ public sealed class MysteryBoxPanelController : IUIController
             return rolled;
         int maxReplaced = Math.Max(1, tier - 2);
         if (rolled.Length == 0 || ResidentialLevel(rolled) is { } level && level <= maxReplaced)
-            return ResidentialId(World.ActiveWorld, tier - 1);
+            return ResidentialId(boxWorld, tier - 1);
         return rolled;
     }
 
@@ -209,13 +225,19 @@ public sealed class MysteryBoxPanelController : IUIController
         v?.houseImage?.SetActive(true);
         v?.closeButton?.gameObject.SetActive(true);
         v?.rewardedContainer?.SetActive(true);
-        bool best = building?.id is { } id && dataProvider.IsChosenMaxBuildingFromMysteryBox(CrateId, id);
+        bool best = building?.id is { } id && dataProvider.IsChosenMaxBuildingFromMysteryBox(CrateId, id, boxWorld);
         v?.lockButton2?.SetActive(best);
         v?.watchAdsText?.SetActive(!best);
         var sprite = building is null ? null : BuildingImageFactory.Instance?.GetBuildingImage(building.level, building.worldType);
         var cost = dataProvider.GetMysteryBoxRespinCost(CrateId).ToString(CultureInfo.InvariantCulture);
         gameDataContext.SetMysteryBoxPanel(sprite!, building?.displayName ?? "", cost, _title);
         AudioController.Inst.PlayEffect("landUnlocked", false, 1.5f, 1f);
+    }
+
+    private void KeepTheCrate()
+    {
+        if (buildingEntity is { } entity && (int)boxWorld < Main.Worlds.Length)
+            Main.Worlds[(int)boxWorld].WorldManager.RestoreOpeningCrate(entity);
     }
 
     private void SpawnSelectedBuilding()

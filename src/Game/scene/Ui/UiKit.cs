@@ -157,14 +157,27 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>The dim behind a popup; it is no tap target, so a tap on it reaches what lies below.</summary>
+    /// <summary>
+    /// The dim behind a popup, over the whole window. It takes every press that misses the panel, so nothing beneath
+    /// it (the HUD, the bottom bar, the board) reacts. A view's dim is its sibling, just below it: the view's way in
+    /// and out moves and scales the panel, while the dim covers the window from the first frame; the navigation shows
+    /// it with the view, and a tap on it counts as outside that view.
+    /// </summary>
     public static Image Dim(Transform parent)
     {
-        var image = Rect("backdrop", parent, Vector2.Zero, Vector2.Zero, typeof(Image)).GetComponent<Image>()!;
+        var view = parent.GetComponent<UIView>();
+        var holder = view is not null && parent.parent is { } above ? above : parent;
+        var image = Rect(view is null ? "backdrop" : view.viewId + "_backdrop", holder, Vector2.Zero, Vector2.Zero, typeof(Image)).GetComponent<Image>()!;
         image.rectTransform.Stretch(-400, -400, -400, -400);
         image.sprite = Sprite("UI/Panel/white");
         image.color = Backdrop;
-        image.raycastTarget = false;
+        image.raycastTarget = true;
+        if (view is not null && holder != parent)
+        {
+            image.transform.SetSiblingIndex(parent.GetSiblingIndex());
+            image.gameObject.SetActive(false);
+            view.dim = image.gameObject;
+        }
         return image;
     }
 

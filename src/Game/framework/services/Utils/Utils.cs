@@ -65,14 +65,22 @@ public static class Utils
     }
 
     /// <summary>Whether the pointer is over an interface element on the layer "UI".</summary>
-    public static bool IsUIObject(EventSystem? current)
+    public static bool IsUIObject(EventSystem? current) => TopUIObject(current) is not null;
+
+    /// <summary>The front-most interface element on the layer "UI" under the pointer, or none.</summary>
+    public static GameObject? TopUIObject(EventSystem? current)
     {
         if (current is null)
-            return false;
-        var data = new PointerEventData { position = Input.mousePosition.XY() };
+            return null;
         var results = new List<RaycastResult>();
-        current.RaycastAll(data, results);
-        return results.Exists(r => r.gameObject is { } go && LayerMask.LayerToName(go.layer) == "UI");
+        current.RaycastAll(Input.mousePosition.XY(), results);
+        int ui = LayerMask.NameToLayer("UI");
+        foreach (var hit in results)
+        {
+            if (hit.gameObject is { } go && go.layer == ui)
+                return go;
+        }
+        return null;
     }
 
     /// <summary>Sets the layer of the object and of all its descendants, inactive ones included.</summary>

@@ -53,6 +53,7 @@ public sealed class BackgroundSpawnController : IInitializeSystem
     private string newValSuffix = "";
     private string newVal2xSuffix = "";
     private double doubleCoinAmount;
+    private double shownAmount;
     private double totalEarnedAccumulated = -1.0;
     private int offerVersion;
 
@@ -378,13 +379,23 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             Format("{0}{1}", Amount(newVal2x), newVal2xSuffix),
             "doubleOffline");
         gameDataContext.totalEarned = total;
+        // The popup's video pays what it shows, whatever later resumes compute meanwhile.
+        shownAmount = total;
+        TellPopup();
         uiNavigationController?.PushView(AccumulatedCurrencyViewId, false);
         totalEarnedAccumulated = -1.0;
         World.WorldChangeEventHandler -= OnWorldChange;
     }
 
-    /// <summary>The welcome-back video paid: the offline amount once more.</summary>
-    public void GiveExtraDoubleOfflineGainRewarded() => AddWholeAmount(doubleCoinAmount);
+    /// <summary>The welcome-back video paid: the offline amount its popup showed, once more.</summary>
+    public void GiveExtraDoubleOfflineGainRewarded() => AddWholeAmount(shownAmount);
+
+    /// <summary>The popup learns whose amount it shows, so its reward goes to this world.</summary>
+    private void TellPopup()
+    {
+        if (uiNavigationController?.GetController(AccumulatedCurrencyViewId) is AccumulatedCurrencyPanelController popup)
+            popup.OfferedBy = this;
+    }
 
     /// <summary>Pays the amount once more and, when asked and this world is on screen, offers to double it again.</summary>
     public void GiveDoubleOfflineGainRewarded(bool canShowExtraDouble)
@@ -401,6 +412,8 @@ public sealed class BackgroundSpawnController : IInitializeSystem
             "extraDoubleOffline");
         StoredSettings.SetString("newValhack", Amount(twice));
         StoredSettings.SetString("formatCharhack", twiceSuffix);
+        shownAmount = doubleCoinAmount;
+        TellPopup();
         uiNavigationController?.PushView(AccumulatedCurrencyViewId, false);
     }
 

@@ -211,9 +211,11 @@ public class TutorialPanel : Behaviour, IPointerClickHandler, IPointerDownHandle
         var events = EventSystem.current;
         events?.RaycastAll(eventData, hits);
         GameObject? target = null;
+        var navigation = UINavigationController.FindInScene();
         foreach (var hit in hits)
         {
-            if (hit.gameObject is not { } go || go == gameObject)
+            // The dim of an open popup lets the hole through: the step points at what lies under it.
+            if (hit.gameObject is not { } go || go == gameObject || IsOpenViewsDim(navigation, go))
                 continue;
             target = (go.GetComponent<Button>() ?? go.GetComponentInParent<Button>())?.gameObject;
             break;
@@ -225,6 +227,18 @@ public class TutorialPanel : Behaviour, IPointerClickHandler, IPointerDownHandle
             EventSystem.DeliverClick(target, eventData);
         }
         OnFingerDown?.Invoke();
+    }
+
+    private static bool IsOpenViewsDim(UINavigationController? navigation, GameObject go)
+    {
+        if (navigation is null)
+            return false;
+        foreach (var view in navigation.NavigationViews)
+        {
+            if (view.dim == go)
+                return true;
+        }
+        return false;
     }
 
     internal static void ResetStatics()
