@@ -58,7 +58,11 @@ public sealed class Host : IDisposable
         Routines = new RoutineScheduler(Times);
         Delays = new DelayScheduler(Times);
         Resources = new ResourceStore(options.DataRoot, options.AssetRoot);
-        Settings = new SettingsStore(Path.Combine(DataDirectory, "settings.json"));
+        // A window takes a while to open: its stored settings are read meanwhile, and are in place before the host
+        // returns. Without a window they are read here, in order.
+        var settingsPath = Path.Combine(DataDirectory, "settings.json");
+        var reading = backend.IsHeadless ? null : Task.Run(() => new SettingsStore(settingsPath));
+        Settings = reading is null ? new SettingsStore(settingsPath) : null!;
         UrlOpener = options.UrlOpener ?? (backend.IsHeadless ? new RecordingUrlOpener() : new DesktopUrlOpener());
         current = this;
         ambient.Value = this;
@@ -66,6 +70,8 @@ public sealed class Host : IDisposable
         try
         {
             backend.Open(options);
+            if (reading is not null)
+                Settings = reading.GetAwaiter().GetResult();
         }
         catch
         {
@@ -93,7 +99,7 @@ public sealed class Host : IDisposable
     public InputState Input { get; } = new();
     public MainThreadQueue MainThreadQueue { get; } = new();
     public ResourceStore Resources { get; }
-    public SettingsStore Settings { get; }
+    public SettingsStore Settings { get; private set; }
     public RenderRegistry Rendering { get; } = new();
     public PhysicsRegistry Physics { get; } = new();
     public DrawList Frame { get; } = new();
