@@ -68,6 +68,7 @@ public sealed class RaylibBackend : IBackend
             if (audioOpen)
                 Audio = new RaylibAudioDevice();
         }
+        textures.BeginStartup(options.AssetRoot, options.DataDirectory);
         clock.Start();
     }
 

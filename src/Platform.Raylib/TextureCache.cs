@@ -8,7 +8,8 @@ namespace Platform.Raylib;
 /// The GPU copies of the engine's textures, one per texture object: PNG files loaded once, textures made in code
 /// uploaded again whenever their pixels were applied anew. Copies not drawn for a while are let go.
 /// The files a frame meets for the first time are decoded together on worker threads, their transparent edges
-/// coloured and their mip levels made there too (the software renderer makes mip levels slowly), and then uploaded.
+/// coloured and their mip levels made there too (the software renderer makes mip levels slowly), and then uploaded;
+/// those the last start drew first are decoded from the moment the window opens.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -25,9 +26,14 @@ internal sealed class TextureCache : IDisposable
 
     private readonly Dictionary<Platform.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Platform.Texture2D Texture, Entry Entry)> arriving = [];
+    private readonly List<int> toDecode = [];
+    private StartupPictures? startup;
     private RL.Image[] decoded = [];
     private byte[] flipBuffer = [];
     private int frame;
+
+    /// <summary>Starts decoding the pictures the last start drew first, and notes this start's for the next.</summary>
+    public void BeginStartup(string assetRoot, string? dataDirectory) => startup = new StartupPictures(assetRoot, dataDirectory, Decode);
 
     /// <summary>Loads every file texture the frame draws that has no GPU copy yet, decoding the files in parallel.</summary>
     public void Prepare(ReadOnlySpan<DrawCommand> commands)
@@ -47,10 +53,20 @@ internal sealed class TextureCache : IDisposable
             decoded = new RL.Image[arriving.Count];
         var images = decoded;
         var files = arriving;
-        if (files.Count == 1)
-            images[0] = Decode(files[0].Texture.SourcePath!);
-        else
-            Parallel.For(0, files.Count, i => images[i] = Decode(files[i].Texture.SourcePath!));
+        // The pictures decoded ahead since the window opened are taken; the rest are decoded now, together.
+        toDecode.Clear();
+        for (int i = 0; i < files.Count; i++)
+        {
+            var path = files[i].Texture.SourcePath!;
+            startup?.Loaded(path);
+            if (startup is null || !startup.TryTake(path, out images[i]))
+                toDecode.Add(i);
+        }
+        var pending = toDecode;
+        if (pending.Count == 1)
+            images[pending[0]] = Decode(files[pending[0]].Texture.SourcePath!);
+        else if (pending.Count > 1)
+            Parallel.For(0, pending.Count, k => images[pending[k]] = Decode(files[pending[k]].Texture.SourcePath!));
         for (int i = 0; i < files.Count; i++)
         {
             Upload(files[i].Texture, files[i].Entry, images[i]);
@@ -94,7 +110,10 @@ internal sealed class TextureCache : IDisposable
             e = new Entry();
             entries[texture] = e;
             if (texture.SourcePath is { } path)
-                Upload(texture, e, Decode(path));
+            {
+                startup?.Loaded(path);
+                Upload(texture, e, startup is not null && startup.TryTake(path, out var ahead) ? ahead : Decode(path));
+            }
         }
         e.LastUsedFrame = frame;
         if (texture.SourcePath is null && texture.Version != e.Version)
@@ -164,6 +183,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Ends a frame: copies that have not been drawn for a while are released.</summary>
     public void EndFrame()
     {
+        startup?.EndFrame();
         frame++;
         if (frame % 120 != 0)
             return;
@@ -191,6 +211,8 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        startup?.Dispose();
+        startup = null;
         foreach (var e in entries.Values)
             Release(e);
         entries.Clear();

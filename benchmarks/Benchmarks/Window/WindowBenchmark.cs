@@ -92,7 +92,8 @@ public static class WindowBenchmark
         {
             var dump = Path.Combine(work, "frame");
             Console.WriteLine(Invariant($"Window benchmark at {o.Width}x{o.Height}: {o.Frames} frames after {o.Warmup} once the game scene is up, full boards, {o.Rounds} round(s)."));
-            // The first start on a data folder has no note of the code to compile ahead yet; every later start has one.
+            // The first start on a data folder has no notes of the code to compile or the pictures to decode ahead yet;
+            // every later start has them.
             var firstStart = FreshSave(work, "first-start");
             var first = RunChild(o with { Kind = "game", Fps = 0, DataDirectory = firstStart, DumpFolder = null });
             // Rounds alternate the game and the bare loop, so a busy spell of the machine falls on both alike.
@@ -113,17 +114,26 @@ public static class WindowBenchmark
         }
     }
 
-    /// <summary>A data folder with the full boards, and the note of the code to compile ahead from an earlier start.</summary>
+    /// <summary>
+    /// A data folder with the full boards and, from an earlier start, what a start leaves for the next: the note of
+    /// the code to compile ahead and the note of the pictures to decode ahead.
+    /// </summary>
     private static string FreshSave(string work, string name, string? earlierStart = null)
     {
         var dir = Path.Combine(work, name);
         Directory.CreateDirectory(dir);
         BoardGame.WriteFullBoardsSave(dir);
-        var profile = earlierStart is null ? null : Path.Combine(earlierStart, Zorvane.Tovalin.Program.CompilationProfileFile);
-        if (profile is not null && File.Exists(profile))
-            File.Copy(profile, Path.Combine(dir, Zorvane.Tovalin.Program.CompilationProfileFile));
+        foreach (var note in new[] { Zorvane.Tovalin.Program.CompilationProfileFile, StartupPictureNote })
+        {
+            var earlier = earlierStart is null ? null : Path.Combine(earlierStart, note);
+            if (earlier is not null && File.Exists(earlier))
+                File.Copy(earlier, Path.Combine(dir, note));
+        }
         return dir;
     }
+
+    /// <summary>The window backend's note of the pictures a start drew first (see its start-up pictures).</summary>
+    private const string StartupPictureNote = "startup-pictures.txt";
 
     private sealed class ChildResult
     {
@@ -237,7 +247,7 @@ public static class WindowBenchmark
         Console.WriteLine(Invariant($"process start to game scene (s){game.FirstGameFrameSeconds,9:F2}  {bare.FirstFrameSeconds,10:F2}  {Ratio(game.FirstGameFrameSeconds, bare.FirstFrameSeconds),7}   <= {SplashSeconds + 0.5:F2} s"));
         Console.WriteLine(Invariant($"  window open at {game.WindowOpenSeconds:F2} s; the frame that builds the game scene: {game["build"]:F0} ms building, {game["draw"]:F0} ms drawing, {game["jit"]:F0} ms of it compiling {game["methods"]} methods"));
         Console.WriteLine(Invariant($"  the next frame runs the scene's start steps (the saved board): {game["starts"]:F0} ms, done {game.BoardFrameSeconds:F2} s after the process start"));
-        Console.WriteLine(Invariant($"  the very first start on a data folder (nothing compiled ahead): game scene at {first.FirstGameFrameSeconds:F2} s, board at {first.BoardFrameSeconds:F2} s"));
+        Console.WriteLine(Invariant($"  the very first start on a data folder (nothing compiled or decoded ahead): game scene at {first.FirstGameFrameSeconds:F2} s, board at {first.BoardFrameSeconds:F2} s"));
         Console.WriteLine();
         Console.WriteLine(Invariant($"Frame cap on (60): {capped["fps"]:F1} fps, median {capped["median"]:F2} ms, 99th percentile {capped["p99"]:F2} ms, {capped["late"]} of {capped["frames"]} frames over 25 ms, CPU {capped["cpu"]:F2} ms per frame; game scene {capped.FirstGameFrameSeconds:F2} s after the process start."));
     }
