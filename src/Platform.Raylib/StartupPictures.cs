@@ -137,9 +137,11 @@ internal sealed class StartupPictures : IDisposable
             RL.Raylib.UnloadImage(image);
     }
 
+    /// <summary>A run shorter than the first seconds still leaves its note.</summary>
     public void Dispose()
     {
-        noting = false;
+        if (noting)
+            Finish();
         Release();
     }
 }

@@ -62,6 +62,17 @@ public sealed class StartupPicturesTests : IDisposable
     }
 
     [Fact]
+    public void ARunShorterThanTheFirstSecondsStillLeavesItsNote()
+    {
+        using (var brief = new StartupPictures(Assets, Data, _ => default))
+        {
+            brief.Loaded(Asset("Textures/UI/bar.png"));
+            brief.EndFrame();
+        }
+        Assert.Equal(["Textures/UI/bar.png"], File.ReadAllLines(Note));
+    }
+
+    [Fact]
     public void AHandEditedNoteOnlyEverReadsPicturesOfTheAssetFolder()
     {
         File.WriteAllLines(Note,
