@@ -11,6 +11,7 @@ namespace Benchmarks;
 public static class BoardFrameRun
 {
     public const string Option = "--board";
+    private const int WarmupFrames = 3000;
 
     public static int Run(string[] args)
     {
@@ -25,7 +26,8 @@ public static class BoardFrameRun
             return 2;
         }
         using var game = new BoardGame();
-        game.Step(600);
+        // Long enough for the runtime to have compiled the frame's code fully.
+        game.Step(WarmupFrames);
         var times = new double[frames];
         var bytes = new long[frames];
         int collections = GC.CollectionCount(0);
@@ -44,7 +46,7 @@ public static class BoardFrameRun
         // The player's document is saved about twice a second on a busy board; those frames carry its text.
         int saves = bytes.Count(b => b > 100 * 1024);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
-            Full boards, {frames} steady frames after 600:
+            Full boards, {frames} steady frames after {WarmupFrames}:
               median frame        {times[frames / 2],8:F3} ms   (target <= 0.25 ms)
               allocated per frame {mean,8:F0} B on average, {bytes[frames / 2]} B in the median frame (target <= 1024 B)
               frames with a save  {saves,8}      (the largest allocated {bytes[^1] / 1024} KB)
