@@ -19,11 +19,7 @@ internal sealed class BoardGame : IDisposable
         GameStatics.Reset();
         Log.ToConsole = false;
         dataDirectory = Directory.CreateTempSubdirectory("board-bench").FullName;
-        var settings = new SettingsStore(Path.Combine(dataDirectory, "settings.json"));
-        settings.SetString("Data/defaultPlayerData", FullBoards());
-        settings.SetString("database_string_Keys", "Data/defaultPlayerData");
-        settings.SetInt("currentTutorialStep", 2);
-        settings.Save();
+        WriteFullBoardsSave(dataDirectory);
         Host = new Host(new HostOptions
         {
             DataDirectory = dataDirectory,
@@ -50,7 +46,20 @@ internal sealed class BoardGame : IDisposable
         Directory.Delete(dataDirectory, true);
     }
 
-    /// <summary>The shipped first-run document with every world at the experience that opens its whole board.</summary>
+    /// <summary>Writes the stored settings of a player whose three boards are open and full into a data folder.</summary>
+    public static void WriteFullBoardsSave(string dataDirectory)
+    {
+        var settings = new SettingsStore(Path.Combine(dataDirectory, "settings.json"));
+        settings.SetString("Data/defaultPlayerData", FullBoards());
+        settings.SetString("database_string_Keys", "Data/defaultPlayerData");
+        settings.SetInt("currentTutorialStep", 2);
+        settings.Save();
+    }
+
+    /// <summary>
+    /// The shipped first-run document with every world at the experience that opens its whole board, every cell holding a
+    /// building and every building on the boards discovered.
+    /// </summary>
     private static string FullBoards()
     {
         var data = Path.Combine(AppContext.BaseDirectory, "data", "Data");
@@ -60,6 +69,8 @@ internal sealed class BoardGame : IDisposable
         var progression = (JArray)JObject.Parse(File.ReadAllText(Path.Combine(data, "player_progression_data.json")))["playerProgressionData"]!;
         int everyCell = progression.Last!.Value<int>("exp");
         int id = 0;
+        // A player with these boards has discovered every building on them.
+        var discovered = (JArray)document["unlockedBuildingIds"]!;
         for (int world = 0; world < 3; world++)
         {
             var record = (JObject)document["NewWorldData"]![world]!;
@@ -70,6 +81,8 @@ internal sealed class BoardGame : IDisposable
                 for (int x = 0; x < columns; x++)
                 {
                     int level = (x + y * columns) % 12;
+                    if (!discovered.Any(d => d.Value<string>() == IdPrefixes[world] + level))
+                        discovered.Add(IdPrefixes[world] + level);
                     buildings.Add(new JObject
                     {
                         ["Type"] = 1,

@@ -1,8 +1,17 @@
 using BenchmarkDotNet.Running;
+using Benchmarks.Window;
 
 namespace Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (WindowBenchmark.Handles(args))
+            return WindowBenchmark.Run(args);
+        if (args.Length > 0 && args[0] == BoardFrameRun.Option)
+            return BoardFrameRun.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

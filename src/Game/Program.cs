@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Platform;
 using Platform.Raylib;
@@ -55,14 +56,37 @@ public static class Program
         return Run(options);
     }
 
+    /// <summary>The file in the data folder where the runtime notes the code a start compiles.</summary>
+    public const string CompilationProfileFile = "startup.jitprofile";
+
+    /// <summary>
+    /// Has the runtime note which code this start compiles, in the data folder, and compile what the previous start
+    /// noted ahead of its first use on the other cores; a start then waits far less for the compiler.
+    /// </summary>
+    public static void StartCompilationProfile(string dataDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return; // the host reports an unusable data folder itself
+        }
+        ProfileOptimization.SetProfileRoot(dataDirectory);
+        ProfileOptimization.StartProfile(CompilationProfileFile);
+    }
+
     private static int Run(LaunchOptions options)
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var dataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable, home);
+        StartCompilationProfile(dataDirectory);
         var hostOptions = new HostOptions
         {
             ProductName = LaunchOptions.ProductName,
             Version = LaunchOptions.Version,
-            DataDirectory = options.ResolveDataDirectory(Environment.GetEnvironmentVariable, home),
+            DataDirectory = dataDirectory,
             Seed = options.Seed ?? Environment.TickCount,
             WindowWidth = options.WindowSize?.Width ?? 540,
             WindowHeight = options.WindowSize?.Height ?? 960,

@@ -35,4 +35,21 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     /// <summary>A reference point as a window point; the inverse of <see cref="WindowToReference"/>.</summary>
     public Vector2 ReferenceToWindow(Vector2 reference) =>
         new(OffsetX + reference.X * Scale, OffsetY + (ReferenceHeight - reference.Y) * Scale);
+
+    /// <summary>
+    /// The window pixels a reference rectangle covers (those whose centres lie inside it), cut to the picture: x and
+    /// y of the upper-left pixel, width and height. Clips drawn at the window's size cut where the picture would.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) ReferenceToWindowPixels(Rect reference)
+    {
+        var (px, py, pw, ph) = Destination;
+        float left = Math.Max(px, OffsetX + reference.xMin * Scale);
+        float right = Math.Min(px + pw, OffsetX + reference.xMax * Scale);
+        float top = Math.Max(py, OffsetY + (ReferenceHeight - reference.yMax) * Scale);
+        float bottom = Math.Min(py + ph, OffsetY + (ReferenceHeight - reference.yMin) * Scale);
+        // Pixel i is inside when its centre i + 0.5 lies in [edge, far edge).
+        int x0 = (int)MathF.Ceiling(left - 0.5f), x1 = (int)MathF.Ceiling(right - 0.5f);
+        int y0 = (int)MathF.Ceiling(top - 0.5f), y1 = (int)MathF.Ceiling(bottom - 0.5f);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
 }

@@ -7,21 +7,21 @@ using RL = Raylib_cs;
 namespace Platform.Raylib;
 
 /// <summary>
-/// The desktop window. Each frame's draw list is drawn into a picture of the reference size, which is then scaled
-/// into the window (uniformly, centred, with dark bars), and the mouse is mapped back through the same transform.
-/// Sound goes through the window library's mixer, or nowhere when there is no sound device.
+/// The desktop window. Each frame's draw list is drawn straight into the window at its own size: the reference
+/// picture is scaled uniformly and centred (the letterbox), the spare sides keep the frame's clear colour, and the
+/// mouse is mapped back through the same transform. Sound goes through the window library's mixer, or nowhere when
+/// there is no sound device.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private static readonly RL.Color BarColor = new(14, 14, 20, 255);
-
     private readonly TextureCache textures = new();
     private readonly FontCache fonts = new();
     private readonly Stopwatch clock = new();
     private readonly Stack<Rect> clips = new();
     private HostOptions options = null!;
-    private RenderTexture2D target;
-    private bool targetFiltered;
+    private DrawList? lastFrame;
+    private Letterbox box;
+    private int screenHeight;
     private bool windowOpen;
     private bool audioOpen;
     private bool presentedSincePoll = true;
@@ -61,11 +61,6 @@ public sealed class RaylibBackend : IBackend
         RL.Raylib.SetExitKey(KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(options.TargetFps);
 
-        target = RL.Raylib.LoadRenderTexture(referenceWidth, referenceHeight);
-        if (!RL.Raylib.IsRenderTextureValid(target))
-            throw new InvalidOperationException("Could not make the frame's render target.");
-        RL.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-
         if (SoundDeviceLikely())
         {
             RL.Raylib.InitAudioDevice();
@@ -73,6 +68,7 @@ public sealed class RaylibBackend : IBackend
             if (audioOpen)
                 Audio = new RaylibAudioDevice();
         }
+        textures.BeginStartup(options.AssetRoot, options.DataDirectory);
         clock.Start();
     }
 
@@ -225,15 +221,36 @@ public sealed class RaylibBackend : IBackend
 
     public void Present(DrawList frame)
     {
-        var commands = frame.Commands;
-        fonts.Prepare(commands);
+        // Everything the frame needs is loaded before drawing starts.
+        textures.Prepare(frame.Commands);
+        fonts.Prepare(frame.Commands, CurrentLetterbox.Scale);
+        RL.Raylib.BeginDrawing();
+        DrawFrame(frame);
+        RL.Raylib.EndDrawing();
+        lastFrame = frame;
+        presentedSincePoll = true;
+        textures.EndFrame();
+    }
 
-        RL.Raylib.BeginTextureMode(target);
+    /// <summary>
+    /// Draws a frame straight into the window at the window's size: reference points go through the letterbox's
+    /// scale and offset, and the window is cleared to the frame's clear colour, which also fills the bars.
+    /// </summary>
+    private void DrawFrame(DrawList frame)
+    {
+        box = CurrentLetterbox;
+        screenHeight = RL.Raylib.GetScreenHeight();
         RL.Raylib.ClearBackground(ToNative(frame.ClearColor));
         // Mirrored quads (negative scales) turn their corners the other way round; draw both faces.
         Rlgl.DisableBackfaceCulling();
+        // Nothing is drawn over the bars: the picture's own rectangle is the outermost clip.
+        var (px, py, pw, ph) = box.Destination;
+        var picture = new Rect(0, 0, referenceWidth, referenceHeight);
+        bool bars = px > 0 || py > 0 || px + pw < RL.Raylib.GetScreenWidth() || py + ph < screenHeight;
         clips.Clear();
-        foreach (ref readonly var c in commands)
+        if (bars)
+            Scissor(picture);
+        foreach (ref readonly var c in frame.Commands)
         {
             switch (c.Kind)
             {
@@ -252,47 +269,20 @@ public sealed class RaylibBackend : IBackend
                         clips.Pop();
                     if (clips.Count > 0)
                         Scissor(clips.Peek());
+                    else if (bars)
+                        Scissor(picture);
                     else
                         EndScissor();
                     break;
             }
         }
-        if (clips.Count > 0)
+        if (clips.Count > 0 || bars)
         {
             clips.Clear();
             EndScissor();
         }
         Rlgl.EnableBackfaceCulling();
-        RL.Raylib.EndTextureMode();
-
-        // Mip levels of the finished picture keep small windows (and their text) smooth.
-        RL.Raylib.GenTextureMipmaps(ref target.Texture);
-        if (!targetFiltered)
-        {
-            RL.Raylib.SetTextureFilter(target.Texture, target.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            targetFiltered = true;
-        }
         hasFrame = true;
-
-        RL.Raylib.BeginDrawing();
-        DrawTargetIntoWindow();
-        RL.Raylib.EndDrawing();
-        presentedSincePoll = true;
-        textures.EndFrame();
-    }
-
-    private void DrawTargetIntoWindow()
-    {
-        RL.Raylib.ClearBackground(BarColor);
-        var (x, y, w, h) = CurrentLetterbox.Destination;
-        // Render targets are stored bottom row first: a negative source height turns the picture the right way up.
-        var source = new Rectangle(0, 0, referenceWidth, -referenceHeight);
-        // Copied as it is: the picture's own alpha must not let the bars show through.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        RL.Raylib.DrawTexturePro(target.Texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, RL.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     private void DrawQuad(in DrawCommand c)
@@ -314,20 +304,21 @@ public sealed class RaylibBackend : IBackend
         var color = c.Color.ToColor32();
         if (color.a == 0)
             return;
-        float h = referenceHeight;
+        // Reference points (y up from the picture's bottom) to window points (y down from the window's top).
+        float s = box.Scale, ox = box.OffsetX, bottom = box.OffsetY + referenceHeight * s;
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.r, color.g, color.b, color.a);
         Rlgl.Normal3f(0, 0, 1);
-        // Corners lower-left, lower-right, upper-right, upper-left; the target's y runs down from its top.
+        // Corners lower-left, lower-right, upper-right, upper-left.
         Rlgl.TexCoord2f(c.Uv0.X / tw, c.Uv0.Y / th);
-        Rlgl.Vertex2f(c.P0.X, h - c.P0.Y);
+        Rlgl.Vertex2f(ox + c.P0.X * s, bottom - c.P0.Y * s);
         Rlgl.TexCoord2f(c.Uv1.X / tw, c.Uv1.Y / th);
-        Rlgl.Vertex2f(c.P1.X, h - c.P1.Y);
+        Rlgl.Vertex2f(ox + c.P1.X * s, bottom - c.P1.Y * s);
         Rlgl.TexCoord2f(c.Uv2.X / tw, c.Uv2.Y / th);
-        Rlgl.Vertex2f(c.P2.X, h - c.P2.Y);
+        Rlgl.Vertex2f(ox + c.P2.X * s, bottom - c.P2.Y * s);
         Rlgl.TexCoord2f(c.Uv3.X / tw, c.Uv3.Y / th);
-        Rlgl.Vertex2f(c.P3.X, h - c.P3.Y);
+        Rlgl.Vertex2f(ox + c.P3.X * s, bottom - c.P3.Y * s);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -342,18 +333,18 @@ public sealed class RaylibBackend : IBackend
         if (color.a == 0)
             return;
         // The glyph is placed by its line top, which lies one ascent above the pen on the baseline.
-        var top = new Vector2(c.P0.X, referenceHeight - c.P0.Y - c.Font.AscentAt(c.Size));
-        RL.Raylib.DrawTextCodepoint(native, c.Codepoint, top, FontCache.RasterSize(c.Font, c.Size), new RL.Color(color.r, color.g, color.b, color.a));
+        float s = box.Scale;
+        var top = new Vector2(box.OffsetX + c.P0.X * s, box.OffsetY + (referenceHeight - c.P0.Y - c.Font.AscentAt(c.Size)) * s);
+        RL.Raylib.DrawTextCodepoint(native, c.Codepoint, top, FontCache.RasterSize(c.Font, c.Size) * s, new RL.Color(color.r, color.g, color.b, color.a));
     }
 
-    private static void Scissor(Rect r)
+    private void Scissor(Rect r)
     {
-        // The target's own rows start at its bottom, as the engine's screen does: the clip needs no flipping.
-        int x0 = (int)MathF.Floor(r.xMin), y0 = (int)MathF.Floor(r.yMin);
-        int x1 = (int)MathF.Ceiling(r.xMax), y1 = (int)MathF.Ceiling(r.yMax);
+        var (x, y, w, h) = box.ReferenceToWindowPixels(r);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        // The window's rows start at its bottom for the GPU.
+        Rlgl.Scissor(x, screenHeight - (y + h), w, h);
     }
 
     private static void EndScissor()
@@ -371,7 +362,7 @@ public sealed class RaylibBackend : IBackend
     public bool TrySaveScreenshot(string path, out string error)
     {
         error = "";
-        if (!windowOpen || !hasFrame)
+        if (!windowOpen || !hasFrame || lastFrame is null)
         {
             error = "No frame has been shown yet.";
             return false;
@@ -381,7 +372,7 @@ public sealed class RaylibBackend : IBackend
         {
             // The back buffer after a swap holds nothing reliable: draw the last frame into it again and read that.
             RL.Raylib.BeginDrawing();
-            DrawTargetIntoWindow();
+            DrawFrame(lastFrame!);
             Rlgl.DrawRenderBatchActive();
             // Reads the window's pixels and turns them the right way up (GPU rows start at the bottom).
             var image = RL.Raylib.LoadImageFromScreen();
@@ -432,7 +423,6 @@ public sealed class RaylibBackend : IBackend
             return;
         textures.Dispose();
         fonts.Dispose();
-        RL.Raylib.UnloadRenderTexture(target);
         RL.Raylib.CloseWindow();
         windowOpen = false;
     }

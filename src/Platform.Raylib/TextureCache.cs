@@ -7,6 +7,9 @@ namespace Platform.Raylib;
 /// <summary>
 /// The GPU copies of the engine's textures, one per texture object: PNG files loaded once, textures made in code
 /// uploaded again whenever their pixels were applied anew. Copies not drawn for a while are let go.
+/// The files a frame meets for the first time are decoded together on worker threads, their transparent edges
+/// coloured and their mip levels made there too (the software renderer makes mip levels slowly), and then uploaded;
+/// those the last start drew first are decoded from the moment the window opens.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -22,8 +25,82 @@ internal sealed class TextureCache : IDisposable
     }
 
     private readonly Dictionary<Platform.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Platform.Texture2D Texture, Entry Entry)> arriving = [];
+    private readonly List<int> toDecode = [];
+    private StartupPictures? startup;
+    private RL.Image[] decoded = [];
     private byte[] flipBuffer = [];
     private int frame;
+
+    /// <summary>Starts decoding the pictures the last start drew first, and notes this start's for the next.</summary>
+    public void BeginStartup(string assetRoot, string? dataDirectory) => startup = new StartupPictures(assetRoot, dataDirectory, Decode);
+
+    /// <summary>Loads every file texture the frame draws that has no GPU copy yet, decoding the files in parallel.</summary>
+    public void Prepare(ReadOnlySpan<DrawCommand> commands)
+    {
+        arriving.Clear();
+        foreach (ref readonly var c in commands)
+        {
+            if (c.Kind != DrawKind.Quad || c.Texture is not { SourcePath: not null } texture || entries.ContainsKey(texture))
+                continue;
+            var e = new Entry();
+            entries[texture] = e;
+            arriving.Add((texture, e));
+        }
+        if (arriving.Count == 0)
+            return;
+        if (decoded.Length < arriving.Count)
+            decoded = new RL.Image[arriving.Count];
+        var images = decoded;
+        var files = arriving;
+        // The pictures decoded ahead since the window opened are taken; the rest are decoded now, together.
+        toDecode.Clear();
+        for (int i = 0; i < files.Count; i++)
+        {
+            var path = files[i].Texture.SourcePath!;
+            startup?.Loaded(path);
+            if (startup is null || !startup.TryTake(path, out images[i]))
+                toDecode.Add(i);
+        }
+        var pending = toDecode;
+        if (pending.Count == 1)
+            images[pending[0]] = Decode(files[pending[0]].Texture.SourcePath!);
+        else if (pending.Count > 1)
+            Parallel.For(0, pending.Count, k => images[pending[k]] = Decode(files[pending[k]].Texture.SourcePath!));
+        for (int i = 0; i < files.Count; i++)
+        {
+            Upload(files[i].Texture, files[i].Entry, images[i]);
+            images[i] = default;
+        }
+        arriving.Clear();
+    }
+
+    /// <summary>A PNG file as the GPU copy wants it: eight bits per channel, transparent edges coloured, every mip level.</summary>
+    private static unsafe RL.Image Decode(string path)
+    {
+        var image = RL.Raylib.LoadImage(path);
+        if (image.Data is null)
+            return image;
+        RL.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        // Sprites are often drawn smaller than their pixels; mip levels keep them from shimmering.
+        RL.Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    private static unsafe void Upload(Platform.Texture2D texture, Entry e, RL.Image image)
+    {
+        if (image.Data is not null)
+        {
+            e.Native = RL.Raylib.LoadTextureFromImage(image);
+            RL.Raylib.UnloadImage(image);
+        }
+        if (!RL.Raylib.IsTextureValid(e.Native))
+        {
+            e.Failed = true;
+            Log.Warning($"Texture {texture.name} could not be loaded from {texture.SourcePath}.");
+        }
+    }
 
     /// <summary>The native texture to draw, loaded or refreshed as needed; false when it can't be had.</summary>
     public bool TryGet(Platform.Texture2D texture, out RL.Texture2D native)
@@ -33,7 +110,10 @@ internal sealed class TextureCache : IDisposable
             e = new Entry();
             entries[texture] = e;
             if (texture.SourcePath is { } path)
-                LoadFile(texture, path, e);
+            {
+                startup?.Loaded(path);
+                Upload(texture, e, startup is not null && startup.TryTake(path, out var ahead) ? ahead : Decode(path));
+            }
         }
         e.LastUsedFrame = frame;
         if (texture.SourcePath is null && texture.Version != e.Version)
@@ -44,26 +124,6 @@ internal sealed class TextureCache : IDisposable
         if (e.Filter != texture.filterMode)
             ApplyFilter(e, texture.filterMode);
         return true;
-    }
-
-    private static unsafe void LoadFile(Platform.Texture2D texture, string path, Entry e)
-    {
-        var image = RL.Raylib.LoadImage(path);
-        if (image.Data is not null)
-        {
-            RL.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            AlphaBleed.Apply(new Span<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
-            e.Native = RL.Raylib.LoadTextureFromImage(image);
-            RL.Raylib.UnloadImage(image);
-        }
-        if (!RL.Raylib.IsTextureValid(e.Native))
-        {
-            e.Failed = true;
-            Log.Warning($"Texture {texture.name} could not be loaded from {path}.");
-            return;
-        }
-        // Sprites are often drawn smaller than their pixels; mip levels keep them from shimmering.
-        RL.Raylib.GenTextureMipmaps(ref e.Native);
     }
 
     private void Upload(Platform.Texture2D texture, Entry e)
@@ -113,8 +173,9 @@ internal sealed class TextureCache : IDisposable
     private static void ApplyFilter(Entry e, FilterMode mode)
     {
         e.Filter = mode;
-        var filter = mode == FilterMode.Point ? TextureFilter.Point
-            : e.Native.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        // Bilinear within the nearest mip level: as smooth at the window's scale as blending two levels, and half
+        // the texture reads for a software renderer.
+        var filter = mode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear;
         RL.Raylib.SetTextureFilter(e.Native, filter);
         RL.Raylib.SetTextureWrap(e.Native, TextureWrap.Clamp);
     }
@@ -122,6 +183,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Ends a frame: copies that have not been drawn for a while are released.</summary>
     public void EndFrame()
     {
+        startup?.EndFrame();
         frame++;
         if (frame % 120 != 0)
             return;
@@ -149,6 +211,8 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        startup?.Dispose();
+        startup = null;
         foreach (var e in entries.Values)
             Release(e);
         entries.Clear();

@@ -27,9 +27,9 @@ public static class GameScene
         MakeCamera("Drag Camera", "DragCamera", 1, 1 << GameLayers.DragLayer, CameraClearFlags.Nothing);
         MakeCamera("UI Camera", "UICamera", 2, 1 << GameLayers.UI, CameraClearFlags.Nothing);
         var hud = InterfaceRoot.Build();
-        hud.backgroundMain = MakeBackground(main, "Background", BackgroundSpritePath);
-        hud.backgroundSunset = MakeBackground(main, "Background Sunset", "Textures/Box_cake/Background/board_background");
-        hud.BackgroundWinter = MakeBackground(main, "Background Winter", "Textures/Box_jelly/Background/board_background");
+        hud.backgroundMain = MakeBackground(main, "Background", BackgroundSpritePath, WorldBackdrop.Colors[0]);
+        hud.backgroundSunset = MakeBackground(main, "Background Sunset", "Textures/Box_cake/Background/board_background", WorldBackdrop.Colors[1]);
+        hud.BackgroundWinter = MakeBackground(main, "Background Winter", "Textures/Box_jelly/Background/board_background", WorldBackdrop.Colors[2]);
         hud.backgroundSunset.SetActive(false);
         hud.BackgroundWinter.SetActive(false);
 
@@ -50,8 +50,8 @@ public static class GameScene
         return camera;
     }
 
-    /// <summary>The world's sky, kept in front of the main camera and scaled to fill its view.</summary>
-    private static GameObject MakeBackground(Camera main, string name, string spritePath)
+    /// <summary>The world's sky, kept in front of the main camera and scaled to fill its view; the camera clears to its colour.</summary>
+    private static GameObject MakeBackground(Camera main, string name, string spritePath, Color backdrop)
     {
         var go = new GameObject(name);
         go.transform.SetParent(main.transform, false);
@@ -60,6 +60,7 @@ public static class GameScene
         renderer.sprite = Resources.Load<Sprite>(spritePath) ?? CodeSprites.Gradient("world_sky", SkyBottom, SkyTop);
         renderer.sortingOrder = -1000;
         go.AddComponent<ResizeBackground>().size = 2f;
+        go.AddComponent<WorldBackdrop>().color = backdrop;
         return go;
     }
 }

@@ -47,5 +47,7 @@ public static class LoadingScene
 
         var loader = new GameObject("Loader").AddComponent<Loader>();
         loader.loadingSceneRoot = splash;
+        if (Host.Current is { } host)
+            StartUpWarmUp.Begin(host.Resources.DataRoot);
     }
 }

@@ -58,7 +58,11 @@ public sealed class Host : IDisposable
         Routines = new RoutineScheduler(Times);
         Delays = new DelayScheduler(Times);
         Resources = new ResourceStore(options.DataRoot, options.AssetRoot);
-        Settings = new SettingsStore(Path.Combine(DataDirectory, "settings.json"));
+        // A window takes a while to open: its stored settings are read meanwhile, and are in place before the host
+        // returns. Without a window they are read here, in order.
+        var settingsPath = Path.Combine(DataDirectory, "settings.json");
+        var reading = backend.IsHeadless ? null : Task.Run(() => new SettingsStore(settingsPath));
+        Settings = reading is null ? new SettingsStore(settingsPath) : null!;
         UrlOpener = options.UrlOpener ?? (backend.IsHeadless ? new RecordingUrlOpener() : new DesktopUrlOpener());
         current = this;
         ambient.Value = this;
@@ -66,6 +70,8 @@ public sealed class Host : IDisposable
         try
         {
             backend.Open(options);
+            if (reading is not null)
+                Settings = reading.GetAwaiter().GetResult();
         }
         catch
         {
@@ -93,7 +99,7 @@ public sealed class Host : IDisposable
     public InputState Input { get; } = new();
     public MainThreadQueue MainThreadQueue { get; } = new();
     public ResourceStore Resources { get; }
-    public SettingsStore Settings { get; }
+    public SettingsStore Settings { get; private set; }
     public RenderRegistry Rendering { get; } = new();
     public PhysicsRegistry Physics { get; } = new();
     public DrawList Frame { get; } = new();
@@ -130,7 +136,15 @@ public sealed class Host : IDisposable
 
     public void AddSystem(FramePhase phase, IFrameSystem system) => systems.Add((phase, system));
 
-    public T? GetSystem<T>() where T : class, IFrameSystem => systems.Select(s => s.System).OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].System is T system)
+                return system;
+        }
+        return null;
+    }
 
     /// <summary>Loads the first scene now; its objects wake before this returns.</summary>
     public void Boot(string sceneName) => Scenes.LoadNow(Scenes.IndexOf(sceneName) is var i and >= 0 ? i : throw new ArgumentException($"Scene '{sceneName}' is not registered."));

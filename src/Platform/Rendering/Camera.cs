@@ -124,11 +124,11 @@ public readonly struct CameraView(Vector3 position, float orthographicSize, int 
 public sealed class RenderRegistry
 {
     private readonly List<Camera> cameras = [];
+    // Kept in drawing order from frame to frame, so a frame's sort has little or nothing to move.
     private readonly List<Renderer> renderers = [];
     private readonly List<IScreenLayer> layers = [];
-    private readonly List<Renderer> visible = [];
+    private SortKey[] keys = [];
     // Sorting with a comparer object makes a new delegate on every sort; these delegates are made once.
-    private static readonly Comparison<Renderer> order = new RendererOrder().Compare;
     private static readonly Comparison<Camera> cameraOrder = new CameraOrder().Compare;
     private static readonly Comparison<IScreenLayer> layerOrder = new LayerOrder().Compare;
 
@@ -174,7 +174,9 @@ public sealed class RenderRegistry
     internal void BuildFrame(DrawList list)
     {
         list.Clear();
+        list.Visible = new Rect(0, 0, Screen.width, Screen.height);
         cameras.Sort(cameraOrder);
+        SortRenderers();
         list.ClearColor = Color.black;
         bool cleared = false;
         foreach (var cam in cameras)
@@ -190,16 +192,13 @@ public sealed class RenderRegistry
                 cleared = true;
             }
             var view = cam.View;
-            visible.Clear();
             int mask = cam.cullingMask;
-            foreach (var r in renderers)
+            // A faulty renderer is logged and skipped; the rest of the frame is drawn.
+            for (int i = 0; i < renderers.Count; i++)
             {
-                if (((1 << r.gameObject.layer) & mask) != 0)
-                    visible.Add(r);
-            }
-            visible.Sort(order);
-            foreach (var r in visible)
-            {
+                var r = renderers[i];
+                if (((1 << r.gameObject.layer) & mask) == 0)
+                    continue;
                 try
                 {
                     r.Draw(list, view);
@@ -224,15 +223,38 @@ public sealed class RenderRegistry
         }
     }
 
-    private sealed class RendererOrder : IComparer<Renderer>
+    /// <summary>
+    /// Puts the renderers in drawing order: ascending sorting order, then farther first (larger z), then by creation.
+    /// Each renderer's key is read once; last frame's order is usually this frame's, so one pass confirms it.
+    /// </summary>
+    private void SortRenderers()
     {
-        public int Compare(Renderer? a, Renderer? b)
+        int n = renderers.Count;
+        if (keys.Length < n)
+            keys = new SortKey[Math.Max(n, keys.Length * 2)];
+        int descents = 0;
+        for (int i = 0; i < n; i++)
         {
-            int c = a!.sortingOrder.CompareTo(b!.sortingOrder);
+            var r = renderers[i];
+            keys[i] = new SortKey(r.sortingOrder, r.transform.position.Z, r.InstanceId);
+            if (i > 0 && keys[i - 1].CompareTo(keys[i]) > 0)
+                descents++;
+        }
+        if (descents == 0)
+            return;
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(renderers);
+        keys.AsSpan(0, n).Sort(items);
+    }
+
+    private readonly record struct SortKey(int Order, float Z, long Id) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey other)
+        {
+            int c = Order.CompareTo(other.Order);
             if (c != 0)
                 return c;
-            c = b.transform.position.Z.CompareTo(a.transform.position.Z);
-            return c != 0 ? c : a.InstanceId.CompareTo(b.InstanceId);
+            c = other.Z.CompareTo(Z);
+            return c != 0 ? c : Id.CompareTo(other.Id);
         }
     }
 

@@ -41,12 +41,32 @@ public struct DrawCommand
     public object? Source;
 }
 
-/// <summary>The frame as a list of draw commands, rebuilt each frame into the same storage.</summary>
+/// <summary>
+/// The frame as a list of draw commands, rebuilt each frame into the same storage. Quads and glyphs that lie wholly
+/// outside <see cref="Visible"/>, and quads with no opacity, are left out: they would draw nothing.
+/// </summary>
 public sealed class DrawList
 {
+    private static readonly Rect Everywhere = Rect.MinMax(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+
     private DrawCommand[] items = new DrawCommand[1024];
 
     public int Count { get; private set; }
+
+    /// <summary>The screen in screen pixels (everywhere until the frame is built for a screen).</summary>
+    public Rect Visible { get; set; } = Everywhere;
+
+    /// <summary>Whether a screen box reaches into the visible screen.</summary>
+    public bool Sees(Rect screen) => screen.Overlaps(Visible);
+
+    /// <summary>Whether a quad with these corners reaches into the visible screen.</summary>
+    public bool Sees(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+    {
+        var lo = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+        var hi = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+        var v = Visible;
+        return hi.X > v.xMin && lo.X < v.xMax && hi.Y > v.yMin && lo.Y < v.yMax;
+    }
 
     public Color ClearColor { get; set; } = Color.black;
 
@@ -72,6 +92,8 @@ public sealed class DrawList
     /// <summary>A quad from four corners with the texture's pixel rectangle (x, y from its upper left).</summary>
     public void AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Rect uvPixels, Color color, object? source)
     {
+        if (color.a <= 0f || !Sees(p0, p1, p2, p3))
+            return;
         ref var c = ref Add();
         c.Kind = DrawKind.Quad;
         c.Texture = texture;

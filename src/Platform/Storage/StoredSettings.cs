@@ -105,7 +105,6 @@ public sealed class SettingsStore
         var bak = FilePath + ".bak";
         if (!mainUnreadable && SameAsFile() && File.Exists(FilePath))
             return true;
-        var text = Serialize();
         try
         {
             if (!backupKept)
@@ -117,7 +116,8 @@ public sealed class SettingsStore
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
             {
-                writer.Write(text);
+                // Straight into the file: a large value (the player's progress) is not copied into a text first.
+                WriteTo(writer);
                 writer.Flush();
                 stream.Flush(flushToDisk: true);
             }
@@ -163,19 +163,43 @@ public sealed class SettingsStore
 
     internal string Serialize()
     {
-        var root = new JObject { ["format"] = FormatName };
-        var obj = new JObject();
+        var text = new StringWriter(CultureInfo.InvariantCulture);
+        WriteTo(text);
+        return text.ToString();
+    }
+
+    /// <summary>The file's text: the format name and each value under its key, tagged with its kind, indented.</summary>
+    private void WriteTo(TextWriter target)
+    {
+        using var json = new JsonTextWriter(target) { Formatting = Formatting.Indented, CloseOutput = false };
+        json.WriteStartObject();
+        json.WritePropertyName("format");
+        json.WriteValue(FormatName);
+        json.WritePropertyName("values");
+        json.WriteStartObject();
         foreach (var (key, value) in values)
         {
-            obj[key] = value switch
+            json.WritePropertyName(key);
+            json.WriteStartObject();
+            switch (value)
             {
-                int i => new JObject { ["int"] = i },
-                float f => new JObject { ["float"] = f },
-                _ => new JObject { ["string"] = (string)value },
-            };
+                case int i:
+                    json.WritePropertyName("int");
+                    json.WriteValue(i);
+                    break;
+                case float f:
+                    json.WritePropertyName("float");
+                    json.WriteValue(f);
+                    break;
+                default:
+                    json.WritePropertyName("string");
+                    json.WriteValue((string)value);
+                    break;
+            }
+            json.WriteEndObject();
         }
-        root["values"] = obj;
-        return root.ToString(Formatting.Indented);
+        json.WriteEndObject();
+        json.WriteEndObject();
     }
 
     private void Load(string path)

@@ -19,7 +19,48 @@ public sealed class TweenSystem : IFrameSystem
             active.Add(tween);
     }
 
-    internal IEnumerable<Tween> All => active.Concat(added);
+    private readonly List<Tween> killing = [];
+
+    /// <summary>Kills the target's tweens; the matches are gathered first, as a kill's callbacks may make or end tweens.</summary>
+    internal int Kill(object target, bool complete)
+    {
+        int start = killing.Count;
+        Gather(active, target);
+        Gather(added, target);
+        int n = 0;
+        for (int i = start; i < killing.Count; i++)
+        {
+            var t = killing[i];
+            if (t.IsActive && Equals(t.Target, target))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+        killing.RemoveRange(start, killing.Count - start);
+        return n;
+    }
+
+    internal bool IsTweening(object target) => Finds(active, target) || Finds(added, target);
+
+    private void Gather(List<Tween> tweens, object target)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            if (tweens[i].IsActive && Equals(tweens[i].Target, target))
+                killing.Add(tweens[i]);
+        }
+    }
+
+    private static bool Finds(List<Tween> tweens, object target)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            if (tweens[i].IsActive && Equals(tweens[i].Target, target))
+                return true;
+        }
+        return false;
+    }
 
     internal void Detach(Tween tween)
     {
@@ -117,27 +158,11 @@ public static class Tweens
     /// <summary>Stops every tween of the target; with <paramref name="complete"/> each first jumps to its end and completes. Returns how many.</summary>
     public static int Kill(object target, bool complete = false)
     {
-        var host = Host.Current;
-        var system = host?.GetSystem<TweenSystem>();
-        if (system is null)
-            return 0;
-        int n = 0;
-        foreach (var t in system.All.ToArray())
-        {
-            if (t.IsActive && Equals(t.Target, target))
-            {
-                t.Kill(complete);
-                n++;
-            }
-        }
-        return n;
+        var system = Host.Current?.GetSystem<TweenSystem>();
+        return system?.Kill(target, complete) ?? 0;
     }
 
-    public static bool IsTweening(object target)
-    {
-        var system = Host.Current?.GetSystem<TweenSystem>();
-        return system is not null && system.All.Any(t => t.IsActive && Equals(t.Target, target));
-    }
+    public static bool IsTweening(object target) => Host.Current?.GetSystem<TweenSystem>()?.IsTweening(target) ?? false;
 
     public static int ActiveCount => Host.Current?.GetSystem<TweenSystem>()?.Count ?? 0;
 

@@ -57,6 +57,9 @@ public abstract class Graphic : Behaviour, ICanvasDrawable
         c = c.WithAlpha(c.a * alpha);
         if (c.a <= 0f)
             return;
+        // Wholly off the screen (a label over a world not on screen): neither it nor its copies are made.
+        if (!list.Sees(UiGeometry.ScreenBounds(Grown(LocalDrawBounds, EffectReach()), m)))
+            return;
         EmitHeader(list, m, c);
         var components = gameObject.Components;
         for (int i = 0; i < components.Count; i++)
@@ -66,6 +69,24 @@ public abstract class Graphic : Behaviour, ICanvasDrawable
         }
         Emit(list, m, c, false);
     }
+
+    /// <summary>The local box all the graphic draws lies in: its rectangle (a text's glyphs may reach past it).</summary>
+    internal virtual Rect LocalDrawBounds => rectTransform.rect;
+
+    /// <summary>How far outline and shadow copies reach past the graphic, in local units.</summary>
+    private float EffectReach()
+    {
+        float reach = 0f;
+        var components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Shadow fx && fx.enabled)
+                reach = MathF.Max(reach, MathF.Max(MathF.Abs(fx.effectDistance.X), MathF.Abs(fx.effectDistance.Y)));
+        }
+        return reach;
+    }
+
+    private static Rect Grown(Rect r, float by) => by <= 0f ? r : Rect.MinMax(r.xMin - by, r.yMin - by, r.xMax + by, r.yMax + by);
 
     /// <summary>Adds what precedes the graphic and its outline or shadow copies (a text's run).</summary>
     internal virtual void EmitHeader(DrawList list, in Matrix4x4 localToScreen, Color color)

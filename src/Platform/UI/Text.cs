@@ -198,12 +198,28 @@ public sealed class Text : Graphic, ILayoutSource
             lineSpacingValue, bestFitValue, minSizeValue, maxSizeValue));
     }
 
+    internal override Rect LocalDrawBounds
+    {
+        get
+        {
+            EnsurePlaced();
+            var r = rectTransform.rect;
+            if (layout.GlyphCount == 0)
+                return r;
+            var e = layout.Extent;
+            return Rect.MinMax(MathF.Min(r.xMin, e.xMin), MathF.Min(r.yMin, e.yMin), MathF.Max(r.xMax, e.xMax), MathF.Max(r.yMax, e.yMax));
+        }
+    }
+
     internal override void EmitHeader(DrawList list, in Matrix4x4 m, Color color)
     {
         EnsurePlaced();
         if (textValue.Length == 0)
             return;
         var r = rectTransform.rect;
+        // A text wholly off the screen (a label of a world not on screen) is not drawn at all.
+        if (!list.Sees(UiGeometry.ScreenBounds(r, m)) && (layout.GlyphCount == 0 || !list.Sees(UiGeometry.ScreenBounds(layout.Extent, m))))
+            return;
         ref var c = ref list.Add();
         c.Kind = DrawKind.TextRun;
         c.Text = layout.PlainText;
@@ -220,7 +236,7 @@ public sealed class Text : Graphic, ILayoutSource
     internal override void Emit(DrawList list, in Matrix4x4 m, Color color, bool colorOverride)
     {
         EnsurePlaced();
-        if (fontValue is null)
+        if (fontValue is null || layout.GlyphCount == 0 || !list.Sees(UiGeometry.ScreenBounds(layout.Extent, m)))
             return;
         float size = layout.UsedSize * ScaleOf(m);
         foreach (ref readonly var g in layout.Glyphs)

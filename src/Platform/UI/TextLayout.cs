@@ -71,6 +71,9 @@ internal sealed class TextLayout
     /// <summary>The font size the last layout used (smaller than asked when best fit shrank it).</summary>
     public float UsedSize { get; private set; }
 
+    /// <summary>The box the last layout's glyphs fill (each from its pen to its advance, descent to ascent), local units.</summary>
+    public Rect Extent { get; private set; }
+
     // ----- parsing -----
 
     public void Parse(string text, bool rich)
@@ -261,6 +264,7 @@ internal sealed class TextLayout
             _ => rect.yMin + height,
         };
         GlyphCount = 0;
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, high = float.MinValue;
         for (int l = 0; l < shown; l++)
         {
             var line = lines[l];
@@ -274,11 +278,19 @@ internal sealed class TextLayout
             for (int i = line.Start; i < line.End; i++)
             {
                 int cp = codepoints[i];
+                float advance = font.Advance(cp, size);
                 if (cp != ' ' && cp != '\t')
+                {
                     AddPlaced(cp, new Vector2(x, baseline), charColors[i]);
-                x += font.Advance(cp, size);
+                    left = MathF.Min(left, x);
+                    right = MathF.Max(right, x + advance);
+                    bottom = MathF.Min(bottom, baseline - descent);
+                    high = MathF.Max(high, baseline + ascent);
+                }
+                x += advance;
             }
         }
+        Extent = GlyphCount == 0 ? default : Rect.MinMax(left, bottom, right, high);
     }
 
     private static int FittingLines(float height, float firstLine, float step)

@@ -35,13 +35,19 @@ internal static class UiGeometry
     public static void AddQuad(DrawList list, in Matrix4x4 m, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Texture2D? texture, Rect pixels, Color color, object source)
     {
+        var s0 = Vector2.Transform(p0, m);
+        var s1 = Vector2.Transform(p1, m);
+        var s2 = Vector2.Transform(p2, m);
+        var s3 = Vector2.Transform(p3, m);
+        if (color.a <= 0f || !list.Sees(s0, s1, s2, s3))
+            return;
         ref var c = ref list.Add();
         c.Kind = DrawKind.Quad;
         c.Texture = texture;
-        c.P0 = Vector2.Transform(p0, m);
-        c.P1 = Vector2.Transform(p1, m);
-        c.P2 = Vector2.Transform(p2, m);
-        c.P3 = Vector2.Transform(p3, m);
+        c.P0 = s0;
+        c.P1 = s1;
+        c.P2 = s2;
+        c.P3 = s3;
         c.Uv0 = ToPixels(uv0, pixels);
         c.Uv1 = ToPixels(uv1, pixels);
         c.Uv2 = ToPixels(uv2, pixels);

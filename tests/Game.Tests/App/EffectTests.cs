@@ -101,6 +101,8 @@ public class EffectTests
     {
         using var game = GameHarness.StartGame();
         var merge = ServiceLocator.GetService<PoolProvider>().RequestPooledObject("mergeFX")!;
+        // Where a merge on the first world's board puts it: on screen.
+        merge.transform.position = new Vector3(9, 3, -9);
         merge.GetComponent<Zorvane.Tovalin.FX.EffectTextSetter>()!.SetText("+5");
         game.Step();
         Assert.Contains("+5", game.Backend.Texts());

@@ -23,6 +23,10 @@ public class GameStaticsTests
         ["Zorvane.Framework.DataBinding.Core.Context.publicFields"] = "a cache of each type's public fields; the same in every run",
         ["Zorvane.Framework.SingletonStatics.resets"] = "each generic singleton's reset, registered once by its type's initialiser",
         ["Zorvane.Tovalin.Tutorial.TutorialPanel.hits"] = "a scratch list of one raycast, cleared before each use",
+        ["Zorvane.Tovalin.BoardEffects.amountTexts"] = "a cache of each paid amount's text; the same in every run",
+        ["Zorvane.Tovalin.Data.JsonText.builder"] = "a scratch builder of one write, cleared before each use",
+        ["Zorvane.Tovalin.UI.GameDataContext.costKeys"] = "the shop rows' price keys, made once; the same in every run",
+        ["Zorvane.Tovalin.UI.GameDataContext.stateKeys"] = "the shop rows' state keys, made once; the same in every run",
     };
 
     [Fact]

@@ -25,6 +25,25 @@ public class CatalogueTests
     }
 
     [Fact]
+    public void ARowIsFoundByItsIdAsTheCatalogueStandsNow()
+    {
+        using var host = DataHost.Create().Boot();
+        var rows = host.Data.GetBuildingList()!;
+        var second = host.Data.GetBuildingById("residential_2")!;
+        Assert.Same(rows.Find(r => r.id == "residential_2"), second);
+        Assert.Null(host.Data.GetBuildingById("no_such_building"));
+
+        // The catalogue's own list is handed out: a row added in front, or an id changed in place, counts at once.
+        var earlier = new BuildingVO { id = "residential_2", level = 99 };
+        rows.Insert(0, earlier);
+        Assert.Same(earlier, host.Data.GetBuildingById("residential_2"));
+        second.id = "renamed";
+        Assert.Same(second, host.Data.GetBuildingById("renamed"));
+        earlier.id = "gone";
+        Assert.Null(host.Data.GetBuildingById("residential_2"));
+    }
+
+    [Fact]
     public void APurchaseCountIsSavedAtOnce()
     {
         using var host = DataHost.Create().Boot();

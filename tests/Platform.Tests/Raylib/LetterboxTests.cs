@@ -42,6 +42,28 @@ public sealed class LetterboxTests
         AssertNear(point, box.WindowToReference(box.ReferenceToWindow(point)));
     }
 
+    public static TheoryData<int, int, Rect, int, int, int, int> Clips => new()
+    {
+        // window, a clip in reference points, the window pixels it covers (x, y from the top, width, height)
+        { 540, 960, new Rect(100, 200, 300, 400), 50, 660, 150, 200 },
+        { 1080, 1920, new Rect(100, 200, 300, 400), 100, 1320, 300, 400 },
+        // a clip reaching past the picture stops at the picture, not at the window's edge
+        { 1280, 800, new Rect(-100, -100, 1300, 2200), 415, 0, 450, 800 },
+        { 1280, 800, new Rect(0, 960, 540, 960), 415, 0, 225, 400 },
+        // edges between pixels take the pixels whose centres lie inside
+        { 540, 960, new Rect(1, 1, 3, 3), 0, 958, 2, 1 },
+        { 540, 960, new Rect(0, 0, 0.8f, 0.8f), 0, 960, 0, 0 },
+        { 600, 1600, new Rect(0, 0, 1080, 1920), 0, 266, 600, 1067 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void ClipsCoverTheWindowPixelsOfTheirReferenceRectangle(int width, int height, Rect clip, int x, int y, int w, int h)
+    {
+        var box = Letterbox.Fit(width, height, 1080, 1920);
+        Assert.Equal((x, y, w, h), box.ReferenceToWindowPixels(clip));
+    }
+
     [Fact]
     public void EveryEngineKeyIsReadFromItsOwnWindowKey()
     {

@@ -40,6 +40,32 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(JTokenType.Float, root["values"]!["volume"]!["float"]!.Type);
     }
 
+    [Fact]
+    public void TheFileIsTheIndentedDocumentOfTheValuesInTheOrderTheyWereSet()
+    {
+        var store = Open();
+        store.SetString("save", "{\"coins\":\"1e+30\",\"name\":\"Zoë “x” …\"}\n\t<>&'");
+        store.SetInt("min", int.MinValue);
+        store.SetFloat("volume", 0.1f);
+        store.SetFloat("odd", float.NaN);
+        store.SetFloat("far", float.NegativeInfinity);
+        store.SetString("empty", "");
+        Assert.True(store.Save());
+
+        // The same document built as a tree: what readers of the file have always been given.
+        var values = new JObject
+        {
+            ["save"] = new JObject { ["string"] = store.GetString("save") },
+            ["min"] = new JObject { ["int"] = int.MinValue },
+            ["volume"] = new JObject { ["float"] = 0.1f },
+            ["odd"] = new JObject { ["float"] = float.NaN },
+            ["far"] = new JObject { ["float"] = float.NegativeInfinity },
+            ["empty"] = new JObject { ["string"] = "" },
+        };
+        var expected = new JObject { ["format"] = "settings/1", ["values"] = values }.ToString(Newtonsoft.Json.Formatting.Indented);
+        Assert.Equal(expected, File.ReadAllText(MainFile));
+    }
+
     [Theory]
     [InlineData("int", "float")]
     [InlineData("int", "string")]

@@ -112,6 +112,29 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void AKillsCallbacksMayEndOtherTweensAndStartNewOnesOfTheTarget()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        b.transform.TweenPositionX(5f, 1f);
+        a.transform.TweenScale(2f, 1f);
+        a.transform.TweenPositionX(1f, 1f).OnComplete(() =>
+        {
+            Tweens.Kill(b.transform);
+            a.transform.TweenPositionY(3f, 0.5f);
+        });
+
+        Assert.Equal(2, Tweens.Kill(a.transform, complete: true));
+        Assert.False(Tweens.IsTweening(b.transform));
+        // The tween the completion started is not one of those killed.
+        Assert.True(Tweens.IsTweening(a.transform));
+        Frames(10);
+        Assert.Equal(new Vector3(1f, 3f, 0f), a.transform.position);
+        Assert.Equal(2f, a.transform.localScale.X);
+        Assert.Equal(0f, b.transform.position.X);
+    }
+
+    [Fact]
     public void TweensKeepRunningOnInactiveObjectsAndStopWhenTheyAreDestroyed()
     {
         var inactive = new GameObject("inactive");

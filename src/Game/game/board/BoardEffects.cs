@@ -30,9 +30,21 @@ internal static class BoardEffects
         if (label is null)
             return fx;
         label.SetDoubleCoinProduction(doubled);
-        label.SetText(GameDataContext.AmountText(amount, true), Color.white);
+        label.SetText(AmountTextOf(amount), Color.white);
         label.Animate();
         return fx;
+    }
+
+    // A board pays the same few amounts over and over: each one's text is made once.
+    private static readonly Dictionary<double, string> amountTexts = [];
+
+    private static string AmountTextOf(double amount)
+    {
+        if (amountTexts.TryGetValue(amount, out var text))
+            return text;
+        if (amountTexts.Count >= 1024)
+            amountTexts.Clear();
+        return amountTexts[amount] = GameDataContext.AmountText(amount, true);
     }
 
     /// <summary>

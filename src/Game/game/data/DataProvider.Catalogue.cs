@@ -3,7 +3,7 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;
 
-// The building and crate catalogues, shop prices and the discovered buildings. Every lookup scans in file order.
+// The building and crate catalogues, shop prices and the discovered buildings. Every lookup finds the first match in file order.
 public partial class DataProvider
 {
     private const string SpecialPriceBuildingId = "residential_1";
@@ -12,7 +12,33 @@ public partial class DataProvider
 
     private List<CrateVO> Crates => GetSingleData<CrateData>(CRATE_DATA_PATH, null!)?.root ?? [];
 
-    public BuildingVO? GetBuildingById(string id) => Buildings.Find(b => b.id == id);
+    /// <summary>The first row with the id, in file order.</summary>
+    public BuildingVO? GetBuildingById(string id)
+    {
+        var rows = Buildings;
+        if (!ReferenceEquals(rows, indexedBuildings) || rows.Count != indexedCount)
+            IndexBuildings(rows);
+        // The index answers the lookups of every frame; a row changed in place since is still found by the scan.
+        if (id is not null && buildingIndex.TryGetValue(id, out var row) && row.id == id)
+            return row;
+        return rows.Find(b => b.id == id);
+    }
+
+    private readonly Dictionary<string, BuildingVO> buildingIndex = new(StringComparer.Ordinal);
+    private List<BuildingVO>? indexedBuildings;
+    private int indexedCount;
+
+    private void IndexBuildings(List<BuildingVO> rows)
+    {
+        buildingIndex.Clear();
+        foreach (var row in rows)
+        {
+            if (row.id is not null)
+                buildingIndex.TryAdd(row.id, row);
+        }
+        indexedBuildings = rows;
+        indexedCount = rows.Count;
+    }
 
     public BuildingVO? GetBuildingDataById(string id) => GetBuildingById(id);
 

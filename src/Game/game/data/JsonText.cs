@@ -13,12 +13,20 @@ internal static class JsonText
 {
     private static readonly JsonSerializer serializer = JsonSerializer.Create(new JsonSerializerSettings { CheckAdditionalContent = true });
 
+    // The player's document is written twice a second on a busy board: its builder keeps its room between saves.
+    [ThreadStatic]
+    private static StringBuilder? builder;
+
     public static string Write(object value)
     {
-        var builder = new StringBuilder(256);
-        using (var writer = new JsonTextWriter(new StringWriter(builder, CultureInfo.InvariantCulture)) { Formatting = Formatting.None })
+        var text = builder ??= new StringBuilder(256);
+        text.Clear();
+        using (var writer = new JsonTextWriter(new StringWriter(text, CultureInfo.InvariantCulture)) { Formatting = Formatting.None })
             serializer.Serialize(writer, value);
-        return builder.ToString();
+        var result = text.ToString();
+        if (text.Capacity > 1 << 22)
+            builder = null; // an outsized document does not pin its room
+        return result;
     }
 
     public static object? Read(string text, Type type)

@@ -243,8 +243,13 @@ public sealed class FrozenHouseController
 
     private void UpdateFreezeAnimation()
     {
-        foreach (var building in BuildingEntities)
+        // Ten times a second: the registry is walked in place, the same buildings as BuildingEntities.
+        var entities = _world.WorldManager.worldEntities;
+        for (int i = 0; i < entities.Count; i++)
         {
+            var building = entities[i];
+            if (!building.hasBuilding || building.world.WorldType != _world.Type || building.hasCrate || building.hasMysteryBox || !building.hasFrozenHouse)
+                continue;
             float process = building.frozenHouse.Process;
             if (process > 0f)
                 building.view.UpdateFreezeAnimation(process);

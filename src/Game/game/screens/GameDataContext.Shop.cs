@@ -59,8 +59,31 @@ public sealed partial class GameDataContext
         {
             float cost = data.GetPurchaseCostOfBuildingId(rows[i].id!);
             if (cost > 0)
-                SetValue(RowPath(i) + ".shopCost", AmountText(cost, false));
+                SetValue(RowKey(costKeys, i, ".shopCost"), CostText(i, cost));
         }
+    }
+
+    // The shop's prices are published every second on a busy board: the keys are made once, and a row's price text
+    // only when its price changes.
+    private static readonly List<string> costKeys = [];
+    private static readonly List<string> stateKeys = [];
+    private readonly List<(float Cost, string Text)> costTexts = [];
+    private readonly List<(int Index, BuildingVO Row)> availableRows = [];
+
+    private static string RowKey(List<string> keys, int index, string field)
+    {
+        while (keys.Count <= index)
+            keys.Add(RowPath(keys.Count) + field);
+        return keys[index];
+    }
+
+    private string CostText(int row, float cost)
+    {
+        while (costTexts.Count <= row)
+            costTexts.Add((float.NaN, ""));
+        if (costTexts[row].Cost != cost)
+            costTexts[row] = (cost, AmountText(cost, false));
+        return costTexts[row].Text;
     }
 
     /// <summary>
@@ -73,7 +96,8 @@ public sealed partial class GameDataContext
         var data = DataProvider;
         var rows = data.GetAllPurchasableBuildingsOfType(type);
         double coins = data.GetPlayerSoftCurrency(World.ActiveWorld);
-        var available = new List<(int Index, BuildingVO Row)>();
+        var available = availableRows;
+        available.Clear();
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -88,10 +112,12 @@ public sealed partial class GameDataContext
             {
                 state = Locked;
             }
-            SetValue(RowPath(i) + ".state", state);
+            SetValue(RowKey(stateKeys, i, ".state"), state);
         }
         UnlockRewardedVideos(available);
-        return available.Count;
+        int count = available.Count;
+        available.Clear();
+        return count;
     }
 
     /// <summary>
@@ -106,7 +132,7 @@ public sealed partial class GameDataContext
         if (rung == PlayerRewardedVideoState.CoolDown)
             return;
         int position = Math.Max(available.Count - 1 - (int)rung, 0);
-        SetValue(RowPath(available[position].Index) + ".state", UnlockedRewardedVideo);
+        SetValue(RowKey(stateKeys, available[position].Index, ".state"), UnlockedRewardedVideo);
     }
 
     /// <summary>The active world's rung on the ladder; once its reset time has passed the ladder starts again at the bottom.</summary>

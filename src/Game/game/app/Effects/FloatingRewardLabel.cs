@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Scripts.Utils;
 using Platform;
 
@@ -23,16 +22,24 @@ public sealed class FloatingRewardLabel : Behaviour
     // every entry is missing, so each template shows the icon it was made with.
     private readonly GameObject?[] _iconObjects;
 
+    // A label rises at every payout: its tweens' callbacks are made once per label, not per payout.
+    private readonly Action finish;
+    private readonly Action<float> fadeText;
+    private readonly Func<float> opaque = static () => 1f;
+
     public FloatingRewardLabel()
     {
         _iconObjects = [coinObj, bucksObj, partyNoteObj];
+        finish = () => gameObject.SetActive(false);
+        fadeText = a => SetTextAlpha(text, a);
     }
 
     public void SetText(string? value, Color color)
     {
         if (value is null || text is null)
             return;
-        text.text = string.Format(CultureInfo.InvariantCulture, "{0:0.00}", value);
+        // A text takes no number format: the label shows the text as it is.
+        text.text = value;
         text.color = color;
     }
 
@@ -70,12 +77,9 @@ public sealed class FloatingRewardLabel : Behaviour
         var t = transform;
         Tweens.Bind(t.TweenLocalPositionY(t.localPosition.Y + moveAmount, moveTime), this)
             .SetEase(Ease.OutQuad)
-            .OnComplete(() => gameObject.SetActive(false));
+            .OnComplete(finish);
         if (text is not null)
-        {
-            var label = text;
-            Tweens.Bind(Tweens.To(() => 1f, a => SetTextAlpha(label, a), 0f, moveTime), this).SetEase(Ease.InCubic);
-        }
+            Tweens.Bind(Tweens.To(opaque, fadeText, 0f, moveTime), this).SetEase(Ease.InCubic);
         if (coin is not null)
             Tweens.Bind(coin.TweenColor(Color.white.WithAlpha(0f), moveTime), this).SetEase(Ease.InCubic);
     }
