@@ -20,40 +20,40 @@ internal sealed class FontCache : IDisposable
     /// <summary>A font's glyphs rasterised into one atlas on the CPU, mip levels included, not yet uploaded.</summary>
     private sealed unsafe class Atlas
     {
-        public RL.GlyphInfo* Glyphs;
-        public RL.Rectangle* Recs;
-        public RL.Image Image;
-        public int Size;
-        public int[] Codepoints = [];
+        public RL.GlyphInfo* glyphs;
+        public RL.Rectangle* recs;
+        public RL.Image image;
+        public int size;
+        public int[] codepoints = [];
 
         public void Free()
         {
-            if (Glyphs is not null)
-                RL.Raylib.UnloadFontData(Glyphs, Codepoints.Length);
-            if (Recs is not null)
-                RL.Raylib.MemFree(Recs);
-            if (Image.Data is not null)
-                RL.Raylib.UnloadImage(Image);
-            Glyphs = null;
-            Recs = null;
-            Image = default;
+            if (glyphs is not null)
+                RL.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            if (recs is not null)
+                RL.Raylib.MemFree(recs);
+            if (image.Data is not null)
+                RL.Raylib.UnloadImage(image);
+            glyphs = null;
+            recs = null;
+            image = default;
         }
     }
 
     private sealed class Entry
     {
-        public RL.Font Native;
-        public bool Loaded;
-        public bool Failed;
-        public int PixelSize;
+        public RL.Font native;
+        public bool loaded;
+        public bool failed;
+        public int pixelSize;
         /// <summary>The codepoints the copy on the GPU holds.</summary>
-        public readonly HashSet<int> Drawn = [];
+        public readonly HashSet<int> drawn = [];
         /// <summary>The codepoints a full copy holds: the starting ones and every one met since.</summary>
-        public readonly HashSet<int> Codepoints = [];
-        public readonly HashSet<int> Missing = [];
-        public bool Stale;
-        public int WantedPixelSize;
-        public Task<Atlas?>? Coming;
+        public readonly HashSet<int> codepoints = [];
+        public readonly HashSet<int> missing = [];
+        public bool stale;
+        public int wantedPixelSize;
+        public Task<Atlas?>? coming;
     }
 
     private readonly Dictionary<Platform.Font, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -93,61 +93,61 @@ internal sealed class FontCache : IDisposable
             if (c.Kind != DrawKind.Glyph || c.Font is null)
                 continue;
             var e = EntryOf(c.Font);
-            if (e.Failed)
+            if (e.failed)
                 continue;
-            if (!e.Drawn.Contains(c.Codepoint))
+            if (!e.drawn.Contains(c.Codepoint))
             {
-                if (e.Codepoints.Contains(c.Codepoint))
+                if (e.codepoints.Contains(c.Codepoint))
                 {
-                    e.Stale = true;
+                    e.stale = true;
                 }
                 else if (c.Font.HasGlyph(c.Codepoint))
                 {
-                    e.Codepoints.Add(c.Codepoint);
-                    e.Stale = true;
+                    e.codepoints.Add(c.Codepoint);
+                    e.stale = true;
                 }
-                else if (e.Missing.Add(c.Codepoint))
+                else if (e.missing.Add(c.Codepoint))
                 {
                     Log.Warning(Log.Invariant($"Font {c.Font.name} has no glyph for U+{c.Codepoint:X4}; it is left out."));
                 }
             }
             int wanted = (int)MathF.Ceiling(RasterSize(c.Font, c.Size) * scale);
-            if (wanted > e.WantedPixelSize)
+            if (wanted > e.wantedPixelSize)
             {
-                e.WantedPixelSize = wanted;
-                if (wanted > e.PixelSize)
-                    e.Stale = true;
+                e.wantedPixelSize = wanted;
+                if (wanted > e.pixelSize)
+                    e.stale = true;
             }
         }
         foreach (var (font, e) in entries)
         {
-            if (e.Failed)
+            if (e.failed)
                 continue;
             // The full copy is taken once it is ready, or waited for when this frame needs more than the copy in
             // place: it is used when it holds all that is needed, and dropped when not.
-            if (e.Coming is { } coming && (coming.IsCompleted || e.Stale))
+            if (e.coming is { } coming && (coming.IsCompleted || e.stale))
             {
                 var atlas = coming.Result;
-                e.Coming = null;
+                e.coming = null;
                 if (Covers(atlas, e))
                 {
                     Install(font, e, atlas);
-                    e.Stale = false;
+                    e.stale = false;
                 }
                 else
                 {
                     atlas?.Free();
-                    e.Stale = true;
+                    e.stale = true;
                 }
             }
-            if (!e.Stale)
+            if (!e.stale)
                 continue;
-            e.Stale = false;
-            int size = Math.Max(BasePixelSize, e.WantedPixelSize);
-            if (!e.Loaded && e.Coming is null)
+            e.stale = false;
+            int size = Math.Max(BasePixelSize, e.wantedPixelSize);
+            if (!e.loaded && e.coming is null)
                 LoadFirst(font, e, commands, size);
             else
-                Install(font, e, Rasterise(font.SourcePath, size, [.. e.Codepoints.Order()]));
+                Install(font, e, Rasterise(font.SourcePath, size, [.. e.codepoints.Order()]));
         }
     }
 
@@ -155,11 +155,11 @@ internal sealed class FontCache : IDisposable
     {
         if (entries.TryGetValue(font, out var e))
             return e;
-        e = new Entry { Stale = true, WantedPixelSize = BasePixelSize };
+        e = new Entry { stale = true, wantedPixelSize = BasePixelSize };
         foreach (var cp in StartingCodepoints())
         {
             if (font.HasGlyph(cp))
-                e.Codepoints.Add(cp);
+                e.codepoints.Add(cp);
         }
         entries[font] = e;
         return e;
@@ -167,7 +167,7 @@ internal sealed class FontCache : IDisposable
 
     /// <summary>Whether an atlas holds every codepoint the font needs now, at the size it needs.</summary>
     private static bool Covers(Atlas? atlas, Entry e) =>
-        atlas is not null && atlas.Size >= Math.Max(BasePixelSize, e.WantedPixelSize) && e.Codepoints.IsSubsetOf(atlas.Codepoints);
+        atlas is not null && atlas.size >= Math.Max(BasePixelSize, e.wantedPixelSize) && e.codepoints.IsSubsetOf(atlas.codepoints);
 
     /// <summary>The font's first copy: the codepoints of this frame now, the full set on a worker thread.</summary>
     private void LoadFirst(Platform.Font font, Entry e, ReadOnlySpan<DrawCommand> commands, int size)
@@ -175,51 +175,51 @@ internal sealed class FontCache : IDisposable
         firstCodepoints.Clear();
         foreach (ref readonly var c in commands)
         {
-            if (c.Kind == DrawKind.Glyph && ReferenceEquals(c.Font, font) && e.Codepoints.Contains(c.Codepoint) && !firstCodepoints.Contains(c.Codepoint))
+            if (c.Kind == DrawKind.Glyph && ReferenceEquals(c.Font, font) && e.codepoints.Contains(c.Codepoint) && !firstCodepoints.Contains(c.Codepoint))
                 firstCodepoints.Add(c.Codepoint);
         }
         firstCodepoints.Sort();
         Install(font, e, Rasterise(font.SourcePath, size, [.. firstCodepoints]));
-        if (e.Failed)
+        if (e.failed)
             return;
         var path = font.SourcePath;
-        int[] all = [.. e.Codepoints.Order()];
-        e.Coming = Task.Run(() => Rasterise(path, size, all));
+        int[] all = [.. e.codepoints.Order()];
+        e.coming = Task.Run(() => Rasterise(path, size, all));
     }
 
     /// <summary>Uploads an atlas as the font's copy, in place of the one before.</summary>
     private static unsafe void Install(Platform.Font font, Entry e, Atlas? atlas)
     {
-        var texture = atlas is null ? default : RL.Raylib.LoadTextureFromImage(atlas.Image);
+        var texture = atlas is null ? default : RL.Raylib.LoadTextureFromImage(atlas.image);
         if (atlas is null || texture.Id == 0)
         {
             atlas?.Free();
             // Not tried again: a copy already in place goes on drawing what it holds.
-            e.Failed = true;
-            Log.Warning(e.Loaded
+            e.failed = true;
+            Log.Warning(e.loaded
                 ? $"Font {font.name} could not be loaded again from {font.SourcePath}; texts keep the glyphs it had."
                 : $"Font {font.name} could not be loaded from {font.SourcePath}; its texts are not drawn.");
             return;
         }
-        RL.Raylib.UnloadImage(atlas.Image);
-        atlas.Image = default;
+        RL.Raylib.UnloadImage(atlas.image);
+        atlas.image = default;
         // Bilinear within the nearest mip level, as the sprites are drawn.
         RL.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        if (e.Loaded)
-            RL.Raylib.UnloadFont(e.Native);
-        e.Native = new RL.Font
+        if (e.loaded)
+            RL.Raylib.UnloadFont(e.native);
+        e.native = new RL.Font
         {
-            BaseSize = atlas.Size,
-            GlyphCount = atlas.Codepoints.Length,
+            BaseSize = atlas.size,
+            GlyphCount = atlas.codepoints.Length,
             GlyphPadding = Padding,
             Texture = texture,
-            Recs = atlas.Recs,
-            Glyphs = atlas.Glyphs,
+            Recs = atlas.recs,
+            Glyphs = atlas.glyphs,
         };
-        e.PixelSize = atlas.Size;
-        e.Drawn.Clear();
-        e.Drawn.UnionWith(atlas.Codepoints);
-        e.Loaded = true;
+        e.pixelSize = atlas.size;
+        e.drawn.Clear();
+        e.drawn.UnionWith(atlas.codepoints);
+        e.loaded = true;
     }
 
     /// <summary>
@@ -239,16 +239,16 @@ internal sealed class FontCache : IDisposable
         {
             return null;
         }
-        var atlas = new Atlas { Size = size, Codepoints = codepoints };
+        var atlas = new Atlas { size = size, codepoints = codepoints };
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
-            atlas.Glyphs = RL.Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
-        if (atlas.Glyphs is null)
+            atlas.glyphs = RL.Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+        if (atlas.glyphs is null)
             return null;
         RL.Rectangle* recs = null;
-        atlas.Image = RL.Raylib.GenImageFontAtlas(atlas.Glyphs, &recs, codepoints.Length, size, Padding, 0);
-        atlas.Recs = recs;
-        if (atlas.Image.Data is null)
+        atlas.image = RL.Raylib.GenImageFontAtlas(atlas.glyphs, &recs, codepoints.Length, size, Padding, 0);
+        atlas.recs = recs;
+        if (atlas.image.Data is null)
         {
             atlas.Free();
             return null;
@@ -256,19 +256,19 @@ internal sealed class FontCache : IDisposable
         // The glyphs' own bitmaps are in the atlas now; drawing needs only their metrics.
         for (int i = 0; i < codepoints.Length; i++)
         {
-            RL.Raylib.UnloadImage(atlas.Glyphs[i].Image);
-            atlas.Glyphs[i].Image = default;
+            RL.Raylib.UnloadImage(atlas.glyphs[i].Image);
+            atlas.glyphs[i].Image = default;
         }
-        RL.Raylib.ImageMipmaps(ref atlas.Image);
+        RL.Raylib.ImageMipmaps(ref atlas.image);
         return atlas;
     }
 
     /// <summary>The rasterised font to draw a codepoint with; false when the codepoint or the font can't be drawn.</summary>
     public bool TryGet(Platform.Font font, int codepoint, out RL.Font native)
     {
-        if (entries.TryGetValue(font, out var e) && e.Loaded && e.Drawn.Contains(codepoint))
+        if (entries.TryGetValue(font, out var e) && e.loaded && e.drawn.Contains(codepoint))
         {
-            native = e.Native;
+            native = e.native;
             return true;
         }
         native = default;
@@ -279,11 +279,11 @@ internal sealed class FontCache : IDisposable
     {
         foreach (var e in entries.Values)
         {
-            e.Coming?.Result?.Free();
-            e.Coming = null;
-            if (e.Loaded)
-                RL.Raylib.UnloadFont(e.Native);
-            e.Loaded = false;
+            e.coming?.Result?.Free();
+            e.coming = null;
+            if (e.loaded)
+                RL.Raylib.UnloadFont(e.native);
+            e.loaded = false;
         }
         entries.Clear();
     }

@@ -10,8 +10,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private sealed class Voice
     {
-        public RL.Sound Alias;
-        public bool Loop;
+        public RL.Sound alias;
+        public bool loop;
     }
 
     private readonly Dictionary<AudioClip, RL.Sound?> clips = new(ReferenceEqualityComparer.Instance);
@@ -29,7 +29,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         RL.Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
         RL.Raylib.SetSoundPitch(alias, pitch <= 0 ? 1f : pitch);
         RL.Raylib.PlaySound(alias);
-        voices[id] = new Voice { Alias = alias, Loop = loop };
+        voices[id] = new Voice { alias = alias, loop = loop };
         return id;
     }
 
@@ -49,22 +49,22 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!voices.Remove(voice, out var v))
             return;
-        RL.Raylib.StopSound(v.Alias);
-        RL.Raylib.UnloadSoundAlias(v.Alias);
+        RL.Raylib.StopSound(v.alias);
+        RL.Raylib.UnloadSoundAlias(v.alias);
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || RL.Raylib.IsSoundPlaying(v.Alias));
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.loop || RL.Raylib.IsSoundPlaying(v.alias));
 
     public void SetVolume(int voice, float volume)
     {
         if (voices.TryGetValue(voice, out var v))
-            RL.Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
+            RL.Raylib.SetSoundVolume(v.alias, Math.Clamp(volume, 0f, 1f));
     }
 
     public void SetPitch(int voice, float pitch)
     {
         if (voices.TryGetValue(voice, out var v))
-            RL.Raylib.SetSoundPitch(v.Alias, pitch <= 0 ? 1f : pitch);
+            RL.Raylib.SetSoundPitch(v.alias, pitch <= 0 ? 1f : pitch);
     }
 
     public void Update(float seconds)
@@ -72,10 +72,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         List<int>? ended = null;
         foreach (var (id, v) in voices)
         {
-            if (RL.Raylib.IsSoundPlaying(v.Alias))
+            if (RL.Raylib.IsSoundPlaying(v.alias))
                 continue;
-            if (v.Loop)
-                RL.Raylib.PlaySound(v.Alias);
+            if (v.loop)
+                RL.Raylib.PlaySound(v.alias);
             else
                 (ended ??= []).Add(id);
         }

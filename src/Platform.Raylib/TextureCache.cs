@@ -17,11 +17,11 @@ internal sealed class TextureCache : IDisposable
 
     private sealed class Entry
     {
-        public RL.Texture2D Native;
-        public bool Failed;
-        public int Version = -1;
-        public FilterMode? Filter;
-        public int LastUsedFrame;
+        public RL.Texture2D native;
+        public bool failed;
+        public int version = -1;
+        public FilterMode? filter;
+        public int lastUsedFrame;
     }
 
     private readonly Dictionary<Platform.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -92,12 +92,12 @@ internal sealed class TextureCache : IDisposable
     {
         if (image.Data is not null)
         {
-            e.Native = RL.Raylib.LoadTextureFromImage(image);
+            e.native = RL.Raylib.LoadTextureFromImage(image);
             RL.Raylib.UnloadImage(image);
         }
-        if (!RL.Raylib.IsTextureValid(e.Native))
+        if (!RL.Raylib.IsTextureValid(e.native))
         {
-            e.Failed = true;
+            e.failed = true;
             Log.Warning($"Texture {texture.name} could not be loaded from {texture.SourcePath}.");
         }
     }
@@ -115,24 +115,24 @@ internal sealed class TextureCache : IDisposable
                 Upload(texture, e, startup is not null && startup.TryTake(path, out var ahead) ? ahead : Decode(path));
             }
         }
-        e.LastUsedFrame = frame;
-        if (texture.SourcePath is null && texture.Version != e.Version)
+        e.lastUsedFrame = frame;
+        if (texture.SourcePath is null && texture.Version != e.version)
             Upload(texture, e);
-        native = e.Native;
-        if (e.Failed)
+        native = e.native;
+        if (e.failed)
             return false;
-        if (e.Filter != texture.filterMode)
+        if (e.filter != texture.filterMode)
             ApplyFilter(e, texture.filterMode);
         return true;
     }
 
     private void Upload(Platform.Texture2D texture, Entry e)
     {
-        e.Version = texture.Version;
+        e.version = texture.Version;
         var pixels = texture.AppliedPixels;
         if (pixels.IsEmpty)
         {
-            e.Failed = true; // never applied: nothing to show yet
+            e.failed = true; // never applied: nothing to show yet
             return;
         }
         // The engine keeps rows bottom first; the GPU copy wants the top row first.
@@ -144,9 +144,9 @@ internal sealed class TextureCache : IDisposable
             source.Slice(row * rowBytes, rowBytes).CopyTo(flipBuffer.AsSpan((h - 1 - row) * rowBytes, rowBytes));
         AlphaBleed.Apply(flipBuffer.AsSpan(0, rowBytes * h), w, h, rings: 2);
 
-        if (e.Native.Id != 0 && !e.Failed)
+        if (e.native.Id != 0 && !e.failed)
         {
-            RL.Raylib.UpdateTexture(e.Native, flipBuffer.AsSpan(0, rowBytes * h));
+            RL.Raylib.UpdateTexture(e.native, flipBuffer.AsSpan(0, rowBytes * h));
             return;
         }
         unsafe
@@ -161,23 +161,23 @@ internal sealed class TextureCache : IDisposable
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                e.Native = RL.Raylib.LoadTextureFromImage(image);
+                e.native = RL.Raylib.LoadTextureFromImage(image);
             }
         }
-        e.Failed = !RL.Raylib.IsTextureValid(e.Native);
-        e.Filter = null;
-        if (e.Failed)
+        e.failed = !RL.Raylib.IsTextureValid(e.native);
+        e.filter = null;
+        if (e.failed)
             Log.Warning($"Texture {texture.name} could not be uploaded.");
     }
 
     private static void ApplyFilter(Entry e, FilterMode mode)
     {
-        e.Filter = mode;
+        e.filter = mode;
         // Bilinear within the nearest mip level: as smooth at the window's scale as blending two levels, and half
         // the texture reads for a software renderer.
         var filter = mode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear;
-        RL.Raylib.SetTextureFilter(e.Native, filter);
-        RL.Raylib.SetTextureWrap(e.Native, TextureWrap.Clamp);
+        RL.Raylib.SetTextureFilter(e.native, filter);
+        RL.Raylib.SetTextureWrap(e.native, TextureWrap.Clamp);
     }
 
     /// <summary>Ends a frame: copies that have not been drawn for a while are released.</summary>
@@ -190,7 +190,7 @@ internal sealed class TextureCache : IDisposable
         List<Platform.Texture2D>? idle = null;
         foreach (var (texture, e) in entries)
         {
-            if (frame - e.LastUsedFrame > IdleFramesBeforeRelease)
+            if (frame - e.lastUsedFrame > IdleFramesBeforeRelease)
                 (idle ??= []).Add(texture);
         }
         if (idle is null)
@@ -204,9 +204,9 @@ internal sealed class TextureCache : IDisposable
 
     private static void Release(Entry e)
     {
-        if (e.Native.Id != 0)
-            RL.Raylib.UnloadTexture(e.Native);
-        e.Native = default;
+        if (e.native.Id != 0)
+            RL.Raylib.UnloadTexture(e.native);
+        e.native = default;
     }
 
     public void Dispose()

@@ -137,10 +137,10 @@ public static class WindowBenchmark
 
     private sealed class ChildResult
     {
-        public double FirstFrameSeconds;
-        public double FirstGameFrameSeconds;
-        public double WindowOpenSeconds;
-        public double BoardFrameSeconds;
+        public double firstFrameSeconds;
+        public double firstGameFrameSeconds;
+        public double windowOpenSeconds;
+        public double boardFrameSeconds;
         public Dictionary<string, double> Values { get; } = [];
 
         public double this[string key] => Values.TryGetValue(key, out var v) ? v : double.NaN;
@@ -155,10 +155,10 @@ public static class WindowBenchmark
             }
             var result = new ChildResult
             {
-                FirstFrameSeconds = Mid(runs.Select(r => r.FirstFrameSeconds)),
-                FirstGameFrameSeconds = Mid(runs.Select(r => r.FirstGameFrameSeconds)),
-                WindowOpenSeconds = Mid(runs.Select(r => r.WindowOpenSeconds)),
-                BoardFrameSeconds = Mid(runs.Select(r => r.BoardFrameSeconds)),
+                firstFrameSeconds = Mid(runs.Select(r => r.firstFrameSeconds)),
+                firstGameFrameSeconds = Mid(runs.Select(r => r.firstGameFrameSeconds)),
+                windowOpenSeconds = Mid(runs.Select(r => r.windowOpenSeconds)),
+                boardFrameSeconds = Mid(runs.Select(r => r.boardFrameSeconds)),
             };
             foreach (var key in runs[0].Values.Keys)
                 result.Values[key] = Mid(runs.Select(r => r[key]));
@@ -203,13 +203,13 @@ public static class WindowBenchmark
                 return;
             var message = line[Prefix.Length..];
             if (message == "first-frame")
-                result.FirstFrameSeconds = at;
+                result.firstFrameSeconds = at;
             else if (message == "board-frame")
-                result.BoardFrameSeconds = at;
+                result.boardFrameSeconds = at;
             else if (message == "window-open")
-                result.WindowOpenSeconds = at;
+                result.windowOpenSeconds = at;
             else if (message == "first-game-frame")
-                result.FirstGameFrameSeconds = at;
+                result.firstGameFrameSeconds = at;
             else if (message.StartsWith("result ", StringComparison.Ordinal))
             {
                 foreach (var pair in message["result ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -243,13 +243,13 @@ public static class WindowBenchmark
         Console.WriteLine(Invariant($"  mean time presenting (ms)    {game["present"],10:F2}"));
         Console.WriteLine(Invariant($"95th percentile frame (ms)     {game["p95"],10:F2}  {bare["p95"],10:F2}  {Ratio(game["p95"], bare["p95"]),7}"));
         Console.WriteLine(Invariant($"CPU per frame, all threads (ms){game["cpu"],10:F2}  {bare["cpu"],10:F2}  {Ratio(game["cpu"], bare["cpu"]),7}   <= 1.50x"));
-        Console.WriteLine(Invariant($"process start to first frame (s){game.FirstFrameSeconds,8:F2}  {bare.FirstFrameSeconds,10:F2}  {Ratio(game.FirstFrameSeconds, bare.FirstFrameSeconds),7}"));
-        Console.WriteLine(Invariant($"process start to game scene (s){game.FirstGameFrameSeconds,9:F2}  {bare.FirstFrameSeconds,10:F2}  {Ratio(game.FirstGameFrameSeconds, bare.FirstFrameSeconds),7}   <= {SplashSeconds + 0.5:F2} s"));
-        Console.WriteLine(Invariant($"  window open at {game.WindowOpenSeconds:F2} s; the frame that builds the game scene: {game["build"]:F0} ms building, {game["draw"]:F0} ms drawing, {game["jit"]:F0} ms of it compiling {game["methods"]} methods"));
-        Console.WriteLine(Invariant($"  the next frame runs the scene's start steps (the saved board): {game["starts"]:F0} ms, done {game.BoardFrameSeconds:F2} s after the process start"));
-        Console.WriteLine(Invariant($"  the very first start on a data folder (nothing compiled or decoded ahead): game scene at {first.FirstGameFrameSeconds:F2} s, board at {first.BoardFrameSeconds:F2} s"));
+        Console.WriteLine(Invariant($"process start to first frame (s){game.firstFrameSeconds,8:F2}  {bare.firstFrameSeconds,10:F2}  {Ratio(game.firstFrameSeconds, bare.firstFrameSeconds),7}"));
+        Console.WriteLine(Invariant($"process start to game scene (s){game.firstGameFrameSeconds,9:F2}  {bare.firstFrameSeconds,10:F2}  {Ratio(game.firstGameFrameSeconds, bare.firstFrameSeconds),7}   <= {SplashSeconds + 0.5:F2} s"));
+        Console.WriteLine(Invariant($"  window open at {game.windowOpenSeconds:F2} s; the frame that builds the game scene: {game["build"]:F0} ms building, {game["draw"]:F0} ms drawing, {game["jit"]:F0} ms of it compiling {game["methods"]} methods"));
+        Console.WriteLine(Invariant($"  the next frame runs the scene's start steps (the saved board): {game["starts"]:F0} ms, done {game.boardFrameSeconds:F2} s after the process start"));
+        Console.WriteLine(Invariant($"  the very first start on a data folder (nothing compiled or decoded ahead): game scene at {first.firstGameFrameSeconds:F2} s, board at {first.boardFrameSeconds:F2} s"));
         Console.WriteLine();
-        Console.WriteLine(Invariant($"Frame cap on (60): {capped["fps"]:F1} fps, median {capped["median"]:F2} ms, 99th percentile {capped["p99"]:F2} ms, {capped["late"]} of {capped["frames"]} frames over 25 ms, CPU {capped["cpu"]:F2} ms per frame; game scene {capped.FirstGameFrameSeconds:F2} s after the process start."));
+        Console.WriteLine(Invariant($"Frame cap on (60): {capped["fps"]:F1} fps, median {capped["median"]:F2} ms, 99th percentile {capped["p99"]:F2} ms, {capped["late"]} of {capped["frames"]} frames over 25 ms, CPU {capped["cpu"]:F2} ms per frame; game scene {capped.firstGameFrameSeconds:F2} s after the process start."));
     }
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

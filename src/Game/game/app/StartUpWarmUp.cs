@@ -1,4 +1,3 @@
-using Platform;
 using Zorvane.Tovalin.Data;
 
 namespace Zorvane.Tovalin;
