@@ -1,7 +1,5 @@
 using Game.Scripts.Controllers.ZqAchievement;
 using Game.Scripts.Data.ZqAchievement;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
@@ -39,9 +37,9 @@ public class AchievementPanelTests
     private static PlayerAchievementData Saved(int id, AchievementState state, double value) => new() { Id = id, State = state, Value = value };
 
     /// <summary>The game with these saved goals, read again by the manager as a start-up would, and the panel told.</summary>
-    private static GameHarness StartWithGoals(params PlayerAchievementData[] saved)
+    private static HeadlessGame StartWithGoals(params PlayerAchievementData[] saved)
     {
-        var game = ScreenDriver.StartWith();
+        var game = HeadlessGame.Start(SavedGame.FirstWorld());
         Player.Achievements = [.. saved];
         Data.OverrideData(DataProvider.ACHIEVEMENTS_PATH, new AchievementList { Achievements = [.. Definitions] });
         AchievementManager.Instance!.CreateControllers();
@@ -49,27 +47,27 @@ public class AchievementPanelTests
         return game;
     }
 
-    private static AchievementPanelView Open(GameHarness game)
+    private static AchievementPanelView Open(HeadlessGame game)
     {
-        game.TapOn(game.Hud().achievementsButton!);
+        game.TapOn(game.Hud.achievementsButton!);
         game.Settle();
         Assert.True(game.IsOpen(ViewId));
         game.StepSeconds(AchievementPanelController.SliderDelay + 0.1f);
         return game.View<AchievementPanelView>(ViewId);
     }
 
-    private static void Close(GameHarness game, AchievementPanelView view)
+    private static void Close(HeadlessGame game, AchievementPanelView view)
     {
         game.TapOn(view.closeButton!);
         game.Settle();
         Assert.False(game.IsOpen(ViewId));
     }
 
-    private static void GoToSecondWorld(GameHarness game)
+    private static void GoToSecondWorld(HeadlessGame game)
     {
-        ScreenDriver.Context.SetValue("ui.button.world.change.sunsetland", true);
+        GameView.Context.SetValue("ui.button.world.change.sunsetland", true);
         game.Step(2);
-        game.TapOn(game.Hud().changeSunsetWorldButton!);
+        game.TapOn(game.Hud.changeSunsetWorldButton!);
         game.StepSeconds(1.3f);
         Assert.Equal(WorldType.Second, World.ActiveWorld);
     }
@@ -78,7 +76,7 @@ public class AchievementPanelTests
     private static string RewardShown(AchievementPanelView view, int index) =>
         view.achievementItems[index].transform.Find("reward")!.GetComponent<Text>()!.plainText;
 
-    private static string? Row(int index, string field) => ScreenDriver.Value("achievements_item." + index + "." + field);
+    private static string? Row(int index, string field) => GameView.Text("achievements_item." + index + "." + field);
 
     private static (string?, string?, string?, string?, string?) RowState(int index) =>
         (Row(index, "progress"), Row(index, "badgeState"), Row(index, "starEmptyState"), Row(index, "starFullState"), Row(index, "buttonState"));
@@ -92,14 +90,14 @@ public class AchievementPanelTests
         var view = Open(game);
 
         // Saved order; the counting hidden goal is left out.
-        Assert.Equal("achievements_item.0,achievements_item.1,achievements_item.2", ScreenDriver.Value("achievements.items"));
+        Assert.Equal("achievements_item.0,achievements_item.1,achievements_item.2", GameView.Text("achievements.items"));
         Assert.Equal(("Goal 12", "Goal 21", "Goal 41"), (Row(0, "displayName"), Row(1, "displayName"), Row(2, "displayName")));
         Assert.Equal(("40/100", "first", "third", "first", "Active"), RowState(0));
         Assert.Equal(("2/2", "unstarted", "first", "unstarted", "Claim"), RowState(1));
         // Nothing produces yet in the first world, so the reward reads empty.
         Assert.Equal("", Row(0, "reward"));
-        Assert.True(ScreenDriver.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
-        Assert.True(game.Hud().achievementsButton!.transform.Find("new")!.gameObject.activeSelf, "the achievements button shows its notice");
+        Assert.True(GameView.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
+        Assert.True(game.Hud.achievementsButton!.transform.Find("new")!.gameObject.activeSelf, "the achievements button shows its notice");
 
         Assert.Equal([0, 1, 2], view.achievementItems.Select(i => i.Id));
         Assert.Equal("", RewardShown(view, 0));
@@ -116,13 +114,13 @@ public class AchievementPanelTests
         Close(game, view);
         GoToSecondWorld(game);
         // The rows are written again for the second world while the panel is closed; its goals are still counting.
-        Assert.Equal("achievements_item.0,achievements_item.1", ScreenDriver.Value("achievements.items"));
+        Assert.Equal("achievements_item.0,achievements_item.1", GameView.Text("achievements.items"));
         Assert.Equal(("Goal 31", "Goal 35"), (Row(0, "displayName"), Row(1, "displayName")));
         Assert.Equal(("3/5", "unstarted", "second", "unstarted", "Active"), RowState(0));
         // Seconds of the second world's least production: 60 × 0.5333… and 5 × 0.5333….
         Assert.Equal("32", Row(0, "reward"));
         Assert.Equal("2.67", Row(1, "reward"));
-        Assert.False(ScreenDriver.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
+        Assert.False(GameView.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
 
         view = Open(game);
         Assert.Equal(2, view.achievementItems.Count);
@@ -135,17 +133,17 @@ public class AchievementPanelTests
     [Fact]
     public void TheLastGoalsAreReachedByDraggingTheListUp()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var view = Open(game);
         var viewport = ((RectTransform)view.achievementListComponentBinding!.transform).WorldRect;
         var last = view.achievementItems[^1];
         Assert.Equal(9, view.achievementItems.Count);
-        Assert.False(viewport.Contains(ScreenDriver.PointOf(last.claimButton!)), "the ninth goal starts below the list's edge");
+        Assert.False(viewport.Contains(GameView.PointOf(last.claimButton!)), "the ninth goal starts below the list's edge");
 
         var from = viewport.center - new System.Numerics.Vector2(0, 400);
         game.Drag(from, from + new System.Numerics.Vector2(0, 900), frames: 20);
         game.StepSeconds(1f);
-        Assert.True(viewport.Contains(ScreenDriver.PointOf(last.claimButton!)), "the ninth goal is dragged into view");
+        Assert.True(viewport.Contains(GameView.PointOf(last.claimButton!)), "the ninth goal is dragged into view");
         Assert.Contains("Metropolis", game.Backend.Texts());
     }
 
@@ -157,16 +155,16 @@ public class AchievementPanelTests
         Assert.NotEmpty(view.achievementItemRoot!.GetComponentsInChildren<AchievementItemController>());
         Close(game, view);
 
-        ScreenDriver.Context.SetValue("ui.button.world.change.winter", true);
+        GameView.Context.SetValue("ui.button.world.change.winter", true);
         game.Step(2);
-        game.TapOn(game.Hud().changeWinterWorldButton!);
+        game.TapOn(game.Hud.changeWinterWorldButton!);
         game.StepSeconds(1.3f);
         Assert.Equal(WorldType.Third, World.ActiveWorld);
         view = Open(game);
-        Assert.Equal("", ScreenDriver.Value("achievements.items"));
+        Assert.Equal("", GameView.Text("achievements.items"));
         Assert.Empty(view.achievementItemRoot!.GetComponentsInChildren<AchievementItemController>());
         Assert.DoesNotContain("Goal 12", game.Backend.Texts());
-        Assert.False(ScreenDriver.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
+        Assert.False(GameView.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
     }
 
     [Fact]
@@ -189,7 +187,7 @@ public class AchievementPanelTests
         Assert.Equal(before + 65 * 0.5333333333333333, Data.GetPlayerSoftCurrency(WorldType.Second), 6);
         Assert.Equal(("3/3", "fourth", "first", "third", "Done"), RowState(1));
         Assert.Equal([(32, AchievementState.Active), (35, AchievementState.Done)], Player.Achievements.Take(2).Select(a => (a.Id, a.State)));
-        Assert.False(ScreenDriver.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
+        Assert.False(GameView.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
 
         // A hidden goal saved as waiting pays once and then leaves the list.
         var hidden = Player.Achievements.Single(a => a.Id == 61);
@@ -201,11 +199,11 @@ public class AchievementPanelTests
         double beforeHidden = Data.GetPlayerSoftCurrency(WorldType.Second);
         game.TapOn(view.achievementItems[2].claimButton!);
         Assert.Equal(beforeHidden + 60 * 0.5333333333333333, Data.GetPlayerSoftCurrency(WorldType.Second), 6);
-        Assert.Equal("achievements_item.0,achievements_item.1", ScreenDriver.Value("achievements.items"));
+        Assert.Equal("achievements_item.0,achievements_item.1", GameView.Text("achievements.items"));
 
         // A done row's button takes no press.
         double paid = Data.GetPlayerSoftCurrency(WorldType.Second);
-        game.Tap(ScreenDriver.PointOf(view.achievementItems[1].claimButton!));
+        game.Tap(GameView.PointOf(view.achievementItems[1].claimButton!));
         game.Step(2);
         Assert.Equal(paid, Data.GetPlayerSoftCurrency(WorldType.Second));
 

@@ -1,7 +1,5 @@
 using Game.Scripts.Controllers.ZqAchievement;
 using Game.Scripts.Data.ZqAchievement;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
@@ -30,13 +28,13 @@ public class AchievementTests
     [Fact]
     public void TapsOnTheCrateBarCountUntilTheRewardCanBeClaimed()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var manager = Restart(Def(1, AchievementType.Tap, 3, 0, WorldType.Second, reward: 100), Def(2, AchievementType.Tap, 5, 1, WorldType.Second), Def(3, AchievementType.Merge, 2, 1, WorldType.Second));
         var claims = new List<bool>();
         manager.CanClaimAchievement += claims.Add;
-        ScreenDriver.Context.SetValue("ui.button.world.change.sunsetland", true);
+        GameView.Context.SetValue("ui.button.world.change.sunsetland", true);
         game.Step(2);
-        game.TapOn(game.Hud().changeSunsetWorldButton!);
+        game.TapOn(game.Hud.changeSunsetWorldButton!);
         game.StepSeconds(1.3f);
         var bar = game.View<BottomPanelView>(BottomPanelController.ViewId);
         for (int i = 0; i < 4; i++)
@@ -66,7 +64,7 @@ public class AchievementTests
     [InlineData(null)]
     public void AClaimIsReportedUnderTheGoalsOwnEventNameEvenAnEmptyOne(string? eventName)
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var goal = Def(70, AchievementType.Merge, 1, 0);
         goal.AnalyticEvent = eventName;
         var manager = Restart(goal);
@@ -79,13 +77,13 @@ public class AchievementTests
         Assert.Equal(AchievementState.Done, manager.GetAchievement(AchievementType.Merge, WorldType.First)!.State);
         // Every analytics service hears it once, and the report is logged under the name as it is.
         Assert.Equal(before + 4, Heard(eventName ?? ""));
-        Assert.Equal("Report event: " + eventName, GameHarness.LogLines().Last(l => l.StartsWith("Report event: ", StringComparison.Ordinal)));
+        Assert.Equal("Report event: " + eventName, HeadlessGame.LogLines().Last(l => l.StartsWith("Report event: ", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void DiscoveriesCountForTheWorldTheirIdNames()
     {
-        using var game = ScreenDriver.StartWith(discovered: "\"residential_0\",\"residential_1\",\"Sunset_Residential_2\",\"winter_residential_0\",\"WINTER_residential_1\",\"winter_residential_2\"");
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(discovered: "\"residential_0\",\"residential_1\",\"Sunset_Residential_2\",\"winter_residential_0\",\"WINTER_residential_1\",\"winter_residential_2\""));
         var manager = Restart(Def(80, AchievementType.Discover, 10, 0), Def(81, AchievementType.Discover, 10, 0, WorldType.Second), Def(82, AchievementType.Discover, 3, 0, WorldType.Third));
 
         Assert.Equal((2d, 10d), manager.GetAchievementProgress(80));
@@ -103,7 +101,7 @@ public class AchievementTests
     [Fact]
     public void AFinishedGoalLeavesLaterProgressToTheLiveOneOfItsKind()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         // A tap chain that went on as merges leaves its last tap goal done, before a second live tap goal.
         Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.Achievements =
             [new PlayerAchievementData { Id = 10, State = AchievementState.Done, Value = 2 }, new PlayerAchievementData { Id = 20, State = AchievementState.Active, Value = 0 }];
@@ -116,7 +114,7 @@ public class AchievementTests
     [Fact]
     public void HoldingABuildingCountsWhatStandsNowHoweverOftenTheBoardIsSaved()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var world = Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.NewWorldData[0];
         world.Buildings = [new PlayerBuilding { BuildingId = "residential_39" }, new PlayerBuilding { BuildingId = "residential_38" }];
         var manager = Restart(Def(30, AchievementType.Having, 3, 0));
@@ -129,7 +127,7 @@ public class AchievementTests
     [Fact]
     public void ASavedLaterLinkReplacesItsRootAndANewChainIsAppended()
     {
-        using var game = ScreenDriver.StartWith(exp: 30);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 30));
         Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.Achievements =
             [new PlayerAchievementData { Id = 41, State = AchievementState.Active, Value = 7 }];
         var manager = Restart(Def(40, AchievementType.Merge, 5, 0), Def(41, AchievementType.Merge, 10, 40), Def(50, AchievementType.Experience, 100, -1));

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.WorldArea;
 
@@ -7,14 +6,14 @@ namespace Game.Tests.App;
 [Collection("Game")]
 public class BoostTimeTests
 {
-    private static (GameHarness Game, StackableService Boost) Start(float first = 0, float third = 0)
+    private static (HeadlessGame Game, StackableService Boost) Start(float first = 0, float third = 0)
     {
-        var game = GameHarness.StartGame(seedSettings: s =>
+        var game = HeadlessGame.Start(save: SavedGame.Settings(s =>
         {
             s.SetFloat(StackableService.FirstKey, first);
             s.SetFloat(StackableService.ThirdKey, third);
             s.SetString("database_float_Keys", StackableService.FirstKey + "||" + StackableService.ThirdKey);
-        });
+        }));
         return (game, TovalinServices.GetStackableService());
     }
 

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.ConfigABTest;
 using Zorvane.Framework.Notification;
@@ -18,13 +17,13 @@ public class BootTests
     [Fact]
     public void AFreshInstallRecordsItsFirstLaunch()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Assert.Equal("Game", game.Host.Scenes.Active.name);
         Assert.True(Main.IsInitialLaunch);
         Assert.Equal(1, game.ReadSettingsFile().GetInt("IsInitialLaunch", 0));
-        Assert.Empty(GameHarness.LogLines(LogLevel.Error));
+        Assert.Empty(HeadlessGame.LogLines(LogLevel.Error));
         // The starter pack's timer says at start that the offer's button stays as the scene made it.
-        Assert.Equal(["Starter pack disabled!"], GameHarness.LogLines(LogLevel.Warning));
+        Assert.Equal(["Starter pack disabled!"], HeadlessGame.LogLines(LogLevel.Warning));
 
         using var again = game.Restart();
         Assert.False(Main.IsInitialLaunch);
@@ -33,11 +32,11 @@ public class BootTests
     [Fact]
     public void TheBootRegistersTheServicesInOrderAndMakesTheLateLinks()
     {
-        using var game = GameHarness.StartGame(seedSettings: s =>
+        using var game = HeadlessGame.Start(save: SavedGame.Settings(s =>
         {
             s.SetFloat("remainingTime", 120f);
             s.SetString("database_float_Keys", "remainingTime");
-        });
+        }));
         Assert.Equal(
             [typeof(IDataStore), typeof(IUserService), typeof(DataProvider), typeof(StoreProvider), typeof(PoolProvider), typeof(INotification), typeof(StackableService)],
             ServiceLocator.Instance!.Services);
@@ -62,7 +61,7 @@ public class BootTests
     [Fact]
     public void TheUserIdIsMadeOnceAndKeptAcrossRestarts()
     {
-        using var game = GameHarness.Create();
+        using var game = HeadlessGame.Create();
         TovalinServices.UserIdSource = () => "machine-7|Tovalin|player";
         game.BootToGame();
         var id = game.Store.GetString(UserProvider.USERSERVICE_USERID_KEY);
@@ -79,7 +78,7 @@ public class BootTests
     [Fact]
     public void WithoutASourceTheIdIsAFreshGuidAndAChangeIsReported()
     {
-        using var game = GameHarness.Create();
+        using var game = HeadlessGame.Create();
         TovalinServices.UserIdSource = () => "";
         game.BootToGame();
         var first = game.Store.GetString(UserProvider.USERSERVICE_USERID_KEY);
@@ -100,11 +99,11 @@ public class BootTests
     [InlineData(UserProvider.StoredIdSentinel)]
     public void AMissingStoredIdIsReplaced(string stored)
     {
-        using var game = GameHarness.Create(seedSettings: s =>
+        using var game = HeadlessGame.Create(save: SavedGame.Settings(s =>
         {
             s.SetString(UserProvider.USERSERVICE_USERID_KEY, stored);
             s.SetString("database_string_Keys", UserProvider.USERSERVICE_USERID_KEY);
-        });
+        }));
         TovalinServices.UserIdSource = () => "machine-7";
         game.BootToGame();
         Assert.Equal(MD5Tool.CalculateMD5Hash("machine-7"), game.ReadSettingsFile().GetString(UserProvider.USERSERVICE_USERID_KEY));
@@ -114,7 +113,7 @@ public class BootTests
     [Fact]
     public void RemoteValuesAreStoredOnlyUnderTheirPrefix()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         game.Store.SetString(ConfigABTestUtil.ABTEST_REGISTER_KEY, "{}");
         ConfigABTestUtil.configDataMap = new() { ["RemoveAds"] = true, ["Stepfff"] = "false", ["bonus"] = 3 };
         ConfigABTestUtil.abTestKey = "test-1";
@@ -131,7 +130,7 @@ public class BootTests
         Assert.Equal("b", game.Store.GetString("variant_key"));
     }
 
-    private static string[] SyncEvents(GameHarness game)
+    private static string[] SyncEvents(HeadlessGame game)
     {
         var file = Path.Combine(game.DataDirectory, EngineAnalytics.FileName);
         return File.Exists(file) ? File.ReadAllLines(file).Where(l => l.Contains("\"user_id_sync\"", StringComparison.Ordinal)).ToArray() : [];

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Scripts.Utils;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.Pooling;
 using Zorvane.Framework.Services;
@@ -11,7 +10,7 @@ namespace Game.Tests.App;
 [Collection("Game")]
 public class EffectTests
 {
-    private static FloatingRewardLabel TakeLabel(GameHarness game, string id = "floatingCoinFX")
+    private static FloatingRewardLabel TakeLabel(HeadlessGame game, string id = "floatingCoinFX")
     {
         var go = ServiceLocator.GetService<PoolProvider>().RequestPooledObject(id)!;
         go.transform.position = new Vector3(9, 3, -9);
@@ -21,7 +20,7 @@ public class EffectTests
     [Fact]
     public void AFloatingLabelRisesFadesAndGoesBackToItsPool()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var label = TakeLabel(game);
         label.SetText("+1.5k", Color.yellow);
         label.Animate();
@@ -41,7 +40,7 @@ public class EffectTests
     [Fact]
     public void AnimatingAgainStartsOverFromWhereTheLabelIs()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var label = TakeLabel(game);
         label.Animate();
         game.StepSeconds(0.6f);
@@ -57,7 +56,7 @@ public class EffectTests
     [Fact]
     public void LabelSettersChangeOnlyWhatTheyAreGiven()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var label = TakeLabel(game, "floatingPartyNotesFX");
         label.SetText("+3", Color.red);
         label.SetText(null, Color.green);
@@ -82,7 +81,7 @@ public class EffectTests
     [InlineData("floatingBucksFX", FloatingRewardLabelType.Bucks)]
     public void EveryPooledLabelKeepsTheIconItWasMadeWithWhateverImageTypeIsChosen(string pool, FloatingRewardLabelType type)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var label = TakeLabel(game, pool);
         var icon = label.coinObj!;
         var picture = icon.GetComponent<SpriteRenderer>()!.sprite;
@@ -99,7 +98,7 @@ public class EffectTests
     [Fact]
     public void TheMergeEffectCarriesItsExperienceText()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var merge = ServiceLocator.GetService<PoolProvider>().RequestPooledObject("mergeFX")!;
         // Where a merge on the first world's board puts it: on screen.
         merge.transform.position = new Vector3(9, 3, -9);
@@ -113,7 +112,7 @@ public class EffectTests
     [Fact]
     public void ScrollingTexturesStartAgainPastTheTop()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var go = new GameObject("stripes", typeof(RectTransform), typeof(RawImage), typeof(UVAnimation));
         var image = go.GetComponent<RawImage>()!;
         image.uvRect = new Rect(0, 0.99f, 1, 1);

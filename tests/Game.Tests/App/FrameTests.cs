@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework;
 
@@ -7,7 +6,7 @@ namespace Game.Tests.App;
 [Collection("Game")]
 public class FrameTests
 {
-    private static GameHarness StartWithViews() => GameHarness.StartGame(adjustGame: _ =>
+    private static HeadlessGame StartWithViews() => HeadlessGame.Start(adjustGame: _ =>
     {
         MainStartupTests.View("settings_panel");
         MainStartupTests.View("mystery_panel", closable: false);
@@ -36,7 +35,7 @@ public class FrameTests
         navigation.PushView("mystery_panel");
         game.PressKey(KeyCode.Escape);
         Assert.Equal("mystery_panel", navigation.CurrentView!.viewId);
-        Assert.Contains("Current View is not Closable!", GameHarness.LogLines());
+        Assert.Contains("Current View is not Closable!", HeadlessGame.LogLines());
     }
 
     [Fact]
@@ -57,7 +56,7 @@ public class FrameTests
     [Fact]
     public void TheBackKeyClosesTheBoostPopupInsteadOfQuitting()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var boost = BoostManager.Instance!;
         boost.Show(true);
         game.PressKey(KeyCode.Escape);
@@ -71,14 +70,14 @@ public class FrameTests
     [MemberData(nameof(QuitPaths))]
     public void EveryQuitPathSavesFirst(string path)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         game.Store.SetInt("coins", 77);
         game.Main.FasterCratesController!.RemainingTime = 42f;
         switch (path)
         {
             case "back key":
                 game.PressKey(KeyCode.Escape);
-                Assert.Contains("Current View is null!", GameHarness.LogLines());
+                Assert.Contains("Current View is null!", HeadlessGame.LogLines());
                 Assert.True(game.QuitRequested);
                 game.Quit();
                 break;
@@ -101,7 +100,7 @@ public class FrameTests
     [Fact]
     public void PauseSavesAndResumeDoesNot()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         game.Store.SetInt("coins", 5);
         game.Pause();
         Assert.Equal(5, game.ReadSettingsFile().GetInt("coins", 0));
@@ -115,7 +114,7 @@ public class FrameTests
     [Fact]
     public void LosingFocusSavesWithoutTheCountdown()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         game.Store.SetInt("coins", 9);
         game.Main.FasterCratesController!.RemainingTime = 12f;
         game.LoseFocus();

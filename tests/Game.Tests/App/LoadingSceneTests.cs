@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Scene;
@@ -12,7 +11,7 @@ public class LoadingSceneTests
     [Fact]
     public void TheSplashShowsForASecondThenTheGameLoads()
     {
-        using var game = GameHarness.Create();
+        using var game = HeadlessGame.Create();
         game.Host.Boot(GameScenes.Loading);
         game.StepSeconds(0.9f);
         Assert.Equal(GameScenes.Loading, game.Host.Scenes.Active.name);
@@ -53,7 +52,7 @@ public class LoadingSceneTests
     [Fact]
     public void TheGameSceneFillsTheScreenWithItsSky()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         game.Step();
         var background = GameObject.Find("Main Camera/Background")!.GetComponent<SpriteRenderer>()!;
         var quad = Assert.Single(game.Backend.LastFrame, c => ReferenceEquals(c.Source, background));
@@ -68,7 +67,7 @@ public class LoadingSceneTests
     [Fact]
     public void TheBackgroundLoaderLoadsTheGameWithoutTheVersionLog()
     {
-        using var game = GameHarness.Create();
+        using var game = HeadlessGame.Create();
         game.Host.Scenes.Register("Async", _ => new GameObject("LevelLoader").AddComponent<LevelLoader>());
         game.Host.Boot("Async");
         game.StepSeconds(0.45f);
@@ -81,7 +80,7 @@ public class LoadingSceneTests
     [Fact]
     public void ResizeBackgroundScalesToTheCameraView()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var camera = Camera.main!;
         camera.orthographicSize = 10f;
         game.Step();

@@ -1,6 +1,5 @@
 using Game.Scripts.Controllers;
 using Game.Scripts.Controllers.ZqAchievement;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Framework.UI;
@@ -19,12 +18,12 @@ public class MainStartupTests
     [Fact]
     public void WakingPreparesTheDeviceAndTheBindingContext()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
         Assert.False(Input.multiTouchEnabled);
         Assert.True(EngineAnalytics.Initialized);
         Assert.Same(GameDataContext.Instance, ContextManager.Inst["gamedata"]);
-        Assert.Contains("Initing worlds 3", GameHarness.LogLines());
+        Assert.Contains("Initing worlds 3", HeadlessGame.LogLines());
         Assert.Equal(3, Main.Worlds.Length);
         Assert.Same(Main.Worlds[2].GridController, Main.GetGridController(WorldType.Third));
     }
@@ -32,7 +31,7 @@ public class MainStartupTests
     [Fact]
     public void TheSystemListHoldsTheBoardTheWorldsAndTheSharedSystemsInOrder()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Assert.Equal(
             [typeof(WorldManager), typeof(CameraSizeController), typeof(World), typeof(World), typeof(World), typeof(FasterCratesController),
              typeof(SpecialBuildingController), typeof(TutorialScriptLibrary), typeof(ShakeController), typeof(AchievementManager), typeof(StarterPackController)],
@@ -44,7 +43,7 @@ public class MainStartupTests
     [Fact]
     public void EachWorldRegistersItsControllersInTheWorldsOrder()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         foreach (var world in Main.Worlds)
         {
             Assert.Equal(
@@ -64,7 +63,7 @@ public class MainStartupTests
     [Fact]
     public void EveryStartMarksTheFirstTutorialDoneAndOpensTheSaveGate()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         foreach (var flag in new[] { "Stepfff", "OpenSecondCrate", "Welcome", "TapUICrate", "Shop" })
             Assert.True(game.Store.GetBool(flag), flag);
         var file = game.ReadSettingsFile();
@@ -83,15 +82,14 @@ public class MainStartupTests
     [InlineData("\"PurchasedDropIncreaseBooster\":true", true, false)]
     public void AdsAreRemovedOnceForEarlyBoosterOwners(string purchase, bool grantedBefore, bool removesAds)
     {
-        using var game = GameHarness.StartGame(seedSettings: s =>
+        using var game = HeadlessGame.Start(save: SavedGame.Text(SavedGame.Bare(purchase)).With(s =>
         {
-            PlayerDocuments.Saved(PlayerDocuments.Document(purchase))(s);
             if (grantedBefore)
             {
                 s.SetInt("HackRemoveAds", 1);
                 s.SetString("database_bool_Keys", "HackRemoveAds");
             }
-        });
+        }));
         Assert.True(game.Store.GetBool("HackRemoveAds"));
         Assert.Equal(removesAds, game.Store.GetBool("RemoveAds"));
     }
@@ -102,8 +100,8 @@ public class MainStartupTests
         const string crate = "{\"IsCrate\":true,\"CrateId\":\"crate_normal_residential\",\"Type\":1,\"WorldType\":0,\"EntityId\":3,\"GridPosition\":{\"x\":1,\"y\":0}}";
         const string crate2 = "{\"IsCrate\":true,\"CrateId\":\"crate_normal_residential\",\"Type\":1,\"WorldType\":0,\"EntityId\":4,\"GridPosition\":{\"x\":2,\"y\":0}}";
         const string stray = "{\"IsCrate\":true,\"CrateId\":\"crate_normal_residential\",\"Type\":1,\"WorldType\":1,\"EntityId\":5,\"GridPosition\":{\"x\":3,\"y\":0}}";
-        var document = PlayerDocuments.Document("", "\"Exp\":0,\"Buildings\":[" + crate + "," + crate2 + "," + stray + "]");
-        using var game = GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(document),
+        var document = SavedGame.Bare("", "\"Exp\":0,\"Buildings\":[" + crate + "," + crate2 + "," + stray + "]");
+        using var game = HeadlessGame.Start(save: SavedGame.Text(document),
             adjustGame: _ => Host.Current!.Resources.RegisterTemplate("Views/Crates/crate_tier1", () => new GameObject("crate")));
         Assert.Equal(2, game.Main.DataProvider!.GetSingleData(DataProvider.CRATE_COUNT, 0));
     }
@@ -116,14 +114,14 @@ public class MainStartupTests
     public void AWorldWhoseSavedBoardIsFullIsNoticedOnItsButtonFromTheStart(int fullWorld, bool first, bool second, bool third)
     {
         // From the first world's level 15 every world is open; each board has its nine first cells.
-        var save = new Game.Tests.Board.BoardSave().Exp(0, 88700);
+        var save = new SavedGame().Exp(0, 88700);
         for (int world = 0; world < 3; world++)
         {
             int cells = world == fullWorld ? 9 : 8;
             for (int i = 0; i < cells; i++)
                 save.Building(world, 1 + i % 2, 2 + i % 3, i / 3);
         }
-        using var game = GameHarness.StartGame(seedSettings: save.Seed);
+        using var game = HeadlessGame.Start(save: save);
 
         string[] keys = ["ui.ingame.notification.greenland.full", "ui.ingame.notification.sunset.full", "ui.ingame.notification.winter.full"];
         Assert.Equal([first, second, third], keys.Select(k => GameDataContext.Instance.GetValue<bool>(k)));
@@ -138,11 +136,11 @@ public class MainStartupTests
     [InlineData(5, 60, false)]
     public void TheWinterEndPopupShowsOnceTheEventIsOver(int thirdWorldExp, int endsInSeconds, bool shown)
     {
-        var end = (long)(GameHarness.DefaultStartUtc - DateTime.UnixEpoch).TotalSeconds + endsInSeconds;
-        var document = PlayerDocuments.Document(
+        var end = (long)(HeadlessGame.DefaultStartUtc - DateTime.UnixEpoch).TotalSeconds + endsInSeconds;
+        var document = SavedGame.Bare(
             "\"WinterEventData\":{\"EventEndTime\":" + end + ",\"HasSeenEndPopup\":false},\"WinterChestData\":{\"State\":2},\"IsLastWinterData\":true",
             "", "", "\"Exp\":" + thirdWorldExp + ",\"Buildings\":[]");
-        using var game = GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(document), adjustGame: _ => View("event_panel"));
+        using var game = HeadlessGame.Start(save: SavedGame.Text(document), adjustGame: _ => View("event_panel"));
         Assert.Equal(shown, game.Main.NavigationController!.CurrentView?.viewId == "event_panel");
         Assert.Equal(shown, game.Main.DataProvider!.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.WinterEventData!.HasSeenEndPopup);
         if (shown)

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Zorvane.Tovalin;
 
 namespace Game.Tests.App;
@@ -6,7 +5,7 @@ namespace Game.Tests.App;
 [Collection("Game")]
 public class VersionLogTests : IDisposable
 {
-    private readonly GameHarness game = GameHarness.Create();
+    private readonly HeadlessGame game = HeadlessGame.Create();
 
     public void Dispose() => game.Dispose();
 
@@ -18,7 +17,7 @@ public class VersionLogTests : IDisposable
         new VersionManager().Init();
         Assert.Equal("{\"appVersions\":[{\"version\":\"2.7.2\",\"dateInstalled\":\"2024-03-01T12:00:00Z\"}]}", File.ReadAllText(LogPath));
         Assert.False(File.Exists(LogPath + ".tmp"));
-        Assert.Contains("Has installed App version: 2.7.2 on date 03/01/2024 12:00:00", GameHarness.LogLines());
+        Assert.Contains("Has installed App version: 2.7.2 on date 03/01/2024 12:00:00", HeadlessGame.LogLines());
     }
 
     [Fact]

@@ -10,18 +10,18 @@ namespace Game.Tests.Binding;
 public sealed class BindingComponentTests : IDisposable
 {
     private readonly Context context = new("ctx");
-    private readonly SceneHost host;
+    private readonly HeadlessScene host;
     private GameObject canvas = null!;
 
     public BindingComponentTests()
     {
-        host = new SceneHost(() =>
+        host = new HeadlessScene(() =>
         {
             ContextManager.Inst.RegisterContext(context);
             canvas = new GameObject("canvas", typeof(RectTransform));
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<ContextComponent>().targetContextId = "ctx";
-        }, 0.1f);
+        });
         host.Frames();
     }
 

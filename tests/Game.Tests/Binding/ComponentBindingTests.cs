@@ -9,7 +9,7 @@ namespace Game.Tests.Binding;
 public sealed class ComponentBindingTests : IDisposable
 {
     private readonly Context context = new("ctx");
-    private SceneHost? host;
+    private HeadlessScene? host;
 
     public void Dispose() => host?.Dispose();
 
@@ -45,7 +45,7 @@ public sealed class ComponentBindingTests : IDisposable
 
     private void Run(Action build)
     {
-        host = new SceneHost(build);
+        host = new HeadlessScene(build, new() { FrameSeconds = 1f / 60f });
         host.Frames();
     }
 
@@ -134,7 +134,7 @@ public sealed class ComponentBindingTests : IDisposable
         ContextComponent provider = null!;
         RecordingBinding label = null!;
         LateRegistrar registrar = null!;
-        host = new SceneHost(() =>
+        host = new HeadlessScene(() =>
         {
             var ui = new GameObject("ui");
             provider = ui.AddComponent<ContextComponent>();
@@ -143,7 +143,7 @@ public sealed class ComponentBindingTests : IDisposable
             registrar = new GameObject("main").AddComponent<LateRegistrar>();
             registrar.contextToRegister = context;
             registrar.watched = label;
-        });
+        }, new() { FrameSeconds = 1f / 60f });
         Assert.Same(context, provider.Context);
         Assert.False(registrar.boundAtAwake);
         Set("k", "before start");
@@ -288,13 +288,13 @@ public sealed class ComponentBindingTests : IDisposable
     public void EveryObjectOfALoadingSceneWakesBeforeAnyStarts()
     {
         Order.log = [];
-        host = new SceneHost(() =>
+        host = new HeadlessScene(() =>
         {
             new GameObject("a").AddComponent<Order>();
             var b = new GameObject("b");
             b.AddComponent<Order>();
             Child(b, "c").AddComponent<Order>();
-        });
+        }, new() { FrameSeconds = 1f / 60f });
         Assert.Equal(["awake a", "enable a", "awake b", "enable b", "awake c", "enable c"], Order.log);
 
         host.Frames();

@@ -22,7 +22,7 @@ public sealed class CountingItem : ListItemComponentBinding
 public sealed class ListBindingTests : IDisposable
 {
     private readonly Context context = new("ctx");
-    private readonly SceneHost host;
+    private readonly HeadlessScene host;
     private ListComponentBinding list = null!;
     private Transform content = null!;
     private int created;
@@ -31,7 +31,7 @@ public sealed class ListBindingTests : IDisposable
     public ListBindingTests()
     {
         CountingItem.made = 0;
-        host = new SceneHost(() =>
+        host = new HeadlessScene(() =>
         {
             ContextManager.Inst.RegisterContext(context);
             var canvas = new GameObject("canvas", typeof(RectTransform));
@@ -48,7 +48,7 @@ public sealed class ListBindingTests : IDisposable
             list.path = "shop.list";
             list.scrollContent = content;
             list.itemTemplate = Template();
-        });
+        }, new() { FrameSeconds = 1f / 60f });
         list.OnListItemsCreatedEvent += () => created++;
         list.OnListItemsDestroyedEvent += () => destroyed++;
         host.Frames();

@@ -7,11 +7,11 @@ namespace Game.Tests.Binding;
 public sealed class WalletProofViewTests : IDisposable
 {
     private readonly WalletProofView view = new();
-    private readonly SceneHost host;
+    private readonly HeadlessScene host;
 
     public WalletProofViewTests()
     {
-        host = new SceneHost(view.Build, 0.05f);
+        host = new HeadlessScene(view.Build, new() { FrameSeconds = 0.05f });
         host.Frames();
     }
 

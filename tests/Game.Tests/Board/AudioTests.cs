@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.UI;
@@ -16,7 +15,7 @@ public class AudioTests
     [Fact]
     public void TheStartPlaysTheFirstWorldsMusicWithTheSavedSwitches()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var music = AudioController.Inst.Sources[0];
 
         Assert.Equal(("music_candy_meadow", true), (music.clip!.name, music.isPlaying));
@@ -27,7 +26,7 @@ public class AudioTests
     [Fact]
     public void EffectsPlayTheirMappedClipOnTheFirstIdleSource()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var audio = AudioController.Inst;
 
         audio.PlayEffect("discoveryBuilding", false, 1f, 1f);
@@ -48,7 +47,7 @@ public class AudioTests
     [Fact]
     public void StoppingAnEffectStopsTheFirstSourceThatLastPlayedIt()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var audio = AudioController.Inst;
         audio.PlayEffect("goldGain", false, 1f, 1f);
         audio.PlayEffect("discoveryBuilding", false, 1f, 1f);
@@ -67,7 +66,7 @@ public class AudioTests
     [Fact]
     public void TheSwitchesSilenceEffectsAndStopAndRestartTheMusic()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var audio = AudioController.Inst;
         var music = audio.Sources[0];
         audio.PlayEffect("discoveryBuilding", true, 1f, 1f);
@@ -79,7 +78,7 @@ public class AudioTests
 
         Assert.Equal(["sfx_discovery_jingle"], Playing);
         Assert.False(music.isPlaying);
-        Assert.DoesNotContain(GameHarness.LogLines(LogLevel.Warning), l => l.Contains("noSuchSound", StringComparison.Ordinal));
+        Assert.DoesNotContain(HeadlessGame.LogLines(LogLevel.Warning), l => l.Contains("noSuchSound", StringComparison.Ordinal));
 
         audio.PlayBackgroundMusic("MusicWinterland", true, 1f, 1f);
         Assert.Equal(("music_winter_jelly", false), (music.clip!.name, music.isPlaying));
@@ -88,13 +87,13 @@ public class AudioTests
 
         GameDataContext.Instance.SetSFXEnabled(true);
         audio.PlayEffect("noSuchSound", false, 1f, 1f);
-        Assert.Contains("AUDIOCONTROLLER Warning: Audio with eventId:D noSuchSound is not found.", GameHarness.LogLines(LogLevel.Warning));
+        Assert.Contains("AUDIOCONTROLLER Warning: Audio with eventId:D noSuchSound is not found.", HeadlessGame.LogLines(LogLevel.Warning));
     }
 
     [Fact]
     public void SwitchesThatHoldNoValueReadAsOff()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         // A context that has not been told the switches yet, as at the first use of the service during start-up.
         Zorvane.Framework.DataBinding.Core.ContextManager.Inst.DeregisterContext("gamedata");
         Zorvane.Framework.DataBinding.Core.ContextManager.Inst.RegisterContext(new Zorvane.Framework.DataBinding.Core.Context("gamedata"));

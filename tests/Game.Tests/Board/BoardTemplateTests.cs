@@ -18,20 +18,20 @@ public class BoardTemplateTests
     public void RaysThroughACellFindItsBuildingOrCrateAndTheBoardUnderIt(WorldType world)
     {
         int w = (int)world;
-        using var game = BoardPlay.Start(new BoardSave().Exp(1, 0).Exp(2, 0).Building(w, 3, 2, 0).Crate(w, 1, 3, 1));
-        var building = BoardPlay.At(2, 0, world)!;
-        var crate = BoardPlay.At(3, 1, world)!;
+        using var game = HeadlessGame.Start(new SavedGame().Exp(1, 0).Exp(2, 0).Building(w, 3, 2, 0).Crate(w, 1, 3, 1));
+        var building = GameView.At(2, 0, world)!;
+        var crate = GameView.At(3, 1, world)!;
         // The world on screen does not matter to a ray: the camera is moved over the board under test.
-        Camera.main!.transform.position = BoardPlay.World(world).GridController.GetCellPosition(3, 1) with { Z = -10 };
+        Camera.main!.transform.position = GameView.World(world).GridController.GetCellPosition(3, 1) with { Z = -10 };
 
-        var buildingHit = Assert.Single(Hits(BoardPlay.CellPoint(2, 0, world), "Buildings", "DragLayer"));
+        var buildingHit = Assert.Single(Hits(GameView.CellPoint(2, 0, world), "Buildings", "DragLayer"));
         Assert.Same(building.view.view, buildingHit.gameObject);
-        Assert.Same(building, BoardPlay.World(world).WorldManager.GetEntityWithView(buildingHit.gameObject));
-        Assert.Same(crate.view.view, Assert.Single(Hits(BoardPlay.CellPoint(3, 1, world), "Crate")).gameObject);
-        Assert.Empty(Hits(BoardPlay.CellPoint(3, 1, world), "Buildings", "DragLayer"));
+        Assert.Same(building, GameView.World(world).WorldManager.GetEntityWithView(buildingHit.gameObject));
+        Assert.Same(crate.view.view, Assert.Single(Hits(GameView.CellPoint(3, 1, world), "Crate")).gameObject);
+        Assert.Empty(Hits(GameView.CellPoint(3, 1, world), "Buildings", "DragLayer"));
 
-        var cell = BoardPlay.World(world).GridController.GetCellPosition(4, 2);
-        var ground = Assert.Single(Hits(BoardPlay.CellPoint(4, 2, world), "Terrain"));
+        var cell = GameView.World(world).GridController.GetCellPosition(4, 2);
+        var ground = Assert.Single(Hits(GameView.CellPoint(4, 2, world), "Terrain"));
         Assert.Equal(cell.X, ground.point.X, 3);
         Assert.Equal(cell.Y, ground.point.Y, 3);
         Assert.Equal(0f, ground.point.Z, 3);
@@ -40,10 +40,10 @@ public class BoardTemplateTests
     [Fact]
     public void ViewsCarryTheNamedPartsTheRulesLookFor()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(2, 0).Building(0, 5, 2, 0).Building(2, 5, 2, 0).Crate(0, 0, 3, 0, "mystery_box_spawn"));
-        var first = BoardPlay.At(2, 0)!.view.view!;
-        var third = BoardPlay.At(2, 0, WorldType.Third)!.view.view!;
-        var crate = BoardPlay.At(3, 0)!.view.view!;
+        using var game = HeadlessGame.Start(new SavedGame().Exp(2, 0).Building(0, 5, 2, 0).Building(2, 5, 2, 0).Crate(0, 0, 3, 0, "mystery_box_spawn"));
+        var first = GameView.At(2, 0)!.view.view!;
+        var third = GameView.At(2, 0, WorldType.Third)!.view.view!;
+        var crate = GameView.At(3, 0)!.view.view!;
 
         Assert.Equal("Buildings", LayerMask.LayerToName(first.layer));
         var picture = first.GetComponentInChildren<SpriteRenderer>()!;
@@ -67,8 +67,8 @@ public class BoardTemplateTests
     [Fact]
     public void TheSpawnPopGrowsFromNothingPastItsSizeAndSettles()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 2, 2, 0));
-        var view = BoardPlay.At(2, 0)!.view.view!;
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 2, 0));
+        var view = GameView.At(2, 0)!.view.view!;
         view.GetComponent<Animator>()!.SetTrigger("Spawn");
 
         var scales = new List<float>();
@@ -86,8 +86,8 @@ public class BoardTemplateTests
     [Fact]
     public void CellsShowTheirWorldsLockedAndUnlockedPictures()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(1, 0));
-        var cells = BoardPlay.World(WorldType.Second).GridController.Cells;
+        using var game = HeadlessGame.Start(new SavedGame().Exp(1, 0));
+        var cells = GameView.World(WorldType.Second).GridController.Cells;
         var open = cells.First(c => c.isUnlocked).Controller;
         var locked = cells.First(c => !c.isUnlocked).Controller;
 
@@ -95,9 +95,9 @@ public class BoardTemplateTests
         Assert.False(open.lockedCellRenderer!.enabled);
         Assert.True(locked.lockedCellRenderer!.enabled);
         Assert.Equal("cell_unlocked", open.unlockedCellRenderer.sprite!.name);
-        Assert.NotSame(BoardPlay.World().GridController.Cells[0].Controller.lockedCellRenderer!.sprite, locked.lockedCellRenderer.sprite);
+        Assert.NotSame(GameView.World().GridController.Cells[0].Controller.lockedCellRenderer!.sprite, locked.lockedCellRenderer.sprite);
         Assert.NotNull(open.partyHighlight);
         Assert.NotNull(open.partyStarsParticle);
-        Assert.Null(BoardPlay.World().GridController.Cells[0].Controller.partyStarsParticle);
+        Assert.Null(GameView.World().GridController.Cells[0].Controller.partyStarsParticle);
     }
 }

@@ -1,4 +1,3 @@
-using Game.Tests.Content;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Tovalin.WorldArea;
@@ -33,11 +32,11 @@ public class CameraTests
     [InlineData(4810, 7820)]
     public void EachUnlockStepWidensTheViewOverTheZoomTime(int before, int after)
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, before));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, before));
         AssertFraming(Framing(before));
 
-        game.Data().GainExperience(after - before, WorldType.First);
-        BoardPlay.World().GridController.TryUnlockCells();
+        game.Data.GainExperience(after - before, WorldType.First);
+        GameView.World().GridController.TryUnlockCells();
         game.StepSeconds(0.4f);
         var halfway = Camera.main!.orthographicSize;
         game.StepSeconds(0.5f);
@@ -50,13 +49,13 @@ public class CameraTests
     [Fact]
     public void ASecondChangeFirstFinishesTheOneRunning()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var sizer = game.Main.CoreGameSystem!.Entries.OfType<Zorvane.Tovalin.Controllers.CameraSizeController>().Single();
 
-        game.Data().GainExperience(49, WorldType.First);
+        game.Data.GainExperience(49, WorldType.First);
         sizer.UpdateSizeAndPosition();
         game.Step(5);
-        game.Data().GainExperience(7820 - 49, WorldType.First);
+        game.Data.GainExperience(7820 - 49, WorldType.First);
         sizer.UpdateSizeAndPosition();
 
         Assert.Equal(Framing(49).Size, Camera.main!.orthographicSize, 3);
@@ -68,10 +67,10 @@ public class CameraTests
     [Fact]
     public void NothingNewToOpenLeavesTheCamerasAlone()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 60));
-        game.Data().GainExperience(10, WorldType.First);
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 60));
+        game.Data.GainExperience(10, WorldType.First);
 
-        BoardPlay.World().GridController.TryUnlockCells();
+        GameView.World().GridController.TryUnlockCells();
         game.StepSeconds(1f);
 
         AssertFraming(Framing(60));

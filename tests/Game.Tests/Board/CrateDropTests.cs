@@ -1,5 +1,3 @@
-using Game.Tests.Data;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Controllers;
@@ -16,16 +14,16 @@ namespace Game.Tests.Board;
 [Collection("Game")]
 public class CrateDropTests
 {
-    private static CrateSpawnController Spawner(WorldType world = WorldType.First) => BoardPlay.World(world).CrateSpawnController!;
+    private static CrateSpawnController Spawner(WorldType world = WorldType.First) => GameView.World(world).CrateSpawnController!;
 
-    private static int Crates(WorldType world = WorldType.First) => BoardPlay.World(world).GetCrateCount(world);
+    private static int Crates(WorldType world = WorldType.First) => GameView.World(world).GetCrateCount(world);
 
-    private static BuildingVO Row(GameHarness game, string id) => game.Data().GetBuildingById(id)!;
+    private static BuildingVO Row(HeadlessGame game, string id) => game.Data.GetBuildingById(id)!;
 
     [Fact]
     public void CratesDropOnTheTimerUntilTheCap()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
 
         game.StepSeconds(4.9f);
         Assert.Equal(0, Crates());
@@ -39,15 +37,15 @@ public class CrateDropTests
         game.StepSeconds(60f);
         Assert.Equal(5, Crates());
         Assert.True(GameDataContext.Instance.GetValue<bool>("maxCrates"));
-        Assert.Equal(5, game.Data().GetSingleData(DataProvider.CRATE_COUNT, 0));
-        Assert.All(BoardPlay.Board(), c => Assert.True(BoardPlay.World().GridController.GetCell(c.X, c.Y).isUnlocked));
+        Assert.Equal(5, game.Data.GetSingleData(DataProvider.CRATE_COUNT, 0));
+        Assert.All(GameView.Board(), c => Assert.True(GameView.World().GridController.GetCell(c.X, c.Y).isUnlocked));
         Assert.Equal(5, game.Saved().Count(b => b.Crate));
     }
 
     [Fact]
     public void AFreshInstallDropsItsFirstCratesEveryTenthOfASecondAndLetsThePlayerDrag()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Assert.True(game.Store.GetBool("TapUICrate"));
         Assert.True(game.Store.GetBool("OpenSecondCrate"));
 
@@ -55,11 +53,11 @@ public class CrateDropTests
         Assert.Equal(5, Crates());
         game.StepSeconds(1f);
 
-        var first = BoardPlay.Board().First();
+        var first = GameView.Board().First();
         game.TapCell(first.X, first.Y);
-        var opened = BoardPlay.At(first.X, first.Y)!;
+        var opened = GameView.At(first.X, first.Y)!;
         Assert.True(opened.hasBuilding);
-        var free = BoardPlay.World().GridController.Cells.First(c => c.isUnlocked && BoardPlay.At(c.coordinate.x, c.coordinate.y) is null).coordinate;
+        var free = GameView.World().GridController.Cells.First(c => c.isUnlocked && GameView.At(c.coordinate.x, c.coordinate.y) is null).coordinate;
         game.DragCell((first.X, first.Y), (free.x, free.y));
 
         // A new crate may have dropped there meanwhile; then the two trade places.
@@ -69,18 +67,18 @@ public class CrateDropTests
     [Fact]
     public void ACrateFallsOntoItsCellInASecondAndCannotBeTappedMeanwhile()
     {
-        using var game = BoardPlay.Start(new BoardSave());
-        var grid = BoardPlay.World().GridController;
+        using var game = HeadlessGame.Start(new SavedGame());
+        var grid = GameView.World().GridController;
 
         Assert.True(Spawner().SpawnCrateAt(new CityIntVector2(3, 1), Row(game, "residential_1"), false, "crate_normal_residential", false));
 
-        var crate = BoardPlay.At(3, 1)!;
+        var crate = GameView.At(3, 1)!;
         var cell = grid.GetCellPosition(3, 1);
         Assert.Equal(cell.Y + 10f, crate.view.view!.transform.position.Y, 3);
         Assert.Equal(80, crate.view.view.GetComponentInChildren<SpriteRenderer>()!.sortingOrder);
         Assert.True(grid.IsCellTempLocked(3, 1));
-        Assert.Single(BoardPlay.ActiveEffects("crateOpenFX"));
-        Assert.Contains("sfx_crate_drop", BoardPlay.EffectsPlaying());
+        Assert.Single(GameView.ActiveEffects("crateOpenFX"));
+        Assert.Contains("sfx_crate_drop", GameView.EffectsPlaying());
         game.StepSeconds(0.9f);
         game.Tap(Camera.main!.WorldToScreenPoint(crate.view.view.transform.position).XY());
         Assert.True(crate.hasCrate);
@@ -101,14 +99,14 @@ public class CrateDropTests
     [InlineData(100f, 2)]
     public void TheWeightsDecideWhatATimedCrateHoldsAndTheTotalItselfTakesTheLastRow(float draw, int level)
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var random = new ScriptedRandom().Floats(draw).Ints(0);
         game.Host.Random = random;
 
         Assert.True(Spawner().SpawnWeightedCrate());
 
         Assert.Equal((0f, 100f), random.FloatRanges[0]);
-        var crate = Assert.Single(BoardPlay.World().GetAllCrateEntities());
+        var crate = Assert.Single(GameView.World().GetAllCrateEntities());
         Assert.Equal(level, crate.crate.buildingData.level);
         Assert.Equal(new CityIntVector2(2, 0), crate.grid.gridPosition);
     }
@@ -121,9 +119,9 @@ public class CrateDropTests
     [InlineData(WorldType.Third, "mystery_box_spawn", 0, "mystery_box_spawn", "crate_mystery")]
     public void EachWorldUsesItsOwnPlainCrateButTheTierCratesAreShared(WorldType world, string asked, int tier, string used, string view)
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 88700).Exp(1, 0).Exp(2, 0));
-        game.Player().BetterCrateType = (BetterCrateType)tier;
-        var row = game.Data().GetBuildingDataByTypeAndLevel(BuildingType.Residential, world, 1, false)!;
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 88700).Exp(1, 0).Exp(2, 0));
+        game.Player.BetterCrateType = (BetterCrateType)tier;
+        var row = game.Data.GetBuildingDataByTypeAndLevel(BuildingType.Residential, world, 1, false)!;
 
         if (tier > 0)
         {
@@ -135,7 +133,7 @@ public class CrateDropTests
             Assert.True(Spawner(world).SpawnCrate(row, true, asked, false));
         }
 
-        var crate = Assert.Single(BoardPlay.World(world).GetAllCrateEntities());
+        var crate = Assert.Single(GameView.World(world).GetAllCrateEntities());
         Assert.Equal(used, crate.crate.crateId);
         Assert.Equal(view + "(Clone)", crate.view.view!.name);
         Assert.Equal(tier > 0 ? tier : 1, crate.crate.buildingData.level);
@@ -145,10 +143,10 @@ public class CrateDropTests
     [Fact]
     public void RequestsIgnoreTheCapButNeedAFreeCellAndLeaveTheTallyAlone()
     {
-        using var game = BoardPlay.Start(new BoardSave().Crate(0, 0, 2, 0).Crate(0, 0, 3, 0).Crate(0, 0, 4, 0).Crate(0, 0, 2, 1).Crate(0, 0, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 2, 0).Crate(0, 0, 3, 0).Crate(0, 0, 4, 0).Crate(0, 0, 2, 1).Crate(0, 0, 3, 1));
         var spawner = Spawner();
         var row = Row(game, "residential_2");
-        Assert.Equal(5, game.Data().GetSingleData(DataProvider.CRATE_COUNT, 0));
+        Assert.Equal(5, game.Data.GetSingleData(DataProvider.CRATE_COUNT, 0));
 
         Assert.False(spawner.CanSpawnBuilding(row, false));
         Assert.False(spawner.SpawnCrate(row, false, "crate_normal_residential", false));
@@ -159,8 +157,8 @@ public class CrateDropTests
         Assert.True(spawner.SpawnCrate(row, true, "crate_normal_residential", true));
 
         Assert.Equal(9, Crates());
-        Assert.Equal(5, game.Data().GetSingleData(DataProvider.CRATE_COUNT, 0));
-        Assert.Equal(0, BoardPlay.World().GridController.GetNumEmptyCells());
+        Assert.Equal(5, game.Data.GetSingleData(DataProvider.CRATE_COUNT, 0));
+        Assert.Equal(0, GameView.World().GridController.GetNumEmptyCells());
         Assert.Equal(new CityIntVector2(-1, -1), spawner.GetFreeSpawnPoint(new CityIntVector2(1, 1)));
         Assert.False(spawner.CanSpawnBuilding(row, true));
         Assert.False(spawner.SpawnCrate(row, true, "crate_normal_residential", true));
@@ -170,9 +168,9 @@ public class CrateDropTests
     [Fact]
     public void ACrateIsNeverDroppedOntoACellSomethingStandsOn()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 3, 0).Crate(0, 0, 4, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 3, 0).Crate(0, 0, 4, 0));
         var row = Row(game, "residential_0");
-        int entities = BoardPlay.World().WorldManager.worldEntities.Count;
+        int entities = GameView.World().WorldManager.worldEntities.Count;
 
         Assert.False(Spawner().SpawnCrateAt(new CityIntVector2(3, 0), row, true, "crate_normal_residential", false));
         Assert.False(Spawner().SpawnCrateAt(new CityIntVector2(4, 0), row, true, "crate_normal_residential", false));
@@ -180,18 +178,18 @@ public class CrateDropTests
         Assert.False(Spawner().SpawnCrateAt(new CityIntVector2(7, 0), row, true, "crate_normal_residential", false));
         Spawner().SpawnTutorialCrateAt(new CityIntVector2(3, 0));
 
-        Assert.Equal(entities, BoardPlay.World().WorldManager.worldEntities.Count);
+        Assert.Equal(entities, GameView.World().WorldManager.worldEntities.Count);
         Assert.True(Spawner().SpawnCrateAt(new CityIntVector2(2, 2), row, false, "crate_normal_residential", false));
     }
 
     [Fact]
     public void TheLastFreeCellOfAnotherWorldRaisesThatWorldsFullNotice()
     {
-        var save = new BoardSave().Exp(0, 2960).Exp(1, 0);
+        var save = new SavedGame().Exp(0, 2960).Exp(1, 0);
         foreach (var (x, y) in new[] { (2, 0), (3, 0), (4, 0), (2, 1), (3, 1), (4, 1), (2, 2), (3, 2) })
             save.Building(1, 0, x, y);
-        using var game = BoardPlay.Start(save);
-        var row = game.Data().GetBuildingById("sunset_residential_0")!;
+        using var game = HeadlessGame.Start(save);
+        var row = game.Data.GetBuildingById("sunset_residential_0")!;
 
         Assert.True(Spawner(WorldType.Second).SpawnCrate(row, true, "crate_normal_residential", false));
 
@@ -202,7 +200,7 @@ public class CrateDropTests
     [Fact]
     public void TheTimerWaitsWhileTheTutorialPausesDropsAndATapBringsTheNextCrateForward()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         CrateSpawnController.Pause = true;
         game.StepSeconds(6f);
         Assert.Equal(0, Crates());

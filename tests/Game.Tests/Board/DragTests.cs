@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin.Controls;
 using Zorvane.Tovalin.WorldArea;
@@ -11,28 +10,28 @@ namespace Game.Tests.Board;
 [Collection("Game")]
 public class DragTests
 {
-    private static CellState State(int x, int y) => BoardPlay.World().GridController.GetCell(x, y).Controller.cellState;
+    private static CellState State(int x, int y) => GameView.World().GridController.GetCell(x, y).Controller.cellState;
 
-    private static void MoveTo(GameHarness game, int x, int y)
+    private static void MoveTo(HeadlessGame game, int x, int y)
     {
-        game.Backend.PointerMove(BoardPlay.CellPoint(x, y));
+        game.Backend.PointerMove(GameView.CellPoint(x, y));
         game.Step();
     }
 
     [Fact]
     public void TheHeldBuildingFollowsTheFingerAndLightsItsLandingCellAndPartners()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 335)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335)
             .Building(0, 2, 2, 0).Building(0, 2, 4, 2).Building(0, 2, 1, 1).Building(0, 3, 3, 1).Crate(0, 2, 3, 2));
-        var dragged = BoardPlay.At(2, 0)!;
+        var dragged = GameView.At(2, 0)!;
         var picture = dragged.view.view!.GetComponentInChildren<SpriteRenderer>()!;
 
-        game.PointerDown(BoardPlay.CellPoint(2, 0));
+        game.PointerDown(GameView.CellPoint(2, 0));
         MoveTo(game, 3, 0);
 
-        Assert.True(BoardPlay.World().DraggingController!.IsDragging);
+        Assert.True(GameView.World().DraggingController!.IsDragging);
         Assert.Equal(80, picture.sortingOrder);
-        var under = Camera.main!.ScreenToWorldPoint(new Vector3(BoardPlay.CellPoint(3, 0), 0));
+        var under = Camera.main!.ScreenToWorldPoint(new Vector3(GameView.CellPoint(3, 0), 0));
         Assert.Equal(new Vector3(under.X, under.Y, -9f), dragged.view.view.transform.position);
         Assert.Equal(CellState.Highlighted, State(3, 0));
         Assert.Equal([CellState.MergeHighlighted, CellState.MergeHighlighted], [State(4, 2), State(1, 1)]);
@@ -45,9 +44,9 @@ public class DragTests
         Assert.Equal(CellState.Normal, State(3, 0));
         Assert.Equal(CellState.Highlighted, State(4, 1));
 
-        game.PointerUp(BoardPlay.CellPoint(4, 1));
-        Assert.All(BoardPlay.World().GridController.Cells.Where(c => c.isUnlocked), c => Assert.Equal(CellState.Normal, c.Controller.cellState));
-        Assert.False(BoardPlay.World().GridController.GetCell(4, 2).Controller.mergeHighlight!.enabled);
+        game.PointerUp(GameView.CellPoint(4, 1));
+        Assert.All(GameView.World().GridController.Cells.Where(c => c.isUnlocked), c => Assert.Equal(CellState.Normal, c.Controller.cellState));
+        Assert.False(GameView.World().GridController.GetCell(4, 2).Controller.mergeHighlight!.enabled);
         Assert.Equal(10, picture.sortingOrder);
         game.StepSeconds(0.1f);
         Assert.Equal(28, picture.sortingOrder);
@@ -56,58 +55,58 @@ public class DragTests
     [Fact]
     public void APartnerAtLevel38ShowsItsTopLevelMarkerWhileTheDragLasts()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 38, 2, 0).Building(0, 38, 4, 1));
-        var marker = BoardPlay.At(4, 1)!.view.view!.transform.Find("Body/Sprite/MaxLevel")!.gameObject.GetComponent<SpriteRenderer>()!;
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 38, 2, 0).Building(0, 38, 4, 1));
+        var marker = GameView.At(4, 1)!.view.view!.transform.Find("Body/Sprite/MaxLevel")!.gameObject.GetComponent<SpriteRenderer>()!;
 
-        game.PointerDown(BoardPlay.CellPoint(2, 0));
+        game.PointerDown(GameView.CellPoint(2, 0));
         MoveTo(game, 3, 2);
         Assert.True(marker.enabled);
-        Assert.Contains("max building world first", GameHarness.LogLines());
+        Assert.Contains("max building world first", HeadlessGame.LogLines());
 
-        game.PointerUp(BoardPlay.CellPoint(3, 2));
+        game.PointerUp(GameView.CellPoint(3, 2));
         Assert.False(marker.enabled);
     }
 
     [Fact]
     public void PressesThatPickNothingLeaveTheBoardAsItIs()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 2, 0).Building(0, 1, 3, 0).Crate(0, 0, 4, 0));
-        var drag = BoardPlay.World().DraggingController!;
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 1, 3, 0).Crate(0, 0, 4, 0));
+        var drag = GameView.World().DraggingController!;
 
         game.DragCell((3, 1), (2, 0));
         // A crate is opened by the press, never dragged.
         game.DragCell((4, 0), (2, 1));
         Assert.Null(drag.SelectedObject);
-        var board = BoardPlay.Board().ToList();
+        var board = GameView.Board().ToList();
         Assert.Equal([(2, 0, 1, false), (3, 0, 1, false), (4, 0, 0, false)], board);
 
-        BoardPlay.HudElement(BoardPlay.CellPoint(2, 0));
+        GameView.HudElement(GameView.CellPoint(2, 0));
         game.DragCell((2, 0), (3, 0));
         Assert.Null(drag.SelectedObject);
 
-        Assert.Equal(board, BoardPlay.Board());
+        Assert.Equal(board, GameView.Board());
     }
 
     [Fact]
     public void ACoinLabelRisingOverABuildingDoesNotTakeThePress()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 2, 0, payIn: 0.1f).Building(0, 1, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0, payIn: 0.1f).Building(0, 1, 3, 0));
         game.StepSeconds(0.2f);
-        Assert.Single(BoardPlay.ActiveEffects("floatingCoinFX"));
+        Assert.Single(GameView.ActiveEffects("floatingCoinFX"));
 
         game.DragCell((2, 0), (3, 0));
 
-        Assert.Equal([(3, 0, 2, false)], BoardPlay.Board());
+        Assert.Equal([(3, 0, 2, false)], GameView.Board());
     }
 
     [Fact]
     public void APressOnAnInterfaceElementOffTheUiLayerDoesNotFireTheAction()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0));
         var presses = new Recorder();
         InputManager.Inst!.BindReceiver(InputManager.LeftMouseDown, presses);
-        BoardPlay.HudElement(BoardPlay.CellPoint(2, 0), "Default");
-        BoardPlay.HudElement(BoardPlay.CellPoint(4, 2));
+        GameView.HudElement(GameView.CellPoint(2, 0), "Default");
+        GameView.HudElement(GameView.CellPoint(4, 2));
 
         game.TapCell(2, 0);
         Assert.Empty(presses.Calls);
@@ -118,36 +117,36 @@ public class DragTests
     [Fact]
     public void WhileTheTutorialForbidsItNothingCanBeDragged()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 2, 0).Building(0, 1, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 1, 3, 0));
         game.Store.SetBool("OpenSecondCrate", false);
 
         game.DragCell((2, 0), (3, 0));
 
-        Assert.Equal(2, BoardPlay.Board().Count());
+        Assert.Equal(2, GameView.Board().Count());
         game.Store.SetBool("OpenSecondCrate", true);
         game.DragCell((2, 0), (3, 0));
-        Assert.Single(BoardPlay.Board());
+        Assert.Single(GameView.Board());
     }
 
     [Fact]
     public void EachWorldDragsOnlyItsOwnBuildings()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960).Exp(1, 0)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 0)
             .Building(0, 1, 2, 0).Building(0, 1, 3, 0).Building(1, 4, 2, 0).Building(1, 4, 3, 0));
         World.ActiveWorld = WorldType.Second;
         game.StepSeconds(1f);
 
         game.DragCell((2, 0), (3, 0), WorldType.Second);
 
-        Assert.Equal([(3, 0, 5, false)], BoardPlay.Board(WorldType.Second));
-        Assert.Equal(2, BoardPlay.Board().Count());
-        Assert.Null(BoardPlay.World().DraggingController!.SelectedObject);
+        Assert.Equal([(3, 0, 5, false)], GameView.Board(WorldType.Second));
+        Assert.Equal(2, GameView.Board().Count());
+        Assert.Null(GameView.World().DraggingController!.SelectedObject);
     }
 
     [Fact]
     public void AQuickTapFiresThePressAndTheReleaseInOneFrame()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var calls = new Recorder();
         var input = InputManager.Inst!;
         Assert.True(input.BindReceiver(InputManager.LeftMouseDown, calls));
@@ -161,8 +160,8 @@ public class DragTests
         game.Step(3);
 
         Assert.Equal(["LeftMouseDown", "LeftMouseUp"], calls.Calls);
-        Assert.Contains(GameHarness.LogLines(LogLevel.Warning), l => l.EndsWith(" already registered.", StringComparison.Ordinal));
-        Assert.Contains("Failed attempting to beind receiver to action with ID: RotateCameraClockwise", GameHarness.LogLines(LogLevel.Warning));
+        Assert.Contains(HeadlessGame.LogLines(LogLevel.Warning), l => l.EndsWith(" already registered.", StringComparison.Ordinal));
+        Assert.Contains("Failed attempting to beind receiver to action with ID: RotateCameraClockwise", HeadlessGame.LogLines(LogLevel.Warning));
     }
 
     private sealed class Recorder : IActionReceiver

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.WorldArea;
 
@@ -7,27 +6,27 @@ namespace Game.Tests.Board;
 [Collection("Game")]
 public class EntityIdTests
 {
-    private static Entity Place(GameHarness game, int x, int y, WorldType world = WorldType.First)
+    private static Entity Place(HeadlessGame game, int x, int y, WorldType world = WorldType.First)
     {
-        var entity = game.Data().GetBuildingByTypeAndLevel(BuildingType.Residential, world, 0, false)!;
-        BoardPlay.World(world).GridController.PositionEntity(entity, x, y, true, null);
+        var entity = game.Data.GetBuildingByTypeAndLevel(BuildingType.Residential, world, 0, false)!;
+        GameView.World(world).GridController.PositionEntity(entity, x, y, true, null);
         return entity;
     }
 
     [Fact]
     public void NewEntitiesTakeTheLowestFreeIdOverAllWorlds()
     {
-        var save = new BoardSave().Exp(1, 0).Exp(2, 0);
+        var save = new SavedGame().Exp(1, 0).Exp(2, 0);
         for (int i = 0; i < 5; i++)
             save.Building(i % 3, 0, 2 + i / 3, 0, id: i);
-        using var game = BoardPlay.Start(save);
+        using var game = HeadlessGame.Start(save);
 
         var fifth = Place(game, 4, 1);
         Assert.Equal(5, fifth.view.entityId);
 
-        var second = BoardPlay.At(2, 0, WorldType.Third)!;
+        var second = GameView.At(2, 0, WorldType.Third)!;
         Assert.Equal(2, second.view.entityId);
-        BoardPlay.World().WorldManager.RemoveEntity(second, true);
+        GameView.World().WorldManager.RemoveEntity(second, true);
         Assert.Equal(2, Place(game, 2, 2, WorldType.Second).view.entityId);
         Assert.Equal(6, Place(game, 3, 2).view.entityId);
     }
@@ -35,7 +34,7 @@ public class EntityIdTests
     [Fact]
     public void SavedIdsAreReservedBeforeAnythingNewIsNumbered()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 2, 0, id: 1).Building(0, 2, 3, 0, id: 3));
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0, id: 1).Building(0, 2, 3, 0, id: 3));
 
         Assert.Equal([1, 3], game.Saved().Select(b => b.Id));
         Assert.Equal([0, 2, 4], new[] { Place(game, 4, 0), Place(game, 2, 1), Place(game, 3, 1) }.Select(e => e.view.entityId));
@@ -44,22 +43,22 @@ public class EntityIdTests
     [Fact]
     public void PlacingAListedEntityAgainKeepsItsIdAndSavesNothing()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 2, 0, id: 4));
-        var entity = BoardPlay.At(2, 0)!;
-        var manager = BoardPlay.World().WorldManager;
-        game.Player().IsDirty = false;
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0, id: 4));
+        var entity = GameView.At(2, 0)!;
+        var manager = GameView.World().WorldManager;
+        game.Player.IsDirty = false;
 
         manager.AddEntity(entity, true);
 
         Assert.Single(manager.worldEntities, entity);
         Assert.Equal(4, entity.view.entityId);
-        Assert.False(game.Player().IsDirty);
+        Assert.False(game.Player.IsDirty);
     }
 
     [Fact]
     public void WhenEveryIdIsTakenANewEntityCannotBePlaced()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         Array.Fill(WorldManager.Ids, true);
 
         var error = Assert.Throws<InvalidOperationException>(() => Place(game, 2, 0));

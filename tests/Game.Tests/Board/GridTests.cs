@@ -34,7 +34,7 @@ public class GridTests
     [InlineData(335, 1.5f, 0.5f, "1,0")]
     public void TheNearestUnlockedCellWinsAndTiesGoToTheFirstMade(int experience, float x, float y, string nearest)
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, experience));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience));
         var grid = SmallGrid(3, 3);
 
         Assert.Equal(nearest, Coordinates([grid.GetNerbyCell(new Vector3(x, y, 0))!]));
@@ -45,7 +45,7 @@ public class GridTests
     [InlineData(335, "1,0 2,0 1,1 2,1 1,2 2,2")]
     public void CellsOpenByTheWorldsExperience(int experience, string unlocked)
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, experience));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience));
         var grid = SmallGrid(3, 3);
 
         Assert.Equal(unlocked, Coordinates(grid.GetUnlockedCells()));
@@ -57,7 +57,7 @@ public class GridTests
     [Fact]
     public void WithEveryCellLockedThereIsNoNearestCellAndNoRoom()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var grid = SmallGrid(2, 2);
 
         Assert.Null(grid.GetNerbyCell(Vector3.Zero));
@@ -69,10 +69,10 @@ public class GridTests
     [Fact]
     public void OccupancyCountsOnlyOtherEntitiesOnOpenCellsOfTheGrid()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 335).Building(0, 1, 1, 0).Building(0, 2, 2, 2));
-        var grid = BoardPlay.World().GridController;
-        var first = BoardPlay.At(1, 0)!;
-        var second = BoardPlay.At(2, 2)!;
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335).Building(0, 1, 1, 0).Building(0, 2, 2, 2));
+        var grid = GameView.World().GridController;
+        var first = GameView.At(1, 0)!;
+        var second = GameView.At(2, 2)!;
 
         Assert.False(grid.IsOccupied(1, 0, first));
         Assert.True(grid.IsOccupied(1, 0, second));
@@ -82,7 +82,7 @@ public class GridTests
         Assert.Equal(15 - 2, grid.GetNumEmptyCells());
 
         // The experience no longer opens column 1 (a prestige reset before the cells are closed again).
-        game.Player().NewWorldData[0].Exp = 0;
+        game.Player.NewWorldData[0].Exp = 0;
         Assert.False(grid.IsOccupied(1, 0, null));
         Assert.True(grid.IsOccupied(2, 2, null));
     }
@@ -90,9 +90,9 @@ public class GridTests
     [Fact]
     public void PlacingPutsTheViewOnTheCellDrawnByRowAndRefusesAnOccupiedCell()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 4, 3, 0));
-        var grid = BoardPlay.World().GridController;
-        var entity = game.Data().GetBuildingByTypeAndLevel(BuildingType.Residential, WorldType.Second, 1, false)!;
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 4, 3, 0));
+        var grid = GameView.World().GridController;
+        var entity = game.Data.GetBuildingByTypeAndLevel(BuildingType.Residential, WorldType.Second, 1, false)!;
 
         Assert.False(grid.PositionEntity(entity, 2, 0, false, null));
         Assert.Equal(new CityIntVector2(2, 0), entity.grid.gridPosition);
@@ -112,15 +112,15 @@ public class GridTests
     [Fact]
     public void ATweenedMoveLocksItsCellUntilTheViewHasArrived()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 4, 2, 0, id: 9));
-        var grid = BoardPlay.World().GridController;
-        var entity = BoardPlay.At(2, 0)!;
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 4, 2, 0, id: 9));
+        var grid = GameView.World().GridController;
+        var entity = GameView.At(2, 0)!;
         var picture = entity.view.view!.GetComponentInChildren<SpriteRenderer>()!;
 
         Assert.False(grid.LerpEntityToPosition(entity, 3, 2, true, entity, Ease.OutExpo, 0.1f));
 
         Assert.Equal(new CityIntVector2(3, 2), entity.grid.gridPosition);
-        Assert.Equal(new CityIntVector2(3, 2), game.Player().NewWorldData[0].Buildings!.Single(b => b.EntityId == 9).GridPosition);
+        Assert.Equal(new CityIntVector2(3, 2), game.Player.NewWorldData[0].Buildings!.Single(b => b.EntityId == 9).GridPosition);
         Assert.True(grid.IsCellTempLocked(3, 2));
         Assert.Equal(32, picture.sortingOrder);
         game.Step(3);
@@ -138,8 +138,8 @@ public class GridTests
     [InlineData(7, -8)]
     public void ACellsPicturesSortByItsRowWithTheMarksAndThePartyStarsJustAbove(int row, int order)
     {
-        using var game = BoardPlay.Start(new BoardSave());
-        var grid = BoardPlay.World(WorldType.Second).GridController;
+        using var game = HeadlessGame.Start(new SavedGame());
+        var grid = GameView.World(WorldType.Second).GridController;
         var cell = grid.GetCell(2, row).Controller;
 
         Assert.Equal((order, order, order), (cell.lockedCellRenderer!.sortingOrder, cell.unlockedCellRenderer!.sortingOrder, cell.highlightRenderer!.sortingOrder));
@@ -151,8 +151,8 @@ public class GridTests
     [Fact]
     public void PartyCellsAreTheOpenOnesAroundTheCentre()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 335));
-        var grid = BoardPlay.World().GridController;
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335));
+        var grid = GameView.World().GridController;
 
         Assert.Equal("1,0 2,0 3,0 1,1 2,1 3,1", Coordinates(grid.GetPartyCells(1, new CityIntVector2(2, 0))));
         Assert.Equal(9, grid.GetPartyCells(1, new CityIntVector2(3, 1)).Count);

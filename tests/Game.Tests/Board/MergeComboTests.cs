@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.WorldArea;
 
@@ -9,9 +8,9 @@ namespace Game.Tests.Board;
 public class MergeComboTests
 {
     /// <summary>Merges of a world at the given seconds of the wall clock; the sound each one played.</summary>
-    private static List<string> MergeAt(GameHarness game, WorldType world, params double[] seconds)
+    private static List<string> MergeAt(HeadlessGame game, WorldType world, params double[] seconds)
     {
-        var combo = BoardPlay.World(world).MergeComboController!;
+        var combo = GameView.World(world).MergeComboController!;
         var start = game.Clock.UtcNow;
         var sounds = new List<string>();
         foreach (var t in seconds)
@@ -33,7 +32,7 @@ public class MergeComboTests
     [InlineData(new[] { 10.0, 0, 2 }, new[] { "sfx_merge", "sfx_merge_combo2", "sfx_merge_combo3" })]
     public void MergesWithinTheWindowRaiseTheCombo(double[] seconds, string[] sounds)
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
 
         Assert.Equal(sounds, MergeAt(game, WorldType.First, seconds));
     }
@@ -41,8 +40,8 @@ public class MergeComboTests
     [Fact]
     public void EachWorldCountsItsOwnRun()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960));
-        var first = BoardPlay.World().MergeComboController!;
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960));
+        var first = GameView.World().MergeComboController!;
 
         MergeAt(game, WorldType.First, 0, 1);
         Assert.Equal(["sfx_merge"], MergeAt(game, WorldType.Second, 0));
@@ -52,7 +51,7 @@ public class MergeComboTests
     [Fact]
     public void AQuickRunOfDraggedMergesPlaysRisingSounds()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 335).Discovered("residential_3")
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335).Discovered("residential_3")
             .Building(0, 1, 1, 0).Building(0, 1, 2, 0).Building(0, 1, 4, 0).Building(0, 1, 5, 0)
             .Building(0, 2, 1, 1).Building(0, 2, 2, 1).Building(0, 2, 4, 1).Building(0, 2, 5, 1));
         var heard = new List<string[]>();
@@ -60,7 +59,7 @@ public class MergeComboTests
         foreach (var (from, to) in new[] { ((1, 0), (2, 0)), ((4, 0), (5, 0)), ((1, 1), (2, 1)), ((4, 1), (5, 1)) })
         {
             game.DragCell(from, to);
-            heard.Add(BoardPlay.EffectsPlaying());
+            heard.Add(GameView.EffectsPlaying());
         }
         game.StepSeconds(4f);
         game.DragCell((2, 0), (5, 0));
@@ -69,7 +68,7 @@ public class MergeComboTests
         Assert.Contains("sfx_merge_combo2", heard[1]);
         Assert.Contains("sfx_merge_combo3", heard[2]);
         Assert.Contains("sfx_merge_combo4", heard[3]);
-        Assert.Contains("sfx_merge", BoardPlay.EffectsPlaying());
-        Assert.Equal(0, BoardPlay.World().MergeComboController!.ComboCount);
+        Assert.Contains("sfx_merge", GameView.EffectsPlaying());
+        Assert.Equal(0, GameView.World().MergeComboController!.ComboCount);
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Game.Tests.Binding;
-using Game.Tests.Services;
 using Platform;
 using Zorvane.Tovalin.Controllers;
 
@@ -11,7 +9,7 @@ namespace Game.Tests.Board;
 public sealed class OrbitCameraTests : IDisposable
 {
     private static readonly Vector3 Start = new(3f, 1f, -10f);
-    private readonly SceneHost s = ServiceFrames.EmptyScene();
+    private readonly HeadlessScene s = new HeadlessScene();
     private readonly CameraController camera;
     private readonly GameObject target = new("target");
 

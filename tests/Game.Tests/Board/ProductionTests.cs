@@ -18,15 +18,15 @@ public class ProductionTests
     [Fact]
     public void EachBuildingPaysOncePerPeriodWithARisingLabel()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 3, 2, 0, payIn: 1f).Building(0, 5, 3, 0, payIn: 3f));
-        var data = game.Data();
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 3, 2, 0, payIn: 1f).Building(0, 5, 3, 0, payIn: 3f));
+        var data = game.Data;
 
         game.StepSeconds(1.05f);
         Assert.Equal(Payout(WorldType.First, 3), data.GetPlayerSoftCurrency(WorldType.First));
-        var label = Assert.Single(BoardPlay.ActiveEffects("floatingCoinFX"));
+        var label = Assert.Single(GameView.ActiveEffects("floatingCoinFX"));
         Assert.Equal(GameDataContext.AmountText(Payout(WorldType.First, 3), true), label.GetComponent<FloatingRewardLabel>()!.text!.text);
-        Assert.Contains("sfx_coin_gain", BoardPlay.EffectsPlaying());
-        Assert.Equal("CoinPop", BoardPlay.At(2, 0)!.animator.animator!.currentStateName);
+        Assert.Contains("sfx_coin_gain", GameView.EffectsPlaying());
+        Assert.Equal("CoinPop", GameView.At(2, 0)!.animator.animator!.currentStateName);
 
         game.StepSeconds(15.5f);
         // Three periods of the first, three of the second since their first payouts.
@@ -37,38 +37,38 @@ public class ProductionTests
     [Fact]
     public void DoubleProductionDoublesTheFirstWorldButNeverTheSecond()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960).Exp(1, 0).Building(0, 2, 2, 0, payIn: 0.5f).Building(1, 2, 2, 0, payIn: 0.5f));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 0).Building(0, 2, 2, 0, payIn: 0.5f).Building(1, 2, 2, 0, payIn: 0.5f));
         var doubled = TovalinServices.GetStackableService().EnableGoldProduction;
         doubled[0] = doubled[1] = true;
 
         game.StepSeconds(1f);
 
-        Assert.Equal(2 * Payout(WorldType.First, 2), game.Data().GetPlayerSoftCurrency(WorldType.First));
-        Assert.Equal(Payout(WorldType.Second, 2), game.Data().GetPlayerSoftCurrency(WorldType.Second));
-        var label = BoardPlay.ActiveEffects("floatingCoinFX").Single().GetComponent<FloatingRewardLabel>()!;
+        Assert.Equal(2 * Payout(WorldType.First, 2), game.Data.GetPlayerSoftCurrency(WorldType.First));
+        Assert.Equal(Payout(WorldType.Second, 2), game.Data.GetPlayerSoftCurrency(WorldType.Second));
+        var label = GameView.ActiveEffects("floatingCoinFX").Single().GetComponent<FloatingRewardLabel>()!;
         Assert.True(label.DoubleCoinObj!.activeSelf);
         Assert.False(label.coinObj!.activeSelf);
-        Assert.Single(BoardPlay.ActiveEffects("floatingBucksFX"));
+        Assert.Single(GameView.ActiveEffects("floatingBucksFX"));
     }
 
     [Fact]
     public void CratesPayNothing()
     {
-        using var game = BoardPlay.Start(new BoardSave().Crate(0, 3, 2, 0).Crate(0, 1, 3, 0, "mystery_box_spawn"));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 3, 2, 0).Crate(0, 1, 3, 0, "mystery_box_spawn"));
 
         game.StepSeconds(12f);
 
-        Assert.Equal(0, game.Data().GetPlayerSoftCurrency(WorldType.First));
+        Assert.Equal(0, game.Data.GetPlayerSoftCurrency(WorldType.First));
         Assert.Equal(0, GameDataContext.Instance.GetCurrentGoldPerSecond(WorldType.First));
     }
 
     [Fact]
     public void TheProductionPerSecondOfEveryWorldIsPublishedAndAChangeIsTold()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960).Exp(1, 0).Exp(2, 0)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 0).Exp(2, 0)
             .Building(0, 4, 2, 0).Building(0, 1, 3, 0).Building(1, 2, 2, 0).Building(2, 3, 2, 0));
         var rates = new List<double>();
-        BoardPlay.World().GoldPerMinuteController!.CurrencyPerMinuteChangeHandler += rates.Add;
+        GameView.World().GoldPerMinuteController!.CurrencyPerMinuteChangeHandler += rates.Add;
         game.Step();
         double first = (Payout(WorldType.First, 4) + Payout(WorldType.First, 1)) / 5;
 
@@ -85,13 +85,13 @@ public class ProductionTests
     [Fact]
     public void TheShopsBadgeLightsWhenMoreBuildingsBecomeAffordable()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 0, 2, 0, payIn: 0.2f));
-        var production = BoardPlay.World().SoftCurrGenController!;
-        game.Player().unlockedBuildingIds.Add("residential_1");
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 0, 2, 0, payIn: 0.2f));
+        var production = GameView.World().SoftCurrGenController!;
+        game.Player.unlockedBuildingIds.Add("residential_1");
         game.StepSeconds(1.5f);
         Assert.False(production.HasNewItemInShop);
 
-        game.Player().unlockedBuildingIds.Add("residential_2");
+        game.Player.unlockedBuildingIds.Add("residential_2");
         game.StepSeconds(5.5f);
 
         Assert.True(production.HasNewItemInShop);

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.UI;
@@ -12,7 +11,7 @@ public class TutorialGateTests
     [Fact]
     public void EveryStartOpensTheGatesOfDragsDropsAndPopups()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
 
         Assert.True(TutorialScriptLibrary.CanGameDrag());
         Assert.True(TutorialScriptLibrary.CanShowPopup());
@@ -26,7 +25,7 @@ public class TutorialGateTests
     [Fact]
     public void TheShopCompletionLiftsThePauseOfDropsAndRemovesItsTrigger()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var library = game.Main.CoreGameSystem!.Entries.OfType<TutorialScriptLibrary>().Single();
         var triggers = TutorialController.context;
         triggers.AddTrigger(TutorialScriptLibrary.ShopTutorial);

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Audio;
@@ -23,7 +22,7 @@ public class WorldTests
     [InlineData(88700, new[] { true, true, true })]
     public void AtStartTheFirstWorldsLevelDecidesWhichWorldsAreOpen(int experience, bool[] open)
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, experience));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience));
 
         Assert.Equal(open, Unlocked());
         Assert.Equal(open[1], GameDataContext.Instance.GetValue<bool>("ui.button.world.change.sunsetland"));
@@ -33,24 +32,24 @@ public class WorldTests
     [Fact]
     public void ReachingLevel8OpensTheSecondWorldOncePerInstall()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 1680));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 1680));
 
-        game.Data().GainExperience(2960 - 1680, WorldType.First);
+        game.Data.GainExperience(2960 - 1680, WorldType.First);
 
         Assert.Equal([true, true, false], Unlocked());
         foreach (var flag in new[] { "isSunsetUnlock", "showSunsetButtonArrow", "dontShowFasterCratesIAP" })
             Assert.True(game.Store.GetBool(flag), flag);
         game.Store.SetBool("showSunsetButtonArrow", false);
-        game.Data().GainExperience(4810 - 2960, WorldType.First);
+        game.Data.GainExperience(4810 - 2960, WorldType.First);
         Assert.False(game.Store.GetBool("showSunsetButtonArrow"));
     }
 
     [Fact]
     public void OneGainFromLevel7ToLevel15OpensBothWorlds()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 1680));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 1680));
 
-        game.Data().GainExperience(88700 - 1680, WorldType.First);
+        game.Data.GainExperience(88700 - 1680, WorldType.First);
 
         Assert.Equal([true, true, true], Unlocked());
         Assert.True(game.Store.GetBool("isWinterUnlock"));
@@ -60,10 +59,10 @@ public class WorldTests
     [Fact]
     public void TheOtherWorldsLevelsUnlockNothing()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
 
-        game.Data().GainExperience(88700, WorldType.Second);
-        game.Data().GainExperience(88700, WorldType.Third);
+        game.Data.GainExperience(88700, WorldType.Second);
+        game.Data.GainExperience(88700, WorldType.Third);
 
         Assert.Equal([true, false, false], Unlocked());
     }
@@ -71,14 +70,14 @@ public class WorldTests
     [Fact]
     public void OnlyAnOpenWorldRunsItsControllers()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960).Building(1, 0, 2, 0, payIn: 1f).Building(2, 0, 2, 0, payIn: 1f));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Building(1, 0, 2, 0, payIn: 1f).Building(2, 0, 2, 0, payIn: 1f));
 
         game.StepSeconds(13f);
 
-        Assert.True(game.Data().GetPlayerSoftCurrency(WorldType.Second) > 0);
-        Assert.True(BoardPlay.World(WorldType.Second).GetCrateCount(WorldType.Second) > 0);
-        Assert.Equal(0, game.Data().GetPlayerSoftCurrency(WorldType.Third));
-        Assert.Equal(0, BoardPlay.World(WorldType.Third).GetCrateCount(WorldType.Third));
+        Assert.True(game.Data.GetPlayerSoftCurrency(WorldType.Second) > 0);
+        Assert.True(GameView.World(WorldType.Second).GetCrateCount(WorldType.Second) > 0);
+        Assert.Equal(0, game.Data.GetPlayerSoftCurrency(WorldType.Third));
+        Assert.Equal(0, GameView.World(WorldType.Third).GetCrateCount(WorldType.Third));
     }
 
     [Theory]
@@ -89,7 +88,7 @@ public class WorldTests
     {
         int[] experience = [0, 49, 128, 335, 565, 954, 1680, 2960, 4810, 7820, 12700, 20600, 33600, 54600, 88700, 146000, 239000, 393000, 645000, 1060000];
         var button = new GameObject("prestige", typeof(RectTransform)).AddComponent<Button>();
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, experience[firstLevel - 1]).Exp(1, experience[secondLevel - 1]),
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience[firstLevel - 1]).Exp(1, experience[secondLevel - 1]),
             adjustGame: scene => scene.RootObjects.Single(o => o.name == "UI").GetComponent<LudraneNavigationController>()!.prestigeButton = button);
 
         Assert.Equal(shown, button.gameObject.activeSelf);
@@ -98,7 +97,7 @@ public class WorldTests
     [Fact]
     public void ChangingTheWorldOnScreenPansPlaysItsMusicAndOpensItsField()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960));
         var heard = new List<WorldType>();
         World.WorldChangeEventHandler += heard.Add;
 
@@ -109,7 +108,7 @@ public class WorldTests
         Assert.Equal(37f, Camera.main!.transform.position.X, 3);
         var music = AudioController.Inst.Sources[0];
         Assert.Equal(("music_sunset_bakery", true, true), (music.clip!.name, music.loop, music.isPlaying));
-        Assert.Contains("Report event: cakes_field_open", GameHarness.LogLines());
+        Assert.Contains("Report event: cakes_field_open", HeadlessGame.LogLines());
         Assert.True(GameDataContext.Instance.GetValue<bool>("ui.world.sunset"));
         Assert.Equal("_Second", World.GetWorldTypeString("_"));
 
@@ -127,12 +126,12 @@ public class WorldTests
     [Fact]
     public void CrateCountsAreAWorldsClosedCrates()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(1, 0)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(1, 0)
             .Crate(0, 0, 2, 0).Crate(0, 1, 3, 0).Crate(0, 0, 4, 0).Building(0, 1, 2, 1).Building(0, 2, 3, 1).Crate(1, 0, 2, 0));
 
-        Assert.Equal(3, BoardPlay.World().GetCrateCount(WorldType.First));
-        Assert.Equal(2, BoardPlay.World().GetAllBuildingEntities().Count);
-        Assert.Equal(6, BoardPlay.World(WorldType.Second).GetAllEntities().Count);
-        Assert.Equal(1, BoardPlay.World(WorldType.Second).GetCrateCount(WorldType.Second));
+        Assert.Equal(3, GameView.World().GetCrateCount(WorldType.First));
+        Assert.Equal(2, GameView.World().GetAllBuildingEntities().Count);
+        Assert.Equal(6, GameView.World(WorldType.Second).GetAllEntities().Count);
+        Assert.Equal(1, GameView.World(WorldType.Second).GetCrateCount(WorldType.Second));
     }
 }

@@ -1,6 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 using Platform.Services;
 using Zorvane.Tovalin.UI;
@@ -19,20 +16,20 @@ public class BoostBoxTests
     private static Button Watch => Box.boostButton!.GetComponent<Button>()!;
 
     /// <summary>An empty board; <paramref name="storedSeconds"/> of boost as an earlier run left them.</summary>
-    private static GameHarness Start(int storedSeconds = 0)
+    private static HeadlessGame Start(int storedSeconds = 0)
     {
-        var save = new BoardSave();
-        return GameHarness.StartGame(seedSettings: s =>
+        var save = new SavedGame();
+        return HeadlessGame.Start(save: SavedGame.Settings(s =>
         {
             save.Seed(s);
             if (storedSeconds > 0)
                 s.SetInt(BoostManager.BoostBoxTimeKey, storedSeconds);
-        });
+        }));
     }
 
-    private static int Reported(string name) => GameHarness.LogLines().Count(l => l == "Report event: " + name);
+    private static int Reported(string name) => HeadlessGame.LogLines().Count(l => l == "Report event: " + name);
 
-    private static void OpenAndWatch(GameHarness game)
+    private static void OpenAndWatch(HeadlessGame game)
     {
         game.TapOn(HudButton);
         game.TapOn(Watch);
@@ -42,8 +39,8 @@ public class BoostBoxTests
     public void WatchingTheVideoGivesFiveMinutesOfCratesEveryTenthOfASecond()
     {
         using var game = Start();
-        Ads.WaitLoaded(game, BoostManager.RewardedPlacement);
-        Assert.InRange(Absence.Crates(WorldType.First), 0, 1);
+        game.WaitForAd(BoostManager.RewardedPlacement);
+        Assert.InRange(GameView.Crates(WorldType.First), 0, 1);
 
         game.TapOn(HudButton);
         Assert.True(Box.boostPopup!.activeSelf);
@@ -58,7 +55,7 @@ public class BoostBoxTests
         Assert.NotNull(AdNetwork.Showing);
         Assert.False(Box.loadingButton.activeSelf, "the video opened");
 
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         Assert.InRange(Box.BoostTime, 299, 300);
         Assert.False(Box.boostPopup.activeSelf);
         Assert.Equal(1, Reported("boost_box_cancel"));
@@ -66,7 +63,7 @@ public class BoostBoxTests
 
         // Without the boost a crate would take 5 s; the board is full at its cap of 5 within a moment.
         game.StepSeconds(0.5f);
-        Assert.Equal(5, Absence.Crates(WorldType.First));
+        Assert.Equal(5, GameView.Crates(WorldType.First));
 
         // The countdown shows the value before each second is taken off.
         game.StepSeconds(2.2f);
@@ -144,7 +141,7 @@ public class BoostBoxTests
     public void OnlyThePopupsOwnVideoPays()
     {
         using var game = Start();
-        Ads.WaitLoaded(game, BoostManager.RewardedPlacement);
+        game.WaitForAd(BoostManager.RewardedPlacement);
 
         // The video is skipped before it pays: nothing, and the buttons are back.
         OpenAndWatch(game);
@@ -154,7 +151,7 @@ public class BoostBoxTests
         Assert.True(Box.boostButton!.activeSelf && Box.closeButton!.activeSelf);
 
         // Another screen's video pays that screen only.
-        Ads.PlayRewarded(game, MysteryBoxPanelController.RewardedPlacement);
+        game.PlayRewarded(MysteryBoxPanelController.RewardedPlacement);
         Assert.Equal(0, Box.BoostTime);
         Assert.True(Box.boostPopup!.activeSelf);
     }
@@ -163,12 +160,12 @@ public class BoostBoxTests
     public void TwoPressesBeforeTheVideoOpensGrantOnce()
     {
         using var game = Start();
-        Ads.WaitLoaded(game, BoostManager.RewardedPlacement);
+        game.WaitForAd(BoostManager.RewardedPlacement);
         game.TapOn(HudButton);
 
         Watch.onClick.Invoke();
         Watch.onClick.Invoke();
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         game.StepSeconds(6f);
 
         Assert.InRange(Box.BoostTime, 293, 295);
@@ -179,11 +176,11 @@ public class BoostBoxTests
     public void ARewardDuringARunningBoostStartsItAfresh()
     {
         using var game = Start(storedSeconds: 45);
-        Ads.WaitLoaded(game, BoostManager.RewardedPlacement);
+        game.WaitForAd(BoostManager.RewardedPlacement);
         Assert.InRange(Box.BoostTime, 40, 45);
 
         OpenAndWatch(game);
-        Ads.FinishVideo(game);
+        game.FinishVideo();
 
         Assert.InRange(Box.BoostTime, 299, 300);
     }

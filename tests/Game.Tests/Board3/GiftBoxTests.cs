@@ -1,7 +1,4 @@
 using Game.Scripts.Controllers;
-using Game.Tests.Board;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.UI;
@@ -16,9 +13,9 @@ public class GiftBoxTests
 {
     private static GiftBoxReplenishController Box(WorldType world) => Main.Worlds[(int)world].GiftBoxReplenishController!;
 
-    private static string? Shown => ScreenDriver.Value(GameDataContext.MYSTERY_BOX_REPLENISH_TIME);
+    private static string? Shown => GameView.Text(GameDataContext.MYSTERY_BOX_REPLENISH_TIME);
 
-    private static ShopPanelView ClaimInShop(GameHarness game)
+    private static ShopPanelView ClaimInShop(HeadlessGame game)
     {
         var shop = game.OpenShop();
         game.TapOn(shop.mysteryBoxButton!);
@@ -31,7 +28,7 @@ public class GiftBoxTests
     [Fact]
     public void AFirstStartOffersTheBoxInEveryWorldAndAClaimInOneLeavesTheOthers()
     {
-        using var game = ScreenDriver.StartWith(exp: 954);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
         Assert.Equal("FREE", Shown);
         Assert.All(Main.Worlds, w => Assert.True(w.GiftBoxReplenishController!.ReadyForClaim));
 
@@ -48,10 +45,10 @@ public class GiftBoxTests
     [Fact]
     public void TheBoxComesBackWithinASecondOfItsTimeAndAtOnceOnAResumeAfterIt()
     {
-        using var game = ScreenDriver.StartWith(exp: 954);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
         var shop = ClaimInShop(game);
 
-        var due = DateTime.SpecifyKind(new DateTime(game.Player().NewWorldData[0].MysteryBoxTime), DateTimeKind.Utc);
+        var due = DateTime.SpecifyKind(new DateTime(game.Player.NewWorldData[0].MysteryBoxTime), DateTimeKind.Utc);
         game.Clock.Set(due.AddSeconds(-2));
         game.StepSeconds(1.05f);
         Assert.False(Box(WorldType.First).ReadyForClaim);
@@ -72,7 +69,7 @@ public class GiftBoxTests
     [Fact]
     public void TheTimeTextRefreshesOnlyWhileTheShopIsOpen()
     {
-        using var game = ScreenDriver.StartWith(exp: 954);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
         ClaimInShop(game);
         game.TapOn(game.View<ShopPanelView>(ShopPanelController.ViewId).closeButton!);
         game.Settle();
@@ -89,7 +86,7 @@ public class GiftBoxTests
     [Fact]
     public void TheTwoHourWaitRunsOnAcrossARestart()
     {
-        var game = ScreenDriver.StartWith(exp: 954);
+        var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
         ClaimInShop(game);
 
         using var later = game.Restart(TimeSpan.FromHours(1));

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Game.Tests.Board;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.UI;
@@ -13,9 +10,9 @@ namespace Game.Tests.Board3;
 [Collection("Game")]
 public class LegacyGridTests
 {
-    private static GridController Legacy(GameHarness game)
+    private static GridController Legacy(HeadlessGame game)
     {
-        var grid = new GridController(game.Main.WorldManager!, GameDataContext.Instance, game.Main.NavigationController, BoardPlay.World().GridController.CameraSizeController);
+        var grid = new GridController(game.Main.WorldManager!, GameDataContext.Instance, game.Main.NavigationController, GameView.World().GridController.CameraSizeController);
         grid.Initialize();
         return grid;
     }
@@ -23,9 +20,9 @@ public class LegacyGridTests
     [Fact]
     public void TheCellsAreMadeRowByRowFromTheFirstWorldsConfigurationAndTable()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 49));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 49));
         var grid = Legacy(game);
-        var world = BoardPlay.World().GridController;
+        var world = GameView.World().GridController;
 
         Assert.Equal("Grid_Sized_7_8", grid.GridParent!.name);
         Assert.Equal(new Vector3(5.73f, 0, 0), grid.GridParent.transform.position);
@@ -40,27 +37,27 @@ public class LegacyGridTests
     [Fact]
     public void TheNearestCellMayBeALockedOne()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var grid = Legacy(game);
         var corner = grid.GetCell(0, 0);
 
         Assert.False(corner.isUnlocked);
         Assert.Same(corner, grid.GetNerbyCell(corner.view.transform.position));
-        Assert.NotSame(corner, BoardPlay.World().GridController.GetNerbyCell(corner.view.transform.position));
+        Assert.NotSame(corner, GameView.World().GridController.GetNerbyCell(corner.view.transform.position));
     }
 
     [Fact]
     public void APlacingMovesTheViewButLeavesTheSavedRecordWhereItWas()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 1, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0));
         var grid = Legacy(game);
-        var building = BoardPlay.At(2, 0)!;
+        var building = GameView.At(2, 0)!;
 
         Assert.False(grid.PositionEntity(building, 4, 2, false, building));
 
         Assert.Equal(new CityIntVector2(4, 2), building.grid.gridPosition);
         Assert.Equal(grid.GetCellPosition(4, 2), building.view.view!.transform.position);
-        Assert.Equal(new CityIntVector2(2, 0), game.Player().NewWorldData[0].Buildings!.Single().GridPosition);
+        Assert.Equal(new CityIntVector2(2, 0), game.Player.NewWorldData[0].Buildings!.Single().GridPosition);
         Assert.Same(building, grid.GetEntity(4, 2));
         Assert.True(grid.IsOccupied(4, 2, null));
     }
@@ -68,19 +65,19 @@ public class LegacyGridTests
     [Fact]
     public void EveryUnlockShowsTheLevelUpPopupEvenWhereTheWorldsGridWouldNot()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var grid = Legacy(game);
         // The shop tutorial is still running: the world's grid keeps quiet then.
         game.Store.SetBool("Shop", false);
-        game.Player().NewWorldData[0].Exp = 49;
+        game.Player.NewWorldData[0].Exp = 49;
 
         grid.TryUnlockCells();
         game.StepSeconds(1.2f);
 
         Assert.True(grid.GetCell(1, 0).isUnlocked);
         Assert.True(game.IsOpen(InfoPanelController.ViewId));
-        Assert.Equal("LEVEL UP!", ScreenDriver.Value("ui.popup.info.title"));
-        Assert.Equal("MORE SPACE HAS\nBEEN UNLOCKED", ScreenDriver.Value("ui.popup.info.description"));
-        Assert.Equal("off", ScreenDriver.Value("ui.popup.info.title.img"));
+        Assert.Equal("LEVEL UP!", GameView.Text("ui.popup.info.title"));
+        Assert.Equal("MORE SPACE HAS\nBEEN UNLOCKED", GameView.Text("ui.popup.info.description"));
+        Assert.Equal("off", GameView.Text("ui.popup.info.title.img"));
     }
 }

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Game.Tests.Board;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 using Platform.Services;
 using Zorvane.Tovalin;
@@ -20,7 +17,7 @@ public class OfflineEarningsTests
     private static string? Value(string key) => GameDataContext.Instance.GetValue<string>(key);
 
     /// <summary>The stored quit time as the moment it names.</summary>
-    private static DateTime StoredQuitTime(GameHarness game) => Moment(game.Store.GetString(BackgroundSpawnController.QUIT_TIME_KEY));
+    private static DateTime StoredQuitTime(HeadlessGame game) => Moment(game.Store.GetString(BackgroundSpawnController.QUIT_TIME_KEY));
 
     private static DateTime Moment(string text) => DateTime.FromBinary(long.Parse(text, CultureInfo.InvariantCulture)).ToUniversalTime();
 
@@ -36,6 +33,9 @@ public class OfflineEarningsTests
     // Each world has a level-2 building (first 50 per 5 s, second 91 per 6 s, third 162 per 8 s) and the first
     // and third worlds 600 s of double production. Coins: a tenth of the whole periods away (only past 120 s),
     // at most six hours, plus the first world's boost share; crates: one try per 5 s, up to the world's cap.
+    /// <summary>One level-2 building on the middle cell of every world: 50 every 5 s, 91 every 6 s, 162 every 8 s.</summary>
+    private static SavedGame OneBuildingEach() => new SavedGame().Building(0, 2, 3, 1).Building(1, 2, 3, 1).Building(2, 2, 3, 1);
+
     [Theory]
     [InlineData(WorldType.First, 10, null, 0, 2, 590f)]
     [InlineData(WorldType.First, 60, null, 0, 5, 540f)]
@@ -53,27 +53,27 @@ public class OfflineEarningsTests
     [InlineData(WorldType.Second, 3600, null, 0, 0, 0f)]
     public void AnAbsencePaysCoinsAndCratesAndShortensTheBoost(WorldType world, int seconds, int? frozenAfter, double coins, int crates, float boostLeft)
     {
-        using var game = BoardPlay.Start(Absence.OneBuildingEach());
-        Absence.Boost.RemainingTime[0] = Absence.Boost.RemainingTime[2] = 600f;
+        using var game = HeadlessGame.Start(OneBuildingEach());
+        GameView.Boost.RemainingTime[0] = GameView.Boost.RemainingTime[2] = 600f;
         if (frozenAfter is { } after)
-            FreezeAt(BoardPlay.At(3, 1, WorldType.Third)!, after);
-        var (coinsBefore, cratesBefore) = (game.Coins(world), Absence.Crates(world));
+            FreezeAt(GameView.At(3, 1, WorldType.Third)!, after);
+        var (coinsBefore, cratesBefore) = (game.Coins(world), GameView.Crates(world));
 
         game.Away(TimeSpan.FromSeconds(seconds));
 
         Assert.Equal(coins, game.Coins(world) - coinsBefore);
-        Assert.Equal(crates, Absence.Crates(world) - cratesBefore);
-        Assert.Equal(boostLeft, Absence.Boost.RemainingTime[(int)world]);
+        Assert.Equal(crates, GameView.Crates(world) - cratesBefore);
+        Assert.Equal(boostLeft, GameView.Boost.RemainingTime[(int)world]);
         Assert.Equal(boostLeft, game.Store.GetFloat(world == WorldType.Third ? StackableService.ThirdKey : StackableService.FirstKey, -1f), 0.01f);
     }
 
     [Fact]
     public void AFirstWorldBuildingOfPeriodTenPayingFiveEarnsSixFor121SecondsAndTheVideoPaysThemAgain()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 2, 3, 1));
-        BoardPlay.At(3, 1)!.softCurrencyGenerator.softCurrencyGenPeriod = 10f;
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
+        GameView.At(3, 1)!.softCurrencyGenerator.softCurrencyGenPeriod = 10f;
         SoftCurrencyGenFactory.Instance.softCurrencyGen[2] = 5;
-        Ads.WaitLoaded(game, BackgroundSpawnController.RewardedPlacement);
+        game.WaitForAd(BackgroundSpawnController.RewardedPlacement);
         double before = game.Coins(WorldType.First);
 
         game.Away(TimeSpan.FromSeconds(121));
@@ -89,14 +89,14 @@ public class OfflineEarningsTests
         Assert.Equal("doubleOffline", Value(GameDataContext.UI_REWARDED_DOUBLE_OFFLINE_GAIN_REWARDED_BUTTON_STATE));
         Assert.Equal(60 * 0.10000000149011612, GameDataContext.Instance.totalEarned);
 
-        BoardPlay.World().BackgroundSpawnController!.GiveExtraDoubleOfflineGainRewarded();
+        GameView.World().BackgroundSpawnController!.GiveExtraDoubleOfflineGainRewarded();
         Assert.Equal(12, game.Coins(WorldType.First) - before);
     }
 
     [Fact]
     public void WithoutALoadedVideoTheOfferIsNeverShownButTheCoinsArePaid()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 2, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
         AdNetwork.Settings.FailLoad = true;
 
         game.Away(TimeSpan.FromHours(1));
@@ -109,8 +109,8 @@ public class OfflineEarningsTests
     [Fact]
     public void TheOfferOfAWorldNotOnScreenWaitsUntilThePlayerGoesThere()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 2, 3, 1));
-        Ads.WaitLoaded(game, BackgroundSpawnController.RewardedPlacement);
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
+        game.WaitForAd(BackgroundSpawnController.RewardedPlacement);
         World.ActiveWorld = WorldType.Third;
 
         game.Away(TimeSpan.FromHours(1));
@@ -130,8 +130,8 @@ public class OfflineEarningsTests
     [MemberData(nameof(BadQuitTimes))]
     public void AQuitTimeThatCannotBeTrustedPaysNothingAndIsReplacedByNow(string fault)
     {
-        using var game = BoardPlay.Start(Absence.OneBuildingEach());
-        Absence.Boost.RemainingTime[0] = 600f;
+        using var game = HeadlessGame.Start(OneBuildingEach());
+        GameView.Boost.RemainingTime[0] = 600f;
         game.Pause();
         switch (fault)
         {
@@ -148,8 +148,8 @@ public class OfflineEarningsTests
         game.Resume();
 
         Assert.Equal(0, game.Coins(WorldType.First) + game.Coins(WorldType.Third));
-        Assert.Equal(0, Absence.Crates(WorldType.First) + Absence.Crates(WorldType.Third));
-        Assert.Equal(600f, Absence.Boost.RemainingTime[0]);
+        Assert.Equal(0, GameView.Crates(WorldType.First) + GameView.Crates(WorldType.Third));
+        Assert.Equal(600f, GameView.Boost.RemainingTime[0]);
         Assert.Equal(Clock.UtcNow, StoredQuitTime(game), TimeSpan.FromSeconds(1));
 
         // The next absence is paid as usual.
@@ -161,7 +161,7 @@ public class OfflineEarningsTests
     [Fact]
     public void EachResumePaysOnlyTheTimeSinceTheLastPayment()
     {
-        using var game = BoardPlay.Start(Absence.OneBuildingEach());
+        using var game = HeadlessGame.Start(OneBuildingEach());
         game.Away(TimeSpan.FromHours(1));
         Assert.Equal((3600, 4009), (game.Coins(WorldType.First), game.Coins(WorldType.Third)));
         // Every world read the same quit time before it was renewed.
@@ -181,11 +181,11 @@ public class OfflineEarningsTests
     [Fact]
     public void QuittingAndComingBackAnHourLaterPaysTheFirstAndThirdWorldsOnce()
     {
-        var first = BoardPlay.Start(Absence.OneBuildingEach());
+        var first = HeadlessGame.Start(OneBuildingEach());
         using var next = first.Restart(TimeSpan.FromHours(1));
 
         Assert.Equal((3600, 0, 4009), (next.Coins(WorldType.First), next.Coins(WorldType.Second), next.Coins(WorldType.Third)));
-        Assert.Equal((5, 0, 6), (Absence.Crates(WorldType.First), Absence.Crates(WorldType.Second), Absence.Crates(WorldType.Third)));
+        Assert.Equal((5, 0, 6), (GameView.Crates(WorldType.First), GameView.Crates(WorldType.Second), GameView.Crates(WorldType.Third)));
 
         using var again = next.Restart();
         Assert.Equal((3600, 0, 4009), (again.Coins(WorldType.First), again.Coins(WorldType.Second), again.Coins(WorldType.Third)));
@@ -194,20 +194,20 @@ public class OfflineEarningsTests
     [Fact]
     public void TheOfflineCratesCountTheWorldsOwnCratesNotTheSharedTally()
     {
-        using var game = BoardPlay.Start(new BoardSave().Crate(0, 0, 2, 0).Crate(0, 0, 3, 0).Crate(0, 0, 4, 0).Crate(2, 0, 2, 0));
-        game.Data().OverrideData(Zorvane.Tovalin.Data.DataProvider.CRATE_COUNT, 99);
+        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 2, 0).Crate(0, 0, 3, 0).Crate(0, 0, 4, 0).Crate(2, 0, 2, 0));
+        game.Data.OverrideData(Zorvane.Tovalin.Data.DataProvider.CRATE_COUNT, 99);
 
         game.Away(TimeSpan.FromMinutes(1));
 
-        Assert.Equal(5, Absence.Crates(WorldType.First));
-        Assert.Equal(6, Absence.Crates(WorldType.Third));
+        Assert.Equal(5, GameView.Crates(WorldType.First));
+        Assert.Equal(6, GameView.Crates(WorldType.Third));
     }
 
     [Fact]
     public void APauseStoresTheMomentAndOffersTheReturnReminders()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 2, 3, 1));
-        Absence.Boost.RemainingTime[0] = 600.7f;
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
+        GameView.Boost.RemainingTime[0] = 600.7f;
         var now = Clock.Now;
 
         game.Pause();
@@ -228,10 +228,10 @@ public class OfflineEarningsTests
     [Fact]
     public void TheGiftBoxReminderComesOnlyOnceEveryWorldsBoxIsReadyAgainAfterAClaim()
     {
-        using var game = BoardPlay.Start(new BoardSave());
+        using var game = HeadlessGame.Start(new SavedGame());
         var boxes = Main.Worlds.Select(w => w.GiftBoxReplenishController!).ToArray();
         boxes[0].ClaimMisteryBox();
-        game.Data().SetPlayerRewardedVideoFlag();
+        game.Data.SetPlayerRewardedVideoFlag();
         game.Pause();
         Assert.DoesNotContain(BackgroundSpawnController.GiftBoxText, NoWrapperNotificationManager.Instance!.data!.timeouts.Select(t => t.body));
         game.Resume();

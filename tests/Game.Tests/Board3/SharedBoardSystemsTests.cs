@@ -1,6 +1,4 @@
 using Game.Scripts.Controllers;
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Controllers;
@@ -17,7 +15,7 @@ public class SharedBoardSystemsTests
     // Level 8 of the first world opens the second world.
     private const int SecondWorldOpen = 2960;
 
-    private static FasterCratesController Faster(GameHarness game) => game.Main.FasterCratesController!;
+    private static FasterCratesController Faster(HeadlessGame game) => game.Main.FasterCratesController!;
 
     private static string? Value(string key) => GameDataContext.Instance.GetValue<string>(key);
 
@@ -28,20 +26,20 @@ public class SharedBoardSystemsTests
     [InlineData(true, 2)]
     public void FasterCratesHalveTheSecondWorldsWait(bool faster, int crates)
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, SecondWorldOpen));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, SecondWorldOpen));
         if (faster)
             Faster(game).RemainingTime = 300f;
 
         game.StepSeconds(5.2f);
 
-        Assert.Equal(crates, Absence.Crates(WorldType.Second));
-        Assert.Equal(1, Absence.Crates(WorldType.First));
+        Assert.Equal(crates, GameView.Crates(WorldType.Second));
+        Assert.Equal(1, GameView.Crates(WorldType.First));
     }
 
     [Fact]
     public void TheCountdownShowsOnBothTimersAndOnlyTheSecondWorldsFollowsTheTicks()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, SecondWorldOpen));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, SecondWorldOpen));
         Faster(game).RemainingTime = 90f;
         game.Step();
         Assert.True(Flag(GameDataContext.SUNSET_CRATE_TIMER_ACTIVE) && Flag(GameDataContext.WINTER_CRATE_TIMER_ACTIVE));
@@ -61,7 +59,7 @@ public class SharedBoardSystemsTests
     [Fact]
     public void TheCountdownResumesAfterARestartWhereThePauseLeftIt()
     {
-        var game = BoardPlay.Start(new BoardSave());
+        var game = HeadlessGame.Start(new SavedGame());
         Faster(game).RemainingTime = 10.7f;
 
         using var next = game.Restart(TimeSpan.FromHours(1));
@@ -72,21 +70,21 @@ public class SharedBoardSystemsTests
     [Fact]
     public void EveryClosedCrateShakesOnItsOwnClockUntilItOpens()
     {
-        using var game = BoardPlay.Start(new BoardSave().Crate(0, 0, 2, 0).Building(0, 1, 3, 0));
-        var crate = BoardPlay.At(2, 0)!;
-        var wait = game.Data().GetSingleData<GameConfig>(DataProvider.GAME_CONFIG_PATH, null!).crateShakeWaitTime;
+        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 2, 0).Building(0, 1, 3, 0));
+        var crate = GameView.At(2, 0)!;
+        var wait = game.Data.GetSingleData<GameConfig>(DataProvider.GAME_CONFIG_PATH, null!).crateShakeWaitTime;
         float due = crate.shake.nextShakeTime;
 
         game.StepSeconds(due - Time.time + 0.05f);
 
         Assert.Equal("Shake", crate.animator.animator!.currentStateName);
         Assert.Equal(wait, crate.shake.nextShakeTime - Time.time, 0.05f);
-        Assert.NotEqual("Shake", BoardPlay.At(3, 0)!.animator.animator!.currentStateName);
+        Assert.NotEqual("Shake", GameView.At(3, 0)!.animator.animator!.currentStateName);
 
         game.TapCell(2, 0);
         game.StepSeconds(wait + 0.5f);
-        Assert.False(BoardPlay.At(2, 0)!.hasShake);
-        Assert.NotEqual("Shake", BoardPlay.At(2, 0)!.animator.animator!.currentStateName);
+        Assert.False(GameView.At(2, 0)!.hasShake);
+        Assert.NotEqual("Shake", GameView.At(2, 0)!.animator.animator!.currentStateName);
     }
 
     [Theory]
@@ -95,16 +93,16 @@ public class SharedBoardSystemsTests
     [InlineData(100f, 7820, false)]
     public void ASpecialBuildingDropsOnlyWhenTheChanceHitsAndTheLevelAllowsIt(float chance, int experience, bool spawned)
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, experience));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience));
         var special = game.Main.CoreGameSystem!.Entries.OfType<SpecialBuildingController>().Single();
         special.buildingSpawnChance.Single(c => c.mergeId == "residential_10").spawnChance = chance;
-        int before = Absence.Crates(WorldType.First);
+        int before = GameView.Crates(WorldType.First);
 
         special.TrySpawn("residential_10");
 
-        var dropped = BoardPlay.World().GetAllCrateEntities().Where(c => c.crate.buildingData.id is "residential_11" or "residential_12").ToList();
+        var dropped = GameView.World().GetAllCrateEntities().Where(c => c.crate.buildingData.id is "residential_11" or "residential_12").ToList();
         Assert.Equal(spawned ? 1 : 0, dropped.Count);
-        Assert.Equal(before + (spawned ? 1 : 0), Absence.Crates(WorldType.First));
+        Assert.Equal(before + (spawned ? 1 : 0), GameView.Crates(WorldType.First));
         if (spawned)
             Assert.Equal(DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, dropped[0].crate.crateId);
     }

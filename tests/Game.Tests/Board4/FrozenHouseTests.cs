@@ -1,5 +1,4 @@
 using Game.Scripts.Controllers;
-using Game.Tests.Board;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Components;
@@ -18,12 +17,12 @@ public class FrozenHouseTests
     private const WorldType Third = WorldType.Third;
     private static readonly TimeSpan CoolDown = TimeSpan.FromMinutes(2);
 
-    private static BoardSave Board(int firstWorldExp = 88700) => new BoardSave().Exp(0, firstWorldExp).Exp(2, 0)
+    private static SavedGame Board(int firstWorldExp = 88700) => new SavedGame().Exp(0, firstWorldExp).Exp(2, 0)
         .Discovered("winter_residential_1", "winter_residential_2", "winter_residential_3", "winter_residential_4");
 
-    private static FrozenHouseController Frost => BoardPlay.World(Third).FrozenHouseController!;
+    private static FrozenHouseController Frost => GameView.World(Third).FrozenHouseController!;
 
-    private static FrozenHouseComponent House(int x, int y) => BoardPlay.At(x, y, Third)!.frozenHouse;
+    private static FrozenHouseComponent House(int x, int y) => GameView.At(x, y, Third)!.frozenHouse;
 
     private static SpriteRenderer Ice(Entity building) =>
         building.view.view!.transform.Children.Single(c => c.gameObject.name == "ice").gameObject.GetComponent<SpriteRenderer>()!;
@@ -33,11 +32,11 @@ public class FrozenHouseTests
     [Fact]
     public void ABuildingCoolsDownFreezesUnderGrowingIceAndThenProducesHalf()
     {
-        using var game = FeatureBoard.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 2, 4, 0, id: 2), Third);
+        using var game = HeadlessGame.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 2, 4, 0, id: 2)).WithoutCrateDrops().OnWorld(Third);
 
         // One of the two level-1 homes was chosen at once; the other and the level-2 one stay idle.
         var chosen = Frost.FreezingHouse!;
-        var other = BoardPlay.At(chosen.grid.gridPosition.x == 2 ? 3 : 2, 0, Third)!;
+        var other = GameView.At(chosen.grid.gridPosition.x == 2 ? 3 : 2, 0, Third)!;
         var house = chosen.frozenHouse;
         var chosenAt = new DateTime(house.CoolDownTime);
         Assert.InRange(chosenAt, Clock.Now.AddSeconds(-1.5), Clock.Now);
@@ -46,7 +45,7 @@ public class FrozenHouseTests
         var saved = game.StoredDocument().NewWorldData[2].Buildings!.Single(b => b.EntityId == chosen.view.entityId);
         Assert.Equal((house.CoolDownTime, house.BeginTime, house.EndTime), (saved.FreezeCooldown, saved.FreezeBegin, saved.FreezeEnd));
         Assert.Equal(0f, Ice(chosen).size.Y);
-        Assert.Equal(FeatureBoard.Payout(Third, 1), FeatureBoard.PayOnce(game, chosen, Third));
+        Assert.Equal(GameView.Payout(Third, 1), game.PayOnce(chosen, Third));
 
         // Halfway through its 210 seconds of freezing the ice covers half the picture, and grows at most every 100 ms.
         game.AdvanceClock(chosenAt.Add(CoolDown).AddSeconds(105) - Clock.Now);
@@ -60,7 +59,7 @@ public class FrozenHouseTests
         Assert.Equal(0f, ice.size.Y);
         game.StepSeconds(0.1f);
         Assert.InRange(ice.size.Y, full / 2, full);
-        Assert.Equal(FeatureBoard.Payout(Third, 1), FeatureBoard.PayOnce(game, chosen, Third));
+        Assert.Equal(GameView.Payout(Third, 1), game.PayOnce(chosen, Third));
 
         // Fully frozen: half the coins under the frosted label, and the other level-1 home is chosen straight away.
         game.AdvanceClock(new DateTime(house.EndTime) - Clock.Now + TimeSpan.FromMilliseconds(50));
@@ -69,26 +68,26 @@ public class FrozenHouseTests
         Assert.Equal(full, Ice(chosen).size.Y, 4);
         Assert.Same(other, Frost.FreezingHouse);
         Assert.Equal(FrozenHouseState.CoolDown, other.frozenHouse.State);
-        Assert.Single(FeatureBoard.Playing("sfx_freeze"));
-        Assert.Equal(0.5 * FeatureBoard.Payout(Third, 1), FeatureBoard.PayOnce(game, chosen, Third), 6);
-        Assert.Single(BoardPlay.ActiveEffects("floatingWinterCoinLowFX"));
-        Assert.Equal(FeatureBoard.Payout(Third, 1), FeatureBoard.PayOnce(game, other, Third));
+        Assert.Single(GameView.Playing("sfx_freeze"));
+        Assert.Equal(0.5 * GameView.Payout(Third, 1), game.PayOnce(chosen, Third), 6);
+        Assert.Single(GameView.ActiveEffects("floatingWinterCoinLowFX"));
+        Assert.Equal(GameView.Payout(Third, 1), game.PayOnce(other, Third));
     }
 
     [Fact]
     public void AMergeInTheCycleBreaksTheIceAndTheNextBuildingIsChosenAtOnce()
     {
-        using var game = FeatureBoard.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 3, 4, 1, id: 2), Third);
+        using var game = HeadlessGame.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 3, 4, 1, id: 2)).WithoutCrateDrops().OnWorld(Third);
         game.AdvanceClock(new DateTime(Frost.FreezingHouse!.frozenHouse.EndTime) - Clock.Now + TimeSpan.FromSeconds(1));
         game.Step();
         Assert.Equal([FrozenHouseState.CoolDown, FrozenHouseState.Frozen], States((2, 0), (3, 0)).Order());
 
         game.DragCell((2, 0), (3, 0), Third);
 
-        var result = BoardPlay.At(3, 0, Third)!;
+        var result = GameView.At(3, 0, Third)!;
         Assert.Equal(2, result.building.level);
-        Assert.Single(FeatureBoard.Playing("sfx_ice_break"));
-        var shards = Assert.Single(BoardPlay.ActiveEffects("breakFX"));
+        Assert.Single(GameView.Playing("sfx_ice_break"));
+        var shards = Assert.Single(GameView.ActiveEffects("breakFX"));
         Assert.Equal(result.view.view!.transform.position, shards.transform.position);
         Assert.Equal(0.125f * Camera.main!.orthographicSize, shards.transform.localScale.X, 5);
         // The merge result is the lowest idle building now, so it is the next to go.
@@ -100,14 +99,14 @@ public class FrozenHouseTests
     [Fact]
     public void AMergeOfIdleBuildingsLeavesTheFrostAlone()
     {
-        using var game = FeatureBoard.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 0, 4, 1, id: 2), Third);
-        var cooling = BoardPlay.At(4, 1, Third)!;
+        using var game = HeadlessGame.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 0, 4, 1, id: 2)).WithoutCrateDrops().OnWorld(Third);
+        var cooling = GameView.At(4, 1, Third)!;
         Assert.Same(cooling, Frost.FreezingHouse);
 
         game.DragCell((2, 0), (3, 0), Third);
 
-        Assert.Empty(FeatureBoard.Playing("sfx_ice_break"));
-        Assert.Empty(BoardPlay.ActiveEffects("breakFX"));
+        Assert.Empty(GameView.Playing("sfx_ice_break"));
+        Assert.Empty(GameView.ActiveEffects("breakFX"));
         Assert.Same(cooling, Frost.FreezingHouse);
         Assert.Equal(FrozenHouseState.None, House(3, 0).State);
     }
@@ -115,17 +114,17 @@ public class FrozenHouseTests
     [Fact]
     public void AnOpenedCrateIsChosenOnlyWhileNothingIsTracked()
     {
-        using var game = FeatureBoard.Start(Board(), Third);
-        var spawner = BoardPlay.World(Third).CrateSpawnController!;
-        var row = game.Data().GetBuildingById("winter_residential_2")!;
+        using var game = HeadlessGame.Start(Board()).WithoutCrateDrops().OnWorld(Third);
+        var spawner = GameView.World(Third).CrateSpawnController!;
+        var row = game.Data.GetBuildingById("winter_residential_2")!;
         Assert.Null(Frost.FreezingHouse);
 
         spawner.SpawnCrateAt(new CityIntVector2(2, 1), row, true, "crate_normal_residential", false);
-        spawner.SpawnCrateAt(new CityIntVector2(4, 1), game.Data().GetBuildingById("winter_residential_1")!, true, "crate_normal_residential", false);
+        spawner.SpawnCrateAt(new CityIntVector2(4, 1), game.Data.GetBuildingById("winter_residential_1")!, true, "crate_normal_residential", false);
         game.StepSeconds(1.1f);
         Assert.Null(Frost.FreezingHouse);
         game.TapCell(2, 1, Third);
-        var first = BoardPlay.At(2, 1, Third)!;
+        var first = GameView.At(2, 1, Third)!;
         Assert.Same(first, Frost.FreezingHouse);
         Assert.Equal(FrozenHouseState.CoolDown, first.frozenHouse.State);
 
@@ -138,7 +137,7 @@ public class FrozenHouseTests
     [Fact]
     public void AFreezeSurvivesARestart()
     {
-        using var first = FeatureBoard.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 2, 4, 0, id: 1), Third);
+        using var first = HeadlessGame.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 2, 4, 0, id: 1)).WithoutCrateDrops().OnWorld(Third);
         var times = (House(2, 0).CoolDownTime, House(2, 0).BeginTime, House(2, 0).EndTime);
         first.AdvanceClock(TimeSpan.FromSeconds(200));
         first.Step();
@@ -149,16 +148,16 @@ public class FrozenHouseTests
 
         Assert.Equal(times, (House(2, 0).CoolDownTime, House(2, 0).BeginTime, House(2, 0).EndTime));
         Assert.Equal([FrozenHouseState.Freezing, FrozenHouseState.None], States((2, 0), (4, 0)));
-        Assert.Same(BoardPlay.At(2, 0, Third), Frost.FreezingHouse);
-        Assert.InRange(Ice(BoardPlay.At(2, 0, Third)!).size.Y, 0.01f, 1.6f);
+        Assert.Same(GameView.At(2, 0, Third), Frost.FreezingHouse);
+        Assert.InRange(Ice(GameView.At(2, 0, Third)!).size.Y, 0.01f, 1.6f);
     }
 
     [Fact]
     public void AfterTheBoardIsClearedTheFrostStartsAgainOnTheNextBuildings()
     {
-        using var game = FeatureBoard.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 2, 4, 0, id: 1), Third);
-        var world = BoardPlay.World(Third);
-        Assert.Same(BoardPlay.At(2, 0, Third), Frost.FreezingHouse);
+        using var game = HeadlessGame.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 2, 4, 0, id: 1)).WithoutCrateDrops().OnWorld(Third);
+        var world = GameView.World(Third);
+        Assert.Same(GameView.At(2, 0, Third), Frost.FreezingHouse);
 
         // As the prestige reset empties a board: the building in the cycle goes with the rest.
         foreach (var entity in world.GetAllEntities())
@@ -166,7 +165,7 @@ public class FrozenHouseTests
             world.WorldManager.RemoveEntity(entity, true);
             world.WorldManager.DestroyEntity(entity);
         }
-        var next = game.Data().GetBuildingById("winter_residential_3")!.CreateEntity();
+        var next = game.Data.GetBuildingById("winter_residential_3")!.CreateEntity();
         world.GridController.PositionEntity(next, 3, 1, true, null);
         game.StepSeconds(0.2f);
 
@@ -185,8 +184,8 @@ public class FrozenHouseTests
     [InlineData(7 * 24 * 3600, new[] { 1, 0, 1, 330, 2, 660 }, new[] { FrozenHouseState.Frozen, FrozenHouseState.Frozen, FrozenHouseState.Frozen })]
     public void TimeAwayChainsTheFreezesFromTheQuitTime(int awaySeconds, int[] expected, FrozenHouseState[] states)
     {
-        using var game = FeatureBoard.Start(Board(firstWorldExp: 2960).Building(2, 1, 2, 0, id: 0).Building(2, 2, 3, 0, id: 1).Building(2, 1, 4, 0, id: 2), Third);
-        Assert.False(BoardPlay.World(Third).IsActive);
+        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(2, 1, 2, 0, id: 0).Building(2, 2, 3, 0, id: 1).Building(2, 1, 4, 0, id: 2)).WithoutCrateDrops().OnWorld(Third);
+        Assert.False(GameView.World(Third).IsActive);
         var quit = Clock.Now;
         game.AdvanceClock(TimeSpan.FromSeconds(awaySeconds));
 
@@ -204,8 +203,8 @@ public class FrozenHouseTests
     [Fact]
     public void TheCatchUpEndsWhenAFreezeTimeOfZeroWouldNotMoveTimeOn()
     {
-        using var game = FeatureBoard.Start(Board(firstWorldExp: 2960).Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 2, 4, 0, id: 2), Third);
-        game.Data().GetBuildingById("winter_residential_1")!.freezeTime = 0;
+        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 2, 4, 0, id: 2)).WithoutCrateDrops().OnWorld(Third);
+        game.Data.GetBuildingById("winter_residential_1")!.freezeTime = 0;
         var quit = Clock.Now;
         game.AdvanceClock(TimeSpan.FromDays(7));
 
@@ -219,7 +218,7 @@ public class FrozenHouseTests
     [Fact]
     public void NoCatchUpWhileTheBuildingInTheCycleIsStillOnItsWay()
     {
-        using var game = FeatureBoard.Start(Board(firstWorldExp: 2960).Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1), Third);
+        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1)).WithoutCrateDrops().OnWorld(Third);
         var quit = Clock.Now;
         Frost.FreezeOfflineBuilding(quit.AddSeconds(5));
         Assert.All(Frost.BuildingEntities, b => Assert.Equal(0, b.frozenHouse.CoolDownTime));

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Game.Scripts.Controllers;
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
@@ -21,18 +19,18 @@ public class PartyHouseTests
     private const WorldType Second = WorldType.Second;
     private const string TopLevel = "sunset_residential_39";
 
-    private static BoardSave Board() => new BoardSave().Exp(0, 2960).Exp(1, 954)
+    private static SavedGame Board() => new SavedGame().Exp(0, 2960).Exp(1, 954)
         .Discovered("sunset_residential_5", "sunset_residential_6", "sunset_residential_7", "sunset_residential_8", TopLevel);
 
-    private static PartyHouseController Party => BoardPlay.World(Second).PartyHouseController!;
+    private static PartyHouseController Party => GameView.World(Second).PartyHouseController!;
 
-    private static bool HasFun(int x, int y) => BoardPlay.At(x, y, Second)!.partyHouse.HavingFun;
+    private static bool HasFun(int x, int y) => GameView.At(x, y, Second)!.partyHouse.HavingFun;
 
-    private static bool Dances(int x, int y) => BoardPlay.At(x, y, Second)!.view.IsPartying();
+    private static bool Dances(int x, int y) => GameView.At(x, y, Second)!.view.IsPartying();
 
     /// <summary>The cells whose party stars show, in grid order.</summary>
     private static (int X, int Y)[] Stars() =>
-        [.. BoardPlay.World(Second).GridController.Cells
+        [.. GameView.World(Second).GridController.Cells
             .Where(c => c.Controller.partyStarsParticle!.gameObject.activeSelf)
             .Select(c => (c.coordinate.x, c.coordinate.y))];
 
@@ -49,37 +47,37 @@ public class PartyHouseTests
         // The house stands in a corner: its block reaches off the grid and onto the locked column 0.
         var save = Board().Building(1, 39, 1, 0, id: 0, payIn: 1.5f).Building(1, 5, 2, 1, id: 1, payIn: 1.5f).Building(1, 6, 3, 1, id: 2, payIn: 1.5f)
             .Crate(1, 4, 1, 1, id: 3).Building(1, 8, 4, 0, id: 4);
-        var started = GameHarness.DefaultStartUtc.ToLocalTime();
-        using var game = FeatureBoard.Start(save, Second);
+        var started = HeadlessGame.DefaultStartUtc.ToLocalTime();
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(Second);
 
-        Assert.Same(BoardPlay.At(1, 0, Second), Party.PartyHouse);
+        Assert.Same(GameView.At(1, 0, Second), Party.PartyHouse);
         Assert.True(Party.IsActive);
-        var end = new DateTime(game.Player().PartyEndTime);
+        var end = new DateTime(game.Player.PartyEndTime);
         Assert.InRange(end, started.AddYears(3), Clock.Now.AddYears(3));
         Assert.Equal([true, true, false, false], new[] { HasFun(1, 0), HasFun(2, 1), HasFun(3, 1), HasFun(4, 0) });
         Assert.Equal([true, true, false, false], new[] { Dances(1, 0), Dances(2, 1), Dances(3, 1), Dances(4, 0) });
         Assert.Equal(new Dictionary<int, bool> { [0] = true, [1] = true, [2] = false, [3] = false, [4] = false }, SavedFun(game.StoredDocument()));
         Assert.Equal([(1, 0), (2, 0), (1, 1), (2, 1)], Stars());
 
-        double second = game.Data().GetPlayerSoftCurrency(Second);
+        double second = game.Data.GetPlayerSoftCurrency(Second);
         game.StepSeconds(1f);
         // The house and its partying neighbour earn double under the party label, the building outside as usual.
-        double earned = game.Data().GetPlayerSoftCurrency(Second) - second;
-        Assert.Equal(2 * FeatureBoard.Payout(Second, 39) + 2 * FeatureBoard.Payout(Second, 5) + FeatureBoard.Payout(Second, 6), earned, 6);
-        Assert.Equal(2, BoardPlay.ActiveEffects("floatingPartyBucksFX").Length);
-        Assert.Single(BoardPlay.ActiveEffects("floatingBucksFX"));
+        double earned = game.Data.GetPlayerSoftCurrency(Second) - second;
+        Assert.Equal(2 * GameView.Payout(Second, 39) + 2 * GameView.Payout(Second, 5) + GameView.Payout(Second, 6), earned, 6);
+        Assert.Equal(2, GameView.ActiveEffects("floatingPartyBucksFX").Length);
+        Assert.Single(GameView.ActiveEffects("floatingBucksFX"));
     }
 
     [Fact]
     public void PartyHouseDanceKeepsThePictureOnItsCellAndEndsCleanly()
     {
-        using var game = FeatureBoard.Start(Board().Building(1, 39, 2, 1, id: 0).Building(1, 8, 5, 0, id: 1), Second);
-        var house = BoardPlay.At(2, 1, Second)!;
+        using var game = HeadlessGame.Start(Board().Building(1, 39, 2, 1, id: 0).Building(1, 8, 5, 0, id: 1)).WithoutCrateDrops().OnWorld(Second);
+        var house = GameView.At(2, 1, Second)!;
         var picture = house.view.view!.GetComponentInChildren<SpriteRenderer>()!;
-        var idle = BoardPlay.At(5, 0, Second)!.view.view!.GetComponentInChildren<SpriteRenderer>()!;
+        var idle = GameView.At(5, 0, Second)!.view.view!.GetComponentInChildren<SpriteRenderer>()!;
         game.Step(20);
 
-        var rest = idle.transform.position - BoardPlay.At(5, 0, Second)!.view.view!.transform.position;
+        var rest = idle.transform.position - GameView.At(5, 0, Second)!.view.view!.transform.position;
         Assert.Equal(rest.X, picture.transform.position.X - house.view.view!.transform.position.X, 3);
         Assert.InRange(picture.transform.position.Y - house.view.view.transform.position.Y, rest.Y - 0.01f, rest.Y + 0.2f);
 
@@ -96,8 +94,8 @@ public class PartyHouseTests
     {
         // The level-6 pair outranks everything: one of them is the house. The level-5 pair merges beside it.
         var save = Board().Building(1, 6, 2, 0, id: 0).Building(1, 6, 4, 2, id: 1).Building(1, 5, 1, 2, id: 2).Building(1, 5, 5, 2, id: 3);
-        using var game = FeatureBoard.Start(save, Second);
-        Assert.Same(BoardPlay.At(2, 0, Second), Party.PartyHouse);
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(Second);
+        Assert.Same(GameView.At(2, 0, Second), Party.PartyHouse);
         Assert.False(Party.IsActive);
         Assert.Empty(Stars());
 
@@ -107,16 +105,16 @@ public class PartyHouseTests
             game.DragCell((1, 2), (5, 2), Second);
 
         Assert.Equal(withHouse, Party.IsActive);
-        Assert.Equal(withHouse ? 2 : 0, FeatureBoard.Playing("sfx_party_merge").Length);
+        Assert.Equal(withHouse ? 2 : 0, GameView.Playing("sfx_party_merge").Length);
         if (!withHouse)
         {
-            Assert.Equal(0, game.Player().PartyEndTime);
+            Assert.Equal(0, game.Player.PartyEndTime);
             Assert.False(HasFun(5, 2));
             return;
         }
         // The merge result is the new house; the party sits around it for three years.
-        Assert.Same(BoardPlay.At(4, 2, Second), Party.PartyHouse);
-        Assert.Equal(Clock.Now.AddYears(3), new DateTime(game.Player().PartyEndTime), TimeSpan.FromSeconds(1));
+        Assert.Same(GameView.At(4, 2, Second), Party.PartyHouse);
+        Assert.Equal(Clock.Now.AddYears(3), new DateTime(game.Player.PartyEndTime), TimeSpan.FromSeconds(1));
         Assert.Equal([true, true, false], new[] { HasFun(4, 2), HasFun(5, 2), HasFun(1, 2) });
         Assert.Equal(Block(3, 5, 1, 3).Where(c => c != (5, 3)), Stars());
     }
@@ -125,17 +123,17 @@ public class PartyHouseTests
     public void NotesFlyEveryOneAndAHalfSecondsToAPartyingBuilding()
     {
         // The two level-5 homes party with the house; the level-6 one stands outside the block.
-        using var game = FeatureBoard.Start(Board().Building(1, 39, 3, 1, id: 0).Building(1, 5, 2, 0, id: 1).Building(1, 5, 4, 2, id: 2).Building(1, 6, 5, 0, id: 3), Second);
-        game.Host.Random = new SteeredRandom().Pick(2, 1, 0, 1);
-        var targets = new[] { BoardPlay.At(4, 2, Second)!, BoardPlay.At(2, 0, Second)!, BoardPlay.At(4, 2, Second)! };
-        var house = BoardPlay.At(3, 1, Second)!.view.view!.transform.position;
+        using var game = HeadlessGame.Start(Board().Building(1, 39, 3, 1, id: 0).Building(1, 5, 2, 0, id: 1).Building(1, 5, 4, 2, id: 2).Building(1, 6, 5, 0, id: 3)).WithoutCrateDrops().OnWorld(Second);
+        game.Host.Random = new ScriptedRandom(seed: 7).Pick(2, 1, 0, 1);
+        var targets = new[] { GameView.At(4, 2, Second)!, GameView.At(2, 0, Second)!, GameView.At(4, 2, Second)! };
+        var house = GameView.At(3, 1, Second)!.view.view!.transform.position;
         var flights = new List<(DateTime At, GameObject Note)>();
-        var wasActive = new HashSet<GameObject>(BoardPlay.ActiveEffects("noteFX"));
+        var wasActive = new HashSet<GameObject>(GameView.ActiveEffects("noteFX"));
 
         for (int frame = 0; frame < 9 * 30; frame++)
         {
             game.Step();
-            var active = BoardPlay.ActiveEffects("noteFX");
+            var active = GameView.ActiveEffects("noteFX");
             foreach (var note in active.Where(n => !wasActive.Contains(n)))
             {
                 // It has already taken its first step of the flight.
@@ -154,24 +152,24 @@ public class PartyHouseTests
         Assert.Equal(3, flights.Count);
         for (int i = 1; i < flights.Count; i++)
             Assert.InRange((flights[i].At - flights[i - 1].At).TotalSeconds, 1.5, 1.5 + 1.5 / 60);
-        var rising = BoardPlay.ActiveEffects("floatingPartyNotesFX");
+        var rising = GameView.ActiveEffects("floatingPartyNotesFX");
         Assert.NotEmpty(rising);
         float size = Camera.main!.orthographicSize;
         Assert.All(rising, n => Assert.Equal(size / 10, n.transform.localScale.X, 5));
         Assert.All(rising, n => Assert.Equal((house.X, Camera.main.transform.position.Z + 1), (n.transform.position.X, n.transform.position.Z)));
-        Assert.NotEmpty(BoardPlay.ActiveEffects("partyMergeFX"));
+        Assert.NotEmpty(GameView.ActiveEffects("partyMergeFX"));
     }
 
     [Fact]
     public void ASwapMovesThePartyWithTheHouse()
     {
         var save = Board().Building(1, 39, 1, 0, id: 0).Building(1, 5, 2, 0, id: 1).Building(1, 7, 4, 1, id: 2).Building(1, 6, 5, 2, id: 3);
-        using var game = FeatureBoard.Start(save, Second);
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(Second);
         Assert.Equal([true, false, false], new[] { HasFun(2, 0), HasFun(4, 1), HasFun(5, 2) });
 
         game.DragCell((1, 0), (4, 1), Second);
 
-        Assert.Same(BoardPlay.At(4, 1, Second), Party.PartyHouse);
+        Assert.Same(GameView.At(4, 1, Second), Party.PartyHouse);
         Assert.Equal([true, true, false, false], new[] { HasFun(4, 1), HasFun(5, 2), HasFun(2, 0), HasFun(1, 0) });
         Assert.False(Dances(2, 0));
         Assert.True(Dances(5, 2));
@@ -182,14 +180,14 @@ public class PartyHouseTests
     [Fact]
     public void APurchaseOrACrateOpeningFindsTheHouseAgain()
     {
-        using var game = FeatureBoard.Start(Board().Building(1, 39, 1, 0, id: 0).Building(1, 5, 2, 0, id: 1), Second);
-        var world = BoardPlay.World(Second);
-        var data = game.Data();
+        using var game = HeadlessGame.Start(Board().Building(1, 39, 1, 0, id: 0).Building(1, 5, 2, 0, id: 1)).WithoutCrateDrops().OnWorld(Second);
+        var world = GameView.World(Second);
+        var data = game.Data;
 
         // The board changes without a word to the party: a new top-level building, the old house gone.
         var placed = data.GetBuildingById(TopLevel)!.CreateEntity();
         world.GridController.PositionEntity(placed, 5, 2, true, null);
-        var old = BoardPlay.At(1, 0, Second)!;
+        var old = GameView.At(1, 0, Second)!;
         world.WorldManager.RemoveEntity(old, true);
         world.WorldManager.DestroyEntity(old);
         game.Main.ScreenControllers.OfType<CurrencyShopPanelController>().Single().RaiseBetterCratesPurchase(BetterCrateType.TierTwo);
@@ -200,7 +198,7 @@ public class PartyHouseTests
 
         world.CrateSpawnController!.SpawnCrateAt(new CityIntVector2(4, 3), data.GetBuildingById("sunset_residential_5")!, true, "crate_normal_residential", false);
         game.StepSeconds(1.1f);
-        Assert.True(BoardPlay.At(4, 3, Second)!.hasCrate);
+        Assert.True(GameView.At(4, 3, Second)!.hasCrate);
         game.TapCell(4, 3, Second);
 
         Assert.True(HasFun(4, 3));
@@ -210,9 +208,9 @@ public class PartyHouseTests
     [Fact]
     public void APartyDatedInTheSaveRunsUntilItsEndAndThenClearsEveryFlag()
     {
-        var end = GameHarness.DefaultStartUtc.ToLocalTime().AddHours(1);
-        var save = new FeatureSave(Board().Building(1, 6, 2, 1, id: 0).Building(1, 5, 3, 2, id: 1).Building(1, 5, 5, 0, id: 2)).PartyEnds(end).SavedHavingFun();
-        using var game = FeatureBoard.Start(save.Seed, Second);
+        var end = HeadlessGame.DefaultStartUtc.ToLocalTime().AddHours(1);
+        var save = Board().Building(1, 6, 2, 1, id: 0).Building(1, 5, 3, 2, id: 1).Building(1, 5, 5, 0, id: 2).PartyEnds(end).SavedHavingFun();
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(Second);
 
         // No top-level house: the saved end alone keeps the party on, and the start marks the block again.
         Assert.True(Party.IsActive);
@@ -228,15 +226,15 @@ public class PartyHouseTests
         Assert.False(Dances(3, 2));
         Assert.All(SavedFun(game.StoredDocument()).Values, Assert.False);
         Assert.Empty(Stars());
-        Assert.Equal(end.Ticks, game.Player().PartyEndTime);
+        Assert.Equal(end.Ticks, game.Player.PartyEndTime);
     }
 
     [Fact]
     public void AnEndedPartyLeavesNoSavedFunBehindAtTheNextStart()
     {
-        var save = new FeatureSave(Board().Building(1, 6, 2, 1, id: 0).Building(1, 5, 3, 2, id: 1))
-            .PartyEnds(GameHarness.DefaultStartUtc.ToLocalTime().AddDays(-1)).SavedHavingFun();
-        using var game = FeatureBoard.Start(save.Seed, Second);
+        var save = Board().Building(1, 6, 2, 1, id: 0).Building(1, 5, 3, 2, id: 1)
+            .PartyEnds(HeadlessGame.DefaultStartUtc.ToLocalTime().AddDays(-1)).SavedHavingFun();
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(Second);
 
         Assert.False(Party.IsActive);
         Assert.False(HasFun(2, 1) || HasFun(3, 2));
@@ -246,8 +244,8 @@ public class PartyHouseTests
     [Fact]
     public void DuringAPrestigeResetTimeNeitherEndsThePartyNorSendsNotesUntilTheResetHasFinished()
     {
-        var end = GameHarness.DefaultStartUtc.ToLocalTime().AddMinutes(10);
-        using var game = FeatureBoard.Start(new FeatureSave(Board().Building(1, 6, 2, 1, id: 0).Building(1, 5, 3, 2, id: 1)).PartyEnds(end).Seed, Second);
+        var end = HeadlessGame.DefaultStartUtc.ToLocalTime().AddMinutes(10);
+        using var game = HeadlessGame.Start(Board().Building(1, 6, 2, 1, id: 0).Building(1, 5, 3, 2, id: 1).PartyEnds(end)).WithoutCrateDrops().OnWorld(Second);
         Assert.True(Party.IsActive);
 
         Party.Abort = true;
@@ -255,9 +253,9 @@ public class PartyHouseTests
         int launched = 0;
         for (int frame = 0; frame < 4 * 60; frame++)
         {
-            var before = BoardPlay.ActiveEffects("noteFX").Length;
+            var before = GameView.ActiveEffects("noteFX").Length;
             game.Step();
-            launched += Math.Max(0, BoardPlay.ActiveEffects("noteFX").Length - before);
+            launched += Math.Max(0, GameView.ActiveEffects("noteFX").Length - before);
         }
         Assert.True(Party.IsActive);
         Assert.Equal(0, launched);

@@ -1,6 +1,4 @@
 using Game.Scripts.Controllers.ZqAchievement;
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Components;
 using Zorvane.Tovalin.UI;
@@ -33,13 +31,13 @@ public class ProductionFactorsTests
     [InlineData(WorldType.Third, 2.25)]
     public void EveryPayoutCarriesItsWorldsPrestigeMultiplier(WorldType world, double bonus)
     {
-        var board = new BoardSave().Exp(0, LevelFifteen).Building((int)world, 4, 3, 1, id: 0);
+        var board = new SavedGame().Exp(0, LevelFifteen).Building((int)world, 4, 3, 1, id: 0);
         // Another world's multiplier is not this world's.
         var other = world == WorldType.First ? WorldType.Second : WorldType.First;
-        using var game = FeatureBoard.Start(new FeatureSave(board).Prestige(world, bonus).Prestige(other, 7.0).Seed, world);
-        var building = BoardPlay.At(3, 1, world)!;
+        using var game = HeadlessGame.Start(board.Prestige(world, bonus).Prestige(other, 7.0)).WithoutCrateDrops().OnWorld(world);
+        var building = GameView.At(3, 1, world)!;
 
-        Assert.Equal(bonus * Table(world, 4), FeatureBoard.PayOnce(game, building, world), 6);
+        Assert.Equal(bonus * Table(world, 4), game.PayOnce(building, world), 6);
         // The rate on screen and the plain production both count it.
         Assert.Equal(bonus * Table(world, 4) / Period(building), GameDataContext.Instance.GetCurrentGoldPerSecond(world), 6);
         Assert.Equal(bonus * Table(world, 4) / Period(building), AchievementManager.Instance!.GetRawCurrencyPerSecond(world), 6);
@@ -48,20 +46,20 @@ public class ProductionFactorsTests
     [Fact]
     public void ThePlainProductionUndoesThePartyAndTheFrostButKeepsThePrestige()
     {
-        var board = new BoardSave().Exp(0, LevelFifteen).Exp(1, 954)
+        var board = new SavedGame().Exp(0, LevelFifteen).Exp(1, 954)
             .Discovered("sunset_residential_39")
             // The second world's party: the house, a neighbour in its block, one outside it.
             .Building(1, 39, 1, 0, id: 0).Building(1, 5, 2, 1, id: 1).Building(1, 6, 5, 3, id: 2)
             // The third world: one home frozen over, one not.
             .Building(2, 3, 2, 0, id: 3).Building(2, 2, 4, 2, id: 4);
-        var frozenAt = GameHarness.DefaultStartUtc.ToLocalTime().AddMinutes(-1);
-        var save = new FeatureSave(board).Prestige(WorldType.Second, 1.5).Prestige(WorldType.Third, 2.0).FrozenSince(3, frozenAt);
-        using var game = FeatureBoard.Start(save.Seed, WorldType.Second);
-        var house = BoardPlay.At(1, 0, WorldType.Second)!;
-        var neighbour = BoardPlay.At(2, 1, WorldType.Second)!;
-        var outside = BoardPlay.At(5, 3, WorldType.Second)!;
-        var frozen = BoardPlay.At(2, 0, WorldType.Third)!;
-        var warm = BoardPlay.At(4, 2, WorldType.Third)!;
+        var frozenAt = HeadlessGame.DefaultStartUtc.ToLocalTime().AddMinutes(-1);
+        var save = board.Prestige(WorldType.Second, 1.5).Prestige(WorldType.Third, 2.0).FrozenSince(3, frozenAt);
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(WorldType.Second);
+        var house = GameView.At(1, 0, WorldType.Second)!;
+        var neighbour = GameView.At(2, 1, WorldType.Second)!;
+        var outside = GameView.At(5, 3, WorldType.Second)!;
+        var frozen = GameView.At(2, 0, WorldType.Third)!;
+        var warm = GameView.At(4, 2, WorldType.Third)!;
         Assert.Equal((true, true, false), (house.partyHouse.HavingFun, neighbour.partyHouse.HavingFun, outside.partyHouse.HavingFun));
         Assert.Equal(FrozenHouseState.Frozen, frozen.frozenHouse.State);
         Assert.NotEqual(FrozenHouseState.Frozen, warm.frozenHouse.State);
@@ -82,7 +80,7 @@ public class ProductionFactorsTests
     [Fact]
     public void ASecondWorldThatProducesNothingStillCountsItsLeastProduction()
     {
-        using var game = FeatureBoard.Start(new BoardSave().Exp(0, LevelFifteen), WorldType.Second);
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, LevelFifteen)).WithoutCrateDrops().OnWorld(WorldType.Second);
         Assert.Equal(0.5333333333333333, AchievementManager.Instance!.GetRawCurrencyPerSecond(WorldType.Second), 12);
         Assert.Equal(0, AchievementManager.Instance.GetRawCurrencyPerSecond(WorldType.Third));
     }

@@ -11,7 +11,7 @@ public class BoosterAndCellTests
     [Fact]
     public void BoosterSettersImplyTheirLesserBoosters()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         var data = host.Data;
 
         data.SetPurchasedDropIncrease4X(false);
@@ -36,7 +36,7 @@ public class BoosterAndCellTests
     [Fact]
     public void TheStarterPackOfferEndsOnTheFirstPurchaseOnly()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
 
         host.Data.SetPurchasedStarterpack(true);
         Assert.Equal(StarterPackState.LastChanceCooldown, host.Player.StarterPackData!.State);
@@ -50,7 +50,7 @@ public class BoosterAndCellTests
     [Fact]
     public void RemoveAdsIsReadBeforeTheStoreIsFlushed()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         int flushes = host.Store.Flushes;
 
         host.Data.EnableRemoveAds();
@@ -71,7 +71,7 @@ public class BoosterAndCellTests
     [InlineData(7, true, "control", 60f)]
     public void InterstitialCoolDown(int level, bool newUser, string variant, float seconds)
     {
-        using var host = DataHost.Create(new() { [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = DataHost.Progression([.. Enumerable.Range(0, 9).Select(l => (l, l * 10))]) }).Boot();
+        using var host = HeadlessScene.OnDataSets(new() { [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = DataSets.Progression([.. Enumerable.Range(0, 9).Select(l => (l, l * 10))]) }).BootData();
         host.Store.SetBool("isNewUser", newUser);
         host.Store.SetString("ad_cooldown", variant);
         host.Player.SetExperience(level * 10, WorldType.First);
@@ -82,7 +82,7 @@ public class BoosterAndCellTests
     [Fact]
     public void FlagSettersSaveAndTheGiftFlagDoesNot()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         int writes = host.Store.TextWrites.Count;
 
         host.Data.SetPlayerRewardedVideoFlag();
@@ -101,7 +101,7 @@ public class BoosterAndCellTests
     [Fact]
     public void StoreItemsAreFoundById()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         host.Player.PlayerHardCurrency = 2;
 
         Assert.Equal(4.99, host.Data.GetCostForShopItem("booster"));
@@ -118,7 +118,7 @@ public class BoosterAndCellTests
     [InlineData(100, 3, false)]
     public void CellsOpenWithTheRowsReached(int experience, int x, bool unlocked)
     {
-        var table = DataHost.Json(new
+        var table = DataSets.Json(new
         {
             playerProgressionData = new object[]
             {
@@ -127,7 +127,7 @@ public class BoosterAndCellTests
                 new { level = 2, exp = 200 },
             },
         });
-        using var host = DataHost.Create(new() { [DataProvider.SECOND_PLAYER_PROGRESSION_DATA_PATH] = table }).Boot();
+        using var host = HeadlessScene.OnDataSets(new() { [DataProvider.SECOND_PLAYER_PROGRESSION_DATA_PATH] = table }).BootData();
 
         Assert.Equal(unlocked, host.Data.IsCellUnlocked(experience, new CityIntVector2(x, 0), DataProvider.SECOND_PLAYER_PROGRESSION_DATA_PATH));
     }
@@ -138,7 +138,7 @@ public class BoosterAndCellTests
     [InlineData(250, 6f)]
     public void CameraFollowsTheLastRowReached(int experience, float size)
     {
-        using var host = DataHost.Create(new() { [DataProvider.THIRD_PLAYER_PROGRESSION_DATA_PATH] = DataHost.Progression((0, 0), (1, 50), (2, 200)) }).Boot();
+        using var host = HeadlessScene.OnDataSets(new() { [DataProvider.THIRD_PLAYER_PROGRESSION_DATA_PATH] = DataSets.Progression((0, 0), (1, 50), (2, 200)) }).BootData();
         host.Player.SetExperience(experience, WorldType.Third);
 
         Assert.Equal(size, host.Data.GetCameraSize(WorldType.Third));
@@ -149,7 +149,7 @@ public class BoosterAndCellTests
     [Fact]
     public void UnlockedCellListRepeatsCellsListedTwice()
     {
-        using var host = DataHost.Create(new() { [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = DataHost.Progression((0, 0), (0, 10), (1, 20)) }).Boot();
+        using var host = HeadlessScene.OnDataSets(new() { [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = DataSets.Progression((0, 0), (0, 10), (1, 20)) }).BootData();
 
         Assert.Equal([new(0, 0), new(0, 0)], host.Data.GetUnlockedCellCoord(19));
     }

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
@@ -12,13 +11,13 @@ public class BootPersistenceTests
     [Fact]
     public void AFirstRunCreatesTheDocumentFromTheDefaultAndTheNextRunLoadsIt()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var data = game.Main.DataProvider!;
         Assert.Equal(["residential_0", "sunset_residential_0", "winter_residential_0"], data.GetSingleData<PlayerData>(DataProvider.PLAYER_DATA, null!).unlockedBuildingIds);
 
         data.AddSoftCurrency(321, WorldType.Second);
         game.StepSeconds(1f);
-        Assert.Contains("\"Currency\":321.0", game.ReadSettingsFile().GetString(PlayerDocuments.Key));
+        Assert.Contains("\"Currency\":321.0", game.ReadSettingsFile().GetString(SavedGame.DocumentKey));
 
         using var again = game.Restart();
         var reloaded = again.Main.DataProvider!;
@@ -31,7 +30,7 @@ public class BootPersistenceTests
     public void AnUnreadableSaveStopsTheBootAndStaysOnDisk()
     {
         const string broken = "{\"playerBuildings\":[],\"NewWorldData\":[";
-        using var game = GameHarness.Create(seedSettings: PlayerDocuments.Saved(broken));
+        using var game = HeadlessGame.Create(save: SavedGame.Text(broken));
 
         try
         {
@@ -41,8 +40,8 @@ public class BootPersistenceTests
         {
         }
 
-        Assert.Contains(GameHarness.LogLines(), l => l.Contains(DataProvider.LoadErrorMessage, StringComparison.Ordinal));
+        Assert.Contains(HeadlessGame.LogLines(), l => l.Contains(DataProvider.LoadErrorMessage, StringComparison.Ordinal));
         game.Quit();
-        Assert.Equal(broken, game.ReadSettingsFile().GetString(PlayerDocuments.Key));
+        Assert.Equal(broken, game.ReadSettingsFile().GetString(SavedGame.DocumentKey));
     }
 }

@@ -17,7 +17,7 @@ public class CatalogueTests
     [InlineData("no_such_building", 3, 0f)]
     public void PriceGrowsPerPurchaseInSinglePrecision(string id, int purchases, float price)
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         if (purchases > 0)
             host.Data.AddBuildingIdPurchaseCount(id, purchases);
 
@@ -27,7 +27,7 @@ public class CatalogueTests
     [Fact]
     public void ARowIsFoundByItsIdAsTheCatalogueStandsNow()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         var rows = host.Data.GetBuildingList()!;
         var second = host.Data.GetBuildingById("residential_2")!;
         Assert.Same(rows.Find(r => r.id == "residential_2"), second);
@@ -46,7 +46,7 @@ public class CatalogueTests
     [Fact]
     public void APurchaseCountIsSavedAtOnce()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         host.Data.AddBuildingIdPurchaseCount("residential_2", 1);
         host.Data.AddBuildingIdPurchaseCount("residential_2", 2);
 
@@ -57,7 +57,7 @@ public class CatalogueTests
     [Fact]
     public void ADiscoveryIsRecordedAndSavedOnce()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         int writes = host.Store.TextWrites.Count;
 
         Assert.True(host.Data.AddUnlockedBuilding("sunset_residential_2", WorldType.Second));
@@ -71,7 +71,7 @@ public class CatalogueTests
     [Fact]
     public void DiscoveryQueriesOnAnEmptyList()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         host.Data.RemoveAllUnlockedBuildings();
 
         Assert.False(host.Data.IsBuildingUnlocked("residential_0"));
@@ -89,7 +89,7 @@ public class CatalogueTests
     [Fact]
     public void AffordabilityCountsOnlyDiscoveredBuildingsTheShopSells()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         host.Data.RemoveAllUnlockedBuildings();
         host.Data.AddUnlockedBuilding("residential_0", WorldType.First);
         host.Data.AddUnlockedBuilding("residential_3", WorldType.First);
@@ -103,7 +103,7 @@ public class CatalogueTests
     [Fact]
     public void LookupsTakeTheFirstRowInFileOrder()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         var data = host.Data;
 
         Assert.Equal("winter_residential_2", data.GetBuildingDataByTypeAndLevel(BuildingType.Residential, WorldType.Third, 2, false)!.id);
@@ -121,9 +121,9 @@ public class CatalogueTests
     [Fact]
     public void UnlockingAllTypesLeavesOfficesUndiscovered()
     {
-        using var host = DataHost.Create(new()
+        using var host = HeadlessScene.OnDataSets(new()
         {
-            [DataProvider.BUILDING_DATA_PATH] = DataHost.Json(new
+            [DataProvider.BUILDING_DATA_PATH] = DataSets.Json(new
             {
                 buildingData = new object[]
                 {
@@ -132,7 +132,7 @@ public class CatalogueTests
                     new { buildingType = "Residential", id = "residential_0", worldType = 0 },
                 },
             }),
-        }).Boot();
+        }).BootData();
         host.Data.RemoveAllUnlockedBuildings();
 
         host.Data.UnlockAllBuildingsOfAllTypes();

@@ -14,7 +14,7 @@ public class ContentDataTests
     [Fact]
     public void EverySetLoadsIntoItsRecord()
     {
-        using var host = DataHost.WithContent().Boot();
+        using var host = HeadlessScene.OnShippedData().BootData();
         var data = host.Data;
 
         Assert.All([DataProvider.GAME_CONFIG_PATH, DataProvider.SECOND_WORLD_CONFIG_PATH, DataProvider.THIRD_WORLD_CONFIG_PATH],
@@ -33,7 +33,7 @@ public class ContentDataTests
     public void FirstRunCreatesTheDocumentAndTheNextRunLoadsIt()
     {
         var store = new MemoryDataStore();
-        using (var first = DataHost.WithContent().Boot(store, saveGateOpen: false))
+        using (var first = HeadlessScene.OnShippedData().BootData(store, saveGateOpen: false))
         {
             Assert.False(store.HasKey(DataProvider.PLAYER_DATA));
             store.SetBool("Stepfff", true);
@@ -42,7 +42,7 @@ public class ContentDataTests
         }
         Assert.True(store.HasKey(DataProvider.PLAYER_DATA));
 
-        using var second = DataHost.WithContent().Boot(store);
+        using var second = HeadlessScene.OnShippedData().BootData(store);
 
         Assert.Equal(60, second.Player.GetExperience(WorldType.First));
         Assert.True(second.Data.IsBuildingUnlocked("residential_1"));
@@ -55,7 +55,7 @@ public class ContentDataTests
     [InlineData(WorldType.Third)]
     public void LevelsFollowTheShippedTables(WorldType world)
     {
-        using var host = DataHost.WithContent().Boot();
+        using var host = HeadlessScene.OnShippedData().BootData();
         var data = host.Data;
         int level8 = data.GetExperienceRequired(7, world);
 
@@ -65,7 +65,7 @@ public class ContentDataTests
         Assert.Equal(8, data.GetRealPlayerLevel(world));
         Assert.False(data.HasReachedMaxLevel(world));
 
-        var rows = data.GetSingleData<PlayerProgressionDataRoot>(DataHost.ProgressionPaths[(int)world]).playerProgressionData!;
+        var rows = data.GetSingleData<PlayerProgressionDataRoot>(DataSets.ProgressionPaths[(int)world]).playerProgressionData!;
         host.Player.SetExperience(rows[^1].exp, world);
         Assert.True(data.HasReachedMaxLevel(world));
         Assert.Equal(rows[^1].level + 1, data.GetRealPlayerLevel(world));
@@ -74,7 +74,7 @@ public class ContentDataTests
     [Fact]
     public void ShopPricesOfTheShippedCatalogue()
     {
-        using var host = DataHost.WithContent().Boot();
+        using var host = HeadlessScene.OnShippedData().BootData();
         var data = host.Data;
 
         Assert.Equal(0f, data.GetPurchaseCostOfBuildingId("residential_0"));
@@ -92,7 +92,7 @@ public class ContentDataTests
     [InlineData(223.84f, "residential_2")]
     public void MysteryRollOverTheShippedWeights(float draw, string result)
     {
-        using var host = DataHost.WithContent().Boot();
+        using var host = HeadlessScene.OnShippedData().BootData();
         host.Data.AddUnlockedBuilding("residential_1", WorldType.First);
         host.Data.AddUnlockedBuilding("residential_2", WorldType.First);
         var random = new ScriptedRandom().Floats(draw);
@@ -105,7 +105,7 @@ public class ContentDataTests
     [Fact]
     public void EveryCrateIdTheBoardNamesIsARow()
     {
-        using var host = DataHost.WithContent().Boot();
+        using var host = HeadlessScene.OnShippedData().BootData();
         string[] ids =
         [
             DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID2, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID3,

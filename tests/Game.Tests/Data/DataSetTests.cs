@@ -10,7 +10,7 @@ public class DataSetTests
     [Fact]
     public void MissingSetStopsTheLoadThere()
     {
-        using var host = DataHost.Create(new() { [DataProvider.TUTORIAL_DATA_PATH] = null! });
+        using var host = HeadlessScene.OnDataSets(new() { [DataProvider.TUTORIAL_DATA_PATH] = null! });
         var data = new DataProvider();
 
         var error = Assert.Throws<FileNotFoundException>(data.Awake);
@@ -24,7 +24,7 @@ public class DataSetTests
     [Fact]
     public void FieldOfTheWrongTypeNamesTheSet()
     {
-        using var host = DataHost.Create(new() { [DataProvider.SECOND_WORLD_CONFIG_PATH] = """{"maxCrates":"many"}""" });
+        using var host = HeadlessScene.OnDataSets(new() { [DataProvider.SECOND_WORLD_CONFIG_PATH] = """{"maxCrates":"many"}""" });
 
         var error = Assert.Throws<InvalidDataException>(new DataProvider().Awake);
 
@@ -34,7 +34,7 @@ public class DataSetTests
     [Fact]
     public void LookupsAreByPathAndType()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         var data = host.Data;
 
         Assert.Null(data.GetSingleData<GameConfig>(DataProvider.STORE_ITEM_PATH));
@@ -52,7 +52,7 @@ public class DataSetTests
     [Fact]
     public void NamedEnumerationsAreRead()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         var data = host.Data;
 
         Assert.Equal(CrateType.MysteryBox, data.GetCrateDataById("mystery_box_spawn")!.crateType);

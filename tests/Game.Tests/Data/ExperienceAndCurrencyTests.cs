@@ -6,14 +6,14 @@ namespace Game.Tests.Data;
 [Collection("Game")]
 public class ExperienceAndCurrencyTests
 {
-    private static readonly string Levels = DataHost.Progression((0, 0), (1, 100), (2, 250), (3, 400), (4, 600), (5, 850));
+    private static readonly string Levels = DataSets.Progression((0, 0), (1, 100), (2, 250), (3, 400), (4, 600), (5, 850));
 
-    private static DataHost Boot(bool gateOpen = true) => DataHost.Create(new()
+    private static HeadlessScene Boot(bool gateOpen = true) => HeadlessScene.OnDataSets(new()
     {
         [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = Levels,
         [DataProvider.SECOND_PLAYER_PROGRESSION_DATA_PATH] = Levels,
         [DataProvider.THIRD_PLAYER_PROGRESSION_DATA_PATH] = Levels,
-    }).Boot(saveGateOpen: gateOpen);
+    }).BootData(saveGateOpen: gateOpen);
 
     [Theory]
     [InlineData(WorldType.First, 0, 99, 1, null)]
@@ -53,7 +53,7 @@ public class ExperienceAndCurrencyTests
     [Fact]
     public void ExperienceRequiredTakesTheLastRowOfTheLevel()
     {
-        using var host = DataHost.Create(new() { [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = DataHost.Progression((0, 0), (1, 100), (1, 120)) }).Boot();
+        using var host = HeadlessScene.OnDataSets(new() { [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = DataSets.Progression((0, 0), (1, 100), (1, 120)) }).BootData();
 
         Assert.Equal(120, host.Data.GetExperienceRequired(1, WorldType.First));
         Assert.Equal(0, host.Data.GetExperienceRequired(0, WorldType.First));

@@ -9,7 +9,7 @@ public class MysteryRollTests
     private const string Crate = "mystery_box_spawn";
 
     // A (1), B (1), a row the player may not get yet, C (2); rows of another crate in between.
-    private static readonly string Weights = DataHost.Json(new
+    private static readonly string Weights = DataSets.Json(new
     {
         mysteryWeightData = new object[]
         {
@@ -21,9 +21,9 @@ public class MysteryRollTests
         },
     });
 
-    private static DataHost Boot(ScriptedRandom random, params string[] discovered)
+    private static HeadlessScene Boot(ScriptedRandom random, params string[] discovered)
     {
-        var host = DataHost.Create(new() { [DataProvider.MYSTERY_WEIGHTS] = Weights }).Boot();
+        var host = HeadlessScene.OnDataSets(new() { [DataProvider.MYSTERY_WEIGHTS] = Weights }).BootData();
         foreach (var id in discovered)
             host.Data.AddUnlockedBuilding(id, WorldType.First);
         host.Host.Random = random;
@@ -102,11 +102,11 @@ public class MysteryRollTests
     [Fact]
     public void ACrateIsNotRolledBelowItsUnlockLevel()
     {
-        using var host = DataHost.Create(new()
+        using var host = HeadlessScene.OnDataSets(new()
         {
-            [DataProvider.MYSTERY_BOX] = DataHost.Json(new { mysteryBoxData = new[] { new { crateId = Crate, unlockLevel = 3, chance = 100 } } }),
-            [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = DataHost.Progression((0, 0), (1, 10), (2, 20), (3, 30)),
-        }).Boot();
+            [DataProvider.MYSTERY_BOX] = DataSets.Json(new { mysteryBoxData = new[] { new { crateId = Crate, unlockLevel = 3, chance = 100 } } }),
+            [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = DataSets.Progression((0, 0), (1, 10), (2, 20), (3, 30)),
+        }).BootData();
         host.Host.Random = new ScriptedRandom().Ints(0);
         host.Player.SetExperience(29, WorldType.First);
 

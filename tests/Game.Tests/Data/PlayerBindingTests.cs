@@ -9,14 +9,14 @@ namespace Game.Tests.Data;
 [Collection("Game")]
 public class PlayerBindingTests
 {
-    private static readonly string Levels = DataHost.Progression((0, 0), (1, 100), (2, 250), (3, 400), (4, 600), (5, 850));
+    private static readonly string Levels = DataSets.Progression((0, 0), (1, 100), (2, 250), (3, 400), (4, 600), (5, 850));
 
-    private static DataHost Boot(MemoryDataStore? store = null) => DataHost.Create(new()
+    private static HeadlessScene Boot(MemoryDataStore? store = null) => HeadlessScene.OnDataSets(new()
     {
         [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = Levels,
         [DataProvider.SECOND_PLAYER_PROGRESSION_DATA_PATH] = Levels,
         [DataProvider.THIRD_PLAYER_PROGRESSION_DATA_PATH] = Levels,
-    }).BootServices(store);
+    }).BootDataServices(store);
 
     private static object? Value(string key) => GameDataContext.Instance.GetValue(key);
 
@@ -104,7 +104,7 @@ public class PlayerBindingTests
         Assert.Equal(true, Value("ui.popup.doublegoldproduction.active.Third"));
         Assert.Equal(true, Value("topbar.winter.position"));
         Assert.Equal(new Color32(65, 8, 29, 255), Value("ui.main.doublegoldproduction.color.drop.Third"));
-        Assert.Contains(GameHarnessLog(), l => l == "Report event: level_2");
+        Assert.Contains(HeadlessGameLog(), l => l == "Report event: level_2");
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class PlayerBindingTests
         host.Data.GainExperience(gain, WorldType.Third);
 
         Assert.Equal([change], events);
-        Assert.Equal(reported is null ? [] : ["Report event: " + reported], GameHarnessLog().Where(l => l.StartsWith("Report event: level_", StringComparison.Ordinal)));
+        Assert.Equal(reported is null ? [] : ["Report event: " + reported], HeadlessGameLog().Where(l => l.StartsWith("Report event: level_", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -151,11 +151,11 @@ public class PlayerBindingTests
     [InlineData(700, false)]
     public void TheRatingIsOfferedByTheLevelOfTheWorldOnScreen(int firstWorldExperience, bool offered)
     {
-        using var host = DataHost.Create(new()
+        using var host = HeadlessScene.OnDataSets(new()
         {
-            [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = DataHost.Progression([.. Enumerable.Range(0, 12).Select(l => (l, l * 100))]),
+            [DataProvider.PLAYER_PROGRESSION_DATA_PATH] = DataSets.Progression([.. Enumerable.Range(0, 12).Select(l => (l, l * 100))]),
             [DataProvider.SECOND_PLAYER_PROGRESSION_DATA_PATH] = Levels,
-        }).BootServices();
+        }).BootDataServices();
         host.Player.SetExperience(firstWorldExperience, WorldType.First);
 
         host.Data.GainExperience(100, WorldType.Second);
@@ -163,5 +163,5 @@ public class PlayerBindingTests
         Assert.Equal(offered, Zorvane.Framework.Singleton<AppReview>.Inst!.IsRatingOpen);
     }
 
-    private static IEnumerable<string> GameHarnessLog() => Log.Recent().Select(l => l.Text);
+    private static IEnumerable<string> HeadlessGameLog() => Log.Recent().Select(l => l.Text);
 }

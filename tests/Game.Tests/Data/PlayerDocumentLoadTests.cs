@@ -20,7 +20,7 @@ public class PlayerDocumentLoadTests
     [Fact]
     public void FirstRunReadsTheDefaultDocumentAndWritesNothingUntilTheGateOpens()
     {
-        using var host = DataHost.Create().Boot(saveGateOpen: false);
+        using var host = HeadlessScene.OnDataSets().BootData(saveGateOpen: false);
 
         Assert.Null(host.StoredDocument);
         Assert.Equal(3, host.Player.NewWorldData.Count);
@@ -40,13 +40,13 @@ public class PlayerDocumentLoadTests
     public void SecondRunLoadsWhatTheFirstRunSaved()
     {
         var store = new MemoryDataStore();
-        using (var first = DataHost.Create().Boot(store))
+        using (var first = HeadlessScene.OnDataSets().BootData(store))
         {
             first.Data.AddSoftCurrency(42, WorldType.Second);
             first.Data.PersistPlayerData();
         }
 
-        using var second = DataHost.Create().Boot(store);
+        using var second = HeadlessScene.OnDataSets().BootData(store);
 
         Assert.Equal(42, second.Data.GetPlayerSoftCurrency(WorldType.Second));
     }
@@ -54,7 +54,7 @@ public class PlayerDocumentLoadTests
     [Fact]
     public void LegacyDocumentGetsItsWorlds()
     {
-        using var host = DataHost.Create().Boot(StoreWith(Fixtures.Read("legacy_document.json")));
+        using var host = HeadlessScene.OnDataSets().BootData(StoreWith(Fixtures.Read("legacy_document.json")));
         var player = host.Player;
         var first = player.NewWorldData[0];
 
@@ -81,7 +81,7 @@ public class PlayerDocumentLoadTests
     [Fact]
     public void TwoWorldDocumentGetsItsThirdWorldAndFeatureRecords()
     {
-        using var host = DataHost.Create().Boot(StoreWith(Fixtures.Read("two_world_document.json")));
+        using var host = HeadlessScene.OnDataSets().BootData(StoreWith(Fixtures.Read("two_world_document.json")));
         var player = host.Player;
 
         Assert.Equal(3, player.NewWorldData.Count);
@@ -99,7 +99,7 @@ public class PlayerDocumentLoadTests
     public void CurrentDocumentKeepsItsRecordsAndIsWrittenBackUnchanged()
     {
         var text = Fixtures.Read("current_document.json");
-        using var host = DataHost.Create().Boot(StoreWith(text));
+        using var host = HeadlessScene.OnDataSets().BootData(StoreWith(text));
 
         Assert.Equal(WinterChestState.Silver, host.Player.WinterChestData!.State);
         Assert.Equal(WinterChestState.Silver, host.Player.WinterChestData.GetChestState(WorldType.Second));
@@ -112,7 +112,7 @@ public class PlayerDocumentLoadTests
     {
         var text = Fixtures.Read("current_document.json")
             .Replace("\"Currency\":0.0,\"PrestigeBonus\":1.0,\"OldPrestigeBonus\":1.0,\"Exp\":0,\"Buildings\":[],\"ProgressionPath\":\"Data/third", "\"Currency\":120.0,\"PrestigeBonus\":1.0,\"OldPrestigeBonus\":1.0,\"Exp\":0,\"Buildings\":[],\"ProgressionPath\":\"Data/third");
-        using var host = DataHost.Create().Boot(StoreWith(text));
+        using var host = HeadlessScene.OnDataSets().BootData(StoreWith(text));
 
         Assert.Equal(120, host.Player.TotalThirdWorldCurrency);
     }
@@ -120,7 +120,7 @@ public class PlayerDocumentLoadTests
     [Fact]
     public void ChangesInEveryNestedRecordMarkTheDocumentDirty()
     {
-        using var host = DataHost.Create().Boot(StoreWith(Fixtures.Read("current_document.json")));
+        using var host = HeadlessScene.OnDataSets().BootData(StoreWith(Fixtures.Read("current_document.json")));
         var player = host.Player;
         var changes = new Action[]
         {
@@ -155,7 +155,7 @@ public class PlayerDocumentLoadTests
     [InlineData("{\"playerBuildings\":[]} trailing")]
     public void AnUnreadableStoredDocumentStopsTheLoadAndIsLeftAsItWas(string stored)
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var store = StoreWith(stored);
         store.SetBool("Stepfff", true);
         var data = new DataProvider();
@@ -174,7 +174,7 @@ public class PlayerDocumentLoadTests
     [Fact]
     public void SavedPositionsMoveByEntityId()
     {
-        using var host = DataHost.Create().Boot(StoreWith(Fixtures.Read("current_document.json")));
+        using var host = HeadlessScene.OnDataSets().BootData(StoreWith(Fixtures.Read("current_document.json")));
         var record = host.Player.NewWorldData[0].Buildings![0];
 
         host.Data.UpdateDataGridPositions(7, 6, 1);
@@ -188,7 +188,7 @@ public class PlayerDocumentLoadTests
     [Fact]
     public void TheDebugWipeAlsoForgetsTheDocumentInMemory()
     {
-        using var host = DataHost.Create().Boot(StoreWith(Fixtures.Read("current_document.json")));
+        using var host = HeadlessScene.OnDataSets().BootData(StoreWith(Fixtures.Read("current_document.json")));
         Platform.StoredSettings.SetInt("rateApp", 1);
 
         host.Data.ClearPlayerData();

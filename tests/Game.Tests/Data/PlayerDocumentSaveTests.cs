@@ -9,7 +9,7 @@ public class PlayerDocumentSaveTests
     [Fact]
     public void GatedSaveWritesOnlyOpenAndDirty()
     {
-        using var host = DataHost.Create().Boot(saveGateOpen: false);
+        using var host = HeadlessScene.OnDataSets().BootData(saveGateOpen: false);
         host.Data.PersistPlayerData();
         Assert.Null(host.StoredDocument);
 
@@ -32,7 +32,7 @@ public class PlayerDocumentSaveTests
     [Fact]
     public void UngatedSaveWritesAndLeavesTheDocumentDirty()
     {
-        using var host = DataHost.Create().Boot(saveGateOpen: false);
+        using var host = HeadlessScene.OnDataSets().BootData(saveGateOpen: false);
 
         host.Data.PersistSingleData<PlayerData>(DataProvider.PLAYER_DATA);
 
@@ -44,46 +44,46 @@ public class PlayerDocumentSaveTests
     [Fact]
     public void SoftCurrencyIsWrittenHalfASecondAfterTheFirstChangeOfAQuietPeriod()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         host.Data.PersistPlayerData();
         int writes = host.Store.TextWrites.Count;
-        host.StepUntil(10.0f);
+        host.FramesUntil(10.0f);
 
         host.Data.AddSoftCurrency(1, WorldType.First);
-        host.Step();
+        host.Frames();
         host.Data.AddSoftCurrency(1, WorldType.Second);
-        host.Step();
+        host.Frames();
         host.Data.SetPlayerSoftCurrency(7, WorldType.Third);
-        host.StepUntil(10.4f);
+        host.FramesUntil(10.4f);
         Assert.Equal(writes, host.Store.TextWrites.Count);
 
-        host.Step();
+        host.Frames();
         Assert.Equal(writes + 1, host.Store.TextWrites.Count);
         Assert.Contains("\"Currency\":7.0", host.StoredDocument);
 
-        host.Step();
+        host.Frames();
         host.Data.AddSoftCurrency(1, WorldType.Second);
-        host.StepUntil(11.0f);
+        host.FramesUntil(11.0f);
         Assert.Equal(writes + 1, host.Store.TextWrites.Count);
-        host.Step();
+        host.Frames();
         Assert.Equal(writes + 2, host.Store.TextWrites.Count);
     }
 
     [Fact]
     public void SpendingInsideTheDelayWritesAtOnce()
     {
-        using var host = DataHost.Create().Boot();
+        using var host = HeadlessScene.OnDataSets().BootData();
         host.Data.PersistPlayerData();
         int writes = host.Store.TextWrites.Count;
-        host.StepUntil(10.0f);
+        host.FramesUntil(10.0f);
 
         host.Data.AddSoftCurrency(100, WorldType.First);
-        host.StepUntil(10.3f);
+        host.FramesUntil(10.3f);
         Assert.True(host.Data.SpendGold(40, WorldType.First));
         Assert.Equal(writes + 1, host.Store.TextWrites.Count);
         Assert.Contains("\"Currency\":60.0", host.StoredDocument);
 
-        host.StepUntil(11.0f);
+        host.FramesUntil(11.0f);
         Assert.Equal(writes + 1, host.Store.TextWrites.Count);
     }
 
@@ -91,14 +91,14 @@ public class PlayerDocumentSaveTests
     public void AReloadedDocumentIsDirtiedByAnyWorldsCoins()
     {
         var store = new MemoryDataStore();
-        using (var first = DataHost.Create().Boot(store))
+        using (var first = HeadlessScene.OnDataSets().BootData(store))
             first.Data.PersistPlayerData();
-        using var host = DataHost.Create().Boot(store);
+        using var host = HeadlessScene.OnDataSets().BootData(store);
         host.Data.PersistPlayerData();
         int writes = store.TextWrites.Count;
 
         host.Data.AddSoftCurrency(3, WorldType.Second);
-        host.StepUntil(1f);
+        host.FramesUntil(1f);
 
         Assert.Equal(writes + 1, store.TextWrites.Count);
         Assert.Equal(3, host.Data.GetPlayerSoftCurrency(WorldType.Second));

@@ -109,7 +109,7 @@ public class PlayerRecordTests
     [Fact]
     public void FreezeProgressIsComputedAndNotRead()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var now = Platform.Clock.Now.Ticks;
         var record = new PlayerBuilding { FreezeBegin = now - TimeSpan.TicksPerMinute, FreezeEnd = now + TimeSpan.TicksPerMinute };
 

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
@@ -19,7 +18,7 @@ public class ProgressSeederTests
         a = document,
         b = "",
         c = GameProgressManager.GameIndexKey,
-        d = PlayerDocuments.Key,
+        d = SavedGame.DocumentKey,
         e = gameIndex,
         f = 1,
         g = 1,
@@ -29,26 +28,26 @@ public class ProgressSeederTests
     [Fact]
     public void AFreshInstallStartsFromTheSeedOnlyOnce()
     {
-        var first = PlayerDocuments.Document("\"PlayerHardCurrency\":12.0");
-        using var game = GameHarness.StartGame(adjustGame: Seed(SavedProgress(first, 3)));
-        Assert.Contains("\"PlayerHardCurrency\":12.0", game.Store.GetString(PlayerDocuments.Key));
+        var first = SavedGame.Bare("\"PlayerHardCurrency\":12.0");
+        using var game = HeadlessGame.Start(adjustGame: Seed(SavedProgress(first, 3)));
+        Assert.Contains("\"PlayerHardCurrency\":12.0", game.Store.GetString(SavedGame.DocumentKey));
         Assert.Equal(3, game.Store.GetInt(GameProgressManager.GameIndexKey));
         var file = game.ReadSettingsFile();
         Assert.Equal(1, file.GetInt(GameProgressManager.SetProgressKey, 0));
         Assert.Equal(3, file.GetInt(GameProgressManager.GameIndexKey, 0));
-        Assert.Contains("Set default progress!", GameHarness.LogLines());
+        Assert.Contains("Set default progress!", HeadlessGame.LogLines());
 
-        var second = PlayerDocuments.Document("\"PlayerHardCurrency\":99.0");
+        var second = SavedGame.Bare("\"PlayerHardCurrency\":99.0");
         using var again = game.Restart(adjustGame: Seed(SavedProgress(second, 8)));
-        Assert.Contains("\"PlayerHardCurrency\":12.0", again.Store.GetString(PlayerDocuments.Key));
+        Assert.Contains("\"PlayerHardCurrency\":12.0", again.Store.GetString(SavedGame.DocumentKey));
         Assert.Equal(3, again.ReadSettingsFile().GetInt(GameProgressManager.GameIndexKey, 0));
-        Assert.DoesNotContain("Set default progress!", GameHarness.LogLines());
+        Assert.DoesNotContain("Set default progress!", HeadlessGame.LogLines());
     }
 
     [Fact]
     public void AnEmptySeedLeavesTheStoreWithoutTheSeededNames()
     {
-        using var game = GameHarness.StartGame(adjustGame: Seed(new Progress { e = 0 }));
+        using var game = HeadlessGame.Start(adjustGame: Seed(new Progress { e = 0 }));
         Assert.False(game.Store.HasKey(GameProgressManager.GameIndexKey));
         Assert.True(game.ReadSettingsFile().HasKey(GameProgressManager.GameIndexKey));
         Assert.True(game.ReadSettingsFile().HasKey(GameProgressManager.SetProgressKey));
@@ -57,14 +56,14 @@ public class ProgressSeederTests
     [Fact]
     public void WithoutASeedNothingIsSeeded()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Assert.False(game.ReadSettingsFile().HasKey(GameProgressManager.SetProgressKey));
     }
 
     [Fact]
     public void EveryStoredWriteIsMirroredWithItsFirstValue()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var seeder = GameProgressManager.Instance!;
         game.Store.SetFloat("remainingTime", 2.5f);
         game.Store.SetFloat("remainingTime", 3.5f);
@@ -81,7 +80,7 @@ public class ProgressSeederTests
     public void TheStepTutorialShowsOneStepAtATimeAndStoresItsCounter()
     {
         var steps = new List<Tutorial>();
-        using var game = GameHarness.StartGame(adjustGame: scene =>
+        using var game = HeadlessGame.Start(adjustGame: scene =>
         {
             var seeder = scene.RootObjects.Single(o => o.name == "GameProgressManager").GetComponent<GameProgressManager>()!;
             for (int i = 0; i < 3; i++)
@@ -115,9 +114,9 @@ public class ProgressSeederTests
     {
         static object Goal(int id, string? type, string? world, string description) =>
             new { id, name = "goal " + id, type, description, reward = "60", prerequisites = new[] { 0 }, world, target = "7", analyticEvent = "ach_" + id };
-        using var host = DataHost.Create(new()
+        using var host = HeadlessScene.OnDataSets(new()
         {
-            [DataProvider.ACHIEVEMENTS_PATH] = DataHost.Json(new
+            [DataProvider.ACHIEVEMENTS_PATH] = DataSets.Json(new
             {
                 achievements = new[]
                 {
@@ -132,9 +131,9 @@ public class ProgressSeederTests
                     Goal(8, "Experience", "First", "Reach the stars"),
                 },
             }),
-            [DataHost.ProgressionPaths[0]] = DataHost.Progression((0, 0), (1, 100), (2, 250), (3, 400), (4, 565)),
-            [DataHost.ProgressionPaths[1]] = DataHost.Progression((0, 0), (1, 110), (2, 260)),
-            [DataHost.ProgressionPaths[2]] = DataHost.Progression((0, 0), (1, 120), (2, 270)),
+            [DataSets.ProgressionPaths[0]] = DataSets.Progression((0, 0), (1, 100), (2, 250), (3, 400), (4, 565)),
+            [DataSets.ProgressionPaths[1]] = DataSets.Progression((0, 0), (1, 110), (2, 260)),
+            [DataSets.ProgressionPaths[2]] = DataSets.Progression((0, 0), (1, 120), (2, 270)),
         });
         var seeder = new GameObject("seeder").AddComponent<GameProgressManager>();
 
@@ -149,7 +148,7 @@ public class ProgressSeederTests
     [Fact]
     public void TheDesignerCaptureWorksOnlyWhenTurnedOn()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var manager = GameProgressManager.Instance!;
         game.PressKey(KeyCode.Space);
         Assert.Empty(manager.progresses);

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Platform;
 
 namespace Game.Tests.Database;
@@ -208,9 +207,9 @@ public class StoreLayoutTests : IDisposable
         Assert.True(f.Store.GetBool(key, true));
         Assert.Equal(-3L, f.Store.GetLong(key, -3L));
         Assert.Equal(5, f.Store.GetInt("good"));
-        Assert.Single(GameHarness.LogLines(level), l => l.Contains(key, StringComparison.Ordinal));
+        Assert.Single(HeadlessGame.LogLines(level), l => l.Contains(key, StringComparison.Ordinal));
         var other = level == LogLevel.Error ? LogLevel.Warning : LogLevel.Error;
-        Assert.DoesNotContain(GameHarness.LogLines(other), l => l.Contains(key, StringComparison.Ordinal));
+        Assert.DoesNotContain(HeadlessGame.LogLines(other), l => l.Contains(key, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.WorldArea;
@@ -10,13 +8,13 @@ namespace Game.Tests.Debug;
 [Collection("Game")]
 public class WipeTests
 {
-    private static GameHarness StartWithProgress()
+    private static HeadlessGame StartWithProgress()
     {
-        var game = BoardPlay.Start(new BoardSave().Exp(0, 2960).Exp(1, 128).Building(0, 4, 2, 2).Discovered("residential_4"));
-        game.Data().AddSoftCurrency(5000, WorldType.First);
-        game.Data().SetPurchasedStarterpack(true);
-        game.Data().EnableRemoveAds();
-        game.Data().PersistPlayerData();
+        var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 128).Building(0, 4, 2, 2).Discovered("residential_4"));
+        game.Data.AddSoftCurrency(5000, WorldType.First);
+        game.Data.SetPurchasedStarterpack(true);
+        game.Data.EnableRemoveAds();
+        game.Data.PersistPlayerData();
         game.Store.PersistData();
         Assert.Equal(2960, game.StoredDocument().NewWorldData[0].Exp);
         return game;
@@ -39,29 +37,29 @@ public class WipeTests
 
         game.Find<DebugOptions>()!.ClearEnginePrefs();
 
-        AssertFreshProgress(game.Player());
-        Assert.NotNull(game.Player().StarterPackData);
-        Assert.False(game.Data().IsRemoveAds());
+        AssertFreshProgress(game.Player);
+        Assert.NotNull(game.Player.StarterPackData);
+        Assert.False(game.Data.IsRemoveAds());
         Assert.False(game.Store.HasKey(DataProvider.PLAYER_DATA));
         Assert.False(game.ReadSettingsFile().HasKey(DataProvider.PLAYER_DATA));
         Assert.False(game.ReadSettingsFile().HasKey("IsInitialLaunch"));
-        Assert.Contains("All stored data is cleared.", GameHarness.LogLines());
+        Assert.Contains("All stored data is cleared.", HeadlessGame.LogLines());
 
         // The running game follows: an empty board of the first level's cells, no coins shown.
-        Assert.Empty(BoardPlay.Board());
-        Assert.Equal(BoardPlay.World().GridController.Cells.Count(c => game.Data().IsCellUnlocked(0, c.coordinate.x, c.coordinate.y, "Data/player_progression_data")),
-            BoardPlay.World().GridController.GetUnlockedCells().Count);
+        Assert.Empty(GameView.Board());
+        Assert.Equal(GameView.World().GridController.Cells.Count(c => game.Data.IsCellUnlocked(0, c.coordinate.x, c.coordinate.y, "Data/player_progression_data")),
+            GameView.World().GridController.GetUnlockedCells().Count);
         Assert.Equal("0", Zorvane.Tovalin.UI.GameDataContext.Instance.GetValue<string>(Zorvane.Tovalin.UI.GameDataContext.PLAYER_SOFT_CURR_KEY));
     }
 
     [Fact]
-    public void NoBoardSaveAfterTheWipeBringsTheOldBuildingsBack()
+    public void NoSavedGameAfterTheWipeBringsTheOldBuildingsBack()
     {
         using var game = StartWithProgress();
         game.Find<DebugOptions>()!.ClearEnginePrefs();
-        var world = BoardPlay.World();
+        var world = GameView.World();
         var cell = world.GridController.GetUnlockedCells()[0].coordinate;
-        Assert.True(world.CrateSpawnController!.SpawnCrateAt(cell, game.Data().GetBuildingById("residential_0")!, true, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, false));
+        Assert.True(world.CrateSpawnController!.SpawnCrateAt(cell, game.Data.GetBuildingById("residential_0")!, true, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, false));
         game.TapCell(cell.x, cell.y);
         game.StepSeconds(1f);
         game.Find<DebugOptions>()!.Add_1_Exprience();
@@ -85,9 +83,9 @@ public class WipeTests
         AssertFreshProgress(game.StoredDocument(), 10);
 
         using var again = game.Restart();
-        AssertFreshProgress(again.Player(), 10);
-        Assert.Empty(BoardPlay.Board());
-        Assert.False(again.Data().IsRemoveAds());
+        AssertFreshProgress(again.Player, 10);
+        Assert.Empty(GameView.Board());
+        Assert.False(again.Data.IsRemoveAds());
     }
 
     [Fact]
@@ -100,7 +98,7 @@ public class WipeTests
 
         using var again = game.Restart();
         Assert.True(Main.IsInitialLaunch);
-        AssertFreshProgress(again.Player());
-        Assert.Empty(BoardPlay.Board());
+        AssertFreshProgress(again.Player);
+        Assert.Empty(GameView.Board());
     }
 }

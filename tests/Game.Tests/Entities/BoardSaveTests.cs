@@ -1,4 +1,3 @@
-using Game.Tests.Data;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
@@ -8,9 +7,9 @@ namespace Game.Tests.Entities;
 
 /// <summary>Board entities captured into the player document, and saved records made into entities again.</summary>
 [Collection("Game")]
-public class BoardSaveTests
+public class SavedGameTests
 {
-    private static DataHost Boot() => DataHost.Create().BootServices();
+    private static HeadlessScene Boot() => HeadlessScene.OnDataSets().BootDataServices();
 
     private static Entity Placed(Entity entity, int id, int x, int y, WorldType world) =>
         entity.ReplaceView(entity.view.view, id).ReplaceGrid(entity.grid.dimensions, new CityIntVector2(x, y)).ReplaceWorld(world);
@@ -19,11 +18,11 @@ public class BoardSaveTests
     public void ABuildingIsCapturedWithItsStateAndTime()
     {
         using var host = Boot();
-        host.StepUntil(2f);
+        host.FramesUntil(2f);
         var entity = Placed(host.Data.GetBuildingById("sunset_residential_3")!.CreateEntity(), 12, 4, 5, WorldType.Second);
         entity.partyHouse.HavingFun = true;
         entity.ReplaceFrozenHouse(30, 40);
-        host.StepUntil(3f);
+        host.FramesUntil(3f);
 
         var record = new PlayerBuilding(entity);
 

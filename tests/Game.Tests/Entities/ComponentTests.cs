@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Data;
 using Platform;
 using Zorvane.Framework.Pooling;
 using Zorvane.Framework.Services;
@@ -15,7 +14,7 @@ public class ComponentTests
     [Fact]
     public void FreezeClockStates()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         long now = Clock.Now.Ticks;
         long minute = TimeSpan.TicksPerMinute;
 
@@ -39,7 +38,7 @@ public class ComponentTests
     [Fact]
     public void SortOrderPutsTheIceOneStepAboveItsBuilding()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var (view, picture, ice) = BuildingView(200, 300);
         var component = new ViewComponent { view = view };
 
@@ -53,7 +52,7 @@ public class ComponentTests
     [Fact]
     public void IceGrowsWithTheFreeze()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var (view, _, ice) = BuildingView(200, 300);
         var component = new ViewComponent { view = view };
 
@@ -66,7 +65,7 @@ public class ComponentTests
     [Fact]
     public void ALerpLandsExactlyAndThenCallsBack()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var component = new ViewComponent { view = new GameObject("building") };
         var end = new Vector3(3f, 4f, 0f);
         int called = 0;
@@ -81,7 +80,7 @@ public class ComponentTests
     [Fact]
     public void APartyMovesThePictureIntoAPooledPartyObjectAndBack()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var partyTemplate = new GameObject("PartyAnim");
         partyTemplate.AddComponent<Animator>();
         var pools = new PoolProvider { pools = [new Pool { Id = "PartyAnim", template = partyTemplate, size = 1 }] };
@@ -109,7 +108,7 @@ public class ComponentTests
     [Fact]
     public void AViewWithoutAnimatorKeepsItsPictureWhenThePartyEnds()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var (view, picture, _) = BuildingView(10, 10);
         var holder = picture.transform.parent;
 
@@ -122,7 +121,7 @@ public class ComponentTests
     [Fact]
     public void APictureAlreadyInAPartyHolderDancesThere()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var (view, picture, _) = BuildingView(10, 10);
         var holder = picture.transform.parent!.gameObject;
         holder.name = "building_PartyAnim";
@@ -144,7 +143,7 @@ public class ComponentTests
     [Fact]
     public void ACratePictureShowsTheSpriteOfTheWorldOnScreen()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var sprites = Enumerable.Range(0, 3).Select(_ => Sprite.Create(new Texture2D(1, 1), new Rect(0, 0, 1, 1), new Vector2(0.5f))).ToArray();
         var crate = new GameObject("crate");
         var picture = new GameObject("picture");
@@ -162,7 +161,7 @@ public class ComponentTests
     [Fact]
     public void BuildingPicturesAreIndexedByLevelAndWorld()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var sprites = Enumerable.Range(0, 6).Select(i => Sprite.Create(new Texture2D(1, 1), new Rect(0, 0, 1, 1), new Vector2(0.5f))).ToArray();
         host.Host.Resources.RegisterAsset(BuildingImageFactory.AssetName, () => new BuildingImageFactory
         {
@@ -183,7 +182,7 @@ public class ComponentTests
     [Fact]
     public void TheShippedPicturesCoverEveryLevel()
     {
-        using var host = DataHost.WithContent();
+        using var host = HeadlessScene.OnShippedData();
         BuildingImageFactory.ResetStatics();
         var factory = BuildingImageFactory.Instance!;
 

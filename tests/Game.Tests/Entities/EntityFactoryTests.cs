@@ -1,4 +1,3 @@
-using Game.Tests.Data;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
@@ -15,13 +14,13 @@ public class EntityFactoryTests
         GameComponentIds.PartyHouse, GameComponentIds.SoftCurrencyGenerator, GameComponentIds.View, GameComponentIds.World,
     ];
 
-    private static DataHost Boot() => DataHost.Create().BootServices();
+    private static HeadlessScene Boot() => HeadlessScene.OnDataSets().BootDataServices();
 
     [Fact]
     public void ABuildingRowMakesABuilding()
     {
         using var host = Boot();
-        host.StepUntil(3f);
+        host.FramesUntil(3f);
         var row = host.Data.GetBuildingById("sunset_residential_2")!;
 
         var entity = row.CreateEntity();
@@ -43,7 +42,7 @@ public class EntityFactoryTests
     public void ACrateRowMakesACrateHoldingItsBuilding(string crateId, bool mystery)
     {
         using var host = Boot();
-        host.StepUntil(2f);
+        host.FramesUntil(2f);
         var row = host.Data.GetBuildingById("winter_residential_1")!;
         var crate = host.Data.GetCrateDataById(crateId)!;
 
@@ -72,7 +71,7 @@ public class EntityFactoryTests
         entity.RemoveCrate().RemoveShake();
         row.AddBuildingProperties(entity, false);
         row.AddBuildingProperties(entity, false);
-        host.Step();
+        host.Frames();
 
         Assert.Equal(BuildingSlots, entity.GetComponentIndices());
         Assert.Equal((17, new CityIntVector2(3, 4)), (entity.view.entityId, entity.grid.gridPosition));
@@ -101,7 +100,7 @@ public class EntityFactoryTests
     public void ASavedBuildingPaysOutWhenItsSavedTimeRuns()
     {
         using var host = Boot();
-        host.StepUntil(1f);
+        host.FramesUntil(1f);
 
         var entity = host.Data.GetBuildingById("residential_3")!.CreateEntityFromPlayerBuilding(new PlayerBuilding { CurrGenSpawnTimeRemaining = 12.5f });
 

@@ -1,4 +1,3 @@
-using Game.Tests.Data;
 using Platform.Ecs;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.WorldArea;
@@ -11,7 +10,7 @@ public class EntityStoreTests
     [Fact]
     public void EverySlotTakesItsOwnComponent()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var row = new BuildingVO { id = "b" };
         var entity = Pools.sharedInstance.game.CreateEntity()
             .AddAnimator(null)
@@ -41,7 +40,7 @@ public class EntityStoreTests
     [Fact]
     public void ReadingAddingTwiceAndRemovingAnAbsentComponentAreErrors()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var entity = Pools.sharedInstance.game.CreateEntity().AddGrid(new CityIntVector2(1, 1), new CityIntVector2(0, 0));
 
         Assert.False(entity.hasView);
@@ -59,7 +58,7 @@ public class EntityStoreTests
     [Fact]
     public void TheGridGroupFollowsTheComponents()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var pool = Pools.sharedInstance.game;
         var group = pool.GetGroup(GameMatcher.Grid);
         var entity = pool.CreateEntity();
@@ -76,7 +75,7 @@ public class EntityStoreTests
     [Fact]
     public void SetAllPoolsMakesTheOnePoolGame()
     {
-        using var host = DataHost.Create();
+        using var host = HeadlessScene.OnDataSets();
         var pools = Pools.sharedInstance;
 
         pools.SetAllPools();

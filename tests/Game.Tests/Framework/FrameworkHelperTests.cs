@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Support;
 using Zorvane.Framework;
 using Zorvane.Framework.Factory;
 using Zorvane.Framework.Math;
@@ -47,7 +46,7 @@ public class FrameworkHelperTests
     [Fact]
     public void UnixTimeIsTruncatedToTheSecond()
     {
-        using var game = GameHarness.Create(startUtc: new DateTime(2024, 3, 1, 12, 0, 0, 500, DateTimeKind.Utc));
+        using var game = HeadlessGame.Create(startUtc: new DateTime(2024, 3, 1, 12, 0, 0, 500, DateTimeKind.Utc));
         Assert.Equal(1709294400L, TimeUtils.GetTime());
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Support;
 using Platform;
 
 namespace Game.Tests.Framework;
@@ -12,7 +11,7 @@ public class PointerOverUiTests
     [InlineData("Default", false)]
     public void OnlyElementsOnTheUiLayerCount(string layer, bool overUi)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var canvas = new GameObject("HUD", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         var button = new GameObject("button", typeof(RectTransform), typeof(Image)) { layer = LayerMask.NameToLayer(layer) };
         var rect = (RectTransform)button.transform;

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.Pooling;
 
@@ -7,9 +6,9 @@ namespace Game.Tests.Framework;
 [Collection("Game")]
 public class PoolTests
 {
-    private static (GameHarness Game, PoolProvider Pools) Start(int size = 2)
+    private static (HeadlessGame Game, PoolProvider Pools) Start(int size = 2)
     {
-        var game = GameHarness.StartGame();
+        var game = HeadlessGame.Start();
         GameObject template;
         using (Platform.Scene.BuildingTemplate())
             template = new GameObject("spark");

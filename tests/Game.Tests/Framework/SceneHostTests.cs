@@ -1,5 +1,4 @@
 using System.Collections;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework;
 using Zorvane.Framework.RoutineController;
@@ -9,7 +8,7 @@ using Zorvane.Tovalin;
 namespace Game.Tests.Framework;
 
 [Collection("Game")]
-public class SceneHostTests
+public class HeadlessSceneTests
 {
     private sealed class Lamp : Singleton<Lamp>
     {
@@ -18,7 +17,7 @@ public class SceneHostTests
     [Fact]
     public void ASingletonIsMadeOnceUnderItsOwnRootAndKeptAcrossLoads()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var lamp = Singleton<Lamp>.Inst!;
         Assert.Same(lamp, Singleton<Lamp>.Inst);
         Assert.Equal("(singleton) " + typeof(Lamp).FullName, lamp.gameObject.name);
@@ -32,27 +31,27 @@ public class SceneHostTests
     [Fact]
     public void ASingletonAlreadyInTheSceneIsUsed()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var placed = new GameObject("placed lamp").AddComponent<Lamp>();
         Assert.Same(placed, Singleton<Lamp>.Inst);
-        Assert.Contains("[Singleton] Using instance already created: placed lamp", GameHarness.LogLines());
+        Assert.Contains("[Singleton] Using instance already created: placed lamp", HeadlessGame.LogLines());
     }
 
     [Fact]
     public void AfterItsDestructionASingletonIsGoneForGood()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         GameObject.Destroy(Singleton<Lamp>.Inst!.gameObject);
         game.Step();
         new GameObject("another").AddComponent<Lamp>();
         Assert.Null(Singleton<Lamp>.Inst);
-        Assert.Contains(GameHarness.LogLines(LogLevel.Warning), l => l.Contains("already destroyed on application quit", StringComparison.Ordinal));
+        Assert.Contains(HeadlessGame.LogLines(LogLevel.Warning), l => l.Contains("already destroyed on application quit", StringComparison.Ordinal));
     }
 
     [Fact]
     public void PauseListenersAreCalledOncePerPauseOverACopy()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var heard = new List<string>();
         void Once(bool paused) => heard.Add("once " + paused);
         void Leaving(bool paused)
@@ -72,7 +71,7 @@ public class SceneHostTests
     [Fact]
     public void RoutinesRunOnTheHiddenHostAndStopByHandle()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         int ticks = 0;
         IEnumerator Count()
         {
@@ -97,7 +96,7 @@ public class SceneHostTests
     [Fact]
     public void AnEffectRetiresAfterItsLifeTimeAndCountsAgainWhenReused()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var effect = new GameObject("burst").AddComponent<AutoDisable>();
         effect.lifeTime = 0;
         game.Step();

@@ -1,8 +1,7 @@
-using Game.Tests.Support;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.WorldArea;
-using static Game.Tests.Gamedata.Gamedata;
+using static Game.Driver.GameView;
 
 namespace Game.Tests.Gamedata;
 
@@ -13,6 +12,25 @@ namespace Game.Tests.Gamedata;
 [Collection("Game")]
 public class BuildingShopListTests
 {
+    /// <summary>The first world's ladder has offered all its videos lately, so no row is offered for one.</summary>
+    private static void CoolDownLadder(HeadlessGame game)
+    {
+        var world = game.Player.NewWorldData[0];
+        world.RewardedState = (PlayerRewardedVideoState)4;
+        world.RewardedVideoTime = game.Clock.UtcNow.AddHours(1).Ticks;
+    }
+
+    /// <summary>Marks the first world's buildings up to that level as discovered.</summary>
+    private static void Discover(HeadlessGame game, int upToLevel)
+    {
+        var ids = game.Player.unlockedBuildingIds;
+        for (int level = 0; level <= upToLevel; level++)
+        {
+            if (!ids.Contains("residential_" + level))
+                ids.Add("residential_" + level);
+        }
+    }
+
     private const string Row = "shop.building_item.";
 
     [Theory]
@@ -20,10 +38,10 @@ public class BuildingShopListTests
     [InlineData(1e6, "purchasable")]
     public void DiscoveredRowsAreForSaleOrUnaffordableAndTheRestLocked(double coins, string forSale)
     {
-        using var game = GameHarness.StartGame();
-        game.Discover(8);
-        game.Player().NewWorldData[0].Currency = coins;
-        game.CoolDownLadder();
+        using var game = HeadlessGame.Start();
+        Discover(game, 8);
+        game.Player.NewWorldData[0].Currency = coins;
+        CoolDownLadder(game);
 
         int available = Context.SetItemsAvailableInShop(BuildingType.Residential);
 
@@ -36,10 +54,10 @@ public class BuildingShopListTests
     [Fact]
     public void ARowCostingMoreThanThePurseWaitsUntilItIsAffordable()
     {
-        using var game = GameHarness.StartGame();
-        game.Discover(3);
-        game.Player().NewWorldData[0].Currency = 3840;
-        game.Player().buildingPurchaseCount["residential_2"] = 1;
+        using var game = HeadlessGame.Start();
+        Discover(game, 3);
+        game.Player.NewWorldData[0].Currency = 3840;
+        game.Player.buildingPurchaseCount["residential_2"] = 1;
         Context.SetItemsAvailableInShop(BuildingType.Residential);
         Assert.Equal("purchasable", Text(Row + "0.state"));
         Assert.Equal("unlockedNotPurchasable", Text(Row + "1.state"));
@@ -48,8 +66,8 @@ public class BuildingShopListTests
     [Fact]
     public void PricesAreShownAsAmountsAndGrowWithEachPurchase()
     {
-        using var game = GameHarness.StartGame();
-        game.Player().buildingPurchaseCount["residential_2"] = 1;
+        using var game = HeadlessGame.Start();
+        game.Player.buildingPurchaseCount["residential_2"] = 1;
         Context.UpdateBuildingCostsForShop(BuildingType.Residential);
         Assert.Equal("500", Text(Row + "0.shopCost"));
         Assert.Equal("4.22k", Text(Row + "1.shopCost"));
@@ -67,10 +85,10 @@ public class BuildingShopListTests
     [InlineData(BetterCrateType.TierSeven, 5)]
     public void TheBoughtCrateTierLeavesTheRowsItDropsOutOfTheListButStillRatesThem(BetterCrateType tier, int first)
     {
-        using var game = GameHarness.StartGame();
-        game.Discover(8);
-        game.CoolDownLadder();
-        game.Player().BetterCrateType = tier;
+        using var game = HeadlessGame.Start();
+        Discover(game, 8);
+        CoolDownLadder(game);
+        game.Player.BetterCrateType = tier;
 
         Context.UpdateAllShopDataForBuildingType(BuildingType.Residential);
 
@@ -86,8 +104,8 @@ public class BuildingShopListTests
     [Fact]
     public void TheListShowsTheRowsOfTheWorldOnScreen()
     {
-        using var game = GameHarness.StartGame();
-        World.ActiveWorld = WorldType.Third;
+        using var game = HeadlessGame.Start();
+        Zorvane.Tovalin.WorldArea.World.ActiveWorld = WorldType.Third;
         Context.UpdateShopBuildingList(BuildingType.Residential);
         Assert.Equal("winter_residential_1", Text(Row + "0.id"));
         Assert.StartsWith(Row + "0," + Row + "1,", Text("shop.items"));
@@ -108,11 +126,11 @@ public class BuildingShopListTests
     [InlineData(6, 2, 5)]
     public void ARungOfTheLadderOffersOneAvailableRowCountedFromTheLast(int available, int position, int? offered)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         // Buildings up to level 2 make rows 0 and 1 available; each two levels more make one more row available.
-        game.Discover(available == 2 ? 2 : available + 2);
-        game.Player().NewWorldData[0].RewardedState = (PlayerRewardedVideoState)position;
-        game.Player().NewWorldData[0].RewardedVideoTime = game.Clock.UtcNow.AddHours(1).Ticks;
+        Discover(game, available == 2 ? 2 : available + 2);
+        game.Player.NewWorldData[0].RewardedState = (PlayerRewardedVideoState)position;
+        game.Player.NewWorldData[0].RewardedVideoTime = game.Clock.UtcNow.AddHours(1).Ticks;
 
         Assert.Equal(available, Context.SetItemsAvailableInShop(BuildingType.Residential));
 
@@ -123,9 +141,9 @@ public class BuildingShopListTests
     [Fact]
     public void FourVideosWithinEightHoursEndTheOffersUntilEightHoursAfterTheLast()
     {
-        using var game = GameHarness.StartGame();
-        game.Discover(5);
-        var world = game.Player().NewWorldData[0];
+        using var game = HeadlessGame.Start();
+        Discover(game, 5);
+        var world = game.Player.NewWorldData[0];
 
         // A fresh record starts on the lowest rung: the first of the three rows.
         Context.SetItemsAvailableInShop(BuildingType.Residential);
@@ -158,9 +176,9 @@ public class BuildingShopListTests
     [Fact]
     public void TheShopCountsAvailableAndPurchasableRowsOfAnyWorld()
     {
-        using var game = GameHarness.StartGame();
-        game.Discover(4);
-        game.Player().unlockedBuildingIds.Add("sunset_residential_1");
+        using var game = HeadlessGame.Start();
+        Discover(game, 4);
+        game.Player.unlockedBuildingIds.Add("sunset_residential_1");
         Assert.Equal(["residential_1", "residential_2"], Context.GetPurchasableBuildingsCount(BuildingType.Residential, WorldType.First).Select(b => b.id));
         Assert.Equal(2, Context.GetAvailableBuildingsCount(BuildingType.Residential, WorldType.First));
         Assert.Equal(["sunset_residential_1"], Context.GetPurchasableBuildingsCount(BuildingType.Residential, WorldType.Second).Select(b => b.id));
@@ -170,11 +188,11 @@ public class BuildingShopListTests
     [Fact]
     public void TheTabMarkNamesTheTypeOnceAffordable()
     {
-        using var game = GameHarness.StartGame();
-        game.Discover(2);
+        using var game = HeadlessGame.Start();
+        Discover(game, 2);
         Context.RefreshShopTabState(BuildingType.Residential);
         Assert.Null(Value("shop.hasResidential"));
-        game.Player().NewWorldData[0].Currency = 500;
+        game.Player.NewWorldData[0].Currency = 500;
         Context.RefreshShopTabState(BuildingType.Residential);
         Assert.Equal(true, Value("shop.hasResidential"));
     }
@@ -184,7 +202,7 @@ public class BuildingShopListTests
     [InlineData(5, "mysteryBoxUnlocked")]
     public void TheGiftBoxRowIsPublishedAndLockedBelowLevelFive(int level, string state)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         game.SetLevel(WorldType.First, level);
         Context.UpdateMysteryBoxData();
         Assert.Equal("mystery_box_shop", Text("mysteryBox.crateId"));

@@ -1,7 +1,6 @@
-using Game.Tests.Support;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.WorldArea;
-using static Game.Tests.Gamedata.Gamedata;
+using static Game.Driver.GameView;
 
 namespace Game.Tests.Gamedata;
 
@@ -9,7 +8,7 @@ namespace Game.Tests.Gamedata;
 [Collection("Game")]
 public class HudValueTests
 {
-    private static readonly string Saved = PlayerDocuments.Document("\"PlayerHardCurrency\":0.0",
+    private static readonly string Saved = SavedGame.Bare("\"PlayerHardCurrency\":0.0",
         "\"Exp\":100,\"Currency\":1500.0,\"ProgressionPath\":\"Data/player_progression_data\",\"Buildings\":[]",
         "\"Exp\":0,\"Currency\":0.5,\"ProgressionPath\":\"Data/second_player_progression_data\",\"Buildings\":[]",
         "\"Exp\":300,\"Currency\":2345678.0,\"ProgressionPath\":\"Data/third_player_progression_data\",\"Buildings\":[]");
@@ -17,7 +16,7 @@ public class HudValueTests
     [Fact]
     public void TheStartShowsEachWorldsPurseLevelAndExperience()
     {
-        using var game = GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(Saved));
+        using var game = HeadlessGame.Start(save: SavedGame.Text(Saved));
         game.Step(5);
 
         Assert.Equal("1.5k", Text("player.curr_soft_currency"));
@@ -46,10 +45,10 @@ public class HudValueTests
     [Fact]
     public void PlayFollowsOnTheHudAndTheValuesComeBackAfterARestart()
     {
-        var game = GameHarness.StartGame(seedSettings: PlayerDocuments.Saved(Saved));
+        var game = HeadlessGame.Start(save: SavedGame.Text(Saved));
         try
         {
-            var data = game.Data();
+            var data = game.Data;
             data.GainExperience(30, WorldType.First);
             data.AddSoftCurrency(999_000, WorldType.First);
             data.AddHardCurrency(12.5);
@@ -77,7 +76,7 @@ public class HudValueTests
     [Fact]
     public void TheDoubleProductionCountdownRunsOnTheHud()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         TovalinServices.GetStackableService().AddStackableTime(7200, WorldType.First);
         game.StepSeconds(3f);
         Assert.Matches("^01:59:5[0-9]$", Text("ui.popup.doublegoldproduction.time.text"));

@@ -1,7 +1,6 @@
-using Game.Tests.Support;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.WorldArea;
-using static Game.Tests.Gamedata.Gamedata;
+using static Game.Driver.GameView;
 
 namespace Game.Tests.Gamedata;
 
@@ -34,7 +33,7 @@ public class PremiumStoreListTests
     [MemberData(nameof(Listings))]
     public void BoostersShowWhenReachableAndNotBoughtAndOnlyTheNextCrateTierIsForSale(int level, string bought, string[] listed, string background)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         game.SetLevel(WorldType.First, level);
         Buy(game, bought);
 
@@ -49,10 +48,10 @@ public class PremiumStoreListTests
     [Fact]
     public void TheStoreItemsCarryTheirBoughtFlagsAndShownAmounts()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Buy(game, "tier4");
         Context.UpdateCurrencyStoreList();
-        var items = game.Data().GetSingleData<StoreData>(DataProvider.STORE_ITEM_PATH, null!).root!;
+        var items = game.Data.GetSingleData<StoreData>(DataProvider.STORE_ITEM_PATH, null!).root!;
         var flags = items.Where(i => i.id!.StartsWith("tindel_permanent_crate_tier", StringComparison.Ordinal)).Select(i => i.isPurchased);
         Assert.Equal([true, true, true, false, false, false], flags);
         Assert.Equal("tindel_permanent_crate_tier5", Text("store.currency_item.0.id"));
@@ -68,7 +67,7 @@ public class PremiumStoreListTests
     [Fact]
     public void AStoreThatListsNothingKeepsItsLastListOnTheSimplestBackground()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Context.UpdateCurrencyStoreList();
         Buy(game, "tier7");
         Context.UpdateCurrencyStoreList();
@@ -79,7 +78,7 @@ public class PremiumStoreListTests
     [Fact]
     public void NewItemsAreNoticedButNeverOnTheFirstListingSinceStart()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         // The first listing makes the store button appear, and still raises no notice.
         game.SetLevel(WorldType.First, 7);
         Context.UpdateCurrencyStoreList();
@@ -108,7 +107,7 @@ public class PremiumStoreListTests
     [Fact]
     public void TheStoreButtonAppearingForcesTheNoticeAfterTheFirstListing()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Context.UpdateCurrencyStoreList();
         Assert.Equal(false, Value("ui.ingame.shopbutton.active"));
 
@@ -119,9 +118,9 @@ public class PremiumStoreListTests
     }
 
     /// <summary>Sets the player's purchases: "2x", "4x", "mystery", "mystery75" and "tierN" for the bought crate tier.</summary>
-    private static void Buy(GameHarness game, string bought)
+    private static void Buy(HeadlessGame game, string bought)
     {
-        var player = game.Player();
+        var player = game.Player;
         foreach (var item in bought.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             switch (item)

@@ -1,10 +1,9 @@
 using Game.Scripts.Controllers.UI.Panels;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
-using static Game.Tests.Gamedata.Gamedata;
+using static Game.Driver.GameView;
 
 namespace Game.Tests.Gamedata;
 
@@ -40,7 +39,7 @@ public class SetterTextTests
     [InlineData(5e39, "5000dd", "5000dd")]
     public void AmountsAreScaledWithTheirSuffixAndAnEmptyPurseReadsZero(double amount, string purse, string rate)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Context.SetCurrPlayerSoftCurrency(amount, WorldType.Third);
         Context.SetCurrPlayerHardCurrency(amount);
         Context.SetGoldPerSec(amount, WorldType.Second);
@@ -55,7 +54,7 @@ public class SetterTextTests
     [Fact]
     public void TheRateTurnsGreenWhileTheWorldsProductionIsDoubledAndHalvesWithoutDoubledTime()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var boost = TovalinServices.GetStackableService();
         Context.SetGoldPerSec(40, WorldType.First);
         Assert.Equal(20, Context.GetNoGoldPerSecond(WorldType.First));
@@ -72,9 +71,9 @@ public class SetterTextTests
     [Fact]
     public void TheExperienceBarFillsWithinItsLevelAndReadsMaxAtTheTopWithoutTouchingTheButtons()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         // Level 2 runs from 49 to 128 experience.
-        game.Player().SetExperience(100, WorldType.Second);
+        game.Player.SetExperience(100, WorldType.Second);
         Context.SetCurrPlayerExperience(100, WorldType.Second);
         Assert.Equal(51f / 79f, Value("player.curr_experience.Second"));
         Assert.Equal(2, Value("player.curr_level.Second"));
@@ -83,14 +82,14 @@ public class SetterTextTests
         // The first world at level 5 would show the store button, but the top level re-evaluates nothing.
         game.SetLevel(WorldType.First, 5);
         Assert.Equal(false, Value(GameDataContext.UI_INGAME_SHOPBUTTON_ACTIVE));
-        game.Player().SetExperience(274000000, WorldType.Second);
+        game.Player.SetExperience(274000000, WorldType.Second);
         Context.SetCurrPlayerExperience(274000000, WorldType.Second);
         Assert.Equal(1, Value("player.curr_experience.Second"));
         Assert.Equal(55, Value("player.curr_level.Second"));
         Assert.Equal("max", Text("player.curr_exp.text.Second"));
         Assert.Equal(false, Value(GameDataContext.UI_INGAME_SHOPBUTTON_ACTIVE));
 
-        Context.SetCurrPlayerExperience(game.Player().GetExperience(WorldType.First), WorldType.First);
+        Context.SetCurrPlayerExperience(game.Player.GetExperience(WorldType.First), WorldType.First);
         Assert.Equal(true, Value(GameDataContext.UI_INGAME_SHOPBUTTON_ACTIVE));
         Assert.Equal("0/389", Text("player.curr_exp.text"));
     }
@@ -104,7 +103,7 @@ public class SetterTextTests
     [InlineData(360000, "100:00:00", 12.5f, true)]
     public void TheDoubleProductionCountdownShowsItsTimeFillAndColours(int seconds, string text, float fill, bool on)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Context.OnTimeUpdate(seconds, WorldType.Third);
         Assert.Equal(text, Text("ui.popup.doublegoldproduction.time.text.Third"));
         Assert.Equal(fill, Value("ui.popup.doublegoldproduction.time.fill.Third"));
@@ -115,7 +114,7 @@ public class SetterTextTests
     [Fact]
     public void TheBoostTimerReachesTheContextOnceListening()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         TovalinServices.GetStackableService().AddStackableTime(90, WorldType.First);
         game.StepSeconds(1.5f);
         Assert.Matches("^00:01:[23][0-9]$", Text("ui.popup.doublegoldproduction.time.text"));
@@ -134,9 +133,9 @@ public class SetterTextTests
     [InlineData(0f, false, true, true, "<color=#E58228FF>0</color>")]
     public void TheCrateCountdownShowsTheBoughtSpeeds(float seconds, bool faster, bool twice, bool fourTimes, string text)
     {
-        using var game = GameHarness.StartGame();
-        game.Player().PurchasedDropIncreaseBooster = twice;
-        game.Player().PurchasedDropIncrease4XBooster = fourTimes;
+        using var game = HeadlessGame.Start();
+        game.Player.PurchasedDropIncreaseBooster = twice;
+        game.Player.PurchasedDropIncrease4XBooster = fourTimes;
         Context.SetSpawnCrateTime(seconds, faster);
         Assert.Equal(text, Text("spawn.crateTimer"));
     }
@@ -144,7 +143,7 @@ public class SetterTextTests
     [Fact]
     public void TheCrateBarAndCrateTimersWriteTheirOwnKeys()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Context.SetSpawnCrateTimeNormalised(1.5f, 6f);
         Context.SetHasHitMaxCrates(true);
         Context.UpdateCrateTimerRemaining(75.5f);
@@ -175,9 +174,9 @@ public class SetterTextTests
     [InlineData(false, true, false, 5f, 2.5f)]
     public void TheFasterCratesPopupHalvesTheSecondWorldsWaitPerBoughtSpeed(bool twice, bool fourTimes, bool icon, float slow, float fast)
     {
-        using var game = GameHarness.StartGame();
-        game.Player().PurchasedDropIncreaseBooster = twice;
-        game.Player().PurchasedDropIncrease4XBooster = fourTimes;
+        using var game = HeadlessGame.Start();
+        game.Player.PurchasedDropIncreaseBooster = twice;
+        game.Player.PurchasedDropIncrease4XBooster = fourTimes;
         Context.UpdateFasterCratesPopupSlowFastTexts();
         Assert.Equal(icon, Value("ui.fastercrates.2xicon.active"));
         Assert.Equal(slow, Value("ui.fastercrates.slow"));
@@ -190,8 +189,8 @@ public class SetterTextTests
     [InlineData(WorldType.Third, true, true, false)]
     public void AFullBoardIsNoticedOnlyWhileAnotherWorldIsOnScreen(WorldType onScreen, bool first, bool second, bool third)
     {
-        using var game = GameHarness.StartGame();
-        World.ActiveWorld = onScreen;
+        using var game = HeadlessGame.Start();
+        Zorvane.Tovalin.WorldArea.World.ActiveWorld = onScreen;
         Context.UpdateGreenlandIsFull(true);
         Context.UpdateSunsetIsFull(true);
         Context.UpdateWinterIsFull(true);
@@ -212,7 +211,7 @@ public class SetterTextTests
     [Fact]
     public void TheEventPopupNamesTheChestOnlyAtTheEventsEnd()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Context.SetEventPopupState(WinterEventPopupState.EventEnd, WinterChestState.Gold);
         Assert.Equal("eventend", Text("ui.eventpopup.state"));
         Assert.Equal("Gold", Text("ui.eventpopup.yougot.state"));
@@ -228,7 +227,7 @@ public class SetterTextTests
     [Fact]
     public void AllRewardedButtonsShareOneState()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Context.SetRewardedButtonState("loadingVideo");
         foreach (var key in new[] { "ui.doubleOfflineRewardedButton.state", "ui.doubleGoldProductionRewardedButton.state", "ui.mysteryBoxRewardedButton.state", "ui.fasterCratesRewardedButton.state" })
             Assert.Equal("loadingVideo", Text(key));
@@ -239,9 +238,9 @@ public class SetterTextTests
     [InlineData(false, true, "SOUND 0FF", "MUSIC ON")]
     public void TheSettingsButtonsFollowTheSavedSwitches(bool sound, bool music, string soundText, string musicText)
     {
-        using var game = GameHarness.StartGame();
-        game.Player().AudioEnabled = sound;
-        game.Player().MusicEnabled = music;
+        using var game = HeadlessGame.Start();
+        game.Player.AudioEnabled = sound;
+        game.Player.MusicEnabled = music;
         Context.UpdateSettingsMusicSoundButtons();
         var on = new Color32(1, 177, 102, 255);
         var off = new Color32(0, 120, 113, 255);
@@ -254,14 +253,14 @@ public class SetterTextTests
     [Fact]
     public void TheFirstPrestigeStartsTheBadgeArrowOnce()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Assert.Equal(false, Value("ui.topbar.prestige.badge.state"));
         Assert.Null(Value("ui.prestige_badge.button.animation"));
 
         Context.UpdatePrestigeBadges(2);
         Assert.Equal(true, Value("ui.topbar.prestige.badge.state"));
         Assert.Equal(2, Value("ui.topbar.prestige.badgeId"));
-        Assert.Equal(1, game.Player().PrestigeTutorial);
+        Assert.Equal(1, game.Player.PrestigeTutorial);
         Assert.Equal(true, Value("ui.prestige_badge.button.animation"));
         Assert.Contains("\"PrestigeTutorial\":1", game.Store.GetString("Data/defaultPlayerData", ""));
 
@@ -273,7 +272,7 @@ public class SetterTextTests
     [Fact]
     public void TheStoreButtonReportsOnlyAChangeOfItsState()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Assert.Equal(false, Value(GameDataContext.UI_INGAME_SHOPBUTTON_ACTIVE));
         Assert.False(Context.UpdateShopButton());
 
@@ -282,12 +281,12 @@ public class SetterTextTests
         Assert.False(Context.UpdateShopButton());
 
         // With the last crate tier bought the store stays only for boosters still to sell.
-        game.Player().BetterCrateType = Zorvane.Tovalin.Data.BetterCrateType.TierSeven;
+        game.Player.BetterCrateType = Zorvane.Tovalin.Data.BetterCrateType.TierSeven;
         Assert.True(Context.UpdateShopButton());
         Assert.Equal(false, Value(GameDataContext.UI_INGAME_SHOPBUTTON_ACTIVE));
         game.SetLevel(WorldType.First, 7);
         Assert.True(Context.UpdateShopButton());
-        game.Player().PurchasedMoreMysteryBooster75 = true;
+        game.Player.PurchasedMoreMysteryBooster75 = true;
         Assert.True(Context.UpdateShopButton());
         game.SetLevel(WorldType.First, 8);
         Assert.True(Context.UpdateShopButton());
@@ -301,7 +300,7 @@ public class SetterTextTests
     [InlineData(1, false, false, false)]
     public void TheRemoveAdsButtonShowsForEarlyLevelsWithAdsAfterTheShopTutorial(int level, bool adsRemoved, bool shopTutorialDone, bool shown)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         game.SetLevel(WorldType.First, level);
         game.Store.SetBool("RemoveAds", adsRemoved);
         game.Store.SetBool("Shop", shopTutorialDone);
@@ -312,7 +311,7 @@ public class SetterTextTests
     [Fact]
     public void TheBonusFlyInShowsTheOfflineTotalAndPulsesTheCurrencyIconOnArrival()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var origin = new GameObject("bonus_button") { tag = "bonus" };
         origin.transform.position = new System.Numerics.Vector3(-2, 3, 0);
         // The HUD's coin icon of the world on screen is the one the bonus flies to.
@@ -337,7 +336,7 @@ public class SetterTextTests
     [Fact]
     public void AListOfObjectsIsLoadedRowByRowAndNamedByItsPaths()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Assert.Equal("", Context.LoadObjectListIntoContext([], "test.rows"));
         Assert.Empty(Context.GetDataNode("test.rows").Children);
 

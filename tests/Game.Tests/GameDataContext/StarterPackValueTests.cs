@@ -1,9 +1,8 @@
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
-using static Game.Tests.Gamedata.Gamedata;
+using static Game.Driver.GameView;
 
 namespace Game.Tests.Gamedata;
 
@@ -24,12 +23,12 @@ public class StarterPackValueTests
     [InlineData(0, 1, true, 4, 5 + 6)]
     public void TheButtonPictureFollowsProgressAdsAndTheLoopedPack(int secondExp, int thirdExp, bool adsRemoved, int loops, int picture)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var images = Pictures();
-        game.Player().SetExperience(secondExp, WorldType.Second);
-        game.Player().SetExperience(thirdExp, WorldType.Third);
+        game.Player.SetExperience(secondExp, WorldType.Second);
+        game.Player.SetExperience(thirdExp, WorldType.Third);
         game.Store.SetBool("RemoveAds", adsRemoved);
-        game.Player().StarterPackData!.LoopCount = loops;
+        game.Player.StarterPackData!.LoopCount = loops;
 
         Context.SetStarterpackButtonImageState();
 
@@ -41,9 +40,9 @@ public class StarterPackValueTests
     [Fact]
     public void BoughtPacksLeaveTheLoop()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var images = Pictures();
-        game.Player().StarterPackData!.LoopCount = 2;
+        game.Player.StarterPackData!.LoopCount = 2;
         Context.RemovePack(PackState.Mayor);
         Context.RemovePack(PackState.Mayor);
         Assert.Equal([PackState.City, PackState.Starter], Context.AvailablePacks);
@@ -67,9 +66,9 @@ public class StarterPackValueTests
         "<color=#545E66FF>72k</color> COINS\n<color=#545E66FF>144k</color> DIAMONDS\n<color=#545E66FF>.72</color>AZTEC COINS")]
     public void ThePopupOffersHoursOfEachReachedWorldsProduction(int secondExp, int thirdExp, bool adsRemoved, string offer, string key, string description)
     {
-        using var game = GameHarness.StartGame();
-        game.Player().SetExperience(secondExp, WorldType.Second);
-        game.Player().SetExperience(thirdExp, WorldType.Third);
+        using var game = HeadlessGame.Start();
+        game.Player.SetExperience(secondExp, WorldType.Second);
+        game.Player.SetExperience(thirdExp, WorldType.Third);
         game.Store.SetBool("RemoveAds", adsRemoved);
         Context.SetGoldPerSec(10, WorldType.First);
         Context.SetGoldPerSec(20, WorldType.Second);
@@ -84,13 +83,13 @@ public class StarterPackValueTests
 
         Context.UpdateStarterpackPopup("LAST CHANCE\nPACK", "more_mystery");
         Assert.Equal("more_mystery", Text("ui.starterpack.item.state"));
-        Assert.Contains("STATE STATE STATE more_mystery", GameHarness.LogLines());
+        Assert.Contains("STATE STATE STATE more_mystery", HeadlessGame.LogLines());
     }
 
     [Fact]
     public void TheOffersTimeLeftCountsAllItsHours()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Context.UpdateStarterpackTimerRemaining(new TimeSpan(1, 2, 3, 4));
         Assert.Equal("26:03:04", Text("ui.starterpack.remaining.time.text"));
         Context.UpdateStarterpackTimerRemaining(TimeSpan.FromSeconds(59));

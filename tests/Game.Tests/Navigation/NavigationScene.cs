@@ -1,4 +1,3 @@
-using Game.Tests.Binding;
 using Platform;
 using Zorvane.Framework.UI;
 
@@ -17,20 +16,20 @@ internal sealed class NavigationScene : IDisposable
 {
     public const float Frame = 0.05f;
 
-    private readonly SceneHost host;
+    private readonly HeadlessScene host;
     private readonly Dictionary<string, UIView> views = [];
 
     public NavigationScene(Action<NavigationScene>? extra = null, params (string Id, bool AlwaysShow)[] panels)
     {
         Platform.Log.ClearRecent();
-        host = new SceneHost(() =>
+        host = new HeadlessScene(() =>
         {
             Root = new GameObject("ui");
             Nav = Root.AddComponent<UINavigationController>();
             foreach (var (id, always) in panels)
                 Add(id, always);
             extra?.Invoke(this);
-        }, Frame);
+        }, new() { FrameSeconds = Frame });
         foreach (var view in views.Values)
             Nav.RegisterController(new RecordingController(Log, () => view, view.viewId), view.viewId);
     }

@@ -1,6 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Board3;
-using Game.Tests.Screens;
 using Platform;
 using Platform.Services;
 using Zorvane.Tovalin.Controllers;
@@ -24,12 +21,12 @@ public class AccumulatedCurrencyPopupTests
         using var game = OfflinePopups.StartEarning();
         var view = game.ComeBack(TimeSpan.FromSeconds(awaySeconds));
 
-        Assert.Equal(earned, game.FirstCoins());
+        Assert.Equal(earned, game.Coins(WorldType.First));
         var texts = game.Backend.Texts().ToList();
         Assert.Contains("WELCOME BACK", texts);
         Assert.Contains(shown, string.Concat(texts));
         Assert.Contains(doubled, texts);
-        Assert.Equal("You earned : <color=#753AD3>" + shown + "</color>", ScreenDriver.Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_KEY));
+        Assert.Equal("You earned : <color=#753AD3>" + shown + "</color>", GameView.Text(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_KEY));
         Assert.Equal(RewardedVideoRequest.WatchState, OfflinePopups.ButtonState);
         // The second offer's buttons stay hidden.
         Assert.False(view.ExtraCloseButton!.gameObject.activeInHierarchy);
@@ -41,7 +38,7 @@ public class AccumulatedCurrencyPopupTests
 
         Assert.False(game.IsOpen(OfflinePopups.OfferView));
         Assert.False(game.IsOpen(OfflinePopups.DoubledView));
-        Assert.Equal(earned, game.FirstCoins());
+        Assert.Equal(earned, game.Coins(WorldType.First));
     }
 
     [Fact]
@@ -57,15 +54,15 @@ public class AccumulatedCurrencyPopupTests
         Assert.Equal([BackgroundSpawnController.RewardedPlacement], shown);
         // The video is open: the fallback is off and the grant waits for the reward.
         Assert.Equal(RewardedVideoRequest.WatchState, OfflinePopups.ButtonState);
-        Assert.Equal(3600, game.FirstCoins());
+        Assert.Equal(3600, game.Coins(WorldType.First));
 
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         game.Settle();
 
-        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal(7200, game.Coins(WorldType.First));
         Assert.False(game.IsOpen(OfflinePopups.OfferView));
         Assert.True(game.IsOpen(OfflinePopups.DoubledView));
-        Assert.Equal(Clock.Now.Ticks, game.Player().GetExtraDoubleGoldTime(WorldType.First), (double)TimeSpan.TicksPerSecond * 8);
+        Assert.Equal(Clock.Now.Ticks, game.Player.GetExtraDoubleGoldTime(WorldType.First), (double)TimeSpan.TicksPerSecond * 8);
         Assert.Contains("7.2k", game.Backend.Texts());
         var total = GameDataContext.Instance.totalEarned;
 
@@ -73,7 +70,7 @@ public class AccumulatedCurrencyPopupTests
         game.Settle();
         Assert.False(game.IsOpen(OfflinePopups.DoubledView));
         Assert.Equal(total * 2, GameDataContext.Instance.totalEarned);
-        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal(7200, game.Coins(WorldType.First));
     }
 
     // No video opens (the network cannot show one): the double is granted anyway, five seconds after the press,
@@ -88,17 +85,17 @@ public class AccumulatedCurrencyPopupTests
         game.TapOn(view.doubleOfflineGainRewardedButton!);
         Assert.False(view.doubleOfflineGainRewardedButton!.interactable, "the button waits for the video");
         game.StepSeconds(4.5f);
-        Assert.Equal(3600, game.FirstCoins());
+        Assert.Equal(3600, game.Coins(WorldType.First));
         Assert.Equal(RewardedVideoRequest.LoadingState, OfflinePopups.ButtonState);
 
         game.StepSeconds(1f);
         game.Settle();
-        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal(7200, game.Coins(WorldType.First));
         Assert.Equal(RewardedVideoRequest.WatchState, OfflinePopups.ButtonState);
         Assert.True(game.IsOpen(OfflinePopups.DoubledView));
 
         game.PlayLaterVideo(BackgroundSpawnController.RewardedPlacement);
-        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal(7200, game.Coins(WorldType.First));
     }
 
     // Closing while the video is awaited ends the request: neither the fallback nor a later video pays.
@@ -122,7 +119,7 @@ public class AccumulatedCurrencyPopupTests
         game.StepSeconds(6f);
         game.PlayLaterVideo(BackgroundSpawnController.RewardedPlacement);
 
-        Assert.Equal(3600, game.FirstCoins());
+        Assert.Equal(3600, game.Coins(WorldType.First));
         Assert.False(game.IsOpen(OfflinePopups.DoubledView));
     }
 
@@ -137,19 +134,19 @@ public class AccumulatedCurrencyPopupTests
         game.TapOn(view.doubleOfflineGainRewardedButton!);
         game.SkipVideo();
         game.StepSeconds(6f);
-        Assert.Equal(3600, game.FirstCoins());
+        Assert.Equal(3600, game.Coins(WorldType.First));
         Assert.True(game.IsOpen(OfflinePopups.OfferView));
         Assert.Equal(RewardedVideoRequest.WatchState, OfflinePopups.ButtonState);
         // The popup still listens, but another screen's video pays only that screen.
-        Ads.PlayRewarded(game, BoostManager.RewardedPlacement);
-        Assert.Equal(3600, game.FirstCoins());
+        game.PlayRewarded(BoostManager.RewardedPlacement);
+        Assert.Equal(3600, game.Coins(WorldType.First));
 
-        Ads.WaitLoaded(game, BackgroundSpawnController.RewardedPlacement);
+        game.WaitForAd(BackgroundSpawnController.RewardedPlacement);
         game.TapOn(view.doubleOfflineGainRewardedButton!);
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         game.StepSeconds(6f);
 
-        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal(7200, game.Coins(WorldType.First));
         Assert.True(game.IsOpen(OfflinePopups.DoubledView));
     }
 
@@ -158,17 +155,17 @@ public class AccumulatedCurrencyPopupTests
     [Fact]
     public void TheDoubleIsTheWholePartOfTheOfflineAmount()
     {
-        using var game = BoardPlay.Start(new BoardSave().Building(0, 2, 3, 1));
-        BoardPlay.At(3, 1)!.softCurrencyGenerator.softCurrencyGenPeriod = 10f;
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
+        GameView.At(3, 1)!.softCurrencyGenerator.softCurrencyGenPeriod = 10f;
         Zorvane.Tovalin.SoftCurrencyGenFactory.Instance.softCurrencyGen[2] = 5;
         var view = game.ComeBack(TimeSpan.FromSeconds(121));
-        Assert.Equal(6, game.FirstCoins());
+        Assert.Equal(6, game.Coins(WorldType.First));
         AdNetwork.Settings.FailShow = true;
 
         game.TapOn(view.doubleOfflineGainRewardedButton!);
         game.StepSeconds(5.5f);
 
-        Assert.Equal(12, game.FirstCoins());
+        Assert.Equal(12, game.Coins(WorldType.First));
     }
 
     // No button leads to the second offer; when it is made, the popup shows its own pair of buttons, and its close
@@ -181,9 +178,9 @@ public class AccumulatedCurrencyPopupTests
         game.TapOn(view.closeButton!);
         game.Settle();
 
-        BoardPlay.World().BackgroundSpawnController!.GiveDoubleOfflineGainRewarded(true);
+        GameView.World().BackgroundSpawnController!.GiveDoubleOfflineGainRewarded(true);
         game.Settle();
-        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal(7200, game.Coins(WorldType.First));
         Assert.True(game.IsOpen(OfflinePopups.OfferView));
         Assert.Contains("DOUBLE IT AGAIN?", game.Backend.Texts());
         Assert.False(view.closeButton!.gameObject.activeInHierarchy);
@@ -194,8 +191,8 @@ public class AccumulatedCurrencyPopupTests
 
         Assert.False(game.IsOpen(OfflinePopups.OfferView));
         Assert.True(game.IsOpen(OfflinePopups.DoubledView));
-        Assert.Equal("<color=#FF8700FF>7.2</color><color=#FF8700FF>k</color>", ScreenDriver.Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_AMOUNT_KEY));
-        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal("<color=#FF8700FF>7.2</color><color=#FF8700FF>k</color>", GameView.Text(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_AMOUNT_KEY));
+        Assert.Equal(7200, game.Coins(WorldType.First));
     }
     // The popup promised the hour's 3600; a short trip away while it is open pays nothing of its own and must not
     // change what the video pays.
@@ -206,18 +203,18 @@ public class AccumulatedCurrencyPopupTests
     {
         using var game = OfflinePopups.StartEarning();
         var view = game.ComeBack(TimeSpan.FromHours(1));
-        Assert.Equal(3600, game.FirstCoins());
+        Assert.Equal(3600, game.Coins(WorldType.First));
 
         game.Away(TimeSpan.FromSeconds(pauseSeconds));
         game.StepSeconds(1.1f);
         Assert.True(game.IsOpen(OfflinePopups.OfferView));
-        Assert.Equal("You earned : <color=#753AD3>3.6k</color>", ScreenDriver.Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_KEY));
+        Assert.Equal("You earned : <color=#753AD3>3.6k</color>", GameView.Text(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_KEY));
 
         game.TapOn(view.doubleOfflineGainRewardedButton!);
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         game.Settle();
 
-        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal(7200, game.Coins(WorldType.First));
         Assert.True(game.IsOpen(OfflinePopups.DoubledView));
     }
 
@@ -225,29 +222,29 @@ public class AccumulatedCurrencyPopupTests
     public void TheDoubleGoesToTheWorldThePopupWasOpenedForWhateverWorldIsOnScreenWhenItPays()
     {
         // The first world at level 8, so the second world is open.
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960).Building(0, 2, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Building(0, 2, 3, 1));
         var view = game.ComeBack(TimeSpan.FromHours(1));
-        Assert.Equal(3600, game.FirstCoins());
+        Assert.Equal(3600, game.Coins(WorldType.First));
         game.TapOn(view.doubleOfflineGainRewardedButton!);
         game.Frames(3);
 
         // Something switches the world while the video plays.
-        game.Hud().OnChangeSunsetWorldButtonPressed();
+        game.Hud.OnChangeSunsetWorldButtonPressed();
         Assert.Equal(WorldType.Second, World.ActiveWorld);
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         game.Settle();
 
-        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal(7200, game.Coins(WorldType.First));
         Assert.Equal(0, game.Coins(WorldType.Second));
-        Assert.Equal(Clock.Now.Ticks, game.Player().GetExtraDoubleGoldTime(WorldType.First), (double)TimeSpan.TicksPerSecond * 8);
-        Assert.Equal(0, game.Player().GetExtraDoubleGoldTime(WorldType.Second));
+        Assert.Equal(Clock.Now.Ticks, game.Player.GetExtraDoubleGoldTime(WorldType.First), (double)TimeSpan.TicksPerSecond * 8);
+        Assert.Equal(0, game.Player.GetExtraDoubleGoldTime(WorldType.Second));
     }
     [Fact]
     public void AWelcomeBackOfferedOverANoticeComesInFrontAndTakesThePresses()
     {
         using var game = OfflinePopups.StartEarning();
-        ScreenDriver.Context.SetInfoPopup("LEVEL UP!", "MORE SPACE HAS\nBEEN UNLOCKED", "off");
-        game.Hud().PushView(InfoPanelController.ViewId, false);
+        GameView.Context.SetInfoPopup("LEVEL UP!", "MORE SPACE HAS\nBEEN UNLOCKED", "off");
+        game.Hud.PushView(InfoPanelController.ViewId, false);
         game.Settle();
 
         var view = game.ComeBack(TimeSpan.FromHours(1));
@@ -256,9 +253,9 @@ public class AccumulatedCurrencyPopupTests
         game.Frames(3);
 
         Assert.Equal(BackgroundSpawnController.RewardedPlacement, AdsController.ShownPlacement);
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         game.Settle();
-        Assert.Equal(7200, game.FirstCoins());
+        Assert.Equal(7200, game.Coins(WorldType.First));
         Assert.True(game.IsOpen(InfoPanelController.ViewId), "the notice waits under the offer");
     }
 }

@@ -1,7 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Board3;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
@@ -15,27 +11,27 @@ public class DiamondPopupTests
 {
     private const string View = DiamondPanelController.ViewId;
 
-    private static GameHarness Start(BoardSave board, double diamonds) => GameHarness.StartGame(seedSettings: settings =>
+    private static HeadlessGame Start(SavedGame board, double diamonds) => HeadlessGame.Start(save: SavedGame.Settings(settings =>
     {
         board.Seed(settings);
         var document = JObject.Parse(board.Json);
         document["PlayerHardCurrency"] = diamonds;
-        settings.SetString(PlayerDocuments.Key, document.ToString(Newtonsoft.Json.Formatting.None));
-    });
+        settings.SetString(SavedGame.DocumentKey, document.ToString(Newtonsoft.Json.Formatting.None));
+    }));
 
     // The level-2 building makes 10 coins a second: 30 diamonds over the first 20, at 1.1866666 each, give 355.
     [Fact]
     public void AnOldBalanceBecomesCoinsAtTheFirstRateAndThePopupSaysSoOncePerStart()
     {
-        var game = Start(new BoardSave().Building(0, 2, 3, 1), 50);
+        var game = Start(new SavedGame().Building(0, 2, 3, 1), 50);
         game.Step(3);
         game.Settle();
 
         Assert.True(game.IsOpen(View));
         Assert.Equal(355, game.Coins(WorldType.First));
-        Assert.Equal(0, game.Data().GetPlayerHardCurrency());
+        Assert.Equal(0, game.Data.GetPlayerHardCurrency());
         Assert.Equal("Diamonds are being removed.\nYou had <color=#1560e8>50</color> diamonds.\nYou have been rewarded with\n<color=#c95200>355</color> coins. Happy spending!",
-            ScreenDriver.Value(GameDataContext.INFO_DIAMOND_DESCRIPTION_KEY));
+            GameView.Text(GameDataContext.INFO_DIAMOND_DESCRIPTION_KEY));
         Assert.Contains("Diamonds are being removed.", string.Concat(game.Backend.Texts()));
 
         game.TapOn(game.View<DiamondPanelView>(View).closeButton!);
@@ -43,14 +39,14 @@ public class DiamondPopupTests
         Assert.False(game.IsOpen(View));
 
         // Later rate changes of the run exchange nothing, even with diamonds again.
-        game.Data().SetPlayerHardCurrency(50);
+        game.Data.SetPlayerHardCurrency(50);
         DiamondPanelController.Instance!.Ready(10);
         game.Settle();
         Assert.False(game.IsOpen(View));
-        Assert.Equal(50, game.Data().GetPlayerHardCurrency());
+        Assert.Equal(50, game.Data.GetPlayerHardCurrency());
 
         // The next start finds none left over the first 20 to exchange, and shows nothing.
-        game.Data().SetPlayerHardCurrency(0);
+        game.Data.SetPlayerHardCurrency(0);
         using var next = game.Restart();
         next.Step(3);
         next.Settle();
@@ -67,7 +63,7 @@ public class DiamondPopupTests
     [InlineData(50, 0, 0, false)]
     public void TheExchangeCountsOnlyDiamondsAboveTwenty(double diamonds, double rate, double coins, bool popup)
     {
-        using var game = Start(new BoardSave(), diamonds);
+        using var game = Start(new SavedGame(), diamonds);
         game.Step(3);
         Assert.False(game.IsOpen(View));
 
@@ -75,7 +71,7 @@ public class DiamondPopupTests
         game.Settle();
 
         Assert.Equal(coins, game.Coins(WorldType.First));
-        Assert.Equal(0, game.Data().GetPlayerHardCurrency());
+        Assert.Equal(0, game.Data.GetPlayerHardCurrency());
         Assert.Equal(popup, game.IsOpen(View));
     }
 }

@@ -1,7 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Board3;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.UI;
@@ -16,15 +12,15 @@ public class DoubleGoldProductionPopupTests
 {
     private const string View = DoubleGoldProductionPanelController.ViewId;
 
-    private static string? ButtonState => ScreenDriver.Value(GameDataContext.UI_REWARDED_DOUBLE_GOLD_PRODUCTION_BUTTON_STATE);
+    private static string? ButtonState => GameView.Text(GameDataContext.UI_REWARDED_DOUBLE_GOLD_PRODUCTION_BUTTON_STATE);
 
     /// <summary>The world is on screen and offers the boost (as after the shop's lesson, or the third world's first level); the player taps its button in the top bar.</summary>
-    private static DoubleGoldProductionPanelView Open(GameHarness game, WorldType world)
+    private static DoubleGoldProductionPanelView Open(HeadlessGame game, WorldType world)
     {
         World.ActiveWorld = world;
-        ScreenDriver.Context.UpdateDoubleGoldProductionActive(true, world);
+        GameView.Context.UpdateDoubleGoldProductionActive(true, world);
         game.Step(2);
-        game.TapOn(world == WorldType.First ? game.Hud().doubleGoldButton! : game.Hud().winterlandDoubleGoldProduction!);
+        game.TapOn(world == WorldType.First ? game.Hud.doubleGoldButton! : game.Hud.winterlandDoubleGoldProduction!);
         game.Settle();
         Assert.True(game.IsOpen(View));
         return game.View<DoubleGoldProductionPanelView>(View);
@@ -37,19 +33,19 @@ public class DoubleGoldProductionPopupTests
     {
         using var game = OfflinePopups.StartEarning();
         var view = Open(game, world);
-        Assert.Equal(world.ToString(), ScreenDriver.Value(GameDataContext.UI_POPUP_DOUBLEGOLD_FILL_STATE));
+        Assert.Equal(world.ToString(), GameView.Text(GameDataContext.UI_POPUP_DOUBLEGOLD_FILL_STATE));
         Assert.Equal(RewardedVideoRequest.WatchState, ButtonState);
         var shown = new List<string?>();
         AdsController.OnShow += () => shown.Add(AdsController.ShownPlacement);
-        Ads.WaitLoaded(game, placement);
+        game.WaitForAd(placement);
 
         game.TapOn(view.doubleProductionRewardedButton!);
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         game.StepSeconds(2f);
 
         Assert.Equal([placement], shown);
-        Assert.InRange(Absence.Boost.RemainingTime[(int)world], 7190f, 7200f);
-        Assert.Equal(0f, Absence.Boost.RemainingTime[world == WorldType.First ? 2 : 0]);
+        Assert.InRange(GameView.Boost.RemainingTime[(int)world], 7190f, 7200f);
+        Assert.Equal(0f, GameView.Boost.RemainingTime[world == WorldType.First ? 2 : 0]);
         Assert.True(game.IsOpen(View));
         // The bar of the world on screen shows the time left over its share of eight hours.
         var bar = view.transform.Find("bars")!.Find("bar_" + world)!;
@@ -60,7 +56,7 @@ public class DoubleGoldProductionPopupTests
         game.TapOn(view.closeButton!);
         game.Settle();
         Assert.False(game.IsOpen(View));
-        var hudButton = world == WorldType.First ? game.Hud().doubleGoldButton! : game.Hud().winterlandDoubleGoldProduction!;
+        var hudButton = world == WorldType.First ? game.Hud.doubleGoldButton! : game.Hud.winterlandDoubleGoldProduction!;
         Assert.Equal(new Platform.Color32(3, 202, 46, 255), (Platform.Color32)hudButton.GetComponent<Platform.Image>()!.color);
         Assert.StartsWith("01:59:", hudButton.transform.Find("timer")!.Find("time")!.GetComponent<Platform.Text>()!.text);
     }
@@ -68,36 +64,36 @@ public class DoubleGoldProductionPopupTests
     [Fact]
     public void TheBoostGoesToTheWorldThePopupWasOpenedInWhateverWorldIsOnScreenWhenItPays()
     {
-        using var game = BoardPlay.Start(new BoardSave().Exp(0, 2960));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960));
         var view = Open(game, WorldType.First);
-        Ads.WaitLoaded(game, "rewarded_double_coins");
+        game.WaitForAd("rewarded_double_coins");
         game.TapOn(view.doubleProductionRewardedButton!);
         Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step();
 
         // Something switches the world while the video plays.
-        game.Hud().OnChangeSunsetWorldButtonPressed();
-        Ads.FinishVideo(game);
+        game.Hud.OnChangeSunsetWorldButtonPressed();
+        game.FinishVideo();
         game.StepSeconds(2f);
 
         Assert.Equal(WorldType.Second, World.ActiveWorld);
-        Assert.InRange(Absence.Boost.RemainingTime[(int)WorldType.First], 7190f, 7200f);
-        Assert.Equal(0f, Absence.Boost.RemainingTime[(int)WorldType.Second]);
+        Assert.InRange(GameView.Boost.RemainingTime[(int)WorldType.First], 7190f, 7200f);
+        Assert.Equal(0f, GameView.Boost.RemainingTime[(int)WorldType.Second]);
     }
 
     // A new install offers the first world's boost at once; the third world's comes with its second level.
     [Fact]
     public void TheHudOffersTheBoostOnlyWhereTheWorldOffersItAndOnlyWhileItIsOnScreen()
     {
-        using var game = GameHarness.StartGame();
-        var first = game.Hud().doubleGoldButton!.gameObject;
-        var third = game.Hud().winterlandDoubleGoldProduction!.gameObject;
+        using var game = HeadlessGame.Start();
+        var first = game.Hud.doubleGoldButton!.gameObject;
+        var third = game.Hud.winterlandDoubleGoldProduction!.gameObject;
         Assert.True(first.activeInHierarchy);
 
         World.ActiveWorld = WorldType.Third;
         game.Step(2);
         Assert.False(first.activeInHierarchy || third.activeInHierarchy);
-        ScreenDriver.Context.UpdateDoubleGoldProductionActive(true, WorldType.Third);
+        GameView.Context.UpdateDoubleGoldProductionActive(true, WorldType.Third);
         game.Step(2);
         Assert.True(third.activeInHierarchy);
         Assert.False(first.activeInHierarchy);
@@ -128,7 +124,7 @@ public class DoubleGoldProductionPopupTests
 
         // The boost counts down meanwhile: about five seconds per press.
         float slack = 6f * grants;
-        Assert.InRange(Absence.Boost.RemainingTime[0], expected - slack, expected);
+        Assert.InRange(GameView.Boost.RemainingTime[0], expected - slack, expected);
         Assert.InRange(game.Store.GetFloat(StackableService.FirstKey, 0f), expected - slack, expected);
     }
 
@@ -146,7 +142,7 @@ public class DoubleGoldProductionPopupTests
         game.PlayLaterVideo(DoubleGoldProductionPanelController.GetAdItemByWorld());
 
         Assert.False(game.IsOpen(View));
-        Assert.Equal(0f, Absence.Boost.RemainingTime[0]);
+        Assert.Equal(0f, GameView.Boost.RemainingTime[0]);
     }
 
     [Fact]
@@ -154,7 +150,7 @@ public class DoubleGoldProductionPopupTests
     {
         using var game = OfflinePopups.StartEarning();
         Open(game, WorldType.First);
-        ErrorPanelController.Show(game.Hud(), ScreenDriver.Context, isFailed: false);
+        ErrorPanelController.Show(game.Hud, GameView.Context, isFailed: false);
         game.Settle();
         Assert.True(game.IsOpen(ErrorPanelController.ViewId));
 

@@ -1,6 +1,4 @@
 using Game.Scripts.Controllers.UI.Panels;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 
 namespace Game.Tests.Prestige;
@@ -14,10 +12,10 @@ public class ConfirmationPopupTests
     [Fact]
     public void ThePopupExistsOnceTheGameHasBuiltItsScreens()
     {
-        using var game = GameHarness.Create();
+        using var game = HeadlessGame.Create();
         Assert.Null(WarningPanelController.Instance);
         game.BootToGame();
-        Assert.Same(WarningPanelController.Instance, game.Hud().GetController(ViewId));
+        Assert.Same(WarningPanelController.Instance, game.Hud.GetController(ViewId));
     }
 
     [Theory]
@@ -25,12 +23,12 @@ public class ConfirmationPopupTests
     [InlineData(false)]
     public void EachAnswerRunsOnlyItsOwnActionOnceBeforeThePopupCloses(bool accept)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var calls = new List<string>();
         WarningPanelController.Instance!.Show("Leave?", "Your cake will cool.", "Go!",
             () => calls.Add("accept, open " + game.IsOpen(ViewId)), () => calls.Add("cancel, open " + game.IsOpen(ViewId)));
         // Binding each answer clicks once.
-        Assert.Equal(2, Board.BoardPlay.EffectsPlaying().Count(c => c == "sfx_button_click"));
+        Assert.Equal(2, GameView.EffectsPlaying().Count(c => c == "sfx_button_click"));
         game.Settle();
         Assert.True(game.IsOpen(ViewId));
         var texts = game.Backend.Texts().ToList();
@@ -56,7 +54,7 @@ public class ConfirmationPopupTests
     [Fact]
     public void AskingAgainWhileOpenKeepsBothActionsAndShowsTheNewTexts()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var calls = new List<string>();
         var popup = WarningPanelController.Instance!;
         popup.Show("First?", "One.", "Yes", () => calls.Add("first accept"), () => calls.Add("first cancel"));
@@ -73,13 +71,13 @@ public class ConfirmationPopupTests
         Assert.Equal(["first accept", "second accept"], calls);
         // One press closes it for good: nothing of it is left on the stack.
         Assert.False(game.IsOpen(ViewId));
-        Assert.Null(game.Hud().CurrentView);
+        Assert.Null(game.Hud.CurrentView);
     }
 
     [Fact]
     public void TheBackKeyClosesThePopupWithoutAnswering()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var calls = new List<string>();
         var popup = WarningPanelController.Instance!;
         popup.Show("Quit?", "Sure?", "Yes", () => calls.Add("accept"), () => calls.Add("cancel"));

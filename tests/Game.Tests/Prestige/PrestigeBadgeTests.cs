@@ -1,6 +1,4 @@
 using Game.Scripts.Controllers.UI.Panels;
-using Game.Tests.Board;
-using Game.Tests.Screens;
 using Zorvane.Tovalin.UI;
 using static Game.Tests.Prestige.PrestigeSave;
 
@@ -17,8 +15,8 @@ public class PrestigeBadgeTests
     public void TheBadgeButtonShowsTheBadgeAndTheWholeBoost(double bonus, int badge, string percent)
     {
         using var game = new PrestigeSave().Exp(0, Level12).Earned(bonus, badge).Root(d => d["PrestigeTutorial"] = 1).Start();
-        var button = game.Hud().PrestigeBadgeButton!;
-        Assert.True(ScreenDriver.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
+        var button = game.Hud.PrestigeBadgeButton!;
+        Assert.True(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
 
         game.TapOn(button);
         game.Settle();
@@ -28,7 +26,7 @@ public class PrestigeBadgeTests
         var shown = game.BadgePopup(PrestigeInfoController.ViewId).GetComponentsInChildren<Platform.Image>()
             .Where(i => i.gameObject.activeInHierarchy && i.name.StartsWith("badge_", StringComparison.Ordinal)).Select(i => i.name);
         Assert.Equal(["badge_" + badge], shown);
-        Assert.False(ScreenDriver.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
+        Assert.False(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
     }
 
     [Fact]
@@ -38,7 +36,7 @@ public class PrestigeBadgeTests
         var seen = new List<int>();
         for (int i = 0; i < 3; i++)
         {
-            game.TapOn(game.Hud().PrestigeBadgeButton!);
+            game.TapOn(game.Hud.PrestigeBadgeButton!);
             game.Settle();
             seen.Add(game.StoredDocument().PrestigeTutorial);
             game.TapOn(game.BadgePopup(PrestigeInfoController.ViewId).CloseButton!);
@@ -52,7 +50,7 @@ public class PrestigeBadgeTests
     public void WithoutABadgeTheHudShowsNoBadgeButton()
     {
         using var game = new PrestigeSave().Exp(0, Level12).Start();
-        Assert.False(game.Hud().PrestigeBadgeButton!.gameObject.activeInHierarchy);
-        Assert.Equal(0, game.Player().PrestigeTutorial);
+        Assert.False(game.Hud.PrestigeBadgeButton!.gameObject.activeInHierarchy);
+        Assert.Equal(0, game.Player.PrestigeTutorial);
     }
 }

@@ -1,6 +1,4 @@
 using Game.Scripts.Controllers.UI.Panels;
-using Game.Tests.Board;
-using Game.Tests.Screens;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 using static Game.Tests.Prestige.PrestigeSave;
@@ -18,31 +16,31 @@ public class PrestigeOfferTests
     public void TheHudOffersTheResetFromLevel20InTheFirstOrTheSecondWorld(int first, int second, bool offered)
     {
         using var game = new PrestigeSave().Exp(0, first).Exp(1, second).Start();
-        Assert.Equal(offered, ScreenDriver.Context.GetValue<bool>(GameDataContext.PRESTIGE_BUTTON_ACTIVE));
-        Assert.Equal(offered, game.Hud().prestigeButton!.gameObject.activeInHierarchy);
+        Assert.Equal(offered, GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BUTTON_ACTIVE));
+        Assert.Equal(offered, game.Hud.prestigeButton!.gameObject.activeInHierarchy);
     }
 
     [Fact]
     public void ReachingLevel20ShowsTheButtonPulsingUntilItIsFirstPressed()
     {
         using var game = new PrestigeSave().Exp(0, Level20 - 10).Start();
-        var button = game.Hud().prestigeButton!;
+        var button = game.Hud.prestigeButton!;
         Assert.False(button.gameObject.activeInHierarchy);
 
-        game.Data().GainExperience(10, WorldType.First);
+        game.Data.GainExperience(10, WorldType.First);
         game.Step(2);
         game.DismissLevelUpPopups();
         Assert.True(button.gameObject.activeInHierarchy);
-        Assert.True(ScreenDriver.Context.GetValue<bool>(GameDataContext.PRESTIGE_BUTTON_ANIMATION));
+        Assert.True(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BUTTON_ANIMATION));
 
         game.OpenOffer();
-        Assert.False(ScreenDriver.Context.GetValue<bool>(GameDataContext.PRESTIGE_BUTTON_ANIMATION));
+        Assert.False(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BUTTON_ANIMATION));
         Assert.True(game.Store.GetBool("prestigeTutorial", false));
 
         // Once pressed, a later level does not start the pulse again.
-        game.Data().GainExperience(Level20, WorldType.First);
+        game.Data.GainExperience(Level20, WorldType.First);
         game.Step(2);
-        Assert.False(ScreenDriver.Context.GetValue<bool>(GameDataContext.PRESTIGE_BUTTON_ANIMATION));
+        Assert.False(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BUTTON_ANIMATION));
     }
 
     [Theory]
@@ -59,7 +57,7 @@ public class PrestigeOfferTests
         Assert.Equal("- Keep <color=#98229B>purchased upgrades</color>\n- Receive permanent <color=#98229B>" + percent
             + "%</color>\nbonus production to <color=#98229B>All</color>\nlands\n- Receive a <color=#98229B>special badge</color>\n",
             PrestigePlay.Text(GameDataContext.PRESTIGE_INFO_TEXT));
-        Assert.Equal(badge + 1, ScreenDriver.Context.GetValue<int>(GameDataContext.UI_POPUP_PRESTIGE_BADGE_ID_INFO));
+        Assert.Equal(badge + 1, GameView.Context.GetValue<int>(GameDataContext.UI_POPUP_PRESTIGE_BADGE_ID_INFO));
         var shown = game.Offer().GetComponentsInChildren<Platform.Image>()
             .Where(i => i.gameObject.activeInHierarchy && i.name.StartsWith("badge_", StringComparison.Ordinal)).Select(i => i.name);
         Assert.Equal(["badge_" + (badge + 1)], shown);
@@ -89,6 +87,6 @@ public class PrestigeOfferTests
         game.TapOn(game.Offer().CloseButton!);
         game.Settle();
         Assert.False(game.IsOpen(PrestigePanelController.ViewId));
-        Assert.Equal(1, game.Player().NewWorldData[0].PrestigeBonus);
+        Assert.Equal(1, game.Player.NewWorldData[0].PrestigeBonus);
     }
 }

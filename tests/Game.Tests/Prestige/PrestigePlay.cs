@@ -1,7 +1,4 @@
 using Game.Scripts.Controllers.UI.Panels;
-using Game.Tests.Board;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Tovalin.UI;
@@ -19,7 +16,7 @@ internal sealed class PrestigeSave
     public const int Level20 = 1060000;
     public const int Level55 = 274000000;
 
-    private readonly BoardSave board = new();
+    private readonly SavedGame board = new();
     private readonly List<Action<JObject>> edits = [];
 
     public PrestigeSave Exp(int world, int experience)
@@ -28,7 +25,7 @@ internal sealed class PrestigeSave
         return this;
     }
 
-    public PrestigeSave Board(Func<BoardSave, BoardSave> build)
+    public PrestigeSave Board(Func<SavedGame, SavedGame> build)
     {
         build(board);
         return this;
@@ -67,30 +64,30 @@ internal sealed class PrestigeSave
         var document = JObject.Parse(board.Json);
         foreach (var edit in edits)
             edit(document);
-        settings.SetString(PlayerDocuments.Key, document.ToString(Newtonsoft.Json.Formatting.None));
+        settings.SetString(SavedGame.DocumentKey, document.ToString(Newtonsoft.Json.Formatting.None));
     }
 
-    public GameHarness Start() => GameHarness.StartGame(seedSettings: Seed);
+    public HeadlessGame Start() => HeadlessGame.Start(save: SavedGame.Settings(Seed));
 }
 
 /// <summary>The prestige screens as the player reaches them: the HUD buttons, the offer, the question and the badge popups.</summary>
 internal static class PrestigePlay
 {
-    public static PrestigePanelView Offer(this GameHarness game) => game.View<PrestigePanelView>(PrestigePanelController.ViewId);
+    public static PrestigePanelView Offer(this HeadlessGame game) => game.View<PrestigePanelView>(PrestigePanelController.ViewId);
 
-    public static WarningPanelView Warning(this GameHarness game) => game.View<WarningPanelView>(WarningPanelController.ViewId);
+    public static WarningPanelView Warning(this HeadlessGame game) => game.View<WarningPanelView>(WarningPanelController.ViewId);
 
-    public static PrestigeAcceptView BadgePopup(this GameHarness game, string viewId) => game.View<PrestigeAcceptView>(viewId);
+    public static PrestigeAcceptView BadgePopup(this HeadlessGame game, string viewId) => game.View<PrestigeAcceptView>(viewId);
 
-    public static void OpenOffer(this GameHarness game)
+    public static void OpenOffer(this HeadlessGame game)
     {
-        game.TapOn(game.Hud().prestigeButton!);
+        game.TapOn(game.Hud.prestigeButton!);
         game.Settle();
         Assert.True(game.IsOpen(PrestigePanelController.ViewId));
     }
 
     /// <summary>From the HUD's button to the question, answered yes; the reset's popup is then on screen.</summary>
-    public static void Recreate(this GameHarness game)
+    public static void Recreate(this HeadlessGame game)
     {
         game.OpenOffer();
         game.TapOn(game.Offer().DoItButton!);
@@ -100,7 +97,7 @@ internal static class PrestigePlay
     }
 
     /// <summary>A level-up may bring the message popup and the rating offer over the HUD; the player puts both away.</summary>
-    public static void DismissLevelUpPopups(this GameHarness game)
+    public static void DismissLevelUpPopups(this HeadlessGame game)
     {
         var review = game.Find<AppReview>();
         if (review is { IsRatingOpen: true })
@@ -115,7 +112,7 @@ internal static class PrestigePlay
         }
     }
 
-    public static string? Text(string key) => ScreenDriver.Context.GetValue<string>(key);
+    public static string? Text(string key) => GameView.Context.GetValue<string>(key);
 
-    public static World World(WorldType type) => BoardPlay.World(type);
+    public static World World(WorldType type) => GameView.World(type);
 }

@@ -1,10 +1,6 @@
 using Game.Scripts.Controllers;
 using Game.Scripts.Controllers.UI.Panels;
 using Game.Scripts.Data;
-using Game.Tests.Board;
-using Game.Tests.Content;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Tovalin;
@@ -50,7 +46,7 @@ public class PrestigeResetTests
             d["StarterPackData"] = JObject.Parse("{\"IsShowStarterPack\":true,\"State\":1,\"EndTime\":99,\"LoopCount\":2}");
         });
 
-    private static GameHarness Start(PrestigeSave save)
+    private static HeadlessGame Start(PrestigeSave save)
     {
         var game = save.Start();
         CrateSpawnController.Pause = true;
@@ -65,12 +61,12 @@ public class PrestigeResetTests
         {
             World.ActiveWorld = WorldType.Second;
             game.StepSeconds(1.5f);
-            var views = BoardPlay.World(WorldType.First).WorldManager.worldEntities.Select(e => e.view.view!).ToList();
+            var views = GameView.World(WorldType.First).WorldManager.worldEntities.Select(e => e.view.view!).ToList();
             Assert.Equal(7, views.Count);
 
             game.Recreate();
 
-            Assert.Empty(BoardPlay.World(WorldType.First).WorldManager.worldEntities);
+            Assert.Empty(GameView.World(WorldType.First).WorldManager.worldEntities);
             Assert.All(views, v => Assert.False(v.Exists()));
             Assert.Equal(WorldType.First, World.ActiveWorld);
             Assert.True(game.IsOpen(PrestigeAcceptController.ViewId));
@@ -80,24 +76,24 @@ public class PrestigeResetTests
             AssertResetWorlds(game);
 
             // The HUD: no offer until level 20 again, the first badge instead, and every coin counter at 0.
-            var hud = game.Hud();
+            var hud = game.Hud;
             Assert.False(hud.prestigeButton!.gameObject.activeInHierarchy);
             Assert.True(hud.PrestigeBadgeButton!.gameObject.activeInHierarchy);
-            Assert.Equal(1, ScreenDriver.Context.GetValue<int>(GameDataContext.TOPBAR_PRESTIGE_BADGE_ID));
+            Assert.Equal(1, GameView.Context.GetValue<int>(GameDataContext.TOPBAR_PRESTIGE_BADGE_ID));
             // The first badge glows until its popup has been looked at.
-            Assert.True(ScreenDriver.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
+            Assert.True(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
             Assert.Equal(1, game.StoredDocument().PrestigeTutorial);
             Assert.All(CoinKeys, k => Assert.Equal("0", PrestigePlay.Text(k)));
-            Assert.Equal(1, ScreenDriver.Context.GetValue<int>(GameDataContext.PLAYER_LEVEL_UI_KEY));
+            Assert.Equal(1, GameView.Context.GetValue<int>(GameDataContext.PLAYER_LEVEL_UI_KEY));
             foreach (var key in new[]
             {
                 GameDataContext.UI_STARTERPACK_BUTTON_ACTIVE, GameDataContext.UI_INGAME_NOTIFICATION_GREEENLAND_FULL,
                 GameDataContext.UI_INGAME_NOTIFICATION_SUNSET_FULL, GameDataContext.UI_INGAME_NOTIFICATION_WINTER_FULL,
                 "ui.button.world.change.greenland", "ui.button.world.change.sunsetland", "ui.button.world.change.winter",
             })
-                Assert.False(ScreenDriver.Context.GetValue<bool>(key), key);
+                Assert.False(GameView.Context.GetValue<bool>(key), key);
             // Time runs the party again once the reset is done.
-            Assert.False(BoardPlay.World(WorldType.Second).PartyHouseController!.Abort);
+            Assert.False(GameView.World(WorldType.Second).PartyHouseController!.Abort);
 
             // The way back to the first world covers the screen for a second.
             game.StepSeconds(1f);
@@ -108,9 +104,9 @@ public class PrestigeResetTests
             game = game.Restart();
             CrateSpawnController.Pause = true;
             AssertResetWorlds(game, restarted: true);
-            Assert.Empty(BoardPlay.World(WorldType.First).WorldManager.worldEntities);
-            Assert.False(game.Hud().prestigeButton!.gameObject.activeInHierarchy);
-            Assert.True(game.Hud().PrestigeBadgeButton!.gameObject.activeInHierarchy);
+            Assert.Empty(GameView.World(WorldType.First).WorldManager.worldEntities);
+            Assert.False(game.Hud.prestigeButton!.gameObject.activeInHierarchy);
+            Assert.True(game.Hud.PrestigeBadgeButton!.gameObject.activeInHierarchy);
         }
         finally
         {
@@ -119,9 +115,9 @@ public class PrestigeResetTests
     }
 
     /// <summary>What the reset leaves, in memory and in the stored document alike.</summary>
-    private static void AssertResetWorlds(GameHarness game, bool restarted = false)
+    private static void AssertResetWorlds(HeadlessGame game, bool restarted = false)
     {
-        foreach (var (player, _) in new[] { (game.Player(), false), (game.StoredDocument(), true) })
+        foreach (var (player, _) in new[] { (game.Player, false), (game.StoredDocument(), true) })
         {
             // The next run's offer timer takes its start as the cleared record's end; the start-up's first achievement count saves it.
             long offerEnd = restarted ? Game.Scripts.Controllers.StarterPackController.Instance!.EndTime.Ticks : 0L;
@@ -149,14 +145,14 @@ public class PrestigeResetTests
             Assert.Equal(12345L, player.NewWorldData[0].MysteryBoxTime);
             Assert.True(player.NewWorldData[0].HasRated);
         }
-        Assert.False(BoardPlay.World(WorldType.Second).IsActive);
-        Assert.False(BoardPlay.World(WorldType.Third).IsActive);
+        Assert.False(GameView.World(WorldType.Second).IsActive);
+        Assert.False(GameView.World(WorldType.Third).IsActive);
         // Only the cells a new board opens are open again.
         for (int i = 0; i < 3; i++)
         {
-            var grid = BoardPlay.World((WorldType)i).GridController;
+            var grid = GameView.World((WorldType)i).GridController;
             Assert.Equal(9, grid.GetUnlockedCells().Count);
-            Assert.All(grid.GetUnlockedCells(), c => Assert.True(game.Data().IsCellUnlocked(0, c.coordinate.x, c.coordinate.y, ContentFiles.ProgressionPaths[i])));
+            Assert.All(grid.GetUnlockedCells(), c => Assert.True(game.Data.IsCellUnlocked(0, c.coordinate.x, c.coordinate.y, ContentFiles.ProgressionPaths[i])));
         }
     }
 
@@ -186,8 +182,8 @@ public class PrestigeResetTests
     public void ACrateFallingWhenTheResetComesLeavesItsCellOpenToTheNextBuilding()
     {
         using var game = Start(new PrestigeSave().Exp(0, Level20));
-        var spawner = BoardPlay.World(WorldType.First).CrateSpawnController!;
-        var home = game.Data().GetBuildingById("residential_0")!;
+        var spawner = GameView.World(WorldType.First).CrateSpawnController!;
+        var home = game.Data.GetBuildingById("residential_0")!;
         game.OpenOffer();
         game.TapOn(game.Offer().DoItButton!);
         game.Settle();
@@ -198,21 +194,21 @@ public class PrestigeResetTests
         game.StepSeconds(1f);
         game.TapOn(game.BadgePopup(PrestigeAcceptController.ViewId).AcceptButton!);
         game.StepSeconds(1.5f);
-        Assert.Null(game.Hud().CurrentView);
-        Assert.Null(BoardPlay.At(3, 1));
-        Assert.False(BoardPlay.World(WorldType.First).GridController.IsCellTempLocked(3, 1));
+        Assert.Null(game.Hud.CurrentView);
+        Assert.Null(GameView.At(3, 1));
+        Assert.False(GameView.World(WorldType.First).GridController.IsCellTempLocked(3, 1));
 
         // A new home moves onto that cell like onto any other.
         Assert.True(spawner.SpawnCrateAt(new CityIntVector2(2, 0), home, true, DataProvider.CRATE_NORMAL_RESIDENTIAL_ID, false));
         game.StepSeconds(1.2f);
         game.TapCell(2, 0);
         game.Step(2);
-        Assert.True(BoardPlay.At(2, 0)!.hasBuilding);
+        Assert.True(GameView.At(2, 0)!.hasBuilding);
         game.DragCell((2, 0), (3, 1));
         game.StepSeconds(0.5f);
 
-        Assert.Null(BoardPlay.At(2, 0));
-        Assert.True(BoardPlay.At(3, 1)!.hasBuilding);
+        Assert.Null(GameView.At(2, 0));
+        Assert.True(GameView.At(3, 1)!.hasBuilding);
     }
 
     [Fact]
@@ -221,7 +217,7 @@ public class PrestigeResetTests
         using var game = Start(Played());
         game.StepSeconds(1f);
         var before = game.Store.GetString(DataProvider.PLAYER_DATA, "");
-        int entities = BoardPlay.World(WorldType.First).WorldManager.worldEntities.Count;
+        int entities = GameView.World(WorldType.First).WorldManager.worldEntities.Count;
 
         game.OpenOffer();
         game.TapOn(game.Offer().DoItButton!);
@@ -229,12 +225,12 @@ public class PrestigeResetTests
         game.TapOn(game.Warning().Cancel!);
         game.Settle();
 
-        Assert.Null(game.Hud().CurrentView);
-        Assert.Equal(entities, BoardPlay.World(WorldType.First).WorldManager.worldEntities.Count);
-        var player = game.Player();
+        Assert.Null(game.Hud.CurrentView);
+        Assert.Equal(entities, GameView.World(WorldType.First).WorldManager.worldEntities.Count);
+        var player = game.Player;
         Assert.Equal((Level20, 0, 1.0), (player.NewWorldData[0].Exp, player.NewWorldData[0].PrestigeState, player.NewWorldData[0].PrestigeBonus));
-        Assert.True(BoardPlay.World(WorldType.Third).IsActive);
-        Assert.True(game.Hud().prestigeButton!.gameObject.activeInHierarchy);
+        Assert.True(GameView.World(WorldType.Third).IsActive);
+        Assert.True(game.Hud.prestigeButton!.gameObject.activeInHierarchy);
         Assert.Equal(JObject.Parse(before)["NewWorldData"]!.ToString(), JObject.Parse(game.Store.GetString(DataProvider.PLAYER_DATA, ""))["NewWorldData"]!.ToString());
     }
 
@@ -247,7 +243,7 @@ public class PrestigeResetTests
         game.Settle();
 
         CrateSpawnController.Pause = false;
-        var world = BoardPlay.World(WorldType.First);
+        var world = GameView.World(WorldType.First);
         for (int i = 0; i < 60 * 60 && world.GetCrateCount(WorldType.First) == 0; i++)
             game.Step();
         var crate = world.GetAllCrateEntities().Single();
@@ -257,7 +253,7 @@ public class PrestigeResetTests
         game.Step(2);
 
         var building = Assert.Single(world.GetAllBuildingEntities());
-        double earned = Board4.FeatureBoard.PayOnce(game, building, WorldType.First);
+        double earned = game.PayOnce(building, WorldType.First);
         Assert.Equal(1.10 * SoftCurrencyGenFactory.Instance.softCurrencyGen[building.building.level], earned, 6);
     }
 
@@ -269,10 +265,10 @@ public class PrestigeResetTests
         game.TapOn(game.BadgePopup(PrestigeAcceptController.ViewId).CloseButton!);
         game.Settle();
 
-        game.Data().GainExperience(4810, WorldType.First);
+        game.Data.GainExperience(4810, WorldType.First);
         game.Step(2);
-        Assert.True(BoardPlay.World(WorldType.Second).IsActive);
-        Assert.False(BoardPlay.World(WorldType.Third).IsActive);
-        Assert.True(ScreenDriver.Context.GetValue<bool>("ui.button.world.change.sunsetland"));
+        Assert.True(GameView.World(WorldType.Second).IsActive);
+        Assert.False(GameView.World(WorldType.Third).IsActive);
+        Assert.True(GameView.Context.GetValue<bool>("ui.button.world.change.sunsetland"));
     }
 }

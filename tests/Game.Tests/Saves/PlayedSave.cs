@@ -1,5 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Tovalin.Data;
@@ -20,7 +18,7 @@ public sealed class PlayedSave
     public const int Rows = 8;
 
     /// <summary>When the player comes back: under a minute after quitting, too short for the welcome-back popup.</summary>
-    public static readonly DateTime ComeBackUtc = GameHarness.DefaultStartUtc.AddMinutes(1);
+    public static readonly DateTime ComeBackUtc = HeadlessGame.DefaultStartUtc.AddMinutes(1);
 
     private static readonly Lazy<PlayedSave> Made = new(Make);
 
@@ -40,7 +38,7 @@ public sealed class PlayedSave
 
     private static PlayedSave Make()
     {
-        var save = new BoardSave();
+        var save = new SavedGame();
         var ids = new List<string>();
         string[] prefixes = ["residential_", "sunset_residential_", "winter_residential_"];
         for (int world = 0; world < 3; world++)
@@ -62,7 +60,7 @@ public sealed class PlayedSave
                 ids.Add(prefixes[world] + level);
         }
         save.Discovered([.. ids]);
-        using var game = BoardPlay.Start(save);
+        using var game = HeadlessGame.Start(save);
         game.StepSeconds(2);
         game.DragCell((0, 0), (2, 4));
         // The second world's highest buildings are its level-13 homes; the first of them, at (5, 1), is its party house.
@@ -74,7 +72,7 @@ public sealed class PlayedSave
         var settings = new SettingsStore(game.SettingsPath);
         var played = new PlayedSave(File.ReadAllText(game.SettingsPath), settings.GetString(DataProvider.PLAYER_DATA));
         var party = JObject.Parse(played.Document)["PartyEndTime"]!.Value<long>();
-        if (party <= game.Clock.Now.Ticks || BoardPlay.At(2, 4) is not { hasBuilding: true, building.level: 1 })
+        if (party <= game.Clock.Now.Ticks || GameView.At(2, 4) is not { hasBuilding: true, building.level: 1 })
             throw new InvalidOperationException("The played run did not merge or start the party.");
         return played;
     }

@@ -1,5 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform;
@@ -142,12 +140,12 @@ public class SaveDamageTests
         if (hit >= 0)
             intact.Remove(struck);
 
-        using var game = GameHarness.OnDataFolder(PlayedSave.DataFolderWith(damaged, damage.Settings), PlayedSave.ComeBackUtc);
+        using var game = HeadlessGame.OnDataFolder(PlayedSave.DataFolderWith(damaged, damage.Settings), PlayedSave.ComeBackUtc);
         game.BootToGame();
         game.StepSeconds(2);
         game.TapCell(6, 7);
         game.StepSeconds(2);
-        var board = BoardPlay.World().WorldManager.worldEntities.Where(e => e.hasBuilding || e.hasCrate).Select(Key).ToList();
+        var board = GameView.World().WorldManager.worldEntities.Where(e => e.hasBuilding || e.hasCrate).Select(Key).ToList();
         game.Quit();
         var saved = Records(new SettingsStore(game.SettingsPath).GetString(DataProvider.PLAYER_DATA) is var text ? JsonConvert.DeserializeObject<PlayerData>(text)! : null!);
         var copies = Directory.GetFiles(game.DataDirectory, SetAsideCopies.FilePrefix + "*");
@@ -156,8 +154,8 @@ public class SaveDamageTests
         bool Opened((int World, int X, int Y, int Level, bool Crate, string? Row, int Id) r) => r is { World: 0, X: 6, Y: 7 };
         Assert.All(intact.Where(r => !Opened(r)), r => Assert.Contains(r, board));
         Assert.All(intact.Where(r => !Opened(r)), r => Assert.Contains(r, saved));
-        Assert.Empty(GameHarness.LogLines(LogLevel.Error));
-        Assert.Single(GameHarness.LogLines(LogLevel.Warning), l => l.Contains(damage.Named, StringComparison.Ordinal));
+        Assert.Empty(HeadlessGame.LogLines(LogLevel.Error));
+        Assert.Single(HeadlessGame.LogLines(LogLevel.Warning), l => l.Contains(damage.Named, StringComparison.Ordinal));
         switch (damage.Outcome)
         {
             case Outcome.LeftOff:

@@ -1,5 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Newtonsoft.Json;
 using Platform;
 using Zorvane.Tovalin;
@@ -31,10 +29,10 @@ public class UnreadableSaveTests
         [.. document.NewWorldData.SelectMany((w, i) => w.Buildings!.Select(b => (i, b.GridPosition.x, b.GridPosition.y, b.Level, b.IsCrate, b.EntityId)))];
 
     private static List<(int World, int X, int Y, int Level, bool Crate, int Id)> Board() =>
-        [.. BoardPlay.World().WorldManager.worldEntities.Where(e => e.hasBuilding || e.hasCrate)
+        [.. GameView.World().WorldManager.worldEntities.Where(e => e.hasBuilding || e.hasCrate)
             .Select(e => ((int)e.world.WorldType, e.grid.gridPosition.x, e.grid.gridPosition.y, e.hasBuilding ? e.building.level : e.crate.buildingData.level, e.hasCrate, e.view.entityId))];
 
-    private static string[] Copies(GameHarness game) => Directory.GetFiles(game.DataDirectory, SetAsideCopies.FilePrefix + "*");
+    private static string[] Copies(HeadlessGame game) => Directory.GetFiles(game.DataDirectory, SetAsideCopies.FilePrefix + "*");
 
     [Theory]
     [MemberData(nameof(Unreadable))]
@@ -44,7 +42,7 @@ public class UnreadableSaveTests
         File.WriteAllText(Path.Combine(dir, "settings.json.bak"), PlayedSave.Instance.SettingsText);
         var played = Records(JsonConvert.DeserializeObject<PlayerData>(PlayedSave.Instance.Document)!);
 
-        using var game = GameHarness.OnDataFolder(dir, PlayedSave.ComeBackUtc);
+        using var game = HeadlessGame.OnDataFolder(dir, PlayedSave.ComeBackUtc);
         game.BootToGame();
         game.StepSeconds(3);
         var board = Board();
@@ -52,8 +50,8 @@ public class UnreadableSaveTests
 
         Assert.False(SaveNotLoaded.HasStopped);
         Assert.All(played, r => Assert.Contains(r, board));
-        Assert.Empty(GameHarness.LogLines(LogLevel.Error));
-        Assert.Single(GameHarness.LogLines(LogLevel.Warning), l => l.StartsWith("The saved game can't be read", StringComparison.Ordinal));
+        Assert.Empty(HeadlessGame.LogLines(LogLevel.Error));
+        Assert.Single(HeadlessGame.LogLines(LogLevel.Warning), l => l.StartsWith("The saved game can't be read", StringComparison.Ordinal));
         Assert.Equal(stored, File.ReadAllText(Assert.Single(Copies(game))));
         var saved = Records(JsonConvert.DeserializeObject<PlayerData>(game.ReadSettingsFile().GetString(DataProvider.PLAYER_DATA))!);
         Assert.All(played, r => Assert.Contains(r, saved));
@@ -78,7 +76,7 @@ public class UnreadableSaveTests
             File.WriteAllText(bak, "{ torn");
         var files = Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
-        using var game = GameHarness.OnDataFolder(dir, PlayedSave.ComeBackUtc);
+        using var game = HeadlessGame.OnDataFolder(dir, PlayedSave.ComeBackUtc);
         game.Host.Boot(GameScenes.Loading);
         game.Step(300);
         bool quitAtOnce = game.QuitRequested;
@@ -89,7 +87,7 @@ public class UnreadableSaveTests
         var copy = Assert.Single(Copies(game));
         Assert.Equal(stored, File.ReadAllText(copy));
         Assert.All(files, f => Assert.Equal(f.Value, File.ReadAllBytes(Path.Combine(dir, f.Key))));
-        Assert.Single(GameHarness.LogLines(LogLevel.Error));
+        Assert.Single(HeadlessGame.LogLines(LogLevel.Error));
         ScreenNames(game.SettingsPath, copy);
     }
 
@@ -100,7 +98,7 @@ public class UnreadableSaveTests
         var played = Records(JsonConvert.DeserializeObject<PlayerData>(PlayedSave.Instance.Document)!);
         // A scene whose interface is switched off, so the game's navigation controller is missing: the start step
         // stops part-way, after the saved game has been read.
-        using var game = GameHarness.OnDataFolder(dir, PlayedSave.ComeBackUtc, scene =>
+        using var game = HeadlessGame.OnDataFolder(dir, PlayedSave.ComeBackUtc, scene =>
         {
             foreach (var root in scene.RootObjects.Where(r => r.GetComponent<LudraneNavigationController>() is not null))
                 root.SetActive(false);
@@ -118,7 +116,7 @@ public class UnreadableSaveTests
         Assert.Equal(played, Records(JsonConvert.DeserializeObject<PlayerData>(game.ReadSettingsFile().GetString(DataProvider.PLAYER_DATA))!));
         var copy = Assert.Single(Copies(game));
         Assert.Equal(PlayedSave.Instance.Document, File.ReadAllText(copy));
-        var error = Assert.Single(GameHarness.LogLines(LogLevel.Error));
+        var error = Assert.Single(HeadlessGame.LogLines(LogLevel.Error));
         Assert.Contains("starting the game", error, StringComparison.Ordinal);
         ScreenNames(game.SettingsPath, copy);
     }

@@ -1,4 +1,3 @@
-using Game.Tests.Board;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
@@ -18,9 +17,9 @@ public class FirstSessionTests
     [Fact]
     public void AFreshInstallPlaysToLevel8VisitsTheSecondWorldAndComesBack()
     {
-        var player = Player.Start(Seed);
-        using var game = player.Game;
-        var hud = game.Hud();
+        var (game, player) = ScriptedPlayer.StartHeadless(Seed);
+        using var _ = game;
+        var hud = game.Hud;
         var secondButton = hud.changeSunsetWorldButton!;
         Assert.False(secondButton.gameObject.activeInHierarchy, "the second world is closed at first");
 
@@ -37,7 +36,7 @@ public class FirstSessionTests
         Assert.Contains(player.BoxesOpened, b => b.Title == "MYSTERY BOX");
         Assert.Contains(player.BoxesOpened, b => b.Title == "GIFT BOX");
         Assert.True(player.Purchases > 10, player.Purchases + " purchases");
-        Assert.Equal(BoardPlay.Board().Select(b => (b.X, b.Y, b.Level, b.Crate)), game.Saved().Select(b => (b.X, b.Y, b.Level, b.Crate)));
+        Assert.Equal(GameView.Board().Select(b => (b.X, b.Y, b.Level, b.Crate)), game.Saved().Select(b => (b.X, b.Y, b.Level, b.Crate)));
 
         // The second world has opened: its button is on the board, and so is the way back.
         player.ClearScreen();
@@ -45,9 +44,9 @@ public class FirstSessionTests
         Assert.True(Main.Worlds[1].IsActive);
         Assert.True(secondButton.gameObject.activeInHierarchy);
         Assert.True(hud.changeMainWorldButton!.gameObject.activeInHierarchy);
-        var firstBoard = BoardPlay.Board().Where(b => !b.Crate).Select(b => (b.X, b.Y, b.Level)).ToList();
+        var firstBoard = GameView.Board().Where(b => !b.Crate).Select(b => (b.X, b.Y, b.Level)).ToList();
 
-        game.Tap(ScreenDriver.PointOf(secondButton));
+        game.Tap(GameView.PointOf(secondButton));
         Assert.Equal(WorldType.Second, World.ActiveWorld);
         var transition = game.View<Zorvane.Framework.UI.UIView>(LudraneNavigationController.TransitionsPanel);
         Assert.True(game.IsOpen(LudraneNavigationController.TransitionsPanel));
@@ -58,20 +57,20 @@ public class FirstSessionTests
         Assert.False(hud.transform.Find("topbar_0/bar")!.gameObject.activeSelf);
 
         // Its first crates drop and open on its own board.
-        for (int round = 0; round < 40 && BoardPlay.Board(WorldType.Second).All(b => b.Crate); round++)
+        for (int round = 0; round < 40 && GameView.Board(WorldType.Second).All(b => b.Crate); round++)
             player.PlayRound(shop: false);
-        Assert.Contains(BoardPlay.Board(WorldType.Second), b => !b.Crate);
+        Assert.Contains(GameView.Board(WorldType.Second), b => !b.Crate);
         Assert.All(Main.Worlds[1].GetAllBuildingEntities(), b => Assert.StartsWith("sunset_", b.building.id));
 
         player.ClearScreen();
-        game.Tap(ScreenDriver.PointOf(hud.changeMainWorldButton));
+        game.Tap(GameView.PointOf(hud.changeMainWorldButton));
         Assert.Equal(WorldType.First, World.ActiveWorld);
         Assert.True(transition.transform.Find("greenland")!.gameObject.activeSelf);
         player.Wait(1.5f);
         player.ClearScreen();
         Assert.False(game.IsOpen(LudraneNavigationController.TransitionsPanel));
         Assert.True(hud.transform.Find("topbar_0/bar")!.gameObject.activeSelf);
-        Assert.Equal(firstBoard, BoardPlay.Board().Where(b => !b.Crate).Select(b => (b.X, b.Y, b.Level)));
+        Assert.Equal(firstBoard, GameView.Board().Where(b => !b.Crate).Select(b => (b.X, b.Y, b.Level)));
         Assert.True(game.Store.GetBool("sunsetFirstEnter", false));
     }
 }

@@ -1,4 +1,3 @@
-using Game.Tests.Board;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
@@ -31,8 +30,9 @@ public class NavigationTests
     [Fact]
     public void ReachingLevel8ByAMergeShowsTheSecondWorldsButtonAndNoLevelUpNotice()
     {
-        using var game = ScreenDriver.StartOn(new BoardSave().Exp(0, LevelEight - 5).Building(0, 3, 2, 0).Building(0, 3, 3, 0).Discovered("residential_4"));
-        var hud = game.Hud();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, LevelEight - 5).Building(0, 3, 2, 0).Building(0, 3, 3, 0).Discovered("residential_4"));
+        game.Step();
+        var hud = game.Hud;
         Assert.False(hud.changeSunsetWorldButton!.gameObject.activeInHierarchy);
         Assert.False(hud.changeMainWorldButton!.gameObject.activeInHierarchy);
 
@@ -51,8 +51,8 @@ public class NavigationTests
     [Fact]
     public void WorldButtonsSwitchThroughTheTransitionAndBack()
     {
-        using var game = ScreenDriver.StartWith(exp: LevelEight);
-        var hud = game.Hud();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: LevelEight));
+        var hud = game.Hud;
 
         game.TapOn(hud.changeSunsetWorldButton!);
         Assert.Equal(WorldType.Second, World.ActiveWorld);
@@ -85,8 +85,8 @@ public class NavigationTests
         var green = Platform.Color.FromBytes(0xB4, 0xE4, 0x8A);
         var sand = Platform.Color.FromBytes(0xEF, 0xC6, 0x93);
         var ice = Platform.Color.FromBytes(0x97, 0xC1, 0xE7);
-        using var game = ScreenDriver.StartWith(exp: LevelEight);
-        var hud = game.Hud();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: LevelEight));
+        var hud = game.Hud;
         game.Step();
         Assert.Equal(green, game.Backend.LastClearColor);
 
@@ -94,7 +94,7 @@ public class NavigationTests
         game.StepSeconds(1.3f);
         Assert.Equal(sand, game.Backend.LastClearColor);
 
-        ScreenDriver.Context.SetValue("ui.button.world.change.winter", true);
+        GameView.Context.SetValue("ui.button.world.change.winter", true);
         game.Step(2);
         game.TapOn(hud.changeWinterWorldButton!);
         game.StepSeconds(1.3f);
@@ -109,16 +109,16 @@ public class NavigationTests
     [Fact]
     public void TheWorldChangeInterstitialWaitsForItsCoolDown()
     {
-        using var game = ScreenDriver.StartWith(exp: LevelEight);
-        var hud = game.Hud();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: LevelEight));
+        var hud = game.Hud;
         var shows = HeardShows();
-        Ads.WaitLoaded(game, "interstitial_fields");
+        game.WaitForAd("interstitial_fields");
         void GoTo(WorldType world)
         {
             game.TapOn(world == WorldType.First ? hud.changeMainWorldButton! : hud.changeSunsetWorldButton!);
             game.StepSeconds(1.3f);
             if (Platform.Services.AdNetwork.Screen is not null)
-                Ads.FinishVideo(game);
+                game.FinishVideo();
         }
 
         // The first entry of the second world and the very first change back never show one.
@@ -143,7 +143,7 @@ public class NavigationTests
     public void AFirstBoardFilledWhileTheSecondIsOnScreenIsNoticedOnItsButtonUntilThePlayerGoesBack()
     {
         // Four crates below the cap and one free cell, which the first world's timer fills.
-        var save = new BoardSave().Exp(0, LevelEight);
+        var save = new SavedGame().Exp(0, LevelEight);
         for (int i = 0; i < LevelEightCells.Length - 1; i++)
         {
             var (x, y) = LevelEightCells[i];
@@ -152,15 +152,16 @@ public class NavigationTests
             else
                 save.Building(0, i % 2, x, y);
         }
-        using var game = ScreenDriver.StartOn(save);
-        var hud = game.Hud();
+        using var game = HeadlessGame.Start(save);
+        game.Step();
+        var hud = game.Hud;
         var full = hud.changeMainWorldButton!.transform.Find("full")!.gameObject;
         game.TapOn(hud.changeSunsetWorldButton!);
         game.StepSeconds(1.3f);
         Assert.False(full.activeInHierarchy);
 
         game.StepSeconds(6f);
-        Assert.NotNull(BoardPlay.At(4, 4));
+        Assert.NotNull(GameView.At(4, 4));
         Assert.True(full.activeInHierarchy, "the first world's button says its board is full");
         Assert.False(hud.changeSunsetWorldButton!.transform.Find("full")!.gameObject.activeInHierarchy);
 
@@ -182,9 +183,9 @@ public class NavigationTests
     [MemberData(nameof(ShopTaps))]
     public void ATapBesideTheTopPanelClosesItAndReachesNothingBeneath(string where, float x, float y, bool staysOpen)
     {
-        using var game = ScreenDriver.StartWith(exp: 954);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
         var shop = game.OpenShop();
-        var point = where == "the panel" ? ScreenDriver.PointOf(shop.transform.Find("panel")!) : new System.Numerics.Vector2(x, y);
+        var point = where == "the panel" ? GameView.PointOf(shop.transform.Find("panel")!) : new System.Numerics.Vector2(x, y);
 
         game.Tap(point);
         game.Settle();
@@ -196,12 +197,12 @@ public class NavigationTests
     [Fact]
     public void ATapOnTheBoardClosesANotice()
     {
-        using var game = ScreenDriver.StartWith(exp: 954);
-        ScreenDriver.Context.SetInfoPopup("LEVEL UP!", "", "off");
-        game.Hud().PushView(InfoPanelController.ViewId, false);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
+        GameView.Context.SetInfoPopup("LEVEL UP!", "", "off");
+        game.Hud.PushView(InfoPanelController.ViewId, false);
         game.Settle();
         Assert.Contains("LEVEL UP!", game.Backend.Texts());
-        game.Tap(ScreenDriver.OpenBoard);
+        game.Tap(GameView.OpenBoard);
         game.Settle();
         Assert.False(game.IsOpen(InfoPanelController.ViewId));
     }
@@ -209,7 +210,7 @@ public class NavigationTests
     [Fact]
     public void TheBottomBarTapsBringTheCrateCloser()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var bar = game.View<BottomPanelView>(BottomPanelController.ViewId);
         var spawner = Main.Worlds[0].CrateSpawnController!;
         // Past the first-run drops, so the board is not full and the timer counts.

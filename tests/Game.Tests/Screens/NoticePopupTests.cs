@@ -1,4 +1,3 @@
-using Game.Tests.Board;
 using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
@@ -15,16 +14,17 @@ public class NoticePopupTests
     [Fact]
     public void AMergeThatLevelsUpShowsTheLevelUpOverTheDiscoveryAndTheNewLevelInTheBar()
     {
-        using var game = ScreenDriver.StartOn(new BoardSave().Exp(0, 45).Building(0, 2, 2, 0).Building(0, 2, 3, 0).Discovered("residential_1", "residential_2"));
-        Assert.Equal("45/49", ScreenDriver.Value("player.curr_exp.text"));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 45).Building(0, 2, 2, 0).Building(0, 2, 3, 0).Discovered("residential_1", "residential_2"));
+        game.Step();
+        Assert.Equal("45/49", GameView.Text("player.curr_exp.text"));
 
         game.DragCell((2, 0), (3, 0));
         game.Settle();
-        Assert.Equal(NewBuildingPanelController.ViewId, game.Hud().CurrentView?.viewId);
+        Assert.Equal(NewBuildingPanelController.ViewId, game.Hud.CurrentView?.viewId);
         Assert.Contains("Toffee Bungalow", game.Backend.Texts());
         // The camera widens first; then the level-up notice comes on top.
         game.StepSeconds(1f);
-        Assert.Equal(InfoPanelController.ViewId, game.Hud().CurrentView?.viewId);
+        Assert.Equal(InfoPanelController.ViewId, game.Hud.CurrentView?.viewId);
         var texts = game.Backend.Texts().ToList();
         Assert.Contains("LEVEL UP!", texts);
         Assert.Contains("MORE SPACE HAS\nBEEN UNLOCKED", texts);
@@ -32,9 +32,9 @@ public class NoticePopupTests
         Assert.Contains("0/79", texts);
 
         game.Close(game.View<InfoPanelView>(InfoPanelController.ViewId).closeButton);
-        Assert.Equal(NewBuildingPanelController.ViewId, game.Hud().CurrentView?.viewId);
+        Assert.Equal(NewBuildingPanelController.ViewId, game.Hud.CurrentView?.viewId);
         game.Close(game.View<NewBuildingPanelView>(NewBuildingPanelController.ViewId).closeButton);
-        Assert.Null(game.Hud().CurrentView);
+        Assert.Null(game.Hud.CurrentView);
     }
 
     [Theory]
@@ -43,12 +43,13 @@ public class NoticePopupTests
     public void TheFirstMergeOfALevelAnnouncesItsBuildingAndClosingItMayShowAnInterstitial(int level, bool interstitial)
     {
         var discovered = Enumerable.Range(1, level).Select(l => "residential_" + l).ToArray();
-        using var game = ScreenDriver.StartOn(new BoardSave().Exp(0, 954).Discovered(discovered)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 954).Discovered(discovered)
             .Building(0, level, 2, 0).Building(0, level, 3, 0).Building(0, level, 2, 1).Building(0, level, 3, 1));
-        var controller = (NewBuildingPanelController)game.Hud().GetController(NewBuildingPanelController.ViewId)!;
+        game.Step();
+        var controller = (NewBuildingPanelController)game.Hud.GetController(NewBuildingPanelController.ViewId)!;
         var shows = new List<string>();
         AdsController.OnShow += () => shows.Add(AdsController.ShownPlacement ?? "");
-        Ads.WaitLoaded(game, "interstitial_new_item");
+        game.WaitForAd("interstitial_new_item");
         var made = ServiceLocator.GetService<DataProvider>().GetBuildingById("residential_" + (level + 1))!;
 
         game.DragCell((2, 0), (3, 0));
@@ -65,27 +66,27 @@ public class NoticePopupTests
         game.Step(2);
         Assert.Equal(interstitial ? ["interstitial_new_item"] : [], shows);
         if (Platform.Services.AdNetwork.Screen is not null)
-            Ads.FinishVideo(game);
+            game.FinishVideo();
         game.Settle();
 
         // The second merge of that level is no news.
         game.DragCell((2, 1), (3, 1));
         game.Settle();
-        Assert.Null(game.Hud().CurrentView);
-        Assert.Equal(made.id, BoardPlay.At(3, 1)!.building.id);
+        Assert.Null(game.Hud.CurrentView);
+        Assert.Equal(made.id, GameView.At(3, 1)!.building.id);
     }
 
     [Fact]
     public void TheInfoPopupsCloseCallbackRunsOnce()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         int calls = 0;
-        ScreenDriver.Context.SetInfoPopup("SUCCESS!", "one", "off");
-        game.Hud().PushView(InfoPanelController.ViewId, false);
+        GameView.Context.SetInfoPopup("SUCCESS!", "one", "off");
+        game.Hud.PushView(InfoPanelController.ViewId, false);
         InfoPanelController.Instance!.AddCloseEventHandler(() => calls++);
         // A second message stacks the popup again with the shared texts.
-        ScreenDriver.Context.SetInfoPopup("SORRY!", "two", "off");
-        game.Hud().PushView(InfoPanelController.ViewId, false);
+        GameView.Context.SetInfoPopup("SORRY!", "two", "off");
+        game.Hud.PushView(InfoPanelController.ViewId, false);
         game.Settle();
         Assert.Contains("two", game.Backend.Texts());
         var close = game.View<InfoPanelView>(InfoPanelController.ViewId).closeButton!;

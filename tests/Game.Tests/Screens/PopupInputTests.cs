@@ -1,7 +1,4 @@
 using System.Numerics;
-using Game.Tests.Board;
-using Game.Tests.Board3;
-using Game.Tests.Support;
 using Platform;
 using Platform.Services;
 using Zorvane.Tovalin.Controllers;
@@ -22,9 +19,9 @@ public class PopupInputTests
     // The first world's level 15: the second and third worlds are open and their buttons on the HUD.
     private const int LevelFifteen = 88700;
 
-    private static LudraneNavigationController Hud(GameHarness game) => game.Hud();
+    private static LudraneNavigationController Hud(HeadlessGame game) => game.Hud;
 
-    private static Button WorldButton(GameHarness game, WorldType world) => world switch
+    private static Button WorldButton(HeadlessGame game, WorldType world) => world switch
     {
         WorldType.First => Hud(game).changeMainWorldButton!,
         WorldType.Second => Hud(game).changeSunsetWorldButton!,
@@ -39,21 +36,22 @@ public class PopupInputTests
     }
 
     /// <summary>Both later worlds open, two mystery crates waiting on the second world's board, no other drops.</summary>
-    private static GameHarness StartWithMysteryCrates()
+    private static HeadlessGame StartWithMysteryCrates()
     {
-        var save = new BoardSave().Exp(0, LevelFifteen)
+        var save = new SavedGame().Exp(0, LevelFifteen)
             .Crate(1, 0, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(1, 0, 2, 1, DataProvider.MYSTERY_BOX_SPAWN_ID)
             .Discovered("sunset_residential_0", "sunset_residential_1");
-        var game = ScreenDriver.StartOn(save);
+        var game = HeadlessGame.Start(save);
+        game.Step();
         CrateSpawnController.Pause = true;
         return game;
     }
 
     /// <summary>A mystery crate on the first world's board whose table holds better homes than its first roll can give.</summary>
-    private static BoardSave RerollableBox() =>
-        new BoardSave().Crate(0, 0, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Discovered("residential_0", "residential_1", "residential_2", "residential_3", "residential_4", "residential_5", "residential_6");
+    private static SavedGame RerollableBox() =>
+        new SavedGame().Crate(0, 0, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Discovered("residential_0", "residential_1", "residential_2", "residential_3", "residential_4", "residential_5", "residential_6");
 
-    private static void GoTo(GameHarness game, WorldType world)
+    private static void GoTo(HeadlessGame game, WorldType world)
     {
         game.TapOn(WorldButton(game, world));
         game.StepSeconds(1.3f);
@@ -83,16 +81,16 @@ public class PopupInputTests
         game.StepSeconds(1.6f);
         game.Close(game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId).closeButton);
 
-        var placed = BoardPlay.At(3, 1, WorldType.Second)!;
+        var placed = GameView.At(3, 1, WorldType.Second)!;
         Assert.True(placed.hasBuilding);
         Assert.StartsWith("sunset_residential_", placed.building.id);
-        Assert.Equal(WorldType.Second, game.Data().GetBuildingById(placed.building.id)!.worldType);
+        Assert.Equal(WorldType.Second, game.Data.GetBuildingById(placed.building.id)!.worldType);
     }
 
     [Fact]
     public void ASettingsPanelOpenBesideTheWorldButtonsClosesOnAPressThereAndTheWorldStays()
     {
-        using var game = ScreenDriver.StartWith(exp: LevelFifteen);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: LevelFifteen));
         game.TapOn(Hud(game).settingsButton!);
         Assert.True(game.IsOpen(SettingsPanelController.ViewId));
 
@@ -118,7 +116,7 @@ public class PopupInputTests
         game.TapCell(3, 1, WorldType.Second);
         Assert.True(game.IsOpen(MysteryBoxPanelController.ViewId));
         // A level-up notice comes up over the spinning box.
-        ScreenDriver.Context.SetInfoPopup("LEVEL UP!", "", "off");
+        GameView.Context.SetInfoPopup("LEVEL UP!", "", "off");
         Hud(game).PushView(InfoPanelController.ViewId, false);
         game.Step();
 
@@ -130,7 +128,7 @@ public class PopupInputTests
         Assert.False(game.IsOpen(InfoPanelController.ViewId));
         game.StepSeconds(1.6f);
         game.Close(game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId).closeButton);
-        Assert.StartsWith("sunset_residential_", BoardPlay.At(3, 1, WorldType.Second)!.building.id);
+        Assert.StartsWith("sunset_residential_", GameView.At(3, 1, WorldType.Second)!.building.id);
     }
 
     [Fact]
@@ -144,25 +142,25 @@ public class PopupInputTests
         game.TapCell(3, 1, WorldType.Second);
         Hud(game).CloseView(MysteryBoxPanelController.ViewId, false);
         game.StepSeconds(2f);
-        Assert.True(IsMysteryCrate(BoardPlay.At(3, 1, WorldType.Second)), "the first crate is still a crate");
+        Assert.True(IsMysteryCrate(GameView.At(3, 1, WorldType.Second)), "the first crate is still a crate");
         Assert.False(game.IsOpen(MysteryBoxPanelController.ViewId));
         Assert.Contains(game.Saved(WorldType.Second), b => (b.X, b.Y, b.Crate) == (3, 1, true));
 
         // Tapped again, it opens, rolls and becomes the building shown.
         game.TapCell(3, 1, WorldType.Second);
         game.StepSeconds(1.6f);
-        var shown = ScreenDriver.Value("ui.popup.mystery_box.name");
+        var shown = GameView.Text("ui.popup.mystery_box.name");
         game.Close(view.closeButton);
-        var first = BoardPlay.At(3, 1, WorldType.Second)!;
+        var first = GameView.At(3, 1, WorldType.Second)!;
         Assert.True(first is { hasBuilding: true, hasCrate: false });
-        Assert.Equal(shown, game.Data().GetBuildingById(first.building.id)!.displayName);
+        Assert.Equal(shown, game.Data.GetBuildingById(first.building.id)!.displayName);
 
         // The next opening closed before its roll places nothing of the last one.
         game.TapCell(2, 1, WorldType.Second);
         Hud(game).CloseView(MysteryBoxPanelController.ViewId, false);
         game.StepSeconds(2f);
-        Assert.True(IsMysteryCrate(BoardPlay.At(2, 1, WorldType.Second)), "the second crate is still a crate");
-        Assert.Equal("Spinning...", ScreenDriver.Value("ui.popup.mystery_box.name"));
+        Assert.True(IsMysteryCrate(GameView.At(2, 1, WorldType.Second)), "the second crate is still a crate");
+        Assert.Equal("Spinning...", GameView.Text("ui.popup.mystery_box.name"));
         game.TapCell(2, 1, WorldType.Second);
         Assert.True(game.IsOpen(MysteryBoxPanelController.ViewId));
         Assert.False(view.closeButton!.gameObject.activeSelf, "it spins from the start again");
@@ -175,7 +173,7 @@ public class PopupInputTests
     [MemberData(nameof(AdsOnScreen))]
     public void TheBackKeyDoesNothingWhileAFullWindowAdPlays(string shownFor)
     {
-        using var game = ScreenDriver.StartWith(exp: 2960);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 2960));
         var hud = Hud(game);
         string? popup = null;
         switch (shownFor)
@@ -184,12 +182,12 @@ public class PopupInputTests
                 // The first change of an install and the first entry of the second world show none; the next one does.
                 GoTo(game, WorldType.Second);
                 GoTo(game, WorldType.First);
-                Ads.WaitLoaded(game, "interstitial_fields");
+                game.WaitForAd("interstitial_fields");
                 game.TapOn(WorldButton(game, WorldType.Second));
                 game.StepSeconds(1.3f);
                 break;
             case "double production":
-                Ads.WaitLoaded(game, "rewarded_double_coins");
+                game.WaitForAd("rewarded_double_coins");
                 game.TapOn(hud.doubleGoldButton!);
                 game.Settle();
                 popup = DoubleGoldProductionPanelController.ViewId;
@@ -197,7 +195,7 @@ public class PopupInputTests
                 break;
             default:
                 game.Main.FasterCratesController!.RemainingTime = 0;
-                Ads.WaitLoaded(game, FasterCratesPanelController.RewardedPlacement);
+                game.WaitForAd(FasterCratesPanelController.RewardedPlacement);
                 hud.OnSunsetCrateTimerRewardedButtonPressed();
                 game.Settle();
                 popup = FasterCratesPanelController.ViewId;
@@ -214,12 +212,12 @@ public class PopupInputTests
         Assert.False(game.QuitRequested, "the game goes on");
         if (popup is not null)
             Assert.True(game.IsOpen(popup), "the popup under the video stays");
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         game.Settle();
         switch (shownFor)
         {
             case "double production":
-                Assert.InRange(Absence.Boost.RemainingTime[(int)WorldType.First], 7190f, 7200f);
+                Assert.InRange(GameView.Boost.RemainingTime[(int)WorldType.First], 7190f, 7200f);
                 break;
             case "faster crates":
                 Assert.InRange(game.Main.FasterCratesController!.RemainingTime, 290f, 300f);
@@ -242,7 +240,7 @@ public class PopupInputTests
     [MemberData(nameof(QuickClicks))]
     public void APressAndItsReleaseWithinOneFrameClickAButton(string button, string opens)
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var hud = Hud(game);
         var target = button switch
         {
@@ -250,7 +248,7 @@ public class PopupInputTests
             "shop" => hud.shopButton!,
             _ => hud.achievementsButton!,
         };
-        var point = ScreenDriver.PointOf(target);
+        var point = GameView.PointOf(target);
         int downs = 0, ups = 0;
         var input = Zorvane.Tovalin.Controls.InputManager.Inst!;
         var counter = new CountingReceiver(() => downs++, () => ups++);
@@ -286,7 +284,7 @@ public class PopupInputTests
     [Fact]
     public void RemoveAdsBoughtWhileAVideoLoadsLeavesTheVideoWorkingForTheMysteryBox()
     {
-        var game = GameHarness.Create(seedSettings: RerollableBox().Seed);
+        var game = HeadlessGame.Create(save: RerollableBox());
         // Loads take long enough for the player to buy in between.
         File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "loadSeconds": 6 }""");
         using var _ = game.BootToGame();
@@ -300,7 +298,7 @@ public class PopupInputTests
         game.Settle();
         game.TapOn(game.View<RemoveAdsPanelView>(RemoveAdsPanelController.ViewId).buyRemoveAdsButton!);
         game.Settle();
-        Assert.True(game.Data().IsRemoveAds());
+        Assert.True(game.Data.IsRemoveAds());
         while (hud.CurrentView is InfoPanelView info)
             game.Close(info.closeButton);
         Assert.Null(hud.CurrentView);
@@ -310,7 +308,7 @@ public class PopupInputTests
         var view = game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId);
         // The first press finds no video and asks for one; once it has loaded, the next press plays it.
         game.TapOn(view.rewardedButton!);
-        Ads.WaitLoaded(game, MysteryBoxPanelController.RewardedPlacement);
+        game.WaitForAd(MysteryBoxPanelController.RewardedPlacement);
         game.TapOn(view.rewardedButton!);
         Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step(2);
@@ -321,21 +319,21 @@ public class PopupInputTests
     }
 
     /// <summary>Lets the video on screen play, closes it and lets the popup answer; every box name shown meanwhile.</summary>
-    private static List<string?> WatchToTheEnd(GameHarness game)
+    private static List<string?> WatchToTheEnd(HeadlessGame game)
     {
         var names = new List<string?>();
         for (int i = 0; i < 900 && AdNetwork.Screen is { CanClose: false }; i++)
         {
             game.Step();
             Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
-            names.Add(ScreenDriver.Value("ui.popup.mystery_box.name"));
+            names.Add(GameView.Text("ui.popup.mystery_box.name"));
         }
-        game.Tap(ScreenDriver.PointOf(AdNetwork.Screen!.CloseButton!));
+        game.Tap(GameView.PointOf(AdNetwork.Screen!.CloseButton!));
         for (int i = 0; i < 120; i++)
         {
             game.Step();
             Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
-            names.Add(ScreenDriver.Value("ui.popup.mystery_box.name"));
+            names.Add(GameView.Text("ui.popup.mystery_box.name"));
         }
         return names;
     }
@@ -343,9 +341,9 @@ public class PopupInputTests
     [Fact]
     public void AnotherAdFailingWhileAVideoPlaysLeavesTheScreenToTheVideoAndItsRewardToItsPopup()
     {
-        using var game = ScreenDriver.StartWith();
-        Ads.WaitLoaded(game, "rewarded_double_coins");
-        Ads.WaitLoaded(game, "interstitial_fields");
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
+        game.WaitForAd("rewarded_double_coins");
+        game.WaitForAd("interstitial_fields");
         game.TapOn(Hud(game).doubleGoldButton!);
         game.Settle();
         var popup = DoubleGoldProductionPanelController.ViewId;
@@ -358,13 +356,13 @@ public class PopupInputTests
         AdsController.Instance!.ShowInterstitial("interstitial_fields");
         Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step(2);
-        Assert.Contains(GameHarness.LogLines(), l => l.StartsWith("HandleAdFailedToShow", StringComparison.Ordinal));
+        Assert.Contains(HeadlessGame.LogLines(), l => l.StartsWith("HandleAdFailedToShow", StringComparison.Ordinal));
 
         Assert.Equal("rewarded_double_coins", AdsController.ShownPlacement);
         game.PressKey(KeyCode.Escape);
         Assert.True(game.IsOpen(popup), "the back key still sleeps under the video");
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         Assert.Null(AdsController.ShownPlacement);
-        Assert.InRange(Absence.Boost.RemainingTime[(int)WorldType.First], 7190f, 7200f);
+        Assert.InRange(GameView.Boost.RemainingTime[(int)WorldType.First], 7190f, 7200f);
     }
 }

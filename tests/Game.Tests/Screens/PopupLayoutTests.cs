@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin.Scene;
 
@@ -17,7 +16,7 @@ public class PopupLayoutTests
     [Fact]
     public void EveryCloseButtonSitsInItsPanelsCornerClearOfTheTitleRibbon()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var closes = Descendants(GameObject.Find("UI")!.transform).Where(t => t.name == "close" && Sibling(t, "panel") is not null).ToList();
         Assert.True(closes.Count > 10, $"{closes.Count} popups found");
         Assert.All(closes, close =>
@@ -34,7 +33,7 @@ public class PopupLayoutTests
     [Fact]
     public void FullPanelsStandUnderTheHudsTopStrip()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         // The panels that fill the screen's height: the shop of each world, the achievements and the winter prizes.
         var panels = Descendants(GameObject.Find("UI")!.transform).Where(t => t.name == "panel" && RectOf(t).height > 1400).ToList();
         Assert.True(panels.Count >= 5, $"{panels.Count} full panels found");

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Platform.Services;
 using Zorvane.Framework.Services;
@@ -61,9 +59,9 @@ public class RandomPlayerTests
     }
 
     /// <summary>All three worlds open, buildings, crates and mystery crates on every board, coins to spend.</summary>
-    private static BoardSave Save()
+    private static SavedGame Save()
     {
-        var save = new BoardSave().Exp(0, 88700).Exp(1, 4810).Exp(2, 954)
+        var save = new SavedGame().Exp(0, 88700).Exp(1, 4810).Exp(2, 954)
             .Discovered("residential_0", "residential_1", "residential_2", "residential_3", "sunset_residential_0", "sunset_residential_1", "winter_residential_0");
         foreach (var world in new[] { 0, 1, 2 })
         {
@@ -78,7 +76,7 @@ public class RandomPlayerTests
     public void ARandomPlayerLeavesTheBoardsSoundAndLogsNoError(int seed)
     {
         var random = new Random(seed);
-        var game = GameHarness.StartGame(seed: seed, seedSettings: Save().Seed);
+        var game = HeadlessGame.Start(seed: seed, save: Save());
         game.Backend.SetFrameSeconds(FrameSeconds);
         game.Main.DataProvider!.SetPlayerSoftCurrency(50_000, WorldType.First);
         var taken = new Dictionary<Move, int>();
@@ -93,9 +91,9 @@ public class RandomPlayerTests
             {
                 var move = Pick(random);
                 taken[move] = taken.GetValueOrDefault(move) + 1;
-                int openBefore = game.Hud().NavigationViews.Count;
+                int openBefore = game.Hud.NavigationViews.Count;
                 Take(game, random, move);
-                if (game.Hud().NavigationViews.Count > openBefore)
+                if (game.Hud.NavigationViews.Count > openBefore)
                     viewsOpened++;
                 if (game.QuitRequested)
                 {
@@ -121,7 +119,7 @@ public class RandomPlayerTests
         Assert.True(framesRun * FrameSeconds >= 180, $"{framesRun * FrameSeconds:F0} s of play, {restarts} restarts");
     }
 
-    private void Take(GameHarness game, Random random, Move move)
+    private void Take(HeadlessGame game, Random random, Move move)
     {
         switch (move)
         {
@@ -137,7 +135,7 @@ public class RandomPlayerTests
                 break;
             case Move.TapButton:
                 if (ShownButton(random) is { } button)
-                    Press(game, ScreenDriver.PointOf(button), ScreenDriver.PointOf(button), moves: 0, quick: false, random);
+                    Press(game, GameView.PointOf(button), GameView.PointOf(button), moves: 0, quick: false, random);
                 break;
             case Move.TapCell:
                 var cell = AnyCell(random);
@@ -151,10 +149,10 @@ public class RandomPlayerTests
                 Frames(game, 2);
                 break;
             case Move.SwitchWorld:
-                var hud = game.Hud();
+                var hud = game.Hud;
                 var buttons = new[] { hud.changeMainWorldButton!, hud.changeSunsetWorldButton!, hud.changeWinterWorldButton! };
                 var target = buttons[random.Next(buttons.Length)];
-                Press(game, ScreenDriver.PointOf(target), ScreenDriver.PointOf(target), moves: 0, quick: false, random);
+                Press(game, GameView.PointOf(target), GameView.PointOf(target), moves: 0, quick: false, random);
                 break;
             case Move.PauseAndResume:
                 game.Backend.Minimized = true;
@@ -178,7 +176,7 @@ public class RandomPlayerTests
     }
 
     /// <summary>A press at one point and its release at another, moving between them; a quick one comes within one frame.</summary>
-    private void Press(GameHarness game, Vector2 from, Vector2 to, int moves, bool quick, Random random)
+    private void Press(HeadlessGame game, Vector2 from, Vector2 to, int moves, bool quick, Random random)
     {
         game.Backend.PointerDown(from);
         if (quick)
@@ -197,7 +195,7 @@ public class RandomPlayerTests
         Frames(game, 1 + random.Next(0, 3));
     }
 
-    private void Frames(GameHarness game, int frames)
+    private void Frames(HeadlessGame game, int frames)
     {
         for (int i = 0; i < frames && !game.QuitRequested; i++)
         {
@@ -213,7 +211,7 @@ public class RandomPlayerTests
     private static Vector2 AnyCell(Random random)
     {
         var grid = Main.Worlds[(int)World.ActiveWorld].GridController;
-        return BoardPlay.CellPoint(random.Next(grid.GridSize.x), random.Next(grid.GridSize.y), World.ActiveWorld);
+        return GameView.CellPoint(random.Next(grid.GridSize.x), random.Next(grid.GridSize.y), World.ActiveWorld);
     }
 
     /// <summary>Any button the player can see now, the ad's own included.</summary>
@@ -225,9 +223,9 @@ public class RandomPlayerTests
         return shown.Count == 0 ? null : shown[random.Next(shown.Count)];
     }
 
-    private static void Check(GameHarness game, string when)
+    private static void Check(HeadlessGame game, string when)
     {
-        var errors = GameHarness.LogLines(LogLevel.Error).ToList();
+        var errors = HeadlessGame.LogLines(LogLevel.Error).ToList();
         Assert.True(errors.Count == 0, when + " logged: " + string.Join("\n", errors));
         Log.ClearRecent();
 

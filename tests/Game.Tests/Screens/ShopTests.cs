@@ -1,5 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
@@ -31,11 +29,11 @@ public class ShopTests
     [Fact]
     public void TheLastRowIsReachedByDraggingTheListUpAndTheListStopsThere()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var shop = game.OpenShop();
         var viewport = ((RectTransform)shop.scrollViewContent!.parent!).WorldRect;
         var last = shop.shopItems.Last(i => i.gameObject.activeInHierarchy);
-        Assert.False(viewport.Contains(ScreenDriver.PointOf(last.buyButton!)), "the last row starts below the list's edge");
+        Assert.False(viewport.Contains(GameView.PointOf(last.buyButton!)), "the last row starts below the list's edge");
 
         var from = viewport.center - new System.Numerics.Vector2(0, 300);
         // Thirty-odd rows: a dozen long drags.
@@ -44,7 +42,7 @@ public class ShopTests
             game.Drag(from, from + new System.Numerics.Vector2(0, 700), frames: 20);
             game.StepSeconds(1f);
         }
-        Assert.True(viewport.Contains(ScreenDriver.PointOf(last.buyButton!)), "the last row is dragged into view");
+        Assert.True(viewport.Contains(GameView.PointOf(last.buyButton!)), "the last row is dragged into view");
         Assert.True(((RectTransform)last.transform).WorldRect.yMin >= viewport.yMin - 1, "the list stops at its last row");
     }
 
@@ -52,7 +50,7 @@ public class ShopTests
     public void ABoughtBuildingFallsOntoTheLastFreeCellPastTheCrateCapAndThenTheLandRunsOut()
     {
         // Five closed crates (the cap) and eleven buildings: one cell is left.
-        var save = new Board.BoardSave().Exp(0, 565).Discovered("residential_1");
+        var save = new SavedGame().Exp(0, 565).Discovered("residential_1");
         for (int i = 0; i < LevelFiveCells.Length; i++)
         {
             var (x, y) = LevelFiveCells[i];
@@ -61,14 +59,16 @@ public class ShopTests
             else
                 save.Building(0, i % 2, x, y);
         }
-        using var game = ScreenDriver.StartOn(save, coins: 3000);
+        using var game = HeadlessGame.Start(save);
+        game.Data.SetPlayerSoftCurrency(3000, Zorvane.Tovalin.WorldArea.WorldType.First);
+        game.Step();
         var world = Main.Worlds[0];
         int tally = Data.GetSingleData(DataProvider.CRATE_COUNT, 0);
         var shop = game.OpenShop();
         var row = Row(shop, "residential_1");
 
         game.TapOn(row.buyButton!);
-        var bought = Board.BoardPlay.At(2, 3)!;
+        var bought = GameView.At(2, 3)!;
         Assert.True(bought.hasCrate && bought.crate.wasPurchased);
         Assert.Equal("residential_1", bought.crate.buildingData.id);
         Assert.Equal(6, world.GetCrateCount(WorldType.First));
@@ -79,7 +79,7 @@ public class ShopTests
         // No land left: the next press says so and costs nothing.
         game.TapOn(row.buyButton!);
         game.Settle();
-        Assert.Equal("info_panel", game.Hud().CurrentView?.viewId);
+        Assert.Equal("info_panel", game.Hud.CurrentView?.viewId);
         Assert.Contains("SORRY!", game.Backend.Texts());
         Assert.Contains("NOT ENOUGH LAND!", game.Backend.Texts());
         Assert.Equal(2500, Data.GetPlayerSoftCurrency(WorldType.First));
@@ -87,19 +87,20 @@ public class ShopTests
 
         game.Close(game.View<Zorvane.Tovalin.UI.Views.InfoPanelView>(InfoPanelController.ViewId).closeButton);
         game.Close(shop.closeButton);
-        Assert.Null(game.Hud().CurrentView);
-        int exp = game.Player().GetExperience(WorldType.First);
-        Board.BoardPlay.TapCell(game, 2, 3);
+        Assert.Null(game.Hud.CurrentView);
+        int exp = game.Player.GetExperience(WorldType.First);
+        game.TapCell(2, 3);
         Assert.False(bought.hasCrate);
         Assert.Equal("residential_1", bought.building.id);
-        Assert.Equal(exp + Data.GetBuildingById("residential_1")!.expGainOnPurchase, game.Player().GetExperience(WorldType.First));
+        Assert.Equal(exp + Data.GetBuildingById("residential_1")!.expGainOnPurchase, game.Player.GetExperience(WorldType.First));
         Assert.Contains((2, 3, 1, false), game.Saved().Select(b => (b.X, b.Y, b.Level, b.Crate)));
     }
 
     [Fact]
     public void TheGiftBoxArrivesAsAMysteryCrateThatSpinsIntoItsBuilding()
     {
-        using var game = ScreenDriver.StartOn(new Board.BoardSave().Exp(0, 565).Discovered("residential_1", "residential_2"));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 565).Discovered("residential_1", "residential_2"));
+        game.Step();
         var shop = game.OpenShop();
         game.TapOn(shop.mysteryBoxButton!);
         game.Settle();
@@ -111,19 +112,19 @@ public class ShopTests
         game.StepSeconds(1.1f);
 
         var cell = crate.grid.gridPosition;
-        Board.BoardPlay.TapCell(game, cell.x, cell.y);
+        game.TapCell(cell.x, cell.y);
         var popup = game.View<Zorvane.Tovalin.UI.Views.MysteryBoxPanelView>(MysteryBoxPanelController.ViewId);
-        Assert.Same(popup, game.Hud().CurrentView);
+        Assert.Same(popup, game.Hud.CurrentView);
         game.Settle();
         Assert.Contains("GIFT BOX", game.Backend.Texts());
         Assert.Contains("Spinning...", game.Backend.Texts());
         Assert.False(popup.closeButton!.gameObject.activeInHierarchy);
 
         game.StepSeconds(1.3f);
-        var shown = ScreenDriver.Value("ui.popup.mystery_box.name")!;
+        var shown = GameView.Text("ui.popup.mystery_box.name")!;
         Assert.Contains(shown, game.Backend.Texts());
         game.Close(popup.closeButton);
-        var placed = Board.BoardPlay.At(cell.x, cell.y)!;
+        var placed = GameView.At(cell.x, cell.y)!;
         Assert.Same(crate, placed);
         Assert.False(placed.hasCrate || placed.hasMysteryBox);
         Assert.Equal(shown, Data.GetBuildingById(placed.building.id)!.displayName);
@@ -133,22 +134,22 @@ public class ShopTests
     [Fact]
     public void BuyingUntilTheCoinsRunOutRaisesThePriceAndThenRefuses()
     {
-        using var game = ScreenDriver.StartWith(coins: 2400, exp: 954, discovered: "\"residential_0\",\"residential_1\"");
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(coins: 2400, exp: 954, discovered: "\"residential_0\",\"residential_1\""));
         var shop = game.OpenShop();
         var row = Row(shop, "residential_1");
         var spawner = Main.Worlds[0].CrateSpawnController!;
-        Assert.Equal("500", ScreenDriver.Value(row.ContextPath + ".shopCost"));
-        Assert.Equal("purchasable", ScreenDriver.Value(row.ContextPath + ".state"));
+        Assert.Equal("500", GameView.Text(row.ContextPath + ".shopCost"));
+        Assert.Equal("purchasable", GameView.Text(row.ContextPath + ".state"));
 
         game.TapOn(row.buyButton!);
         Assert.Equal(1900, Data.GetPlayerSoftCurrency(WorldType.First));
-        Assert.Equal("1.73k", ScreenDriver.Value(row.ContextPath + ".shopCost"));
+        Assert.Equal("1.73k", GameView.Text(row.ContextPath + ".shopCost"));
         Assert.Contains("1.9k", game.Backend.Texts());
         Assert.Contains("1.73k", game.Backend.Texts());
 
         game.TapOn(row.buyButton!);
         Assert.Equal(170, Data.GetPlayerSoftCurrency(WorldType.First), 3);
-        Assert.Equal("unlockedNotPurchasable", ScreenDriver.Value(row.ContextPath + ".state"));
+        Assert.Equal("unlockedNotPurchasable", GameView.Text(row.ContextPath + ".state"));
         Assert.True(row.transform.Find("buy/unaffordable")!.gameObject.activeSelf, "the unaffordable row turns grey");
         Assert.Equal([("residential_1", "crate_normal_residential", true), ("residential_1", "crate_normal_residential", true)],
             Requested(spawner).Select(s => (s.Building.id!, s.CrateId, s.WasPurchased)));
@@ -167,7 +168,7 @@ public class ShopTests
     [Fact]
     public void TheGiftBoxIsFreeThenCountsDownTwoHours()
     {
-        using var game = ScreenDriver.StartWith(exp: 954);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
         var shop = game.OpenShop();
         Assert.True(shop.mysteryBoxButton!.gameObject.activeSelf);
         Assert.Contains("FREE", game.Backend.Texts());
@@ -176,8 +177,8 @@ public class ShopTests
         game.Settle();
         var crate = Assert.Single(Requested(Main.Worlds[0].CrateSpawnController!));
         Assert.Equal(("residential_0", DataProvider.GIFT_BOX_SHOP_ID, false), (crate.Building.id!, crate.CrateId, crate.WasPurchased));
-        Assert.Equal("SUCCESS!", ScreenDriver.Value("ui.popup.info.title"));
-        Assert.Equal("You just received your free\ngift box. Come back\nlater for another!", ScreenDriver.Value("ui.popup.info.description"));
+        Assert.Equal("SUCCESS!", GameView.Text("ui.popup.info.title"));
+        Assert.Equal("You just received your free\ngift box. Come back\nlater for another!", GameView.Text("ui.popup.info.description"));
         Assert.True(game.View<Zorvane.Tovalin.UI.Views.InfoPanelView>(InfoPanelController.ViewId).transform.Find("pictures/onGift")!.gameObject.activeSelf);
 
         game.TapOn(game.View<Zorvane.Tovalin.UI.Views.InfoPanelView>(InfoPanelController.ViewId).closeButton!);
@@ -185,51 +186,51 @@ public class ShopTests
         Assert.True(game.IsOpen(shop.viewId), "the claim leaves the shop open");
         Assert.False(shop.mysteryBoxButton.gameObject.activeSelf);
         Assert.True(shop.mysteryBoxCountDownButton!.gameObject.activeSelf);
-        Assert.Matches("^01:59:5[0-9]$", ScreenDriver.Value("ui.popup.mysteryBox.purchaseTime"));
+        Assert.Matches("^01:59:5[0-9]$", GameView.Text("ui.popup.mysteryBox.purchaseTime"));
 
         // A second claim before the time is up does nothing.
-        game.Tap(ScreenDriver.PointOf(shop.mysteryBoxCountDownButton));
+        game.Tap(GameView.PointOf(shop.mysteryBoxCountDownButton));
         game.Settle();
         Assert.Single(Requested(Main.Worlds[0].CrateSpawnController!));
         Assert.False(game.IsOpen(InfoPanelController.ViewId));
 
         game.AdvanceClock(TimeSpan.FromMinutes(90));
         game.Step(2);
-        Assert.Matches("^00:29:5[0-9]$", ScreenDriver.Value("ui.popup.mysteryBox.purchaseTime"));
+        Assert.Matches("^00:29:5[0-9]$", GameView.Text("ui.popup.mysteryBox.purchaseTime"));
         game.AdvanceClock(TimeSpan.FromMinutes(31));
         // The box looks at the clock once a second.
         game.StepSeconds(1.05f);
-        Assert.Equal("FREE", ScreenDriver.Value("ui.popup.mysteryBox.purchaseTime"));
+        Assert.Equal("FREE", GameView.Text("ui.popup.mysteryBox.purchaseTime"));
         Assert.True(shop.mysteryBoxButton.gameObject.activeSelf);
     }
 
     [Fact]
     public void ARewardedBuildingIsGrantedOnceAndOnlyForTheShopsOwnVideo()
     {
-        using var game = ScreenDriver.StartWith(exp: 954, discovered: "\"residential_0\",\"residential_1\"");
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954, discovered: "\"residential_0\",\"residential_1\""));
         var shop = game.OpenShop();
-        var controller = (ShopPanelController)game.Hud().GetController(shop.viewId)!;
+        var controller = (ShopPanelController)game.Hud.GetController(shop.viewId)!;
         var row = Row(shop, "residential_1");
         var spawner = Main.Worlds[0].CrateSpawnController!;
 
         // Another screen's video pays that screen only.
         controller.OnShopRewardedClicked(row);
-        Ads.PlayRewarded(game, MysteryBoxPanelController.RewardedPlacement);
+        game.PlayRewarded(MysteryBoxPanelController.RewardedPlacement);
         Assert.Empty(Requested(spawner));
 
         // Two presses before the video pays: still one grant.
-        Ads.WaitLoaded(game, ShopPanelController.RewardedPlacement);
+        game.WaitForAd(ShopPanelController.RewardedPlacement);
         controller.OnShopRewardedClicked(row);
         controller.OnShopRewardedClicked(row);
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         game.Settle();
         var crate = Assert.Single(Requested(spawner));
         Assert.Equal((DataProvider.MOVIE_BOX_SPAWN_ID, true), (crate.CrateId, crate.WasPurchased));
         Assert.False(game.IsOpen(shop.viewId), "the grant closes the shop");
-        Assert.Equal("You just received your \n FREE Gumdrop Cottage", ScreenDriver.Value("ui.popup.info.description"));
-        Assert.Equal("onMovie", ScreenDriver.Value("ui.popup.info.title.img"));
+        Assert.Equal("You just received your \n FREE Gumdrop Cottage", GameView.Text("ui.popup.info.description"));
+        Assert.Equal("onMovie", GameView.Text("ui.popup.info.title.img"));
 
-        Ads.PlayRewarded(game, ShopPanelController.RewardedPlacement);
+        game.PlayRewarded(ShopPanelController.RewardedPlacement);
         Assert.Single(Requested(spawner));
     }
 
@@ -237,8 +238,9 @@ public class ShopTests
     public void BuildingsThatBecomeBuyableGetANewBannerUntilTheShopCloses()
     {
         // A home pays every few seconds; after each payout the shop looks again at what the player could buy.
-        var save = new Board.BoardSave().Exp(0, 954).Building(0, 4, 2, 0, payIn: 0.2f).Discovered("residential_2");
-        using var game = ScreenDriver.StartOn(save);
+        var save = new SavedGame().Exp(0, 954).Building(0, 4, 2, 0, payIn: 0.2f).Discovered("residential_2");
+        using var game = HeadlessGame.Start(save);
+        game.Step();
         var production = Main.Worlds[0].SoftCurrGenController!;
         var heard = new List<(string Ids, WorldType World)>();
         production.UpdateNewShopBuildingsBanners += (buildings, world) => heard.Add((string.Join(" ", buildings.Select(b => b.id)), world));
@@ -258,7 +260,7 @@ public class ShopTests
         var banners = shop.shopItems.Where(i => i.NewImage!.activeSelf).Select(i => i.BuildingId).ToList();
         Assert.Equal(["residential_3"], banners);
         Assert.True(Row(shop, "residential_3").NewImage!.activeInHierarchy);
-        Assert.False(ScreenDriver.Context.GetValue<bool>("ui.shop.notification.newitem"));
+        Assert.False(GameView.Context.GetValue<bool>("ui.shop.notification.newitem"));
 
         game.Close(shop.closeButton);
         Assert.All(shop.shopItems, i => Assert.False(i.NewImage!.activeSelf));
@@ -284,13 +286,13 @@ public class ShopTests
     {
         int upTo = int.Parse(discoveredUpTo, System.Globalization.CultureInfo.InvariantCulture);
         var discovered = string.Join(",", Enumerable.Range(0, upTo + 1).Select(i => "\"residential_" + i + "\""));
-        using var game = ScreenDriver.StartWith(exp: 954, discovered: discovered, extra: "\"BetterCrateType\":" + betterCrateType);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954, discovered: discovered, extra: "\"BetterCrateType\":" + betterCrateType));
         var shop = game.View<Zorvane.Tovalin.UI.Views.ShopPanelView>(ShopPanelController.ViewId);
         var content = shop.scrollViewContent!;
         var top = content.anchoredPosition;
 
         // The first opening in a world waits a second before it moves the list.
-        game.TapOn(game.Hud().shopButton!);
+        game.TapOn(game.Hud.shopButton!);
         game.StepSeconds(0.8f);
         Assert.Equal(top, content.anchoredPosition);
         game.StepSeconds(0.4f);
@@ -299,17 +301,17 @@ public class ShopTests
         game.Close(shop.closeButton);
         Assert.Equal(top, content.anchoredPosition);
         // Later openings move it at once.
-        game.TapOn(game.Hud().shopButton!);
+        game.TapOn(game.Hud.shopButton!);
         Assert.Equal(top.Y + moved, content.anchoredPosition.Y, 1);
     }
 
     [Fact]
     public void ATabListsItsOwnKindAndStaysChosenAcrossClosingAndWorlds()
     {
-        using var game = ScreenDriver.StartWith(exp: 4810, discovered: "\"residential_0\",\"residential_1\",\"sunset_residential_0\"");
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 4810, discovered: "\"residential_0\",\"residential_1\",\"sunset_residential_0\""));
         var shop = game.OpenShop();
-        var controller = (ShopPanelController)game.Hud().GetController(shop.viewId)!;
-        Assert.StartsWith("shop.building_item.0,", ScreenDriver.Value("shop.items"), StringComparison.Ordinal);
+        var controller = (ShopPanelController)game.Hud.GetController(shop.viewId)!;
+        Assert.StartsWith("shop.building_item.0,", GameView.Text("shop.items"), StringComparison.Ordinal);
         Assert.Contains(shop.shopItems, i => i.gameObject.activeInHierarchy);
 
         // The shop sells homes only: the services tab has nothing to list.
@@ -317,17 +319,17 @@ public class ShopTests
         Assert.Equal(BuildingType.Service, controller.CurrentTab);
         Assert.True(shop.servicesTabButton!.isOn);
         Assert.False(shop.residentialTabButton!.isOn);
-        Assert.Equal("", ScreenDriver.Value("shop.items"));
+        Assert.Equal("", GameView.Text("shop.items"));
         Assert.DoesNotContain(shop.shopItems, i => i.gameObject.activeInHierarchy);
 
         game.Close(shop.closeButton);
-        ScreenDriver.Context.SetValue("ui.button.world.change.sunsetland", true);
+        GameView.Context.SetValue("ui.button.world.change.sunsetland", true);
         game.Step(2);
-        game.TapOn(game.Hud().changeSunsetWorldButton!);
+        game.TapOn(game.Hud.changeSunsetWorldButton!);
         game.StepSeconds(1.3f);
         var sunset = game.OpenShop();
         Assert.Equal(BuildingType.Service, controller.CurrentTab);
-        Assert.Equal("", ScreenDriver.Value("shop.items"));
+        Assert.Equal("", GameView.Text("shop.items"));
 
         // Each world's view has its own tabs; its residential tab is still the one switched on there.
         game.TapOn(sunset.commercialTabButton!);
@@ -335,20 +337,20 @@ public class ShopTests
         game.TapOn(sunset.residentialTabButton!);
         Assert.Equal(BuildingType.Residential, controller.CurrentTab);
         game.Step(2);
-        Assert.Equal("sunset_residential_1", Data.GetBuildingDataById(ScreenDriver.Value("shop.building_item.0.id")!)!.id);
+        Assert.Equal("sunset_residential_1", Data.GetBuildingDataById(GameView.Text("shop.building_item.0.id")!)!.id);
         Assert.Contains(sunset.shopItems, i => i.gameObject.activeInHierarchy && i.BuildingId == "sunset_residential_1");
     }
 
     [Fact]
     public void EveryBuyPressIsReportedEvenWhenTheBuildingWasNeverDiscovered()
     {
-        using var game = ScreenDriver.StartWith(coins: 100000, exp: 954, discovered: "\"residential_0\",\"residential_1\"");
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(coins: 100000, exp: 954, discovered: "\"residential_0\",\"residential_1\""));
         var shop = game.OpenShop();
-        var locked = shop.shopItems.First(i => ScreenDriver.Value(i.ContextPath + ".state") == "locked");
+        var locked = shop.shopItems.First(i => GameView.Text(i.ContextPath + ".state") == "locked");
         Log.ClearRecent();
         locked.OnClickedBuy();
         game.Settle();
-        Assert.Contains(GameHarness.LogLines(), l => l.Contains("store_buy", StringComparison.Ordinal));
+        Assert.Contains(HeadlessGame.LogLines(), l => l.Contains("store_buy", StringComparison.Ordinal));
         Assert.Empty(Requested(Main.Worlds[0].CrateSpawnController!));
         Assert.False(game.IsOpen(InfoPanelController.ViewId));
     }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
@@ -22,20 +20,20 @@ public class TownSwitchBonusTests
 
     private static PlayerData Player => Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;
 
-    private static float Scale(GameHarness game) => game.Hud().townSwitchBonusButton!.transform.localScale.X;
+    private static float Scale(HeadlessGame game) => game.Hud.townSwitchBonusButton!.transform.localScale.X;
 
     /// <summary>The board as saved, with the town-switch bonus of these worlds still waiting.</summary>
-    private static GameHarness Start(BoardSave save, params WorldType[] armed) => GameHarness.StartGame(seedSettings: s =>
+    private static HeadlessGame Start(SavedGame save, params WorldType[] armed) => HeadlessGame.Start(save: SavedGame.Settings(s =>
     {
         save.Seed(s);
         var document = JObject.Parse(save.Json);
         foreach (var world in armed)
             document["NewWorldData"]![(int)world]!["HasTownSwitchBonus"] = true;
-        s.SetString(PlayerDocuments.Key, document.ToString(Newtonsoft.Json.Formatting.None));
-    });
+        s.SetString(SavedGame.DocumentKey, document.ToString(Newtonsoft.Json.Formatting.None));
+    }));
 
     /// <summary>The button's scale after each of the frames that follow, for that long.</summary>
-    private static List<float> ScalesOver(GameHarness game, float seconds)
+    private static List<float> ScalesOver(HeadlessGame game, float seconds)
     {
         var scales = new List<float>();
         for (int i = 0; i < (int)MathF.Ceiling(seconds * 60); i++)
@@ -58,23 +56,23 @@ public class TownSwitchBonusTests
     public void AWorldChangeAfterTheCoolDownArmsTheBonusOnTheNewWorldsButton()
     {
         // With the ads removed no interstitial shows, yet the cool-down still arms the bonus.
-        using var game = Start(new BoardSave().Exp(0, LevelEight));
+        using var game = Start(new SavedGame().Exp(0, LevelEight));
         game.Store.SetBool("FirstChangedWorld", true);
         game.Store.SetBool("sunsetFirstEnter", true);
         Data.EnableRemoveAds();
-        var hud = game.Hud();
-        Assert.Equal("disableBonus", ScreenDriver.Value(GameDataContext.UI_TOWNSWITCH_STATE));
+        var hud = game.Hud;
+        Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.False(hud.townSwitchBonusButton!.gameObject.activeInHierarchy);
         // The cool-down at level 8 is a minute of play.
         game.StepSeconds(hud.CoolDownTime + 0.5f);
 
-        game.Backend.PointerDown(ScreenDriver.PointOf(hud.changeSunsetWorldButton!));
+        game.Backend.PointerDown(GameView.PointOf(hud.changeSunsetWorldButton!));
         game.Step();
-        game.Backend.PointerUp(ScreenDriver.PointOf(hud.changeSunsetWorldButton!));
+        game.Backend.PointerUp(GameView.PointOf(hud.changeSunsetWorldButton!));
         game.Step();
 
         Assert.Equal(WorldType.Second, World.ActiveWorld);
-        Assert.Equal("sunsetlandBonus", ScreenDriver.Value(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.Equal("sunsetlandBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.True(Player.NewWorldData[(int)WorldType.Second].HasTownSwitchBonus);
         Assert.Equal("Open", hud.bonusButtonAnimator!.currentStateName);
         AssertOpened([Scale(game), .. ScalesOver(game, 0.3f)]);
@@ -85,24 +83,24 @@ public class TownSwitchBonusTests
     public void TheBonusPaysTwentySecondsOfThePlainRateAndShrinksAway()
     {
         // Without double production the bonus counts half the rate on screen.
-        using var game = Start(new BoardSave().Exp(0, 565).Building(0, 3, 2, 0).Building(0, 5, 3, 0), WorldType.First);
-        var hud = game.Hud();
+        using var game = Start(new SavedGame().Exp(0, 565).Building(0, 3, 2, 0).Building(0, 5, 3, 0), WorldType.First);
+        var hud = game.Hud;
         var button = hud.townSwitchBonusButton!;
-        Assert.Equal("greenlandBonus", ScreenDriver.Value(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.Equal("greenlandBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.Equal("Open", hud.bonusButtonAnimator!.currentStateName);
         game.StepSeconds(0.3f);
         Assert.Equal(1f, Scale(game), 4);
         Assert.True(button.gameObject.activeInHierarchy);
 
-        double rate = ScreenDriver.Context.GetCurrentGoldPerSecond(WorldType.First);
+        double rate = GameView.Context.GetCurrentGoldPerSecond(WorldType.First);
         Assert.True(rate > 0);
-        Assert.Equal(rate / 2, ScreenDriver.Context.GetNoGoldPerSecond(WorldType.First), 9);
+        Assert.Equal(rate / 2, GameView.Context.GetNoGoldPerSecond(WorldType.First), 9);
         double before = Data.GetPlayerSoftCurrency(WorldType.First);
-        game.Tap(ScreenDriver.PointOf(button));
+        game.Tap(GameView.PointOf(button));
 
         Assert.Equal(before + 20 * (rate / 2), Data.GetPlayerSoftCurrency(WorldType.First), 6);
         Assert.Equal("Close", hud.bonusButtonAnimator.currentStateName);
-        Assert.Equal("disableBonus", ScreenDriver.Value(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.False(Player.NewWorldData[(int)WorldType.First].HasTownSwitchBonus);
         Assert.False(game.StoredDocument().NewWorldData[(int)WorldType.First].HasTownSwitchBonus);
         game.StepSeconds(0.25f);
@@ -111,27 +109,27 @@ public class TownSwitchBonusTests
 
         // Taken: a second tap where it was pays nothing.
         double after = Data.GetPlayerSoftCurrency(WorldType.First);
-        game.Tap(new Vector2(ScreenDriver.PointOf(button).X, ScreenDriver.PointOf(button).Y));
+        game.Tap(new Vector2(GameView.PointOf(button).X, GameView.PointOf(button).Y));
         Assert.Equal(after, Data.GetPlayerSoftCurrency(WorldType.First), 6);
     }
 
     [Fact]
     public void EachWorldKeepsItsOwnBonusUntilThePlayerIsThere()
     {
-        using var game = Start(new BoardSave().Exp(0, LevelEight), WorldType.Second);
-        var hud = game.Hud();
-        Assert.Equal("disableBonus", ScreenDriver.Value(GameDataContext.UI_TOWNSWITCH_STATE));
+        using var game = Start(new SavedGame().Exp(0, LevelEight), WorldType.Second);
+        var hud = game.Hud;
+        Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.Equal("Close", hud.bonusButtonAnimator!.currentStateName);
 
         game.TapOn(hud.changeSunsetWorldButton!);
-        Assert.Equal("sunsetlandBonus", ScreenDriver.Value(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.Equal("sunsetlandBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.Equal("Open", hud.bonusButtonAnimator.currentStateName);
         game.StepSeconds(0.3f);
         Assert.Equal(1f, Scale(game), 4);
 
         game.StepSeconds(1.2f);
         game.TapOn(hud.changeMainWorldButton!);
-        Assert.Equal("disableBonus", ScreenDriver.Value(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         game.StepSeconds(0.3f);
         Assert.Equal(0f, Scale(game), 4);
     }

@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Platform;
 using Platform.Services;
 using Zorvane.Framework.Services;
@@ -10,7 +9,7 @@ namespace Game.Tests.Services;
 public sealed class AdsControllerTests : IDisposable
 {
     private readonly List<string> heard = [];
-    private GameHarness game = null!;
+    private HeadlessGame game = null!;
 
     public void Dispose() => game.Dispose();
 
@@ -19,7 +18,7 @@ public sealed class AdsControllerTests : IDisposable
     /// <summary>Boots the game, the ad network tuned as an "ads.json" would tune it.</summary>
     private void Boot(string? adsJson = null, Action<AdsController>? adjust = null)
     {
-        game = GameHarness.Create(adjustGame: scene => adjust?.Invoke(GameObject.FindObjectOfType<AdsController>(includeInactive: true)!));
+        game = HeadlessGame.Create(adjustGame: scene => adjust?.Invoke(GameObject.FindObjectOfType<AdsController>(includeInactive: true)!));
         if (adsJson is not null)
             File.WriteAllText(Path.Combine(game.DataDirectory, AdNetworkSettings.FileName), adsJson);
         game.BootToGame();
@@ -81,7 +80,7 @@ public sealed class AdsControllerTests : IDisposable
         Tap(AdNetwork.Screen!.CloseButton);
         Assert.Null(AdNetwork.Screen);
         Assert.Null(AdsController.ShownPlacement);
-        Assert.Contains("HandleRewardedAdClosed", GameHarness.LogLines());
+        Assert.Contains("HandleRewardedAdClosed", HeadlessGame.LogLines());
         Seconds(1.7f);
         Assert.True(Ads.IsRewardedLoaded("rewarded_shop"));
         Assert.NotSame(first, Ads.GetAdItem("rewarded_shop")!.rewardAd);
@@ -116,7 +115,7 @@ public sealed class AdsControllerTests : IDisposable
         Assert.Empty(heard);
         Assert.Null(AdNetwork.Screen);
         Assert.Null(AdsController.ShownPlacement);
-        Assert.Contains(logged, GameHarness.LogLines());
+        Assert.Contains(logged, HeadlessGame.LogLines());
     }
 
     [Fact]

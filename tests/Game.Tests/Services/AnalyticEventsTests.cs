@@ -1,4 +1,3 @@
-using Game.Tests.Binding;
 using Platform;
 using Platform.Services;
 using Zorvane.Framework;
@@ -8,7 +7,7 @@ namespace Game.Tests.Services;
 [Collection("Game")]
 public sealed class AnalyticEventsTests : IDisposable
 {
-    private readonly SceneHost s = ServiceFrames.EmptyScene();
+    private readonly HeadlessScene s = new HeadlessScene();
 
     public void Dispose() => s.Dispose();
 
@@ -24,9 +23,9 @@ public sealed class AnalyticEventsTests : IDisposable
 
         Assert.NotNull(GameObject.FindObjectOfType<PushServiceInit>());
         Assert.Equal([("push", name), ("mobile", name), ("attribution", name), ("gameplay", name)], Sent());
-        Assert.Contains("Report event: " + name, ServiceFrames.LogLines());
+        Assert.Contains("Report event: " + name, HeadlessScene.LogLines());
         Assert.False(PushServiceInit.IsInitialized);
-        s.StepUntil(() => PushServiceInit.IsInitialized);
+        s.FramesUntilPosted(() => PushServiceInit.IsInitialized);
     }
 
     [Fact]
@@ -40,7 +39,7 @@ public sealed class AnalyticEventsTests : IDisposable
 
         reporter.ReportEvent("level_2");
         Assert.Equal([("gameplay", "level_2")], Sent());
-        Assert.Contains("[AnalyticEvents] The push platform's instance is missing.", ServiceFrames.LogLines());
+        Assert.Contains("[AnalyticEvents] The push platform's instance is missing.", HeadlessScene.LogLines());
     }
 
     [Fact]
@@ -57,30 +56,30 @@ public sealed class AnalyticEventsTests : IDisposable
     {
         new GameObject("early").AddComponent<PushServiceInit>();
         new GameObject("also early").AddComponent<PushServiceInit>();
-        s.StepUntil(() => PushServiceInit.IsInitialized);
+        s.FramesUntilPosted(() => PushServiceInit.IsInitialized);
         new GameObject("late").AddComponent<PushServiceInit>();
 
         PushMessaging.Deliver(new PushMessage { From = "ops", Text = "sale" });
         s.Frames();
-        Assert.Equal(2, ServiceFrames.LogLines().Count(l => l == "Received message sale from ops"));
+        Assert.Equal(2, HeadlessScene.LogLines().Count(l => l == "Received message sale from ops"));
     }
 
     [Fact]
     public void AFailedDependencyCheckStillCountsAsDone()
     {
-        s.WriteSetting(PushSettings.FileName, """{ "dependencyStatus": "UnavailableMissing" }""");
+        s.WriteFile(PushSettings.FileName, """{ "dependencyStatus": "UnavailableMissing" }""");
         _ = Singleton<PushServiceInit>.Inst;
-        s.StepUntil(() => PushServiceInit.IsInitialized);
+        s.FramesUntilPosted(() => PushServiceInit.IsInitialized);
     }
 
     [Fact]
     public void TheTokenIsLoggedRedacted()
     {
         _ = Singleton<PushServiceInit>.Inst;
-        s.StepUntil(() => PushMessaging.Token is not null);
+        s.FramesUntilPosted(() => PushMessaging.Token is not null);
         var token = PushMessaging.Token!;
 
-        var lines = ServiceFrames.LogLines().ToList();
+        var lines = HeadlessScene.LogLines().ToList();
         Assert.Contains("Received token " + token[..4] + "…", lines);
         Assert.DoesNotContain(lines, l => l.Contains(token[4..12], StringComparison.Ordinal));
         Assert.Equal("…", PushServiceInit.Redacted("abcd"));

@@ -1,5 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Platform.Services;
 
@@ -10,10 +8,10 @@ namespace Game.Tests.Services;
 public sealed class AnalyticsFilesTests
 {
     /// <summary>Two top-level homes: dragging one onto the other reports a merge and leaves both where they were.</summary>
-    private static GameHarness TwoTopHomes() =>
-        BoardPlay.Start(new BoardSave().Exp(0, 20).Building(0, 39, 2, 0).Building(0, 39, 3, 0));
+    private static HeadlessGame TwoTopHomes() =>
+        HeadlessGame.Start(new SavedGame().Exp(0, 20).Building(0, 39, 2, 0).Building(0, 39, 3, 0));
 
-    private static string PathOf(GameHarness game, string file) => Path.Combine(game.DataDirectory, file);
+    private static string PathOf(HeadlessGame game, string file) => Path.Combine(game.DataDirectory, file);
 
     private static int LinesIn(string path) => File.Exists(path) ? File.ReadAllLines(path).Length : 0;
 

@@ -1,5 +1,4 @@
 using Game.Scripts.Controllers;
-using Game.Tests.Binding;
 using Platform;
 using TestSupport;
 using Zorvane.Framework.SceneAttach;
@@ -9,7 +8,7 @@ namespace Game.Tests.Services;
 [Collection("Game")]
 public sealed class ConnectionControllerTests : IDisposable
 {
-    private readonly SceneHost s = ServiceFrames.EmptyScene();
+    private readonly HeadlessScene s = new HeadlessScene();
     private readonly List<string> outcomes = [];
     private readonly List<double> rejectedAt = [];
 
@@ -100,7 +99,7 @@ public sealed class ConnectionControllerTests : IDisposable
     public void TheAddressIsASettingThatDefaultsToAWebAddress()
     {
         Assert.Equal("https://example.com/", ConnectionController.ProbeAddress);
-        s.WriteSetting(ConnectionSettings.FileName, """{ "probeUrl": "https://probe.test/ok" }""");
+        s.WriteFile(ConnectionSettings.FileName, """{ "probeUrl": "https://probe.test/ok" }""");
         Assert.Equal("https://probe.test/ok", ConnectionController.ProbeAddress);
     }
 }

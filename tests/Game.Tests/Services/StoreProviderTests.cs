@@ -1,5 +1,3 @@
-using Game.Tests.Data;
-using Game.Tests.Support;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Store;
 using Zorvane.Tovalin.Data;
@@ -9,11 +7,11 @@ namespace Game.Tests.Services;
 public class StoreProviderTests
 {
     private static string Rows(params (string? Id, string Price)[] rows) =>
-        DataHost.Json(new { root = rows.Select(r => new { id = r.Id, priceText = r.Price, type = "BoosterPack", priceCurrency = "RealMoney" }) });
+        DataSets.Json(new { root = rows.Select(r => new { id = r.Id, priceText = r.Price, type = "BoosterPack", priceCurrency = "RealMoney" }) });
 
     private static StoreProvider Catalogue(string shopData)
     {
-        using var data = DataHost.Create(new() { [DataProvider.STORE_ITEM_PATH] = shopData }).Boot();
+        using var data = HeadlessScene.OnDataSets(new() { [DataProvider.STORE_ITEM_PATH] = shopData }).BootData();
         var store = new StoreProvider();
         store.RegisterProvider(data.Data);
         return store;
@@ -50,7 +48,7 @@ public class StoreProviderTests
         [Fact]
         public void TheBootHandsOverTheShippedItemsAndEveryCallerSharesTheRows()
         {
-            using var game = GameHarness.StartGame();
+            using var game = HeadlessGame.Start();
             var store = ServiceLocator.GetService<StoreProvider>();
             var data = ServiceLocator.GetService<DataProvider>();
             Assert.Same(data, store.DataProvider);

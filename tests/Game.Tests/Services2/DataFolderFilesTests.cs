@@ -60,15 +60,18 @@ public sealed class DataFolderFilesTests
     public void ABadRowOrFileCostsOnlyItself(string file, string text, string read)
     {
         // Not a first launch, which would cancel whatever is pending.
-        using var host = new ServiceHost(() => LocalNotificationsObject.Build(), prepare: dir =>
+        using var host = new HeadlessScene(() => LocalNotificationsObject.Build(), new()
         {
-            File.WriteAllText(Path.Combine(dir, NoWrapperNotificationManager.FileName), "{\"isInitialized\":true,\"timeouts\":[]}");
-            File.WriteAllText(Path.Combine(dir, file), text);
+            Prepare = dir =>
+            {
+                File.WriteAllText(Path.Combine(dir, NoWrapperNotificationManager.FileName), "{\"isInitialized\":true,\"timeouts\":[]}");
+                File.WriteAllText(Path.Combine(dir, file), text);
+            },
         });
         host.Frames(2);
 
         Assert.Equal(read, Read(file));
-        NoWrapperNotificationManager.Instance!.Schedule("Its been a while. Those candies won’t merge themselves!", ServiceHost.Noon.AddDays(1));
+        NoWrapperNotificationManager.Instance!.Schedule("Its been a while. Those candies won’t merge themselves!", HeadlessScene.Noon.AddDays(1));
         Assert.Contains(LocalNotifications.Pending, p => p.Notification.Text.StartsWith("Its been a while", StringComparison.Ordinal));
         Assert.Single(Log.Recent(), l => l.Level == LogLevel.Warning && l.Text.StartsWith(file, StringComparison.Ordinal));
         Assert.DoesNotContain(Log.Recent(), l => l.Level == LogLevel.Error);

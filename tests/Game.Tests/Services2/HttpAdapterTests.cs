@@ -11,7 +11,7 @@ namespace Game.Tests.Services2;
 [Collection("Game")]
 public sealed class HttpAdapterTests : IDisposable
 {
-    private readonly ServiceHost host = new(() => { });
+    private readonly HeadlessScene host = new(() => { });
     private readonly HttpAdapterEngineImpl adapter = new(new RoutineControllerImpl(), 5f);
     private readonly List<(string Text, HttpError Error, double At)> answers = [];
 
@@ -38,7 +38,7 @@ public sealed class HttpAdapterTests : IDisposable
     {
         using var server = new LoopbackServer(status, body);
         adapter.Get(server.Url, Answer);
-        host.StepAnswered(adapter, 5);
+        host.FramesAnswered(adapter, 5);
 
         Assert.Equal([(text, error)], answers.Select(a => (a.Text, a.Error)));
         Assert.Equal(["GET /probe"], server.Requests);
@@ -49,9 +49,9 @@ public sealed class HttpAdapterTests : IDisposable
     {
         using var server = new LoopbackServer(200, "taken");
         adapter.Post(server.Url, Encoding.UTF8.GetBytes("{\"a\":1}"), Answer);
-        host.StepAnswered(adapter, 5);
+        host.FramesAnswered(adapter, 5);
         adapter.Post(ClosedAddress(), [1, 2, 3], Answer);
-        host.StepAnswered(adapter, 5);
+        host.FramesAnswered(adapter, 5);
 
         Assert.Equal(["POST /probe\n{\"a\":1}"], server.Requests);
         Assert.Equal(2, answers.Count);
@@ -105,7 +105,7 @@ public sealed class HttpAdapterTests : IDisposable
         using var server = new LoopbackServer(200, "late");
         var routine = adapter.Send(server.Url, null, Answer);
         routine.Stop();
-        host.StepAnswered(adapter, 5);
+        host.FramesAnswered(adapter, 5);
         Assert.Empty(answers);
     }
 }

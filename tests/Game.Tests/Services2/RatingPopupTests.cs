@@ -12,18 +12,21 @@ public sealed class RatingPopupTests : IDisposable
     private const string Privacy = "https://example.com/privacy";
     private const string MailLink = "mailto:help@example.com?subject=Tovalin%20%26%20Co%3F%20%231%20S%C3%BC%C3%9F";
 
-    private ServiceHost host = Open("""{ "storeUrl": "https://store.example.com/app/tovalin", "privacyPolicyUrl": "https://example.com/privacy", "email": "help@example.com" }""");
+    private HeadlessScene host = Open("""{ "storeUrl": "https://store.example.com/app/tovalin", "privacyPolicyUrl": "https://example.com/privacy", "email": "help@example.com" }""");
 
     public void Dispose() => host.Dispose();
 
-    private static ServiceHost Open(string? settings)
+    private static HeadlessScene Open(string? settings)
     {
-        var h = new ServiceHost(() => RatingPopupView.Build(), productName: Product,
-            prepare: dir =>
+        var h = new HeadlessScene(() => RatingPopupView.Build(), new()
+        {
+            ProductName = Product,
+            Prepare = dir =>
             {
                 if (settings is not null)
                     File.WriteAllText(Path.Combine(dir, AppReviewSettings.FileName), settings);
-            });
+            },
+        });
         h.Frames(2);
         return h;
     }
@@ -35,7 +38,7 @@ public sealed class RatingPopupTests : IDisposable
 
     private static bool[] FullStars() => [.. Review.ratingStars.Select(s => s!.sprite == Review.starIcons[1])];
 
-    private static string[] Reports() => [.. ServiceHost.LogLines().Where(l => l.StartsWith("Report event: ", StringComparison.Ordinal))];
+    private static string[] Reports() => [.. HeadlessScene.LogLines().Where(l => l.StartsWith("Report event: ", StringComparison.Ordinal))];
 
     [Theory]
     [InlineData(1, MailLink)]

@@ -1,4 +1,3 @@
-using Game.Tests.Data;
 using Newtonsoft.Json.Linq;
 using Platform;
 using TestSupport;
@@ -17,7 +16,7 @@ public sealed class RemoteConfigTests : IDisposable
     private const string RegisterAnswer = """{"end_date":"2024-07-01T00:00:00Z","start_date":"2024-06-01T00:00:00Z","status":"ACTIVE","test_key":"onboarding-2","variants":{"key":"B","data":{"shared":"variant","coins":250}}}""";
     private const string Registration = """{"status":"ACTIVE","test_key":"onboarding-2","variants":{"key":"B","data":{}}}""";
 
-    private ServiceHost host = new(() => { });
+    private HeadlessScene host = new(() => { });
     private readonly MemoryDataStore store = new();
     private readonly List<string> outcomes = [];
     private readonly List<float> progress = [];
@@ -35,7 +34,7 @@ public sealed class RemoteConfigTests : IDisposable
             requestType = type,
         }, new FixedUser(), store, () => outcomes.Add("success"), e => outcomes.Add("fail: " + e.Message), progress.Add);
 
-    private void Run(ConfigABTestProvider client, int frames = 20) => host.StepAnswered(client.Backend?.Adapter, frames);
+    private void Run(ConfigABTestProvider client, int frames = 20) => host.FramesAnswered(client.Backend?.Adapter, frames);
 
     private void Registered(string registration = Registration)
     {
@@ -148,7 +147,7 @@ public sealed class RemoteConfigTests : IDisposable
         var client = Start(RequestType.CONFIG_ONLY, config);
 
         Assert.Contains(Log.Recent(), l => l.Level == LogLevel.Warning && l.Text.Contains("saved configuration is unreadable", StringComparison.Ordinal));
-        Assert.Contains("FIRST RUN | There is no saved configuration, loading the default one", ServiceHost.LogLines());
+        Assert.Contains("FIRST RUN | There is no saved configuration, loading the default one", HeadlessScene.LogLines());
         Run(client);
         Assert.Equal(["success"], outcomes);
         Assert.True(JToken.DeepEquals(JToken.Parse("""{"speed":2}"""), SavedConfig()));
@@ -174,7 +173,7 @@ public sealed class RemoteConfigTests : IDisposable
     public void WithoutANetworkARequestFailsAtOnceAndSendsNothing()
     {
         host.Dispose();
-        host = new ServiceHost(() => { }, reachability: NetworkReachability.NotReachable);
+        host = new HeadlessScene(options: new() { Reachability = NetworkReachability.NotReachable });
         using var config = new LoopbackServer(200, ConfigAnswer);
         Start(RequestType.CONFIG_ONLY, config);
 
@@ -240,7 +239,7 @@ public sealed class RemoteConfigTests : IDisposable
         }, new FixedUser(), gameStore, TovalinServices.OnABSuccess, TovalinServices.OnABFail, null);
         Run(client);
 
-        Assert.Contains("internal", ServiceHost.LogLines());
+        Assert.Contains("internal", HeadlessScene.LogLines());
         Assert.False(gameStore.HasKey("RemoveAds") || gameStore.HasKey("Stepfff"));
         Assert.Equal("True", gameStore.GetString("remote.RemoveAds"));
         Assert.Equal("250", gameStore.GetString("remote.coins"));

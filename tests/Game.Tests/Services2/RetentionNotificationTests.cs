@@ -15,11 +15,11 @@ public sealed class RetentionNotificationTests : IDisposable
     private const string DoubleCoins = "Your Double Coin Production Boost has expired! Activate it again for more coins!";
     private const string GiftBox = "Free Gift Box is now available!";
 
-    private ServiceHost host;
+    private HeadlessScene host;
 
     public RetentionNotificationTests()
     {
-        host = new ServiceHost(Scene);
+        host = new HeadlessScene(Scene);
         host.Frames(2);
     }
 
@@ -51,7 +51,7 @@ public sealed class RetentionNotificationTests : IDisposable
 
         Assert.Equal(scheduled ? [BoardFull] : [], PendingTexts());
         var skip = string.Format(CultureInfo.InvariantCulture, "NOTIF Notification: {0} skip hour {1}", BoardFull, hour);
-        Assert.Equal(!scheduled, ServiceHost.LogLines().Contains(skip));
+        Assert.Equal(!scheduled, HeadlessScene.LogLines().Contains(skip));
         var entry = Assert.Single(Manager.data!.timeouts);
         Assert.Equal(BoardFull, entry.body);
         Assert.Equal(scheduled ? Ticks(At(3, 16)) : 0, entry.nextNotification);
@@ -86,7 +86,7 @@ public sealed class RetentionNotificationTests : IDisposable
 
         Assert.Equal(scheduled ? [BoardFull] : [], PendingTexts());
         var skip = string.Format(CultureInfo.InvariantCulture, "NOTIF Notification: {0} skip timeout {1}", BoardFull, At(3, 16));
-        Assert.Equal(!scheduled, ServiceHost.LogLines().Contains(skip));
+        Assert.Equal(!scheduled, HeadlessScene.LogLines().Contains(skip));
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class RetentionNotificationTests : IDisposable
 
         Assert.Equal([BoardFull, LongTime, Luster, GiftBox], PendingTexts());
         Assert.Equal(now.AddDays(7), LocalNotifications.Pending[2].Notification.FireTime);
-        var refusals = ServiceHost.LogLines().Where(l => l.StartsWith("NOTIF Notification:", StringComparison.Ordinal)).ToArray();
+        var refusals = HeadlessScene.LogLines().Where(l => l.StartsWith("NOTIF Notification:", StringComparison.Ordinal)).ToArray();
         Assert.Equal([$"NOTIF Notification: {DoubleCoins} skip hour 23"], refusals);
         Assert.Equal([BoardFull, LongTime, Luster, DoubleCoins, GiftBox], Manager.data!.timeouts.Select(t => t.body));
     }
@@ -120,12 +120,12 @@ public sealed class RetentionNotificationTests : IDisposable
     public void TheFirstLaunchCancelsWhatWasPendingAndLaterLaunchesDoNot()
     {
         host.Dispose();
-        host = new ServiceHost(() => LocalNotifications.Schedule(new LocalNotification { Text = "left over", FireTime = At(4, 12) }, "main"));
+        host = new HeadlessScene(() => LocalNotifications.Schedule(new LocalNotification { Text = "left over", FireTime = At(4, 12) }, "main"));
         host = host.Restart(() => LocalNotificationsObject.Build().test = true);
         host.Frames(2);
 
-        Assert.Contains(ServiceHost.LogLines(), l => l.StartsWith("NOTIF Cannot load: ", StringComparison.Ordinal));
-        Assert.Contains("NOTIF Cancel all pending notifications on initial launch", ServiceHost.LogLines());
+        Assert.Contains(HeadlessScene.LogLines(), l => l.StartsWith("NOTIF Cannot load: ", StringComparison.Ordinal));
+        Assert.Contains("NOTIF Cancel all pending notifications on initial launch", HeadlessScene.LogLines());
         // Only the test notification, offered after the start's cancelling.
         var test = Assert.Single(LocalNotifications.Pending).Notification;
         Assert.Equal((LocalNotificationsObject.Title, NoWrapperNotificationManager.TestText), (test.Title, test.Text));
@@ -136,7 +136,7 @@ public sealed class RetentionNotificationTests : IDisposable
         host = host.Restart(Scene);
         host.Frames(2);
         Assert.Single(LocalNotifications.Pending);
-        Assert.DoesNotContain(ServiceHost.LogLines(), l => l.StartsWith("NOTIF Cancel", StringComparison.Ordinal) || l.StartsWith("NOTIF Cannot", StringComparison.Ordinal));
+        Assert.DoesNotContain(HeadlessScene.LogLines(), l => l.StartsWith("NOTIF Cancel", StringComparison.Ordinal) || l.StartsWith("NOTIF Cannot", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public sealed class RetentionNotificationTests : IDisposable
         host.SetLocalTime(At(3, 13));
         Manager.Schedule(LongTime, At(3, 15));
         Assert.Empty(LocalNotifications.Pending);
-        Assert.Contains(ServiceHost.LogLines(), l => l.StartsWith($"NOTIF Notification: {LongTime} skip timeout", StringComparison.Ordinal));
+        Assert.Contains(HeadlessScene.LogLines(), l => l.StartsWith($"NOTIF Notification: {LongTime} skip timeout", StringComparison.Ordinal));
         Manager.Schedule(LongTime, At(3, 17));
         Assert.Equal([LongTime], PendingTexts());
     }
@@ -166,7 +166,7 @@ public sealed class RetentionNotificationTests : IDisposable
     {
         host.Dispose();
         var paused = new List<bool>();
-        host = new ServiceHost(() =>
+        host = new HeadlessScene(() =>
         {
             Scene();
             new GameObject("Other").AddComponent<PauseProbe>().Heard = paused;
@@ -182,7 +182,7 @@ public sealed class RetentionNotificationTests : IDisposable
 
         Assert.Equal([GiftBox], PendingTexts());
         Assert.Equal(GiftBox, Assert.Single(Manager.data!.timeouts).body);
-        Assert.Equal(2, ServiceHost.LogLines().Count(l => l.StartsWith("NOTIF Cannot save: ", StringComparison.Ordinal)));
+        Assert.Equal(2, HeadlessScene.LogLines().Count(l => l.StartsWith("NOTIF Cannot save: ", StringComparison.Ordinal)));
         Assert.Equal([true, false], paused);
     }
 
@@ -191,7 +191,7 @@ public sealed class RetentionNotificationTests : IDisposable
     {
         host.Dispose();
         Toggle? toggle = null;
-        host = new ServiceHost(() =>
+        host = new HeadlessScene(() =>
         {
             toggle = new GameObject("Switch", typeof(RectTransform)).AddComponent<Toggle>();
             toggle.SetIsOnWithoutNotify(true);
@@ -227,7 +227,7 @@ public sealed class RetentionNotificationTests : IDisposable
         host.Frames();
 
         Assert.Empty(LocalNotifications.Displayed);
-        var reports = ServiceHost.LogLines().Where(l => l.StartsWith("Report event: get_push", StringComparison.Ordinal));
+        var reports = HeadlessScene.LogLines().Where(l => l.StartsWith("Report event: get_push", StringComparison.Ordinal));
         Assert.Equal(reported is null ? [] : ["Report event: " + reported], reports);
     }
 

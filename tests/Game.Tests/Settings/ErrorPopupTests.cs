@@ -1,4 +1,3 @@
-using Game.Tests.Screens;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 
@@ -12,11 +11,11 @@ public class ErrorPopupTests
     [InlineData(true, "Sorry, something is wrong!\nTry again later.")]
     public void TheErrorPopupSaysWhyAndClosesWithItsButton(bool failed, string text)
     {
-        using var game = ScreenDriver.StartWith();
-        ErrorPanelController.Show(game.Hud(), ScreenDriver.Context, failed);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
+        ErrorPanelController.Show(game.Hud, GameView.Context, failed);
         game.Settle();
         Assert.True(game.IsOpen(ErrorPanelController.ViewId));
-        Assert.Equal(text, ScreenDriver.Value("ui.popup.rewarded.error.text"));
+        Assert.Equal(text, GameView.Text("ui.popup.rewarded.error.text"));
         Assert.Contains(game.Backend.Texts(), t => t.Replace("\n", "", StringComparison.Ordinal) == text.Replace("\n", "", StringComparison.Ordinal));
         Assert.Equal(["rewarded_failed"], SettingsPanelTests.UiEvents(game, "error_popup"));
 

@@ -1,6 +1,4 @@
 using Game.Scripts.Controllers;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
@@ -13,24 +11,24 @@ public class FasterCratesPopupTests
 {
     private const string State = "ui.fasterCratesRewardedButton.state";
 
-    private static FasterCratesController GetCountdown(GameHarness game) => game.Main.FasterCratesController!;
+    private static FasterCratesController GetCountdown(HeadlessGame game) => game.Main.FasterCratesController!;
 
     /// <summary>Opens the popup as the second world's crate-timer button does; the other worlds show no such button.</summary>
-    private static FasterCratesPanelView Open(GameHarness game)
+    private static FasterCratesPanelView Open(HeadlessGame game)
     {
-        game.Hud().OnSunsetCrateTimerRewardedButtonPressed();
+        game.Hud.OnSunsetCrateTimerRewardedButtonPressed();
         game.Settle();
         Assert.True(game.IsOpen(FasterCratesPanelController.ViewId));
         return game.View<FasterCratesPanelView>(FasterCratesPanelController.ViewId);
     }
 
     private static string[] Reports() =>
-        [.. GameHarness.LogLines().Where(l => l.StartsWith("Report event: fast_box", StringComparison.Ordinal))];
+        [.. HeadlessGame.LogLines().Where(l => l.StartsWith("Report event: fast_box", StringComparison.Ordinal))];
 
     /// <summary>A game whose ad network never fills a video.</summary>
-    private static GameHarness StartWithoutVideos()
+    private static HeadlessGame StartWithoutVideos()
     {
-        var game = GameHarness.Create();
+        var game = HeadlessGame.Create();
         File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "failLoad": true }""");
         return game.BootToGame();
     }
@@ -42,12 +40,12 @@ public class FasterCratesPopupTests
     public void ThePopupShowsTheDropTimeNowAndWithFasterCratesAndCountsEveryShowing(string boosters, string slow, string fast, bool badge)
     {
         // The second world drops a crate every 5 s; each bought crate speed halves it, and faster crates halve it again.
-        using var game = ScreenDriver.StartWith(extra: boosters);
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(extra: boosters));
         var view = Open(game);
         Assert.Contains(slow, game.Backend.Texts());
         Assert.Contains(fast, game.Backend.Texts());
         Assert.Equal(badge, view.transform.Find("slow/bought_2x")!.gameObject.activeSelf);
-        Assert.Equal("watchRewarded", ScreenDriver.Value(State));
+        Assert.Equal("watchRewarded", GameView.Text(State));
         Assert.True(view.fasterCratesRewardedButton!.interactable);
 
         game.TapOn(view.closeButton!);
@@ -63,14 +61,14 @@ public class FasterCratesPopupTests
     [InlineData(WorldType.Third, "fast_box_jelly")]
     public void AWatchedVideoRestartsTheCountdownAtTheFullTime(WorldType world, string? report)
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         World.ActiveWorld = world;
         game.Settle();
         var countdown = GetCountdown(game);
         countdown.RemainingTime = 120;
         var shown = new List<string?>();
         AdsController.OnShow += () => shown.Add(AdsController.ShownPlacement);
-        Ads.WaitLoaded(game, FasterCratesPanelController.RewardedPlacement);
+        game.WaitForAd(FasterCratesPanelController.RewardedPlacement);
         var view = Open(game);
 
         game.TapOn(view.fasterCratesRewardedButton!);
@@ -78,7 +76,7 @@ public class FasterCratesPopupTests
         game.Step();
         Assert.Equal([FasterCratesPanelController.RewardedPlacement], shown);
         // The video is on screen: the popup waits for its reward.
-        Assert.Equal("watchRewarded", ScreenDriver.Value(State));
+        Assert.Equal("watchRewarded", GameView.Text(State));
         for (int i = 0; i < 900 && game.IsOpen(FasterCratesPanelController.ViewId); i++)
         {
             game.Step();
@@ -86,12 +84,12 @@ public class FasterCratesPopupTests
         }
         Assert.False(game.IsOpen(FasterCratesPanelController.ViewId));
         Assert.InRange(countdown.RemainingTime, 299, 300);
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         Assert.Equal(report is null ? [] : ["Report event: " + report], Reports());
-        Assert.Single(GameHarness.LogLines(), l => l == "watch faster crates rewarded : 300");
+        Assert.Single(HeadlessGame.LogLines(), l => l == "watch faster crates rewarded : 300");
         // A later video of the same placement is no longer this popup's.
         countdown.RemainingTime = 50;
-        Ads.PlayRewarded(game, FasterCratesPanelController.RewardedPlacement);
+        game.PlayRewarded(FasterCratesPanelController.RewardedPlacement);
         Assert.InRange(countdown.RemainingTime, 40, 50);
     }
 
@@ -99,25 +97,25 @@ public class FasterCratesPopupTests
     public void TheSecondWorldsCrateTimerButtonOpensThePopupAndCountsTheFasterCratesDown()
     {
         // Level 8 opens the second world; its own level 2 shows its crate-timer button.
-        using var game = ScreenDriver.StartWith(exp: 2960, secondWorld: "\"ProgressionPath\":\"Data/second_player_progression_data\",\"Exp\":60,\"Buildings\":[]");
-        var hud = game.Hud();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 2960, secondWorld: "\"ProgressionPath\":\"Data/second_player_progression_data\",\"Exp\":60,\"Buildings\":[]"));
+        var hud = game.Hud;
         var button = hud.sunsetCrateTimerRewardedButton!;
         Assert.False(button.gameObject.activeInHierarchy);
         game.TapOn(hud.changeSunsetWorldButton!);
         game.StepSeconds(1.3f);
         if (Platform.Services.AdNetwork.Screen is not null)
-            Ads.FinishVideo(game);
+            game.FinishVideo();
         Assert.Equal(WorldType.Second, World.ActiveWorld);
         Assert.True(button.gameObject.activeInHierarchy);
         Assert.Equal(new Color32(144, 29, 68, 255), button.GetComponent<Image>()!.color.ToColor32());
 
-        Ads.WaitLoaded(game, FasterCratesPanelController.RewardedPlacement);
+        game.WaitForAd(FasterCratesPanelController.RewardedPlacement);
         game.TapOn(button);
         game.Settle();
         var view = game.View<FasterCratesPanelView>(FasterCratesPanelController.ViewId);
         Assert.True(game.IsOpen(view.viewId));
         game.TapOn(view.fasterCratesRewardedButton!);
-        Ads.FinishVideo(game);
+        game.FinishVideo();
         game.Step(2);
 
         Assert.False(game.IsOpen(view.viewId));
@@ -127,7 +125,7 @@ public class FasterCratesPopupTests
         Assert.Equal("05:00", countdown.text);
         game.StepSeconds(3f);
         Assert.Matches("^04:5[6-8]$", countdown.text);
-        Assert.Contains("fast_box_cakes", string.Join(",", GameHarness.LogLines()));
+        Assert.Contains("fast_box_cakes", string.Join(",", HeadlessGame.LogLines()));
     }
 
     [Fact]
@@ -137,13 +135,13 @@ public class FasterCratesPopupTests
         var countdown = GetCountdown(game);
         var view = Open(game);
         game.TapOn(view.fasterCratesRewardedButton!);
-        Assert.Equal("loadingVideo", ScreenDriver.Value(State));
+        Assert.Equal("loadingVideo", GameView.Text(State));
         Assert.False(view.fasterCratesRewardedButton!.interactable);
 
         game.StepSeconds(4.5f);
         Assert.Equal(0, countdown.RemainingTime);
         game.StepSeconds(1f);
-        Assert.Equal("watchRewarded", ScreenDriver.Value(State));
+        Assert.Equal("watchRewarded", GameView.Text(State));
         Assert.InRange(countdown.RemainingTime, 299, 300);
         game.Settle();
         Assert.False(game.IsOpen(FasterCratesPanelController.ViewId));

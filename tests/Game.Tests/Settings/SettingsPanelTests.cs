@@ -1,5 +1,3 @@
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Framework;
@@ -17,16 +15,16 @@ public class SettingsPanelTests
 {
     private static PlayerData Player => ServiceLocator.GetService<DataProvider>().GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;
 
-    private static SettingsView Open(GameHarness game)
+    private static SettingsView Open(HeadlessGame game)
     {
-        game.TapOn(game.Hud().settingsButton!);
+        game.TapOn(game.Hud.settingsButton!);
         game.Settle();
         Assert.True(game.IsOpen(SettingsPanelController.ViewId));
         return game.View<SettingsView>(SettingsPanelController.ViewId);
     }
 
     /// <summary>The "ui" events of a screen, by type, in the order they were sent.</summary>
-    internal static string[] UiEvents(GameHarness game, string screen)
+    internal static string[] UiEvents(HeadlessGame game, string screen)
     {
         var file = Path.Combine(game.DataDirectory, EngineAnalytics.FileName);
         if (!File.Exists(file))
@@ -36,8 +34,8 @@ public class SettingsPanelTests
             .Select(e => (string)e["parameters"]!["type"]!)];
     }
 
-    private static bool? SavedFlag(GameHarness game, string field) =>
-        (bool?)JObject.Parse(game.ReadSettingsFile().GetString(PlayerDocuments.Key))[field];
+    private static bool? SavedFlag(HeadlessGame game, string field) =>
+        (bool?)JObject.Parse(game.ReadSettingsFile().GetString(SavedGame.DocumentKey))[field];
 
     public static TheoryData<string> Switches => ["sound", "music"];
 
@@ -50,7 +48,7 @@ public class SettingsPanelTests
         string field = sound ? "AudioEnabled" : "MusicEnabled";
         string label = sound ? "SOUND " : "MUSIC ";
         Func<bool> heard = sound ? () => AudioController.Inst.IsSfxOn : () => AudioController.Inst.IsMusicOn;
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var view = Open(game);
         var button = sound ? view.SoundToggler! : view.MusicToggler!;
         var image = button.GetComponent<Image>()!;
@@ -58,7 +56,7 @@ public class SettingsPanelTests
         Assert.Same(Resources.Load<Sprite>("UI/Buttons/pill_green"), image.sprite);
 
         game.TapOn(button);
-        Assert.False(ScreenDriver.Context.GetValue<bool>(key));
+        Assert.False(GameView.Context.GetValue<bool>(key));
         Assert.False(heard());
         Assert.False(sound ? Player.AudioEnabled : Player.MusicEnabled);
         Assert.False(SavedFlag(game, field));
@@ -66,7 +64,7 @@ public class SettingsPanelTests
         Assert.Same(Resources.Load<Sprite>("UI/Buttons/pill_blue"), image.sprite);
 
         game.TapOn(button);
-        Assert.True(ScreenDriver.Context.GetValue<bool>(key));
+        Assert.True(GameView.Context.GetValue<bool>(key));
         Assert.True(heard());
         Assert.True(SavedFlag(game, field));
         Assert.Contains(label + "ON", game.Backend.Texts());
@@ -76,10 +74,10 @@ public class SettingsPanelTests
     [Fact]
     public void ASwitchTurnedOffStaysOffAfterARestart()
     {
-        using var first = ScreenDriver.StartWith();
+        using var first = HeadlessGame.Start(SavedGame.FirstWorld());
         first.TapOn(Open(first).MusicToggler!);
         using var game = first.Restart();
-        Assert.False(ScreenDriver.Context.GetValue<bool>("game.bg"));
+        Assert.False(GameView.Context.GetValue<bool>("game.bg"));
         Assert.False(AudioController.Inst.IsMusicOn);
         Assert.True(AudioController.Inst.IsSfxOn);
         Open(game);
@@ -90,7 +88,7 @@ public class SettingsPanelTests
     [Fact]
     public void TheNotificationSwitchStopsTheReminders()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         game.Pause();
         game.Resume();
         Assert.NotEmpty(Platform.Services.LocalNotifications.Pending);
@@ -100,7 +98,7 @@ public class SettingsPanelTests
         game.TapOn(toggle);
         Assert.False(toggle.isOn);
         Assert.False(Player.LocalNotifications);
-        Assert.False(ScreenDriver.Context.GetValue<bool>(GameDataContext.PLAYER_LOCAL_NOTIFICATIONS_KEY));
+        Assert.False(GameView.Context.GetValue<bool>(GameDataContext.PLAYER_LOCAL_NOTIFICATIONS_KEY));
         Assert.False(SavedFlag(game, "LocalNotifications"));
         Assert.Empty(Platform.Services.LocalNotifications.Pending);
         game.Pause();
@@ -115,15 +113,15 @@ public class SettingsPanelTests
     [Fact]
     public void RateOpensTheRatingPopupWhichTheBackKeyClosesFirst()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var review = Singleton<AppReview>.Inst!;
         game.TapOn(Open(game).rateButton!);
         Assert.True(review.IsRatingOpen);
-        Assert.Contains("Report event: open_popup_feedback", GameHarness.LogLines());
+        Assert.Contains("Report event: open_popup_feedback", HeadlessGame.LogLines());
         Assert.Contains(RatingPopupTitle, game.Backend.Texts());
 
         // A press on the popup is no press outside the panel below it.
-        game.Tap(ScreenDriver.PointOf(review.ratingCanvas!.GetComponentsInChildren<Button>(true).Single(b => b.name == "Star3")));
+        game.Tap(GameView.PointOf(review.ratingCanvas!.GetComponentsInChildren<Button>(true).Single(b => b.name == "Star3")));
         game.Settle();
         Assert.Equal(3, review.rating);
         Assert.True(game.IsOpen(SettingsPanelController.ViewId));
@@ -145,7 +143,7 @@ public class SettingsPanelTests
     [InlineData("""{ "email": "help@example.com" }""", "Tovalin & Co? #1 Süß", "mailto:help@example.com?subject=Tovalin%20%26%20Co%3F%20%231%20S%C3%BC%C3%9F")]
     public void TheEmailButtonWritesToSupportWithTheEscapedProductName(string? rating, string product, string link)
     {
-        using var game = GameHarness.Create(productName: product);
+        using var game = HeadlessGame.Create(productName: product);
         if (rating is not null)
             File.WriteAllText(Path.Combine(game.DataDirectory, AppReviewSettings.FileName), rating);
         game.BootToGame();
@@ -156,7 +154,7 @@ public class SettingsPanelTests
     [Fact]
     public void ThePanelShowsTheUserIdAndClosesWithItsButton()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var view = Open(game);
         var id = ServiceLocator.GetService<IUserService>().GetUserID();
         Assert.Matches("^[0-9a-f]{32}$", id);

@@ -1,5 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Screens;
 using Platform;
 using Zorvane.Tovalin.UI;
 using static Game.Tests.StarterPack.StarterPackGame;
@@ -14,10 +12,10 @@ public class HudButtonTests
     public void TheButtonStaysHiddenThroughPlay()
     {
         using var game = Start();
-        var button = game.Hud().StarterPackButton!;
+        var button = game.Hud.StarterPackButton!;
         Assert.False(button.gameObject.activeInHierarchy);
         game.StepSeconds(2f);
-        game.Hud().OnWorldChanged(Zorvane.Tovalin.WorldArea.WorldType.First);
+        game.Hud.OnWorldChanged(Zorvane.Tovalin.WorldArea.WorldType.First);
         Assert.False(button.gameObject.activeInHierarchy);
     }
 
@@ -25,7 +23,7 @@ public class HudButtonTests
     public void AShownButtonOpensThePopupAndAPurchaseHidesIt()
     {
         using var game = Start();
-        var button = game.Hud().StarterPackButton!;
+        var button = game.Hud.StarterPackButton!;
         GameDataContext.Instance.SetValue(GameDataContext.UI_STARTERPACK_BUTTON_ACTIVE, true);
         game.Step();
         Assert.True(button.gameObject.activeInHierarchy);
@@ -41,7 +39,7 @@ public class HudButtonTests
 
         game.TapOn(game.Panel().buyButton!);
         Assert.False(button.gameObject.activeInHierarchy);
-        Assert.True(game.Player().PurchasedStarterpack);
+        Assert.True(game.Player.PurchasedStarterpack);
     }
 
     private static int[] Pictures(GameObject button)

@@ -1,6 +1,4 @@
 using Game.Scripts.Controllers;
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.WorldArea;
@@ -14,14 +12,14 @@ public class OfferTimerTests
     private const string Skip = "Skip starter pack!";
     private const string TimeLeft = "ui.starterpack.remaining.time.text";
 
-    private static int Skips() => GameHarness.LogLines(LogLevel.Warning).Count(l => l == Skip);
+    private static int Skips() => HeadlessGame.LogLines(LogLevel.Warning).Count(l => l == Skip);
 
     [Fact]
     public void AFirstRunStoresNowAsTheEndAndTheIdleOfferShowsNothing()
     {
-        var before = GameHarness.DefaultStartUtc.ToLocalTime().Ticks;
+        var before = HeadlessGame.DefaultStartUtc.ToLocalTime().Ticks;
         using var game = StarterPackGame.Start();
-        var record = game.Player().StarterPackData!;
+        var record = game.Player.StarterPackData!;
         Assert.InRange(record.EndTime, before, game.Clock.Now.Ticks);
         Assert.Equal(record.EndTime, StarterPackController.Instance!.EndTime.Ticks);
 
@@ -35,7 +33,7 @@ public class OfferTimerTests
     [Fact]
     public void ASavedOfferPeriodCountsDownTwiceASecondThenOnlySaysItSkips()
     {
-        var end = GameHarness.DefaultStartUtc.ToLocalTime().AddHours(1);
+        var end = HeadlessGame.DefaultStartUtc.ToLocalTime().AddHours(1);
         using var game = StarterPackGame.Start(state: StarterPackState.StarterPack, endTicks: end.Ticks);
         Assert.Equal(end, StarterPackController.Instance!.EndTime);
 
@@ -57,8 +55,8 @@ public class OfferTimerTests
         game.StepSeconds(1f);
         Assert.Equal(shown, StarterPackGame.Text(TimeLeft));
         // The offer never moves on: the end stays where it was saved.
-        Assert.Equal(end.Ticks, game.Player().StarterPackData!.EndTime);
-        Assert.Equal(StarterPackState.StarterPack, game.Player().StarterPackData!.State);
+        Assert.Equal(end.Ticks, game.Player.StarterPackData!.EndTime);
+        Assert.Equal(StarterPackState.StarterPack, game.Player.StarterPackData!.State);
     }
 
     [Theory]
@@ -69,13 +67,13 @@ public class OfferTimerTests
     public void PassingFourHundredExperienceStartsTheOfferOnceUnlessCratesAreAlreadyBetter(BetterCrateType tier, bool starts)
     {
         using var game = StarterPackGame.Start(firstExp: 390, tier: tier);
-        var data = game.Data();
+        var data = game.Data;
         data.GainExperience(10, WorldType.First);
-        Assert.False(game.Player().IsShowStarterpack);
+        Assert.False(game.Player.IsShowStarterpack);
         Assert.Equal(0, Skips());
 
         data.GainExperience(5, WorldType.First);
-        Assert.True(game.Player().IsShowStarterpack);
+        Assert.True(game.Player.IsShowStarterpack);
         Assert.Equal(starts ? 1 : 0, Skips());
         data.GainExperience(5, WorldType.First);
         Assert.Equal(starts ? 1 : 0, Skips());

@@ -1,6 +1,4 @@
 using Game.Scripts.Controllers;
-using Game.Tests.Board;
-using Game.Tests.Screens;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Store;
 using Zorvane.Tovalin.UI;
@@ -47,7 +45,7 @@ public class PackPopupTests
         Assert.Equal(state >= StarterPackState.LastChance, game.Store.GetBool("firstLastChancePackShow", false));
 
         game.TapOn(panel.buyButton!);
-        var player = game.Player();
+        var player = game.Player;
         Assert.Equal([bought == "starter", bought == "speedy", bought == "explorer"], new[] { player.PurchasedStarterpack, player.PurchasedCityPack, player.PurchasedMayorOffer });
         game.Settle();
         Assert.False(game.IsOpen(ViewId));
@@ -59,7 +57,7 @@ public class PackPopupTests
         using var game = Start();
         var store = ServiceLocator.GetService<StoreProvider>();
         store.storeItems = [.. store.storeItems!.Where(i => i.id != "tindel_starterpack")];
-        game.Hud().PushView("loading_panel", false);
+        game.Hud.PushView("loading_panel", false);
         game.Settle();
 
         var panel = game.OpenPanel();
@@ -70,7 +68,7 @@ public class PackPopupTests
 
         // With no payment step the catalogue is only asked for the price: the pack is granted all the same.
         game.TapOn(panel.buyButton!);
-        Assert.True(game.Player().PurchasedStarterpack);
+        Assert.True(game.Player.PurchasedStarterpack);
     }
 
     [Fact]
@@ -96,7 +94,7 @@ public class PackPopupTests
         game.TapOn(panel.CancelButton!);
         game.Settle();
         Assert.False(game.IsOpen(ViewId));
-        Assert.False(game.Player().PurchasedStarterpack);
-        Assert.False(game.Data().IsRemoveAds());
+        Assert.False(game.Player.PurchasedStarterpack);
+        Assert.False(game.Data.IsRemoveAds());
     }
 }

@@ -1,7 +1,4 @@
 using Game.Scripts.Controllers;
-using Game.Tests.Board;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
@@ -13,7 +10,7 @@ namespace Game.Tests.StarterPack;
 [Collection("Game")]
 public class PackPurchaseTests
 {
-    private static double Coins(GameHarness game, WorldType world) => game.Data().GetPlayerSoftCurrency(world);
+    private static double Coins(HeadlessGame game, WorldType world) => game.Data.GetPlayerSoftCurrency(world);
 
     [Fact]
     public void TheStarterPackPaysRemovesAdsLiftsTheCratesAndSaysSo()
@@ -27,10 +24,10 @@ public class PackPurchaseTests
         game.TapOn(panel.buyButton!);
         game.Settle();
 
-        var player = game.Player();
+        var player = game.Player;
         Assert.True(player.PurchasedStarterpack);
         Assert.Equal(StarterPackState.LastChanceCooldown, player.StarterPackData!.State);
-        Assert.True(game.Data().IsRemoveAds());
+        Assert.True(game.Data.IsRemoveAds());
         Assert.Equal(BetterCrateType.TierThree, player.BetterCrateType);
         Assert.Equal([BetterCrateType.TierThree], heard);
         Assert.True(game.Store.GetBool("unlockMoreMysteryNotification", false));
@@ -39,7 +36,7 @@ public class PackPurchaseTests
 
         // One message over the board, the popup gone.
         Assert.False(game.IsOpen(ViewId));
-        Assert.Equal(1, game.Hud().NavigationViews.Count(v => v.viewId == InfoPanelController.ViewId));
+        Assert.Equal(1, game.Hud.NavigationViews.Count(v => v.viewId == InfoPanelController.ViewId));
         Assert.Equal("SUCCESS", Text("ui.popup.info.title"));
         Assert.Equal("PURCHASED STARTER PACK", Text("ui.popup.info.description"));
         Assert.Contains("PURCHASED STARTER PACK", game.Backend.Texts());
@@ -85,7 +82,7 @@ public class PackPurchaseTests
         var heard = new List<BetterCrateType>();
         game.Controller().OnBetterCratesPurchaseHandler += heard.Add;
         game.TapOn(game.OpenPanel().buyButton!);
-        Assert.Equal(after, game.Player().BetterCrateType);
+        Assert.Equal(after, game.Player.BetterCrateType);
         Assert.Equal(raised ? [BetterCrateType.TierThree] : [], heard);
     }
 
@@ -93,10 +90,10 @@ public class PackPurchaseTests
     public void TheStarterPacksBetterCratesLiftTheBoardsToLevelTwo()
     {
         using var game = Start(document: d => d["NewWorldData"]![0]!["Buildings"]!.First!["Level"] = 1);
-        Assert.Contains((2, 2, 1, false), BoardPlay.Board());
+        Assert.Contains((2, 2, 1, false), GameView.Board());
         game.TapOn(game.OpenPanel().buyButton!);
-        Assert.Contains((2, 2, 2, false), BoardPlay.Board());
-        Assert.Contains("residential_2", game.Player().unlockedBuildingIds);
+        Assert.Contains((2, 2, 2, false), GameView.Board());
+        Assert.Contains("residential_2", game.Player.unlockedBuildingIds);
     }
 
     [Theory]
@@ -108,13 +105,13 @@ public class PackPurchaseTests
         GameDataContext.Instance.IterateLoopCount = (int)pack;
         game.TapOn(game.OpenPanel().buyButton!);
 
-        var player = game.Player();
+        var player = game.Player;
         bool speedy = pack == PackState.City;
         Assert.Equal([speedy, speedy, !speedy, !speedy],
             new[] { player.PurchasedDropIncreaseBooster, player.PurchasedDropIncrease4XBooster, player.PurchasedMoreMysteryBooster, player.PurchasedMoreMysteryBooster75 });
         Assert.Equal(speedy, player.PurchasedCityPack);
         Assert.Equal(!speedy, player.PurchasedMayorOffer);
-        Assert.True(game.Data().IsRemoveAds());
+        Assert.True(game.Data.IsRemoveAds());
         Assert.Equal(BetterCrateType.Normal, player.BetterCrateType);
         Assert.DoesNotContain(pack, GameDataContext.Instance.AvailablePacks);
         Assert.Equal(message, Text("ui.popup.info.description"));

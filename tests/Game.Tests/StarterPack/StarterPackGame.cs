@@ -1,8 +1,5 @@
 using Game.Scripts.Controllers;
 using Game.Scripts.Controllers.UI.Panels;
-using Game.Tests.Board;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
@@ -18,10 +15,10 @@ internal static class StarterPackGame
     /// Houses in the first world, and in the second and third too; only worlds with experience count as reached.
     /// The offer's record and flags are patched into the saved document.
     /// </summary>
-    public static GameHarness Start(int secondExp = 0, int thirdExp = 0, StarterPackState state = StarterPackState.None, int loops = 0,
+    public static HeadlessGame Start(int secondExp = 0, int thirdExp = 0, StarterPackState state = StarterPackState.None, int loops = 0,
         long endTicks = 0, BetterCrateType tier = BetterCrateType.Normal, int firstExp = 2960, Action<JObject>? document = null)
     {
-        var save = new BoardSave().Exp(0, firstExp).Exp(1, secondExp).Exp(2, thirdExp)
+        var save = new SavedGame().Exp(0, firstExp).Exp(1, secondExp).Exp(2, thirdExp)
             .Building(0, 3, 2, 2).Building(0, 5, 3, 2).Building(1, 4, 2, 2).Building(2, 4, 2, 2);
         var doc = JObject.Parse(save.Json);
         doc["StarterPackData"] = new JObject { ["IsShowStarterPack"] = false, ["State"] = (int)state, ["EndTime"] = endTicks, ["LoopCount"] = loops };
@@ -29,21 +26,21 @@ internal static class StarterPackGame
         doc["BetterCrateType"] = (int)tier;
         document?.Invoke(doc);
         var text = doc.ToString(Newtonsoft.Json.Formatting.None);
-        return GameHarness.StartGame(seedSettings: s =>
+        return HeadlessGame.Start(save: SavedGame.Settings(s =>
         {
             save.Seed(s);
-            s.SetString(PlayerDocuments.Key, text);
-        });
+            s.SetString(SavedGame.DocumentKey, text);
+        }));
     }
 
-    public static StarterPackPanelView Panel(this GameHarness game) => game.View<StarterPackPanelView>(ViewId);
+    public static StarterPackPanelView Panel(this HeadlessGame game) => game.View<StarterPackPanelView>(ViewId);
 
-    public static StarterPackPanelController Controller(this GameHarness game) => (StarterPackPanelController)game.Hud().GetController(ViewId)!;
+    public static StarterPackPanelController Controller(this HeadlessGame game) => (StarterPackPanelController)game.Hud.GetController(ViewId)!;
 
     /// <summary>Opens the popup as the HUD's button does, and lets it settle.</summary>
-    public static StarterPackPanelView OpenPanel(this GameHarness game)
+    public static StarterPackPanelView OpenPanel(this HeadlessGame game)
     {
-        game.Hud().OnStarterPackButtonPressed();
+        game.Hud.OnStarterPackButtonPressed();
         game.Settle();
         Assert.True(game.IsOpen(ViewId));
         return game.Panel();

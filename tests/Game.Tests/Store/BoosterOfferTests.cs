@@ -1,6 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
@@ -15,18 +12,18 @@ public class BoosterOfferTests
     private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
 
     /// <summary>A new player past the shop's tutorial, at a level where the HUD offers remove-ads.</summary>
-    private static GameHarness StartWithRemoveAdsOffer()
+    private static HeadlessGame StartWithRemoveAdsOffer()
     {
         var game = StoreGame.Start(exp: 0);
         game.Store.SetBool("Shop", true);
-        ScreenDriver.Context.UpdateRemoveAdsButton();
+        GameView.Context.UpdateRemoveAdsButton();
         game.Step();
         return game;
     }
 
-    private static RemoveAdsPanelView OpenRemoveAds(GameHarness game)
+    private static RemoveAdsPanelView OpenRemoveAds(HeadlessGame game)
     {
-        game.TapOn(game.Hud().removeAdsButton!);
+        game.TapOn(game.Hud.removeAdsButton!);
         game.Settle();
         return game.View<RemoveAdsPanelView>(RemoveAdsPanelController.ViewId);
     }
@@ -43,21 +40,21 @@ public class BoosterOfferTests
         game.TapOn(popup.buyRemoveAdsButton!);
         game.Settle();
 
-        Assert.Equal(["buy_removeads"], StoreGame.Reported());
+        Assert.Equal(["buy_removeads"], HeadlessGame.ReportedEvents());
         Assert.True(Data.IsRemoveAds());
-        Assert.False(ScreenDriver.Context.GetValue<bool>(GameDataContext.UI_INGAME_REMOVEADS_ACTIVE));
-        Assert.False(game.Hud().removeAdsButton!.gameObject.activeInHierarchy);
+        Assert.False(GameView.Context.GetValue<bool>(GameDataContext.UI_INGAME_REMOVEADS_ACTIVE));
+        Assert.False(game.Hud.removeAdsButton!.gameObject.activeInHierarchy);
         Assert.False(game.IsOpen(RemoveAdsPanelController.ViewId));
-        Assert.Equal(InfoPanelController.ViewId, game.Top());
-        Assert.Equal(("SUCCESS", "PURCHASED REMOVE ADS", "off"), (ScreenDriver.Value("ui.popup.info.title"), ScreenDriver.Value("ui.popup.info.description"), ScreenDriver.Value("ui.popup.info.title.img")));
+        Assert.Equal(InfoPanelController.ViewId, game.Top);
+        Assert.Equal(("SUCCESS", "PURCHASED REMOVE ADS", "off"), (GameView.Text("ui.popup.info.title"), GameView.Text("ui.popup.info.description"), GameView.Text("ui.popup.info.title.img")));
 
         // Every press is reported, also when the ads are already gone.
         game.TapOn(game.View<InfoPanelView>(InfoPanelController.ViewId).closeButton!);
-        game.Hud().OnClickRemoveAdsButton();
+        game.Hud.OnClickRemoveAdsButton();
         game.Settle();
         Log.ClearRecent();
         game.TapOn(popup.buyRemoveAdsButton!);
-        Assert.Equal(["buy_removeads"], StoreGame.Reported());
+        Assert.Equal(["buy_removeads"], HeadlessGame.ReportedEvents());
     }
 
     [Fact]
@@ -71,7 +68,7 @@ public class BoosterOfferTests
         game.Settle();
 
         Assert.False(Data.IsRemoveAds());
-        Assert.False(game.Player().PurchasedDropIncreaseBooster);
+        Assert.False(game.Player.PurchasedDropIncreaseBooster);
         Assert.False(game.IsOpen(RemoveAdsPanelController.ViewId));
         Assert.False(game.IsOpen(InfoPanelController.ViewId));
     }
@@ -80,22 +77,22 @@ public class BoosterOfferTests
     public void TheDropIncreasePopupSellsFasterCratesAndRemovesTheAdsToo()
     {
         using var game = StoreGame.Start(exp: 0);
-        game.Hud().PushView(DropIncreaseShopController.ViewId, false);
+        game.Hud.PushView(DropIncreaseShopController.ViewId, false);
         game.Settle();
         var popup = game.View<DropIncreaseShopView>(DropIncreaseShopController.ViewId);
-        Assert.Equal("$2.99", ScreenDriver.Value(GameDataContext.DROP_INCREASE_COST));
+        Assert.Equal("$2.99", GameView.Text(GameDataContext.DROP_INCREASE_COST));
         Assert.Contains("$2.99", game.Backend.Texts());
         Log.ClearRecent();
 
         game.TapOn(popup.purchaseButton!);
         game.Settle();
 
-        Assert.Empty(StoreGame.Reported());
-        Assert.True(game.Player().PurchasedDropIncreaseBooster);
+        Assert.Empty(HeadlessGame.ReportedEvents());
+        Assert.True(game.Player.PurchasedDropIncreaseBooster);
         Assert.True(game.StoredDocument().PurchasedDropIncreaseBooster);
         Assert.True(Data.IsRemoveAds());
         Assert.False(game.IsOpen(DropIncreaseShopController.ViewId));
-        Assert.Equal(InfoPanelController.ViewId, game.Top());
-        Assert.Equal("PURCHASED PERMANENT\nDROP INCREASE", ScreenDriver.Value("ui.popup.info.description"));
+        Assert.Equal(InfoPanelController.ViewId, game.Top);
+        Assert.Equal("PURCHASED PERMANENT\nDROP INCREASE", GameView.Text("ui.popup.info.description"));
     }
 }

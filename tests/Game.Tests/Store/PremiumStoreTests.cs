@@ -1,6 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
@@ -38,7 +35,7 @@ public class PremiumStoreTests
     [MemberData(nameof(Purchases))]
     public void BuyingAnItemGrantsItRemovesTheAdsAndLeavesTheSuccessPopupOnTop(string owned, string product, string analytics, string text, string flags, string indicators)
     {
-        var save = new StoreSave(new BoardSave().Exp(0, StoreGame.Level8));
+        var save = new SavedGame().Exp(0, StoreGame.Level8);
         if (owned.Length > 0)
             save.Owns(owned);
         using var game = StoreGame.Start(save);
@@ -49,16 +46,16 @@ public class PremiumStoreTests
         game.TapOn(row.buyButton!);
         game.Settle();
 
-        Assert.Equal(["store_buy", analytics], StoreGame.Reported().Where(e => e.StartsWith("buy_", StringComparison.Ordinal) || e == "store_buy"));
-        Assert.Equal(flags, Owned(game.Player()));
+        Assert.Equal(["store_buy", analytics], HeadlessGame.ReportedEvents().Where(e => e.StartsWith("buy_", StringComparison.Ordinal) || e == "store_buy"));
+        Assert.Equal(flags, Owned(game.Player));
         Assert.Equal(flags, Owned(game.StoredDocument()));
         Assert.True(Data.IsRemoveAds(), "every premium purchase also removes the ads");
         Assert.False(game.IsOpen(CurrencyShopPanelController.ViewId));
-        Assert.Equal(InfoPanelController.ViewId, game.Top());
-        Assert.Equal(("SUCCESS", text, "off"), (ScreenDriver.Value("ui.popup.info.title"), ScreenDriver.Value("ui.popup.info.description"), ScreenDriver.Value("ui.popup.info.title.img")));
+        Assert.Equal(InfoPanelController.ViewId, game.Top);
+        Assert.Equal(("SUCCESS", text, "off"), (GameView.Text("ui.popup.info.title"), GameView.Text("ui.popup.info.description"), GameView.Text("ui.popup.info.title.img")));
         Assert.Contains("SUCCESS", game.Backend.Texts());
         // The stronger booster of a kind hides the weaker one on the crate bar.
-        var hud = game.Hud();
+        var hud = game.Hud;
         Assert.Equal(indicators, string.Join(" ", new[]
         {
             (hud.dropIncreaseIndicator, "2x"), (hud.dropIncreaseIndicator4X, "4x"), (hud.mysteryBoxIndicator, "mystery"), (hud.mysteryBoxIndicator75, "mystery75"),
@@ -73,7 +70,7 @@ public class PremiumStoreTests
     [Fact]
     public void ABetterCrateTierIsStoredTheNextTierOfferedAndTheBoardsHearOfIt()
     {
-        using var game = StoreGame.Start(new StoreSave(new BoardSave().Exp(0, StoreGame.Level8)).Tier((int)BetterCrateType.TierThree));
+        using var game = StoreGame.Start(new SavedGame().Exp(0, StoreGame.Level8).Tier((int)BetterCrateType.TierThree));
         var heard = new List<BetterCrateType>();
         game.Main.ScreenControllers.OfType<CurrencyShopPanelController>().Single().OnBetterCratesPurchaseHandler += heard.Add;
         var store = game.OpenStore();
@@ -84,12 +81,12 @@ public class PremiumStoreTests
         game.TapOn(StoreGame.Row(store, "tindel_permanent_crate_tier4").buyButton!);
         game.Settle();
 
-        Assert.Equal(BetterCrateType.TierFour, game.Player().BetterCrateType);
+        Assert.Equal(BetterCrateType.TierFour, game.Player.BetterCrateType);
         Assert.Equal(BetterCrateType.TierFour, game.StoredDocument().BetterCrateType);
         Assert.Equal([BetterCrateType.TierFour], heard);
         Assert.True(game.Store.GetBool(CurrencyShopPanelController.UnlockMoreMysteryNotification, false));
         Assert.True(Data.IsRemoveAds());
-        Assert.Equal("PURCHASED PERMANENT\nBETTER CRATES", ScreenDriver.Value("ui.popup.info.description"));
+        Assert.Equal("PURCHASED PERMANENT\nBETTER CRATES", GameView.Text("ui.popup.info.description"));
 
         game.TapOn(game.View<InfoPanelView>(InfoPanelController.ViewId).closeButton!);
         store = game.OpenStore();
@@ -100,7 +97,7 @@ public class PremiumStoreTests
         // The rebuilt list reuses its rows; each still buys once.
         Log.ClearRecent();
         game.TapOn(StoreGame.Row(store, "tindel_permanent_crate_tier5").buyButton!);
-        Assert.Equal(["store_buy", "buy_crate_tier5"], StoreGame.Reported());
+        Assert.Equal(["store_buy", "buy_crate_tier5"], HeadlessGame.ReportedEvents());
         Assert.Equal([BetterCrateType.TierFour, BetterCrateType.TierFive], heard);
     }
 
@@ -140,12 +137,12 @@ public class PremiumStoreTests
         game.TapOn(row.buyButton!);
         game.Settle();
 
-        Assert.Equal(reported, StoreGame.Reported());
+        Assert.Equal(reported, HeadlessGame.ReportedEvents());
         Assert.False(Data.IsRemoveAds());
-        Assert.False(game.Player().PurchasedDropIncreaseBooster);
+        Assert.False(game.Player.PurchasedDropIncreaseBooster);
         Assert.True(game.IsOpen(CurrencyShopPanelController.ViewId));
         Assert.False(game.IsOpen(InfoPanelController.ViewId));
-        Assert.DoesNotContain(GameHarness.LogLines(LogLevel.Error), l => l.Length > 0);
+        Assert.DoesNotContain(HeadlessGame.LogLines(LogLevel.Error), l => l.Length > 0);
     }
 
     [Fact]
@@ -167,7 +164,7 @@ public class PremiumStoreTests
     public void TheRedirectPopupLeadsToTheStore()
     {
         using var game = StoreGame.Start();
-        game.Hud().PushView(CurrShopRedirectPanelController.ViewId, false);
+        game.Hud.PushView(CurrShopRedirectPanelController.ViewId, false);
         game.Settle();
         var redirect = game.View<CurrShopRedirectPanelView>(CurrShopRedirectPanelController.ViewId);
 
@@ -175,7 +172,7 @@ public class PremiumStoreTests
         game.Settle();
 
         Assert.False(game.IsOpen(CurrShopRedirectPanelController.ViewId));
-        Assert.Equal(CurrencyShopPanelController.ViewId, game.Top());
+        Assert.Equal(CurrencyShopPanelController.ViewId, game.Top);
         Assert.Contains("tindel_permanent_crate_2x", StoreGame.Listed(game.View<CurrencyShopPanelView>(CurrencyShopPanelController.ViewId)));
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Tutorial;
@@ -21,7 +19,7 @@ public class TutorialEngineTests
     [InlineData(0.5f)]
     public void APausingStepStopsTheGameUntilItEnds(float timeScaleBefore)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         Time.timeScale = timeScaleBefore;
         var step = TutorialPlay.Step("Hold", "tap_anywhere");
         step.pauseGame = true;
@@ -42,14 +40,14 @@ public class TutorialEngineTests
         Assert.Null(controller.activeTutorial);
         Assert.Equal(1f, Time.timeScale);
         Assert.Empty(TutorialPlay.Overlays);
-        Assert.Contains("Hold ended", GameHarness.LogLines());
+        Assert.Contains("Hold ended", HeadlessGame.LogLines());
     }
 
     [Fact]
     public void ACrateStepEndsOnAnOpeningAndAMergeStepOnAMerge()
     {
-        var save = new BoardSave().Crate(0, 0, 3, 1).Building(0, 0, 2, 0).Building(0, 0, 4, 0);
-        using var game = BoardPlay.Start(save);
+        var save = new SavedGame().Crate(0, 0, 3, 1).Building(0, 0, 2, 0).Building(0, 0, 4, 0);
+        using var game = HeadlessGame.Start(save);
         CrateSpawnController.Pause = true;
         var open = TutorialPlay.Step("Open", "open_crate", "go");
         var merge = TutorialPlay.Step("Merge", "merge_building", "after_Open");
@@ -73,7 +71,7 @@ public class TutorialEngineTests
         game.DragCell((2, 2), (4, 0));
         game.Step();
         Assert.Null(controller.activeTutorial);
-        Assert.Equal(1, BoardPlay.At(4, 0)!.building.level);
+        Assert.Equal(1, GameView.At(4, 0)!.building.level);
         Assert.Equal(["go", "after_Open", "Open_completed", "Open", "after_Merge", "Merge_completed", "Merge"], heard);
         game.StepSeconds(0.5f);
         Assert.Empty(TutorialPlay.Overlays);
@@ -99,7 +97,7 @@ public class TutorialEngineTests
     [MemberData(nameof(Dismissals))]
     public void AStepEndsOnlyOnTheActionItsDataNames(string dismissWhen, string pressAt, bool ends)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var shop = TutorialPlay.ScreenRect(game.ShopButton());
         var step = TutorialPlay.Step("Press", dismissWhen, "go").Highlight(shop);
         step.buttonText = "Got it";
@@ -131,7 +129,7 @@ public class TutorialEngineTests
     [Fact]
     public void AnEndedStepCompletesWhenItsCompletionTriggerIsAddedAfterwards()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var step = TutorialPlay.Step("Wait", "tap_anywhere", "go");
         step.raycast = true;
         step.completeWhen = "done";
@@ -159,7 +157,7 @@ public class TutorialEngineTests
     [Fact]
     public void StepsCompletedInTheDataCountAsDoneFromTheStart()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var done = TutorialPlay.Step("Done", "tap_anywhere");
         done.isCompleted = true;
         var next = TutorialPlay.Step("Next", "tap_anywhere", "after_Done", "Done_completed");
@@ -178,7 +176,7 @@ public class TutorialEngineTests
     [Fact]
     public void TheObjectsAStepHidesComeBackWhenItEnds()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var shop = game.ShopButton().gameObject;
         var bar = GameObject.Find("progress_frame")!;
         var step = TutorialPlay.Step("Quiet", "tap_anywhere", "go");
@@ -189,7 +187,7 @@ public class TutorialEngineTests
         TutorialController.context.AddTrigger("go");
         game.StepSeconds(1f);
         Assert.False(shop.activeSelf || bar.activeSelf);
-        Assert.Contains(GameHarness.LogLines(LogLevel.Warning), l => l.Contains("no_such_object", StringComparison.Ordinal));
+        Assert.Contains(HeadlessGame.LogLines(LogLevel.Warning), l => l.Contains("no_such_object", StringComparison.Ordinal));
 
         game.Tap(MiddleOfTheBoard);
         Assert.True(shop.activeSelf && bar.activeSelf);
@@ -198,7 +196,7 @@ public class TutorialEngineTests
     [Fact]
     public void TheChestIntroductionOverlayComesBackTwoSecondsAfterItsSetUp()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var controller = TutorialPlay.Run(TutorialPlay.Step("ChestIntroduction4", "tap_anywhere", "go"));
         TutorialController.context.AddTrigger("go");
         var overlay = TutorialPlay.Overlay!.gameObject;
@@ -217,7 +215,7 @@ public class TutorialEngineTests
     [MemberData(nameof(DataErrors))]
     public void AStepWithMissingDataStopsAtItsStart(string error)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var step = TutorialPlay.Step("Broken", "tap_anywhere");
         switch (error)
         {
@@ -241,7 +239,7 @@ public class TutorialEngineTests
     [Fact]
     public void TwoEndedStepsWaitingForOneTriggerAreADataError()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var first = TutorialPlay.Step("First", "tap_anywhere");
         var second = TutorialPlay.Step("Second", "tap_anywhere", "after_First");
         first.raycast = second.raycast = true;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin.Tutorial;
 
@@ -14,7 +12,7 @@ public class TutorialOverlayTests
     private static readonly Vector2 MiddleOfTheBoard = new(540, 1040);
 
     /// <summary>An overlay that writes each press it reports, and each click of the shop button, into one list.</summary>
-    private static (TutorialPanel Panel, List<string> Heard) Overlay(GameHarness game, Rect? highlight, bool ignoreWeirdLoop = false)
+    private static (TutorialPanel Panel, List<string> Heard) Overlay(HeadlessGame game, Rect? highlight, bool ignoreWeirdLoop = false)
     {
         var panel = TutorialPanel.Show(true);
         panel.ignoreWeirdLoop = ignoreWeirdLoop;
@@ -45,7 +43,7 @@ public class TutorialOverlayTests
     [MemberData(nameof(Presses))]
     public void APressInsideAHoleWorksTheButtonUnderIt(string highlight, bool ignoreWeirdLoop, string pressAt, string[] expected)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var shop = TutorialPlay.ScreenRect(game.ShopButton());
         Rect? hole = highlight switch { "shop" => shop, "board" => OverTheBoard, _ => null };
         var (_, heard) = Overlay(game, hole, ignoreWeirdLoop);
@@ -60,19 +58,19 @@ public class TutorialOverlayTests
     [Fact]
     public void APressOutsideEveryHoleOpensNoCrateBelow()
     {
-        using var game = BoardPlay.Start(new BoardSave().Crate(0, 0, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 3, 1));
         var (_, heard) = Overlay(game, TutorialPlay.ScreenRect(game.ShopButton()));
 
         game.TapCell(3, 1);
 
         Assert.Equal(["other"], heard);
-        Assert.True(BoardPlay.At(3, 1)!.hasCrate);
+        Assert.True(GameView.At(3, 1)!.hasCrate);
     }
 
     [Fact]
     public void AStepThatTakesNoPressesLetsTheBoardHaveThem()
     {
-        using var game = BoardPlay.Start(new BoardSave().Crate(0, 0, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 3, 1));
         var panel = TutorialPanel.Show(false);
         int reports = 0;
         panel.OnClickOther += () => reports++;
@@ -82,7 +80,7 @@ public class TutorialOverlayTests
         game.TapCell(3, 1);
 
         Assert.Equal(0, reports);
-        Assert.False(BoardPlay.At(3, 1)!.hasCrate);
+        Assert.False(GameView.At(3, 1)!.hasCrate);
     }
 
     public static TheoryData<Rect, (int X, int Y, int Width, int Height)> Cuts => new()
@@ -99,7 +97,7 @@ public class TutorialOverlayTests
     [MemberData(nameof(Cuts))]
     public void AHighlightIsCutClearIntoTheMask(Rect highlight, (int X, int Y, int Width, int Height) block)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var (panel, _) = Overlay(game, highlight);
         var mask = TutorialPanel.highlightSprite!.texture;
 
@@ -129,7 +127,7 @@ public class TutorialOverlayTests
     [InlineData(50, 100, false)]
     public void AHoleAtTheCornerHoldsItsLowerAndLeftEdges(float x, float y, bool inside)
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var (_, heard) = Overlay(game, new Rect(0, 0, 200, 100));
 
         game.PointerDown(new Vector2(x, y));
@@ -140,7 +138,7 @@ public class TutorialOverlayTests
     [Fact]
     public void TheNextOverlayStartsFromAWholeMask()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var (first, _) = Overlay(game, new Rect(100, 100, 50, 50));
         first.SetHighlight(new Rect(300, 300, 20, 20));
         var mask = TutorialPanel.highlightSprite!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.UI;
@@ -65,11 +64,11 @@ internal static class TutorialPlay
 
     public static TutorialPanel[] Overlays => GameObject.FindObjectsOfType<TutorialPanel>(includeInactive: true);
 
-    public static TutorialScriptLibrary Library(this GameHarness game) => game.Main.CoreGameSystem!.Entries.OfType<TutorialScriptLibrary>().Single();
+    public static TutorialScriptLibrary Library(this HeadlessGame game) => game.Main.CoreGameSystem!.Entries.OfType<TutorialScriptLibrary>().Single();
 
-    public static LudraneNavigationController Navigation(this GameHarness game) => (LudraneNavigationController)game.Main.NavigationController!;
+    public static LudraneNavigationController Navigation(this HeadlessGame game) => (LudraneNavigationController)game.Main.NavigationController!;
 
-    public static Button ShopButton(this GameHarness game) => game.Navigation().shopButton!;
+    public static Button ShopButton(this HeadlessGame game) => game.Navigation().shopButton!;
 
     /// <summary>The screen rectangle of an interface element (canvas points are screen points).</summary>
     public static Rect ScreenRect(Component element) => ((RectTransform)element.transform).WorldRect;
@@ -85,7 +84,7 @@ internal static class TutorialPlay
     }
 
     /// <summary>Puts the store back where a player who has done none of the tutorial stands.</summary>
-    public static void ForgetTutorial(this GameHarness game)
+    public static void ForgetTutorial(this HeadlessGame game)
     {
         foreach (var key in new[] { "Stepfff", "Welcome", "OpenSecondCrate", "TapUICrate", "Shop" })
             game.Store.SetBool(key, false);

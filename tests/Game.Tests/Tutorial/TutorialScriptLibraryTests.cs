@@ -1,5 +1,3 @@
-using Game.Tests.Board;
-using Game.Tests.Support;
 using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
@@ -28,7 +26,7 @@ public class TutorialScriptLibraryTests
     [Fact]
     public void AFirstStartBuildsTheCrateTutorialAndDropsItBeforeTheFirstFrame()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var library = game.Library();
 
         Assert.True(TutorialController.context.HasTrigger(TutorialScriptLibrary.CrateTutorial));
@@ -46,7 +44,7 @@ public class TutorialScriptLibraryTests
         Assert.False(CrateSpawnController.Pause);
         Assert.True(TutorialScriptLibrary.CanGameDrag());
         Assert.True(TutorialScriptLibrary.CanShowPopup());
-        Assert.Contains(BoardPlay.Board(), b => b.Crate);
+        Assert.Contains(GameView.Board(), b => b.Crate);
 
         using var later = game.Restart();
         Assert.Null(TutorialController.Instance);
@@ -57,65 +55,65 @@ public class TutorialScriptLibraryTests
     [Fact]
     public void EachOfTheFirstOpeningsDropsACrateOnTheNextListedCellUntilTheListIsUsedUp()
     {
-        var save = new BoardSave().Crate(0, 0, 2, 0).Crate(0, 0, 3, 1).Crate(0, 0, 4, 2).Building(0, 0, 2, 1);
-        using var game = BoardPlay.Start(save, adjustGame: CrateCells(ListedCells));
+        var save = new SavedGame().Crate(0, 0, 2, 0).Crate(0, 0, 3, 1).Crate(0, 0, 4, 2).Building(0, 0, 2, 1);
+        using var game = HeadlessGame.Start(save, adjustGame: CrateCells(ListedCells));
         var library = game.Library();
         CrateSpawnController.Pause = true;
         Assert.Equal(ListedCells, library.TutorialPositions);
 
         game.TapCell(2, 0);
         game.StepSeconds(1.1f);
-        Assert.True(BoardPlay.At(3, 0)!.hasCrate);
+        Assert.True(GameView.At(3, 0)!.hasCrate);
 
         // Something stands on the next cell: no crate, and the list moves on.
         game.TapCell(3, 1);
         game.StepSeconds(1.1f);
-        Assert.True(BoardPlay.At(2, 1)!.hasBuilding);
+        Assert.True(GameView.At(2, 1)!.hasBuilding);
         Assert.Equal([new CityIntVector2(4, 1)], library.TutorialPositions);
 
         game.TapCell(4, 2);
         game.StepSeconds(1.1f);
-        Assert.True(BoardPlay.At(4, 1)!.hasCrate);
+        Assert.True(GameView.At(4, 1)!.hasCrate);
         Assert.Empty(library.TutorialPositions);
 
         game.TapCell(3, 0);
         game.StepSeconds(1.1f);
         Assert.Equal(
             [(2, 0, false), (3, 0, false), (2, 1, false), (3, 1, false), (4, 1, true), (4, 2, false)],
-            BoardPlay.Board().Select(b => (b.X, b.Y, b.Crate)));
+            GameView.Board().Select(b => (b.X, b.Y, b.Crate)));
     }
 
     [Fact]
     public void TheWelcomeStepsCompletionDropsTheNextScriptedCrateOnlyOnce()
     {
-        using var game = BoardPlay.Start(new BoardSave(), adjustGame: CrateCells(ListedCells));
+        using var game = HeadlessGame.Start(new SavedGame(), adjustGame: CrateCells(ListedCells));
         var library = game.Library();
         CrateSpawnController.Pause = true;
         game.Store.SetBool("Welcome", false);
 
         library.OnTutorialComplete("Welcome_completed");
         game.StepSeconds(1.1f);
-        Assert.Equal([(3, 0, true)], BoardPlay.Board().Select(b => (b.X, b.Y, b.Crate)));
+        Assert.Equal([(3, 0, true)], GameView.Board().Select(b => (b.X, b.Y, b.Crate)));
 
         game.Store.SetBool("Welcome", true);
         library.OnTutorialComplete("Welcome_completed");
         game.StepSeconds(1.1f);
-        Assert.Single(BoardPlay.Board());
+        Assert.Single(GameView.Board());
         Assert.Equal(ListedCells[1..], library.TutorialPositions);
     }
 
     /// <summary>The player has found the first home the shop sells and has the coins for it.</summary>
-    private static void AffordAHome(GameHarness game)
+    private static void AffordAHome(HeadlessGame game)
     {
-        game.Data().AddUnlockedBuilding("residential_1", WorldType.First);
-        game.Player().IncreasePlayerCurrency(100_000, WorldType.First);
+        game.Data.AddUnlockedBuilding("residential_1", WorldType.First);
+        game.Player.IncreasePlayerCurrency(100_000, WorldType.First);
     }
 
     [Fact]
     public void TheShopStepWaitsForTheOpenPanelToCloseAndEndsWhenTheShopButtonIsPressedThroughItsHole()
     {
         // A later start: the first start's crate trigger is gone.
-        using var game = GameHarness.StartGame().Restart();
+        using var game = HeadlessGame.Start().Restart();
         var library = game.Library();
         var navigation = game.Navigation();
         var context = TutorialController.context;
@@ -136,9 +134,9 @@ public class TutorialScriptLibraryTests
         var hole = Assert.Single(TutorialPlay.Overlay!.highlightRectLocal);
         var shop = game.ShopButton();
         Assert.Equal(TutorialPlay.ScreenRect(shop), TutorialPlay.ScreenRect(shop).Intersect(hole));
-        int crates = BoardPlay.Board().Count(b => b.Crate);
+        int crates = GameView.Board().Count(b => b.Crate);
         game.StepSeconds(8f);
-        Assert.Equal(crates, BoardPlay.Board().Count(b => b.Crate));
+        Assert.Equal(crates, GameView.Board().Count(b => b.Crate));
 
         var achievements = new GameObject("achievements");
         achievements.SetActive(false);
@@ -160,7 +158,7 @@ public class TutorialScriptLibraryTests
     [Fact]
     public void APendingDiscoveryHoldsTheCrateDropsButRaisesNoShopStepUntilItIsShown()
     {
-        using var game = GameHarness.StartGame();
+        using var game = HeadlessGame.Start();
         var library = game.Library();
         AffordAHome(game);
         game.Store.SetBool("Shop", false);
@@ -184,7 +182,7 @@ public class TutorialScriptLibraryTests
     [Fact]
     public void APlayerWhoHasNotDoneTheTutorialIsLedThroughEveryStep()
     {
-        using var game = BoardPlay.Start(new BoardSave().Crate(0, 0, 2, 0).Crate(0, 0, 4, 0), adjustGame: CrateCells(new(3, 1), new(3, 2)));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 2, 0).Crate(0, 0, 4, 0), adjustGame: CrateCells(new(3, 1), new(3, 2)));
         var library = game.Library();
         var context = TutorialController.context;
         game.ForgetTutorial();
@@ -197,12 +195,12 @@ public class TutorialScriptLibraryTests
 
         // The welcome takes the press: the crate under it stays shut.
         game.TapCell(2, 0);
-        Assert.True(BoardPlay.At(2, 0)!.hasCrate);
+        Assert.True(GameView.At(2, 0)!.hasCrate);
         Assert.Equal("OpenFirstCrate", Active());
         // Its completion drops the first scripted crate, and only that one.
         Assert.Equal([new CityIntVector2(3, 2)], library.TutorialPositions);
         game.StepSeconds(1.1f);
-        Assert.True(BoardPlay.At(3, 1)!.hasCrate);
+        Assert.True(GameView.At(3, 1)!.hasCrate);
 
         game.TapCell(2, 0);
         game.Step();
@@ -232,7 +230,7 @@ public class TutorialScriptLibraryTests
         Assert.False(context.HasTrigger(TutorialScriptLibrary.CrateUiTutorial));
 
         Assert.Equal("new_building_panel", game.Navigation().CurrentView?.viewId);
-        game.Player().IncreasePlayerCurrency(100_000, WorldType.First);
+        game.Player.IncreasePlayerCurrency(100_000, WorldType.First);
         game.StepSeconds(1f);
         Assert.Null(Active());
         game.Navigation().CloseView("new_building_panel", true);
@@ -241,7 +239,7 @@ public class TutorialScriptLibraryTests
         game.Tap(TutorialPlay.Centre(game.ShopButton()));
         game.Step();
         Assert.True(TutorialScriptLibrary.CanShowPopup());
-        Assert.Equal(1, BoardPlay.At(4, 0)!.building.level);
+        Assert.Equal(1, GameView.At(4, 0)!.building.level);
         game.StepSeconds(1f);
         Assert.Empty(TutorialPlay.Overlays);
     }

@@ -1,9 +1,6 @@
 using Game.Scripts.Controllers.UI.Panels;
 using Game.Scripts.Controllers.ZqAchievement;
 using Game.Scripts.Data;
-using Game.Tests.Board;
-using Game.Tests.Screens;
-using Game.Tests.Support;
 using Platform;
 using TestSupport;
 using Zorvane.Framework.Services;
@@ -22,15 +19,15 @@ public class WinterPopupTests
 
     private static PlayerData Player => ServiceLocator.GetService<DataProvider>().GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;
 
-    private static GameDataContext Context => ScreenDriver.Context;
+    private static GameDataContext Context => GameView.Context;
 
     private static string? Value(string key) => Context.GetValue<string>(key);
 
-    private static WinterChestPanel OpenChests(GameHarness game, WinterChestState state, double earned)
+    private static WinterChestPanel OpenChests(HeadlessGame game, WinterChestState state, double earned)
     {
         Player.WinterChestData!.State = state;
         Player.TotalThirdWorldCurrency = earned;
-        game.Hud().OnWinterChestButtonPressed();
+        game.Hud.OnWinterChestButtonPressed();
         game.Settle();
         Assert.True(game.IsOpen(WinterChestPanelController.ViewId));
         return game.View<WinterChestPanel>(WinterChestPanelController.ViewId);
@@ -49,7 +46,7 @@ public class WinterPopupTests
     public void TheChestPanelShowsTheSavedChestOverTheEarnedCurrency(WinterChestState state, double earned, float fill, string next,
         bool bronzeButton, bool silverButton, bool goldButton, int bronzeAlpha, int silverAlpha, string badge, string bucks)
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var view = OpenChests(game, state, earned);
 
         Assert.Equal(fill, view.BarImage!.fillAmount, 4);
@@ -77,7 +74,7 @@ public class WinterPopupTests
     [Fact]
     public void PrizeRowsBeyondTheThreeChestsOrMissingOnesNeitherBreakThePanelNorShowStaleTargets()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var data = ServiceLocator.GetService<DataProvider>();
         WinterPrizeData Row(double limit) => new() { Limit = limit, Range = limit, CoinPrizeSec = 60, BucksPrizeSec = 30 };
         data.OverrideData(WinterChestPanelController.PrizeDataPath, new WinterPrizeDataList { WinterPrizeData = [Row(1000), Row(2000), Row(3000), Row(4000)] });
@@ -101,14 +98,14 @@ public class WinterPopupTests
     [Fact]
     public void PressingAChestShowsItsPrizesAndLeavesTheBarAlone()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         // In the third world the bottom bar's chest button opens the panel.
         Player.TotalThirdWorldCurrency = BronzeLimit / 2;
         Context.SetValue("ui.button.world.change.winter", true);
         game.Step(2);
-        game.TapOn(game.Hud().changeWinterWorldButton!);
+        game.TapOn(game.Hud.changeWinterWorldButton!);
         game.StepSeconds(1.3f);
-        game.TapOn(game.Hud().winterChestButton!);
+        game.TapOn(game.Hud.winterChestButton!);
         game.Settle();
         Assert.True(game.IsOpen(WinterChestPanelController.ViewId));
         var view = game.View<WinterChestPanel>(WinterChestPanelController.ViewId);
@@ -134,11 +131,11 @@ public class WinterPopupTests
     [Fact]
     public void TheClickSoundPlaysOncePerButtonWhenThePanelsAreBuilt()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         static int Clicks() => AudioController.Inst.Sources.Count(s => s.isPlaying && s.clip?.name == "sfx_button_click");
         int before = Clicks();
-        _ = new WinterChestPanelController(game.Hud(), Context);
-        _ = new EventPanelController(game.Hud(), Context);
+        _ = new WinterChestPanelController(game.Hud, Context);
+        _ = new EventPanelController(game.Hud, Context);
         Assert.Equal(8, Clicks() - before);
     }
 
@@ -146,14 +143,14 @@ public class WinterPopupTests
     public void TheStartPopupIsAnsweredWithGoAndLeadsIntoTheWinterWorld()
     {
         using var server = new LoopbackServer();
-        var document = PlayerDocuments.Document("\"WinterEventData\":{\"HasSeenStartPopup\":false,\"EventEndTime\":0}");
-        using var game = GameHarness.Create(seedSettings: PlayerDocuments.Saved(document));
+        var document = SavedGame.Bare("\"WinterEventData\":{\"HasSeenStartPopup\":false,\"EventEndTime\":0}");
+        using var game = HeadlessGame.Create(save: SavedGame.Text(document));
         File.WriteAllText(Path.Combine(game.DataDirectory, "network.json"), "{\"probeUrl\":\"" + server.Url + "\"}");
         game.BootToGame();
         var view = game.View<EventPanelView>(EventPanelController.ViewId);
 
         // Later closes the popup and leaves the question open.
-        game.Hud().GoWinterLand();
+        game.Hud.GoWinterLand();
         game.Settle();
         Assert.Equal("go", Value(GameDataContext.UI_EVENTPOPUP_STATE));
         Assert.False(view.CloseButton!.gameObject.activeSelf);
@@ -163,7 +160,7 @@ public class WinterPopupTests
         Assert.False(game.IsOpen(EventPanelController.ViewId));
         Assert.False(Player.WinterEventData!.HasSeenStartPopup);
 
-        game.Hud().GoWinterLand();
+        game.Hud.GoWinterLand();
         game.Settle();
         game.TapOn(view.GoButton!);
         Assert.True(Player.WinterEventData.HasSeenStartPopup);
@@ -179,12 +176,12 @@ public class WinterPopupTests
     public void WithoutAConnectionTheWayIntoTheWinterWorldEndsOnTheErrorPopup()
     {
         using var server = new LoopbackServer(503, "busy");
-        var document = PlayerDocuments.Document("\"WinterEventData\":{\"HasSeenStartPopup\":true,\"EventEndTime\":0}");
-        using var game = GameHarness.Create(seedSettings: PlayerDocuments.Saved(document));
+        var document = SavedGame.Bare("\"WinterEventData\":{\"HasSeenStartPopup\":true,\"EventEndTime\":0}");
+        using var game = HeadlessGame.Create(save: SavedGame.Text(document));
         File.WriteAllText(Path.Combine(game.DataDirectory, "network.json"), "{\"probeUrl\":\"" + server.Url + "\"}");
         game.BootToGame();
 
-        game.Hud().GoWinterLand();
+        game.Hud.GoWinterLand();
         game.Step();
         Assert.True(game.IsOpen("loading_panel"));
         Assert.True(SpinWait.SpinUntil(() => server.Requests.Count > 0, TimeSpan.FromSeconds(5)), "the probe was not sent");
@@ -204,7 +201,7 @@ public class WinterPopupTests
         Assert.True(server.Requests.Count > 1);
         Assert.Contains("\"failed_load\"", File.ReadAllText(Path.Combine(game.DataDirectory, EngineAnalytics.FileName)), StringComparison.Ordinal);
         game.Close(game.View<Zorvane.Tovalin.UI.Views.EventErrorPanelView>(EventErrorPanelController.ViewId).closeButton);
-        Assert.Null(game.Hud().CurrentView);
+        Assert.Null(game.Hud.CurrentView);
     }
 
     [Theory]
@@ -213,10 +210,10 @@ public class WinterPopupTests
     [InlineData(WinterChestState.Gold, false)]
     public void ThePrizeButtonLeadsToTheChestsUnlessEveryChestIsWon(WinterChestState state, bool chestsOpen)
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         Player.WinterChestData!.State = state;
         Context.SetEventPopupState(WinterEventPopupState.Prize, WinterChestState.None);
-        game.Hud().PushView(EventPanelController.ViewId, false);
+        game.Hud.PushView(EventPanelController.ViewId, false);
         game.Settle();
         var view = game.View<EventPanelView>(EventPanelController.ViewId);
         Assert.False(view.GoButton!.gameObject.activeSelf);
@@ -231,9 +228,9 @@ public class WinterPopupTests
     [Fact]
     public void TheEndOfTheEventShowsTheChestWonAndCloses()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         Context.SetEventPopupState(WinterEventPopupState.EventEnd, WinterChestState.Silver);
-        game.Hud().PushView(EventPanelController.ViewId, false);
+        game.Hud.PushView(EventPanelController.ViewId, false);
         game.Settle();
         var view = game.View<EventPanelView>(EventPanelController.ViewId);
         Assert.True(view.transform.Find("content/you_got/Silver")!.gameObject.activeSelf);
@@ -248,19 +245,19 @@ public class WinterPopupTests
     [Fact]
     public void TheChestReachedPopupShowsTheChestAndItsBadgeIsCollectedOnClose()
     {
-        using var game = ScreenDriver.StartWith();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var chests = Player.WinterChestData!;
         chests.State = WinterChestState.Silver;
         chests.SetClaim(WinterChestState.Bronze, WorldType.First, ClaimState.Claimed);
         chests.SetClaim(WinterChestState.Silver, WorldType.First, ClaimState.Ready);
         Player.WinterBadgeData!.SetWinterBadge(WinterChestState.Bronze);
         // Nothing in the game builds this popup's controller; the chest rule alone would open it.
-        var controller = new NewWinterChestController(game.Hud(), Context);
+        var controller = new NewWinterChestController(game.Hud, Context);
         Assert.Equal("Bronze", Value("ui.topbar.winter.badge.state.First"));
         Assert.Equal("None", Value("ui.topbar.winter.badge.state.Second"));
         Assert.Equal(1, Context.GetValue<int>("ui.topbar.winter.badge.count.Bronze"));
 
-        game.Hud().PushView(NewWinterChestController.ViewId, false);
+        game.Hud.PushView(NewWinterChestController.ViewId, false);
         game.Settle();
         var view = game.View<NewWinterChestPanel>(NewWinterChestController.ViewId);
         Assert.Equal("SILVER PRIZE\nREACHED!", Value(GameDataContext.UI_NEW_WINTER_CHEST_POPUP_TITLE));
@@ -286,7 +283,8 @@ public class WinterPopupTests
     [InlineData(WorldType.Second, 20)]
     public void AChestBonusPaysThePrizeSecondsOfTheChestReachedAndMarksTheBadgeOfTheChestTaken(WorldType world, int prizeSeconds)
     {
-        using var game = ScreenDriver.StartOn(new Board.BoardSave().Exp(0, 2960).Building(0, 4, 2, 0).Building(1, 3, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Building(0, 4, 2, 0).Building(1, 3, 2, 0));
+        game.Step();
         // The first world pays coin seconds, the others bucks seconds, of the highest chest reached (here Silver).
         ServiceLocator.GetService<DataProvider>().OverrideData("Data/Buildings/winterPrizeData", new WinterPrizeDataList
         {
@@ -303,7 +301,7 @@ public class WinterPopupTests
         chests.SetClaim(WinterChestState.Silver, world, ClaimState.Ready);
         Player.WinterBadgeData!.SetWinterBadge(WinterChestState.Bronze);
         Player.WinterBadgeData.SetWinterBadge(WinterChestState.Bronze);
-        var hud = game.Hud();
+        var hud = game.Hud;
         if (world == WorldType.Second)
         {
             game.TapOn(hud.changeSunsetWorldButton!);
@@ -344,8 +342,8 @@ public class WinterPopupTests
     [Fact]
     public void TheChestRuleReachesBronzeOnceTheThirdWorldPassesItsLimitAndAnnouncesItThere()
     {
-        using var game = ScreenDriver.StartWith();
-        var rule = (WinterChestPanelController)game.Hud().GetController(WinterChestPanelController.ViewId)!;
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld());
+        var rule = (WinterChestPanelController)game.Hud.GetController(WinterChestPanelController.ViewId)!;
         var chests = Player.WinterChestData!;
 
         rule.OnCurrencyChanged(WorldType.First, 2 * BronzeLimit);

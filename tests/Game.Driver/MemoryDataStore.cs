@@ -1,10 +1,10 @@
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Database;
 
-namespace Game.Tests.Data;
+namespace Game.Driver;
 
 /// <summary>An in-memory key-value store that remembers what each flush made durable.</summary>
-internal sealed class MemoryDataStore : IDataStore, IProvider
+public sealed class MemoryDataStore : IDataStore, IProvider
 {
     private readonly Dictionary<string, object?> values = new(StringComparer.Ordinal);
 

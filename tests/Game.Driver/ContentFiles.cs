@@ -1,9 +1,9 @@
 using Newtonsoft.Json.Linq;
 
-namespace Game.Tests.Content;
+namespace Game.Driver;
 
 /// <summary>The committed data sets and assets, read from the repository (not the build output, which may hold stale files).</summary>
-internal static class ContentFiles
+public static class ContentFiles
 {
     public static readonly string RepoRoot = FindRoot();
     public static readonly string DataRoot = Path.Combine(RepoRoot, "src", "Game", "data");

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Game.Tests.Board;
-using Game.Tests.Support;
-using Game.Tests.Tutorials;
 using Platform;
 using Platform.Services;
+using Zorvane.Framework.Services;
+using Zorvane.Framework.UI;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.Tutorial;
@@ -11,25 +10,32 @@ using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
 
-namespace Game.Tests.Screens;
+namespace Game.Driver;
 
 /// <summary>
 /// A player at the screen: closes what covers the board once it may be closed, taps crates open, drags equal
-/// buildings together and spends coins in the shop, all through presses at screen points. Time runs in quarter-second
-/// frames, the longest the game takes as one step.
+/// buildings together and spends coins in the shop, all through presses at screen points, on the headless game or in
+/// the window. What the popups said on the way is kept.
 /// </summary>
-internal sealed class Player(GameHarness game)
+public sealed class ScriptedPlayer(IPlayInput input)
 {
+    /// <summary>The frame a headless player's game runs in: the longest the game takes as one step.</summary>
     public const float FrameSeconds = 0.25f;
 
-    private readonly LudraneNavigationController hud = game.Hud();
+    private readonly List<RaycastResult> hits = [];
 
-    public GameHarness Game => game;
+    public static LudraneNavigationController Hud => GameObject.FindObjectOfType<LudraneNavigationController>()
+        ?? throw new InvalidOperationException("The game scene is not running.");
 
-    public DataProvider Data => game.Main.DataProvider!;
+    public static DataProvider Data => ServiceLocator.GetService<DataProvider>();
 
-    public World World => Main.Worlds[(int)Zorvane.Tovalin.WorldArea.World.ActiveWorld];
+    /// <summary>The world on screen.</summary>
+    public static World World => Main.Worlds[(int)World.ActiveWorld];
 
+    /// <summary>The view on top, if any.</summary>
+    public static UIView? Top => Hud.CurrentView;
+
+    /// <summary>The first world's level.</summary>
     public int Level => Data.GetRealPlayerLevel(WorldType.First);
 
     /// <summary>Everything the player has read on a notice, in order: the title and the text.</summary>
@@ -45,65 +51,71 @@ internal sealed class Player(GameHarness game)
 
     public int Merges { get; private set; }
 
-    public static Player Start(int seed)
+    /// <summary>A new install on the headless game, played in the player's frames.</summary>
+    public static (HeadlessGame Game, ScriptedPlayer Player) StartHeadless(int seed)
     {
-        var game = GameHarness.StartGame(seed: seed);
-        game.Backend.SetFrameSeconds(FrameSeconds);
-        return new Player(game);
+        var game = HeadlessGame.Start(seed: seed);
+        game.SetFrameSeconds(FrameSeconds);
+        return (game, new ScriptedPlayer(game));
     }
 
-    /// <summary>Lets the game run; the ad network's notifications are let through after every frame.</summary>
-    public void Wait(float seconds)
+    public void Wait(float seconds) => input.Wait(seconds);
+
+    public void Tap(Vector2 point)
     {
-        int frames = Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds));
-        for (int i = 0; i < frames; i++)
-            Frame();
+        input.PointerDown(point);
+        input.Frame();
+        input.PointerUp(point);
+        input.Frame();
     }
 
-    private void Frame()
+    public void TapOn(Component element)
     {
-        game.Step();
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)), "the ad network answers");
+        if (!element.gameObject.activeInHierarchy)
+            throw new InvalidOperationException(element.name + " is not on screen.");
+        Tap(GameView.PointOf(element));
     }
 
-    private void Tap(Vector2 point)
+    /// <summary>Presses at one point, moves to the other in three frames and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to)
     {
-        game.Backend.PointerDown(point);
-        Frame();
-        game.Backend.PointerUp(point);
-        Frame();
+        input.PointerDown(from);
+        input.Frame();
+        for (int i = 1; i <= 3; i++)
+        {
+            input.PointerMove(Vector2.Lerp(from, to, i / 3f));
+            input.Frame();
+        }
+        input.PointerUp(to);
+        input.Frame();
     }
 
-    private void TapOn(Component element)
-    {
-        Assert.True(element.gameObject.activeInHierarchy, element.name + " is not on screen");
-        Tap(ScreenDriver.PointOf(element));
-    }
+    public static Vector2 CellPoint(CityIntVector2 cell) => GameView.CellPoint(cell.x, cell.y, World.Type);
 
-    /// <summary>Deals with whatever covers the board; true when the board is free to play.</summary>
+    /// <summary>Deals with whatever covers the board, the way a player does, once each may close; true when the board is free.</summary>
     public bool ClearScreen()
     {
-        for (int tries = 0; tries < 200; tries++)
+        for (int tries = 0; tries < 400; tries++)
         {
             if (AdNetwork.Screen is { } ad)
             {
                 if (ad.CanClose)
                     TapOn(ad.CloseButton!);
                 else
-                    Wait(1f);
+                    Wait(0.5f);
                 continue;
             }
+            var hud = Hud;
             if (hud.IsInTransition())
             {
-                Frame();
+                input.Frame();
                 continue;
             }
-            if (BoostPopup() is { } boost)
+            if (GameObject.FindObjectOfType<BoostManager>() is { IsPopupOpen: true } boost)
             {
                 // The boost box offers its video; this player passes.
-                var close = boost.closeButton!;
-                if (close.activeInHierarchy)
-                    Tap(ScreenDriver.PointOf(close.transform));
+                if (boost.closeButton!.activeInHierarchy)
+                    Tap(GameView.PointOf(boost.closeButton.transform));
                 else
                     Wait(0.5f);
                 continue;
@@ -121,40 +133,42 @@ internal sealed class Player(GameHarness game)
                         Wait(0.5f);
                         continue;
                     }
-                    BoxesOpened.Add((ScreenDriver.Value("ui.popup.mystery_box.open.title")!, ScreenDriver.Value("ui.popup.mystery_box.name")!));
+                    BoxesOpened.Add((GameView.Text("ui.popup.mystery_box.open.title")!, GameView.Text("ui.popup.mystery_box.name")!));
                     TapOn(box.closeButton);
                     break;
                 case NewBuildingPanelView discovery:
-                    Discoveries.Add(ScreenDriver.Value("ui.popup.unlock.title")!);
+                    Discoveries.Add(GameView.Text("ui.popup.unlock.title")!);
                     TapOn(discovery.closeButton!);
                     break;
                 case InfoPanelView info:
-                    Notices.Add((ScreenDriver.Value("ui.popup.info.title")!, ScreenDriver.Value("ui.popup.info.description")!));
-                    TapOn(info.closeButton!);
+                    ReadNotice(info);
                     break;
                 case ShopPanelView shop:
                     TapOn(shop.closeButton!);
                     break;
                 case var other when other.viewId == LudraneNavigationController.TransitionsPanel:
-                    Frame();
+                    input.Frame();
                     break;
                 case var other:
-                    throw new InvalidOperationException("The player does not know how to close " + other.viewId);
+                    throw new InvalidOperationException("The player does not know how to close " + other.viewId + ".");
             }
         }
-        throw new InvalidOperationException("The screen never cleared; " + hud.CurrentView?.viewId + " stays on top.");
+        throw new InvalidOperationException("The screen never cleared; " + Top?.viewId + " stays on top.");
     }
 
-    private static BoostManager? BoostPopup() =>
-        GameObject.FindObjectOfType<BoostManager>() is { IsPopupOpen: true } manager ? manager : null;
+    private void ReadNotice(InfoPanelView info)
+    {
+        Notices.Add((GameView.Text("ui.popup.info.title")!, GameView.Text("ui.popup.info.description")!));
+        TapOn(info.closeButton!);
+    }
 
     /// <summary>
-    /// Does what the tutorial's open step asks when only a press on the overlay moves it on: a tap anywhere, or a tap
+    /// Does what the tutorial's open step asks when only a press on its overlay moves it on: a tap anywhere, or a tap
     /// through its highlight. Steps that ask for a crate opened or a merge are played like any other board.
     /// </summary>
     private bool FollowTutorial()
     {
-        if (TutorialPlay.Overlay is not { } overlay || TutorialController.Instance?.activeTutorial is not { } step)
+        if (GameView.Overlay is not { } overlay || TutorialController.Instance?.activeTutorial is not { } step)
             return false;
         switch (step.dismissWhen)
         {
@@ -171,23 +185,7 @@ internal sealed class Player(GameHarness game)
         }
     }
 
-    /// <summary>Taps every crate that has landed; stops at a popup, which the next clearing deals with.</summary>
-    public void OpenCrates()
-    {
-        var grid = World.GridController;
-        foreach (var crate in World.GetAllCrateEntities().Where(c => !grid.IsCellTempLocked(c.grid.gridPosition)).ToList())
-        {
-            // The boost box floats over the board now and then; a crate under it waits until it has gone.
-            if (UnderInterface(CellPoint(crate.grid.gridPosition)))
-                continue;
-            Tap(CellPoint(crate.grid.gridPosition));
-            if (hud.CurrentView is not null)
-                return;
-        }
-    }
-
-    private readonly List<RaycastResult> hits = [];
-
+    /// <summary>Whether an interface element (the boost box floating over the board) covers the point.</summary>
     private bool UnderInterface(Vector2 point)
     {
         EventSystem.current!.RaycastAll(point, hits);
@@ -196,7 +194,21 @@ internal sealed class Player(GameHarness game)
         return covered;
     }
 
-    /// <summary>Drags the lowest pair of equal buildings together; false when there is none.</summary>
+    /// <summary>Taps every crate that has landed and is in the open; stops at a popup, which the next clearing deals with.</summary>
+    public void OpenCrates()
+    {
+        var grid = World.GridController;
+        foreach (var crate in World.GetAllCrateEntities().Where(c => !grid.IsCellTempLocked(c.grid.gridPosition)).ToList())
+        {
+            if (UnderInterface(CellPoint(crate.grid.gridPosition)))
+                continue;
+            Tap(CellPoint(crate.grid.gridPosition));
+            if (Top is not null)
+                return;
+        }
+    }
+
+    /// <summary>Drags the lowest pair of equal buildings in the open together; false when there is none.</summary>
     public bool MergeLowestPair()
     {
         var grid = World.GridController;
@@ -208,17 +220,7 @@ internal sealed class Player(GameHarness game)
             .FirstOrDefault();
         if (pair is null)
             return false;
-        var from = CellPoint(pair.First().grid.gridPosition);
-        var to = CellPoint(pair.Skip(1).First().grid.gridPosition);
-        game.Backend.PointerDown(from);
-        Frame();
-        for (int i = 1; i <= 3; i++)
-        {
-            game.Backend.PointerMove(Vector2.Lerp(from, to, i / 3f));
-            Frame();
-        }
-        game.Backend.PointerUp(to);
-        Frame();
+        Drag(CellPoint(pair.First().grid.gridPosition), CellPoint(pair.Skip(1).First().grid.gridPosition));
         Merges++;
         return true;
     }
@@ -226,10 +228,10 @@ internal sealed class Player(GameHarness game)
     /// <summary>Opens the shop, claims a ready gift box, buys the best building on screen while land is left, closes it.</summary>
     public void Shop(int keepFreeCells = 2)
     {
-        TapOn(hud.shopButton!);
+        TapOn(Hud.shopButton!);
         // The list scrolls to the useful rows a second after the first opening.
         Wait(1.25f);
-        if (hud.CurrentView is not ShopPanelView shop)
+        if (Top is not ShopPanelView shop)
         {
             // A notice came up as the button was pressed and took the tap; shopping waits for another round.
             ClearScreen();
@@ -239,7 +241,11 @@ internal sealed class Player(GameHarness game)
         {
             TapOn(shop.mysteryBoxButton);
             Wait(0.5f);
-            CloseNotice();
+            if (Top is InfoPanelView info)
+            {
+                ReadNotice(info);
+                Wait(0.5f);
+            }
         }
         for (int i = 0; i < 10 && World.GridController.GetNumEmptyCells() > keepFreeCells; i++)
         {
@@ -254,31 +260,16 @@ internal sealed class Player(GameHarness game)
         Wait(0.5f);
     }
 
-    private void CloseNotice()
-    {
-        if (hud.CurrentView is InfoPanelView info)
-        {
-            Notices.Add((ScreenDriver.Value("ui.popup.info.title")!, ScreenDriver.Value("ui.popup.info.description")!));
-            TapOn(info.closeButton!);
-            Wait(0.5f);
-        }
-    }
-
     /// <summary>The highest building the player can afford among the rows the list shows whole.</summary>
     private static ShopItemController? BestVisibleRow(ShopPanelView shop)
     {
         var viewport = ((RectTransform)shop.scrollViewContent!.parent!).WorldRect;
         return shop.shopItems
-            .Where(i => i.gameObject.activeInHierarchy && ScreenDriver.Value(i.ContextPath + ".state") == "purchasable")
-            .Where(i => viewport.Contains(ScreenDriver.PointOf(i.buyButton!)))
-            .OrderByDescending(i => LevelOf(i))
+            .Where(i => i.gameObject.activeInHierarchy && GameView.Text(i.ContextPath + ".state") == "purchasable")
+            .Where(i => viewport.Contains(GameView.PointOf(i.buyButton!)))
+            .OrderByDescending(i => Data.GetBuildingById(i.BuildingId)?.level ?? -1)
             .FirstOrDefault();
-
-        static int LevelOf(ShopItemController item) =>
-            Zorvane.Framework.Services.ServiceLocator.GetService<DataProvider>().GetBuildingById(item.BuildingId)?.level ?? -1;
     }
-
-    public Vector2 CellPoint(CityIntVector2 cell) => BoardPlay.CellPoint(cell.x, cell.y, World.Type);
 
     /// <summary>One round of play: clear the screen, open crates, merge what can be merged, shop when coins allow.</summary>
     public void PlayRound(bool shop)
@@ -295,5 +286,32 @@ internal sealed class Player(GameHarness game)
             Shop();
         }
         Wait(0.5f);
+    }
+
+    /// <summary>
+    /// Plays until the condition holds, for at most <paramref name="maxSeconds"/> of game time, stopping at once where
+    /// <paramref name="stopAt"/> holds (a popup it should not close): clears the screen, opens crates, merges.
+    /// </summary>
+    public bool PlayUntil(Func<bool> done, Func<bool>? stopAt = null, float maxSeconds = 1800)
+    {
+        double end = Time.time + maxSeconds;
+        while (Time.time < end)
+        {
+            if (done())
+                return true;
+            if (stopAt?.Invoke() == true)
+                return true;
+            if (Top is not null || AdNetwork.Screen is not null)
+            {
+                ClearScreen();
+                continue;
+            }
+            OpenCrates();
+            if (Top is not null)
+                continue;
+            MergeLowestPair();
+            Wait(0.5f);
+        }
+        return done();
     }
 }
