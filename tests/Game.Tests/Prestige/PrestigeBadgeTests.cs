@@ -1,6 +1,6 @@
 using Game.Scripts.Controllers.UI.Panels;
 using Zorvane.Tovalin.UI;
-using static Game.Tests.Prestige.PrestigeSave;
+using static Game.Tests.Prestige.PrestigePlay;
 
 namespace Game.Tests.Prestige;
 
@@ -14,15 +14,15 @@ public class PrestigeBadgeTests
     [InlineData(2.10, 3, "110.00")]
     public void TheBadgeButtonShowsTheBadgeAndTheWholeBoost(double bonus, int badge, string percent)
     {
-        using var game = new PrestigeSave().Exp(0, Level12).Earned(bonus, badge).Root(d => d["PrestigeTutorial"] = 1).Start();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level12).Earned(bonus, badge).Edit(d => d["PrestigeTutorial"] = 1));
         var button = game.Hud.PrestigeBadgeButton!;
         Assert.True(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
 
         game.TapOn(button);
         game.Settle();
         Assert.True(game.IsOpen(PrestigeInfoController.ViewId));
-        Assert.Equal("You have <color=#98229B>Recreate Badge\nLevel " + badge + "</color>", PrestigePlay.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT));
-        Assert.Equal("<color=#98229B>Current Production\nBoost\n+  " + percent + "%</color>", PrestigePlay.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2));
+        Assert.Equal("You have <color=#98229B>Recreate Badge\nLevel " + badge + "</color>", GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT));
+        Assert.Equal("<color=#98229B>Current Production\nBoost\n+  " + percent + "%</color>", GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2));
         var shown = game.BadgePopup(PrestigeInfoController.ViewId).GetComponentsInChildren<Platform.Image>()
             .Where(i => i.gameObject.activeInHierarchy && i.name.StartsWith("badge_", StringComparison.Ordinal)).Select(i => i.name);
         Assert.Equal(["badge_" + badge], shown);
@@ -32,7 +32,7 @@ public class PrestigeBadgeTests
     [Fact]
     public void EachShowingCountsTowardsTheBadgeHintUpToThreeAndIsSaved()
     {
-        using var game = new PrestigeSave().Exp(0, Level12).Earned(1.10, 1).Root(d => d["PrestigeTutorial"] = 1).Start();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level12).Earned(1.10, 1).Edit(d => d["PrestigeTutorial"] = 1));
         var seen = new List<int>();
         for (int i = 0; i < 3; i++)
         {
@@ -49,7 +49,7 @@ public class PrestigeBadgeTests
     [Fact]
     public void WithoutABadgeTheHudShowsNoBadgeButton()
     {
-        using var game = new PrestigeSave().Exp(0, Level12).Start();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level12));
         Assert.False(game.Hud.PrestigeBadgeButton!.gameObject.activeInHierarchy);
         Assert.Equal(0, game.Player.PrestigeTutorial);
     }

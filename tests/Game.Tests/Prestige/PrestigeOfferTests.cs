@@ -1,7 +1,7 @@
 using Game.Scripts.Controllers.UI.Panels;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
-using static Game.Tests.Prestige.PrestigeSave;
+using static Game.Tests.Prestige.PrestigePlay;
 
 namespace Game.Tests.Prestige;
 
@@ -15,7 +15,7 @@ public class PrestigeOfferTests
     [InlineData(Level20, 0, true)]
     public void TheHudOffersTheResetFromLevel20InTheFirstOrTheSecondWorld(int first, int second, bool offered)
     {
-        using var game = new PrestigeSave().Exp(0, first).Exp(1, second).Start();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, first).Exp(1, second));
         Assert.Equal(offered, GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BUTTON_ACTIVE));
         Assert.Equal(offered, game.Hud.prestigeButton!.gameObject.activeInHierarchy);
     }
@@ -23,7 +23,7 @@ public class PrestigeOfferTests
     [Fact]
     public void ReachingLevel20ShowsTheButtonPulsingUntilItIsFirstPressed()
     {
-        using var game = new PrestigeSave().Exp(0, Level20 - 10).Start();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level20 - 10));
         var button = game.Hud.prestigeButton!;
         Assert.False(button.gameObject.activeInHierarchy);
 
@@ -51,12 +51,12 @@ public class PrestigeOfferTests
     [InlineData(Level55, 0, 3.0, 4, "135")]
     public void TheOfferNamesTheBonusTheResetAddsAndTheBadgeItGives(int first, int second, double bonus, int badge, string percent)
     {
-        using var game = new PrestigeSave().Exp(0, first).Exp(1, second).Earned(bonus, badge).Start();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, first).Exp(1, second).Earned(bonus, badge));
         game.OpenOffer();
 
         Assert.Equal("- Keep <color=#98229B>purchased upgrades</color>\n- Receive permanent <color=#98229B>" + percent
             + "%</color>\nbonus production to <color=#98229B>All</color>\nlands\n- Receive a <color=#98229B>special badge</color>\n",
-            PrestigePlay.Text(GameDataContext.PRESTIGE_INFO_TEXT));
+            GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT));
         Assert.Equal(badge + 1, GameView.Context.GetValue<int>(GameDataContext.UI_POPUP_PRESTIGE_BADGE_ID_INFO));
         var shown = game.Offer().GetComponentsInChildren<Platform.Image>()
             .Where(i => i.gameObject.activeInHierarchy && i.name.StartsWith("badge_", StringComparison.Ordinal)).Select(i => i.name);
@@ -66,7 +66,7 @@ public class PrestigeOfferTests
     [Fact]
     public void DoingItClosesTheOfferAndAsksFirst()
     {
-        using var game = new PrestigeSave().Exp(0, Level20).Start();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level20));
         game.OpenOffer();
         game.TapOn(game.Offer().DoItButton!);
         game.Settle();
@@ -82,7 +82,7 @@ public class PrestigeOfferTests
     [Fact]
     public void TheOfferClosesOnItsCloseButton()
     {
-        using var game = new PrestigeSave().Exp(0, Level20).Start();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level20));
         game.OpenOffer();
         game.TapOn(game.Offer().CloseButton!);
         game.Settle();

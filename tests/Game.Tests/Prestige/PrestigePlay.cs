@@ -1,14 +1,12 @@
 using Game.Scripts.Controllers.UI.Panels;
-using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
-using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Prestige;
 
-/// <summary>A saved board plus what the prestige tests set beside it: multipliers, badge levels and other saved values.</summary>
-internal sealed class PrestigeSave
+/// <summary>The prestige screens as the player reaches them: the HUD buttons, the offer, the question and the badge popups.</summary>
+internal static class PrestigePlay
 {
     /// <summary>Experience at which a world's real level is 12, 19, 20 and 55.</summary>
     public const int Level12 = 20600;
@@ -16,63 +14,6 @@ internal sealed class PrestigeSave
     public const int Level20 = 1060000;
     public const int Level55 = 274000000;
 
-    private readonly SavedGame board = new();
-    private readonly List<Action<JObject>> edits = [];
-
-    public PrestigeSave Exp(int world, int experience)
-    {
-        board.Exp(world, experience);
-        return this;
-    }
-
-    public PrestigeSave Board(Func<SavedGame, SavedGame> build)
-    {
-        build(board);
-        return this;
-    }
-
-    /// <summary>Every world's multiplier and badge level, as earlier resets left them.</summary>
-    public PrestigeSave Earned(double bonus, int badge)
-    {
-        for (int world = 0; world < 3; world++)
-        {
-            int w = world;
-            World(w, r =>
-            {
-                r["PrestigeBonus"] = bonus;
-                r["PrestigeState"] = badge;
-            });
-        }
-        return this;
-    }
-
-    public PrestigeSave World(int world, Action<JObject> edit)
-    {
-        edits.Add(d => edit((JObject)d["NewWorldData"]![world]!));
-        return this;
-    }
-
-    public PrestigeSave Root(Action<JObject> edit)
-    {
-        edits.Add(edit);
-        return this;
-    }
-
-    public void Seed(SettingsStore settings)
-    {
-        board.Seed(settings);
-        var document = JObject.Parse(board.Json);
-        foreach (var edit in edits)
-            edit(document);
-        settings.SetString(SavedGame.DocumentKey, document.ToString(Newtonsoft.Json.Formatting.None));
-    }
-
-    public HeadlessGame Start() => HeadlessGame.Start(save: SavedGame.Settings(Seed));
-}
-
-/// <summary>The prestige screens as the player reaches them: the HUD buttons, the offer, the question and the badge popups.</summary>
-internal static class PrestigePlay
-{
     public static PrestigePanelView Offer(this HeadlessGame game) => game.View<PrestigePanelView>(PrestigePanelController.ViewId);
 
     public static WarningPanelView Warning(this HeadlessGame game) => game.View<WarningPanelView>(WarningPanelController.ViewId);
@@ -111,8 +52,4 @@ internal static class PrestigePlay
             game.Settle();
         }
     }
-
-    public static string? Text(string key) => GameView.Context.GetValue<string>(key);
-
-    public static World World(WorldType type) => GameView.World(type);
 }

@@ -8,7 +8,7 @@ using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
-using static Game.Tests.Prestige.PrestigeSave;
+using static Game.Tests.Prestige.PrestigePlay;
 
 namespace Game.Tests.Prestige;
 
@@ -22,18 +22,18 @@ public class PrestigeResetTests
     private static readonly string[] CoinKeys = [GameDataContext.PLAYER_SOFT_CURR_KEY, GameDataContext.PLAYER_SOFT_CURR_KEY + ".Second", GameDataContext.PLAYER_SOFT_CURR_KEY + ".Third"];
 
     /// <summary>Three boards in play, a world of progress and things bought that the reset must keep.</summary>
-    private static PrestigeSave Played() => new PrestigeSave()
+    private static SavedGame Played() => new SavedGame()
         .Exp(0, Level20).Exp(1, 4810).Exp(2, 146000)
-        .Board(b => b.Building(0, 3, 2, 0).Building(0, 5, 3, 0).Crate(0, 2, 4, 0).Building(0, 1, 4, 6)
+        .Building(0, 3, 2, 0).Building(0, 5, 3, 0).Crate(0, 2, 4, 0).Building(0, 1, 4, 6)
             .Building(1, 4, 2, 0).Crate(1, 1, 1, 0).Building(2, 2, 3, 1)
-            .Discovered("residential_3", "residential_5", "sunset_residential_4"))
+            .Discovered("residential_3", "residential_5", "sunset_residential_4")
         .World(0, r => r["Currency"] = 500.0).World(1, r => r["Currency"] = 300.0).World(2, r => r["Currency"] = 200.0)
         .World(0, r =>
         {
             r["MysteryBoxTime"] = 12345L;
             r["HasRated"] = true;
         })
-        .Root(d =>
+        .Edit(d =>
         {
             d["PlayerHardCurrency"] = 3.0;
             d["BetterCrateType"] = 2;
@@ -46,12 +46,7 @@ public class PrestigeResetTests
             d["StarterPackData"] = JObject.Parse("{\"IsShowStarterPack\":true,\"State\":1,\"EndTime\":99,\"LoopCount\":2}");
         });
 
-    private static HeadlessGame Start(PrestigeSave save)
-    {
-        var game = save.Start();
-        CrateSpawnController.Pause = true;
-        return game;
-    }
+    private static HeadlessGame Start(SavedGame save) => HeadlessGame.Start(save).WithoutCrateDrops();
 
     [Fact]
     public void RecreatingEmptiesEveryBoardAndItsProgressKeepsWhatWasBoughtAndIsSaved()
@@ -71,8 +66,8 @@ public class PrestigeResetTests
             Assert.Equal(WorldType.First, World.ActiveWorld);
             Assert.True(game.IsOpen(PrestigeAcceptController.ViewId));
             Assert.False(game.IsOpen(WarningPanelController.ViewId));
-            Assert.Equal("<color=#98229B>Recreate Badge Level 1</color>\nearned!", PrestigePlay.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT));
-            Assert.Equal("<color=#98229B>Production Boosted!</color>\n0.00% -> 10.00%", PrestigePlay.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2));
+            Assert.Equal("<color=#98229B>Recreate Badge Level 1</color>\nearned!", GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT));
+            Assert.Equal("<color=#98229B>Production Boosted!</color>\n0.00% -> 10.00%", GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2));
             AssertResetWorlds(game);
 
             // The HUD: no offer until level 20 again, the first badge instead, and every coin counter at 0.
@@ -83,7 +78,7 @@ public class PrestigeResetTests
             // The first badge glows until its popup has been looked at.
             Assert.True(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
             Assert.Equal(1, game.StoredDocument().PrestigeTutorial);
-            Assert.All(CoinKeys, k => Assert.Equal("0", PrestigePlay.Text(k)));
+            Assert.All(CoinKeys, k => Assert.Equal("0", GameView.Text(k)));
             Assert.Equal(1, GameView.Context.GetValue<int>(GameDataContext.PLAYER_LEVEL_UI_KEY));
             foreach (var key in new[]
             {
@@ -164,7 +159,7 @@ public class PrestigeResetTests
     [InlineData(Level20, 0, 2.0, 3, 2.20, "100.00% -> 120.00%")]
     public void TheFirstWorldsLevelSetsHowMuchEveryMultiplierGrows(int first, int second, double bonus, int badge, double expected, string boosted)
     {
-        using var game = Start(new PrestigeSave().Exp(0, first).Exp(1, second).Earned(bonus, badge));
+        using var game = Start(new SavedGame().Exp(0, first).Exp(1, second).Earned(bonus, badge));
         game.Recreate();
 
         Assert.All(game.StoredDocument().NewWorldData, w =>
@@ -174,14 +169,14 @@ public class PrestigeResetTests
             Assert.Equal(badge + 1, w.PrestigeState);
         });
         Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"<color=#98229B>Recreate Badge Level {badge + 1}</color>\nearned!"),
-            PrestigePlay.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT));
-        Assert.Equal("<color=#98229B>Production Boosted!</color>\n" + boosted, PrestigePlay.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2));
+            GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT));
+        Assert.Equal("<color=#98229B>Production Boosted!</color>\n" + boosted, GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2));
     }
 
     [Fact]
     public void ACrateFallingWhenTheResetComesLeavesItsCellOpenToTheNextBuilding()
     {
-        using var game = Start(new PrestigeSave().Exp(0, Level20));
+        using var game = Start(new SavedGame().Exp(0, Level20));
         var spawner = GameView.World(WorldType.First).CrateSpawnController!;
         var home = game.Data.GetBuildingById("residential_0")!;
         game.OpenOffer();
@@ -237,7 +232,7 @@ public class PrestigeResetTests
     [Fact]
     public void TheNextBuildingEarnsWithTheRaisedMultiplierInTheSameRun()
     {
-        using var game = Start(new PrestigeSave().Exp(0, Level20));
+        using var game = Start(new SavedGame().Exp(0, Level20));
         game.Recreate();
         game.TapOn(game.BadgePopup(PrestigeAcceptController.ViewId).AcceptButton!);
         game.Settle();

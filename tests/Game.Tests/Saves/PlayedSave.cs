@@ -6,17 +6,13 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Saves;
 
 /// <summary>
-/// A game the player has played for a while: all three worlds open to their last cell, every board full of buildings
-/// of many levels with a crate and a mystery crate among them. Made once by booting such a save and playing it: a
-/// merge in the first world, and in the second world a merge of its highest building, which starts the party (so
-/// its end time is saved); the third world's frost picks its first house meanwhile. The stored settings are what the
-/// game itself wrote when the player quit.
+/// A game the player has played for a while: the full boards, with a crate and a mystery crate on each. Made once by
+/// booting that save and playing it: a merge in the first world, and in the second world a merge of its highest
+/// building, which starts the party (so its end time is saved); the third world's frost picks its first house
+/// meanwhile. The stored settings are what the game itself wrote when the player quit.
 /// </summary>
 public sealed class PlayedSave
 {
-    public const int Columns = 7;
-    public const int Rows = 8;
-
     /// <summary>When the player comes back: under a minute after quitting, too short for the welcome-back popup.</summary>
     public static readonly DateTime ComeBackUtc = HeadlessGame.DefaultStartUtc.AddMinutes(1);
 
@@ -38,29 +34,7 @@ public sealed class PlayedSave
 
     private static PlayedSave Make()
     {
-        var save = new SavedGame();
-        var ids = new List<string>();
-        string[] prefixes = ["residential_", "sunset_residential_", "winter_residential_"];
-        for (int world = 0; world < 3; world++)
-        {
-            save.Exp(world, 14_000_000);
-            for (int y = 0; y < Rows; y++)
-            {
-                for (int x = 0; x < Columns; x++)
-                {
-                    if (x == 6 && y == 7)
-                        save.Crate(world, 2, x, y);
-                    else if (x == 5 && y == 7)
-                        save.Crate(world, 1, x, y, "mystery_box_spawn");
-                    else
-                        save.Building(world, (x + 3 * y + 5 * world) % 14, x, y, payIn: 1f + (x + y) % 4);
-                }
-            }
-            for (int level = 0; level < 40; level++)
-                ids.Add(prefixes[world] + level);
-        }
-        save.Discovered([.. ids]);
-        using var game = HeadlessGame.Start(save);
+        using var game = HeadlessGame.Start(FullBoards.Save());
         game.StepSeconds(2);
         game.DragCell((0, 0), (2, 4));
         // The second world's highest buildings are its level-13 homes; the first of them, at (5, 1), is its party house.
@@ -80,15 +54,14 @@ public sealed class PlayedSave
     /// <summary>A new data folder holding the played settings, the player document (and other values) changed.</summary>
     public static string DataFolderWith(string document, Action<SettingsStore>? change = null)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "tovalin-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, "settings.json");
-        File.WriteAllText(path, Instance.SettingsText);
-        var settings = new SettingsStore(path);
-        settings.SetString(DataProvider.PLAYER_DATA, document);
-        change?.Invoke(settings);
-        settings.Save();
-        File.Delete(path + ".bak");
-        return dir;
+        var folder = new DataFolder { Kept = true };
+        File.WriteAllText(folder.SettingsPath, Instance.SettingsText);
+        folder.WriteSettings(settings =>
+        {
+            settings.SetString(DataProvider.PLAYER_DATA, document);
+            change?.Invoke(settings);
+        });
+        File.Delete(folder.SettingsPath + ".bak");
+        return folder.Path;
     }
 }

@@ -24,7 +24,7 @@ public class OfferTimerTests
         Assert.Equal(record.EndTime, StarterPackController.Instance!.EndTime.Ticks);
 
         game.StepSeconds(3f);
-        Assert.Null(StarterPackGame.Text(TimeLeft));
+        Assert.Null(GameView.Text(TimeLeft));
         Assert.Equal(0, Skips());
         game.Pause();
         Assert.Equal(record.EndTime, game.StoredDocument().StarterPackData!.EndTime);
@@ -38,22 +38,22 @@ public class OfferTimerTests
         Assert.Equal(end, StarterPackController.Instance!.EndTime);
 
         game.Step();
-        var first = TimeSpan.Parse(StarterPackGame.Text(TimeLeft)!, System.Globalization.CultureInfo.InvariantCulture);
+        var first = TimeSpan.Parse(GameView.Text(TimeLeft)!, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(first, TimeSpan.FromMinutes(58), TimeSpan.FromMinutes(60));
         // Within a tenth of a second the text stands; a second later it has moved on by that second.
         game.StepSeconds(0.1f);
-        Assert.Equal(first, TimeSpan.Parse(StarterPackGame.Text(TimeLeft)!, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(first, TimeSpan.Parse(GameView.Text(TimeLeft)!, System.Globalization.CultureInfo.InvariantCulture));
         game.StepSeconds(1f);
-        var second = TimeSpan.Parse(StarterPackGame.Text(TimeLeft)!, System.Globalization.CultureInfo.InvariantCulture);
+        var second = TimeSpan.Parse(GameView.Text(TimeLeft)!, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(first - second, TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(2));
         Assert.Equal(0, Skips());
 
         game.AdvanceClock(TimeSpan.FromHours(1));
         game.StepSeconds(2f);
-        var shown = StarterPackGame.Text(TimeLeft);
+        var shown = GameView.Text(TimeLeft);
         Assert.InRange(Skips(), 3, 5);
         game.StepSeconds(1f);
-        Assert.Equal(shown, StarterPackGame.Text(TimeLeft));
+        Assert.Equal(shown, GameView.Text(TimeLeft));
         // The offer never moves on: the end stays where it was saved.
         Assert.Equal(end.Ticks, game.Player.StarterPackData!.EndTime);
         Assert.Equal(StarterPackState.StarterPack, game.Player.StarterPackData!.State);

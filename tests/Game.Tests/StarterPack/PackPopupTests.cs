@@ -37,8 +37,8 @@ public class PackPopupTests
 
         var panel = game.OpenPanel();
 
-        Assert.Equal(title, Text("ui.starterpack.popup.title"));
-        Assert.Equal(itemState, Text("ui.starterpack.item.state"));
+        Assert.Equal(title, GameView.Text("ui.starterpack.popup.title"));
+        Assert.Equal(itemState, GameView.Text("ui.starterpack.item.state"));
         Assert.Equal("$4.99", panel.priceText!.text);
         Assert.Contains(title, game.Backend.Texts());
         Assert.Equal(state == StarterPackState.StarterPack, game.Store.GetBool("firstStarterPackShow", false));
@@ -64,7 +64,7 @@ public class PackPopupTests
 
         Assert.Equal("BUY", panel.priceText!.text);
         Assert.False(game.IsOpen("loading_panel"));
-        Assert.Equal("STARTER PACK", Text("ui.starterpack.popup.title"));
+        Assert.Equal("STARTER PACK", GameView.Text("ui.starterpack.popup.title"));
 
         // With no payment step the catalogue is only asked for the price: the pack is granted all the same.
         game.TapOn(panel.buyButton!);
@@ -82,7 +82,7 @@ public class PackPopupTests
         });
         var panel = game.OpenPanel();
         Assert.Empty(GameDataContext.Instance.AvailablePacks);
-        Assert.Null(Text("ui.starterpack.popup.title"));
+        Assert.Null(GameView.Text("ui.starterpack.popup.title"));
         Assert.Equal("BUY", panel.priceText!.text);
     }
 

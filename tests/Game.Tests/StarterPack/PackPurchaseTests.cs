@@ -37,8 +37,8 @@ public class PackPurchaseTests
         // One message over the board, the popup gone.
         Assert.False(game.IsOpen(ViewId));
         Assert.Equal(1, game.Hud.NavigationViews.Count(v => v.viewId == InfoPanelController.ViewId));
-        Assert.Equal("SUCCESS", Text("ui.popup.info.title"));
-        Assert.Equal("PURCHASED STARTER PACK", Text("ui.popup.info.description"));
+        Assert.Equal("SUCCESS", GameView.Text("ui.popup.info.title"));
+        Assert.Equal("PURCHASED STARTER PACK", GameView.Text("ui.popup.info.description"));
         Assert.Contains("PURCHASED STARTER PACK", game.Backend.Texts());
 
         // Saved at once, booster and all.
@@ -68,7 +68,7 @@ public class PackPurchaseTests
         Assert.Equal(before[0] + seconds * rate[0], Coins(game, WorldType.First), 6);
         Assert.Equal(before[1] + (secondExp > 0 ? seconds * rate[1] : 0), Coins(game, WorldType.Second), 6);
         Assert.Equal(before[2] + (thirdExp > 0 ? seconds * rate[2] : 0), Coins(game, WorldType.Third), 6);
-        Assert.Equal(GameDataContext.AmountText(Coins(game, WorldType.First), true), Text(GameDataContext.PLAYER_SOFT_CURR_KEY));
+        Assert.Equal(GameDataContext.AmountText(Coins(game, WorldType.First), true), GameView.Text(GameDataContext.PLAYER_SOFT_CURR_KEY));
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public class PackPurchaseTests
         Assert.True(game.Data.IsRemoveAds());
         Assert.Equal(BetterCrateType.Normal, player.BetterCrateType);
         Assert.DoesNotContain(pack, GameDataContext.Instance.AvailablePacks);
-        Assert.Equal(message, Text("ui.popup.info.description"));
+        Assert.Equal(message, GameView.Text("ui.popup.info.description"));
         Assert.True(game.IsOpen(InfoPanelController.ViewId));
 
         var saved = game.StoredDocument();

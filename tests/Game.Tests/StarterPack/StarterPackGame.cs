@@ -2,7 +2,6 @@ using Game.Scripts.Controllers;
 using Game.Scripts.Controllers.UI.Panels;
 using Newtonsoft.Json.Linq;
 using Zorvane.Tovalin.Data;
-using Zorvane.Tovalin.UI;
 
 namespace Game.Tests.StarterPack;
 
@@ -19,18 +18,15 @@ internal static class StarterPackGame
         long endTicks = 0, BetterCrateType tier = BetterCrateType.Normal, int firstExp = 2960, Action<JObject>? document = null)
     {
         var save = new SavedGame().Exp(0, firstExp).Exp(1, secondExp).Exp(2, thirdExp)
-            .Building(0, 3, 2, 2).Building(0, 5, 3, 2).Building(1, 4, 2, 2).Building(2, 4, 2, 2);
-        var doc = JObject.Parse(save.Json);
-        doc["StarterPackData"] = new JObject { ["IsShowStarterPack"] = false, ["State"] = (int)state, ["EndTime"] = endTicks, ["LoopCount"] = loops };
-        doc["IsLastWinterData"] = true;
-        doc["BetterCrateType"] = (int)tier;
-        document?.Invoke(doc);
-        var text = doc.ToString(Newtonsoft.Json.Formatting.None);
-        return HeadlessGame.Start(save: SavedGame.Settings(s =>
-        {
-            save.Seed(s);
-            s.SetString(SavedGame.DocumentKey, text);
-        }));
+            .Building(0, 3, 2, 2).Building(0, 5, 3, 2).Building(1, 4, 2, 2).Building(2, 4, 2, 2)
+            .Edit(doc =>
+            {
+                doc["StarterPackData"] = new JObject { ["IsShowStarterPack"] = false, ["State"] = (int)state, ["EndTime"] = endTicks, ["LoopCount"] = loops };
+                doc["IsLastWinterData"] = true;
+                doc["BetterCrateType"] = (int)tier;
+                document?.Invoke(doc);
+            });
+        return HeadlessGame.Start(save);
     }
 
     public static StarterPackPanelView Panel(this HeadlessGame game) => game.View<StarterPackPanelView>(ViewId);
@@ -45,6 +41,4 @@ internal static class StarterPackGame
         Assert.True(game.IsOpen(ViewId));
         return game.Panel();
     }
-
-    public static string? Text(string key) => GameDataContext.Instance.GetValue<string>(key);
 }

@@ -25,11 +25,11 @@ public class TutorialEngineTests
         step.pauseGame = true;
         step.raycast = true;
         var controller = TutorialPlay.Run(step);
-        Assert.Empty(TutorialPlay.Overlays);
+        Assert.Empty(GameView.Overlays);
 
         game.Step();
         Assert.Same(step, controller.activeTutorial);
-        Assert.NotNull(TutorialPlay.Overlay);
+        Assert.NotNull(GameView.Overlay);
         Assert.Equal(0f, Time.timeScale);
         float scaled = Time.time;
         game.StepSeconds(2f);
@@ -39,7 +39,7 @@ public class TutorialEngineTests
 
         Assert.Null(controller.activeTutorial);
         Assert.Equal(1f, Time.timeScale);
-        Assert.Empty(TutorialPlay.Overlays);
+        Assert.Empty(GameView.Overlays);
         Assert.Contains("Hold ended", HeadlessGame.LogLines());
     }
 
@@ -74,7 +74,7 @@ public class TutorialEngineTests
         Assert.Equal(1, GameView.At(4, 0)!.building.level);
         Assert.Equal(["go", "after_Open", "Open_completed", "Open", "after_Merge", "Merge_completed", "Merge"], heard);
         game.StepSeconds(0.5f);
-        Assert.Empty(TutorialPlay.Overlays);
+        Assert.Empty(GameView.Overlays);
         Assert.False(controller.isEnabled);
     }
 
@@ -98,18 +98,18 @@ public class TutorialEngineTests
     public void AStepEndsOnlyOnTheActionItsDataNames(string dismissWhen, string pressAt, bool ends)
     {
         using var game = HeadlessGame.Start();
-        var shop = TutorialPlay.ScreenRect(game.ShopButton());
+        var shop = GameView.ScreenRect(game.Hud.shopButton!);
         var step = TutorialPlay.Step("Press", dismissWhen, "go").Highlight(shop);
         step.buttonText = "Got it";
         step.buttonRect = new Rect(540, 400, 300, 120);
         var controller = TutorialPlay.Run(step);
         TutorialController.context.AddTrigger("go");
-        var panel = TutorialPlay.Overlay!;
+        var panel = GameView.Overlay!;
         Assert.Equal(dismissWhen == "button_click", panel.nextButton!.gameObject.activeSelf);
         var point = pressAt switch
         {
             "shop" => shop.center,
-            "next" => TutorialPlay.Centre(panel.nextButton),
+            "next" => GameView.PointOf(panel.nextButton),
             _ => MiddleOfTheBoard,
         };
 
@@ -118,11 +118,11 @@ public class TutorialEngineTests
 
         Assert.Equal(ends, controller.activeTutorial is null);
         Assert.Equal(ends, step.isCompleted);
-        Assert.Equal(ends ? 0 : 1, TutorialPlay.Overlays.Length);
+        Assert.Equal(ends ? 0 : 1, GameView.Overlays.Length);
         if (dismissWhen == "button_click")
         {
             Assert.Equal("Got it", panel.nextButtonText!.text);
-            Assert.Equal(new Rect(390, 340, 300, 120), TutorialPlay.ScreenRect(panel.nextButton));
+            Assert.Equal(new Rect(390, 340, 300, 120), GameView.ScreenRect(panel.nextButton));
         }
     }
 
@@ -170,14 +170,14 @@ public class TutorialEngineTests
         Assert.True(controller.isEnabled);
         game.Step();
         Assert.False(controller.isEnabled);
-        Assert.Empty(TutorialPlay.Overlays);
+        Assert.Empty(GameView.Overlays);
     }
 
     [Fact]
     public void TheObjectsAStepHidesComeBackWhenItEnds()
     {
         using var game = HeadlessGame.Start();
-        var shop = game.ShopButton().gameObject;
+        var shop = game.Hud.shopButton!.gameObject;
         var bar = GameObject.Find("progress_frame")!;
         var step = TutorialPlay.Step("Quiet", "tap_anywhere", "go");
         step.raycast = true;
@@ -199,7 +199,7 @@ public class TutorialEngineTests
         using var game = HeadlessGame.Start();
         var controller = TutorialPlay.Run(TutorialPlay.Step("ChestIntroduction4", "tap_anywhere", "go"));
         TutorialController.context.AddTrigger("go");
-        var overlay = TutorialPlay.Overlay!.gameObject;
+        var overlay = GameView.Overlay!.gameObject;
         overlay.SetActive(false);
 
         game.StepSeconds(1.9f);

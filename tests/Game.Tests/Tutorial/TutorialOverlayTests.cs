@@ -22,7 +22,7 @@ public class TutorialOverlayTests
         panel.OnClickHighlight += () => heard.Add("highlight");
         panel.OnFingerDown += () => heard.Add("finger");
         panel.OnClickOther += () => heard.Add("other");
-        game.ShopButton().onClick.AddListener(() => heard.Add("shop clicked"));
+        game.Hud.shopButton!.onClick.AddListener(() => heard.Add("shop clicked"));
         game.Step();
         return (panel, heard);
     }
@@ -44,7 +44,7 @@ public class TutorialOverlayTests
     public void APressInsideAHoleWorksTheButtonUnderIt(string highlight, bool ignoreWeirdLoop, string pressAt, string[] expected)
     {
         using var game = HeadlessGame.Start();
-        var shop = TutorialPlay.ScreenRect(game.ShopButton());
+        var shop = GameView.ScreenRect(game.Hud.shopButton!);
         Rect? hole = highlight switch { "shop" => shop, "board" => OverTheBoard, _ => null };
         var (_, heard) = Overlay(game, hole, ignoreWeirdLoop);
 
@@ -59,7 +59,7 @@ public class TutorialOverlayTests
     public void APressOutsideEveryHoleOpensNoCrateBelow()
     {
         using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 3, 1));
-        var (_, heard) = Overlay(game, TutorialPlay.ScreenRect(game.ShopButton()));
+        var (_, heard) = Overlay(game, GameView.ScreenRect(game.Hud.shopButton!));
 
         game.TapCell(3, 1);
 
@@ -147,9 +147,9 @@ public class TutorialOverlayTests
         var second = TutorialPanel.Show(true);
         game.Step();
 
-        Assert.Same(second, Assert.Single(TutorialPlay.Overlays));
+        Assert.Same(second, Assert.Single(GameView.Overlays));
         Assert.Same(second.gameObject, GameObject.FindWithTag("TutorialPanel"));
-        Assert.Equal(new Rect(0, 0, 1080, 1920), TutorialPlay.ScreenRect(second));
+        Assert.Equal(new Rect(0, 0, 1080, 1920), GameView.ScreenRect(second));
         Assert.False(first.Exists());
         Assert.NotEqual(0, mask.texture.GetPixel(120, 120).a);
         Assert.NotEqual(0, mask.texture.GetPixel(310, 310).a);

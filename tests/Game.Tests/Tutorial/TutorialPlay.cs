@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform;
 using Zorvane.Tovalin.Tutorial;
-using Zorvane.Tovalin.UI;
 
 namespace Game.Tests.Tutorials;
 
@@ -60,20 +59,7 @@ internal static class TutorialPlay
         return heard;
     }
 
-    public static TutorialPanel? Overlay => GameObject.FindObjectOfType<TutorialPanel>();
-
-    public static TutorialPanel[] Overlays => GameObject.FindObjectsOfType<TutorialPanel>(includeInactive: true);
-
     public static TutorialScriptLibrary Library(this HeadlessGame game) => game.Main.CoreGameSystem!.Entries.OfType<TutorialScriptLibrary>().Single();
-
-    public static LudraneNavigationController Navigation(this HeadlessGame game) => (LudraneNavigationController)game.Main.NavigationController!;
-
-    public static Button ShopButton(this HeadlessGame game) => game.Navigation().shopButton!;
-
-    /// <summary>The screen rectangle of an interface element (canvas points are screen points).</summary>
-    public static Rect ScreenRect(Component element) => ((RectTransform)element.transform).WorldRect;
-
-    public static Vector2 Centre(Component element) => ScreenRect(element).center;
 
     /// <summary>Counts the clicks of a button.</summary>
     public static Func<int> CountClicks(Button button)

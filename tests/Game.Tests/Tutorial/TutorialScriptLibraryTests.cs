@@ -39,7 +39,7 @@ public class TutorialScriptLibraryTests
 
         game.StepSeconds(3f);
 
-        Assert.Empty(TutorialPlay.Overlays);
+        Assert.Empty(GameView.Overlays);
         Assert.Null(built.activeTutorial);
         Assert.False(CrateSpawnController.Pause);
         Assert.True(TutorialScriptLibrary.CanGameDrag());
@@ -115,7 +115,7 @@ public class TutorialScriptLibraryTests
         // A later start: the first start's crate trigger is gone.
         using var game = HeadlessGame.Start().Restart();
         var library = game.Library();
-        var navigation = game.Navigation();
+        var navigation = game.Hud;
         var context = TutorialController.context;
         AffordAHome(game);
         game.Store.SetBool("Shop", false);
@@ -131,9 +131,9 @@ public class TutorialScriptLibraryTests
         Assert.True(context.HasTrigger(TutorialScriptLibrary.ShopTutorial));
         game.Step();
         Assert.Equal("Shop", library.Controller!.activeTutorial!.id);
-        var hole = Assert.Single(TutorialPlay.Overlay!.highlightRectLocal);
-        var shop = game.ShopButton();
-        Assert.Equal(TutorialPlay.ScreenRect(shop), TutorialPlay.ScreenRect(shop).Intersect(hole));
+        var hole = Assert.Single(GameView.Overlay!.highlightRectLocal);
+        var shop = game.Hud.shopButton!;
+        Assert.Equal(GameView.ScreenRect(shop), GameView.ScreenRect(shop).Intersect(hole));
         int crates = GameView.Board().Count(b => b.Crate);
         game.StepSeconds(8f);
         Assert.Equal(crates, GameView.Board().Count(b => b.Crate));
@@ -142,7 +142,7 @@ public class TutorialScriptLibraryTests
         achievements.SetActive(false);
         game.Find<Zorvane.Tovalin.UI.Views.BottomPanelView>()!.achievementButton = achievements;
 
-        game.Tap(TutorialPlay.Centre(shop));
+        game.Tap(GameView.PointOf(shop));
         game.Step();
 
         Assert.Equal(ShopPanelController.ViewId, navigation.CurrentView?.viewId);
@@ -152,7 +152,7 @@ public class TutorialScriptLibraryTests
         Assert.True(TutorialScriptLibrary.CanShowPopup());
         Assert.True(achievements.activeSelf);
         game.Step();
-        Assert.Empty(TutorialPlay.Overlays);
+        Assert.Empty(GameView.Overlays);
     }
 
     [Fact]
@@ -219,28 +219,28 @@ public class TutorialScriptLibraryTests
         Assert.Equal("TapUICrate", Active());
 
         var bar = game.Find<Zorvane.Tovalin.UI.Views.BottomPanelView>()!.progressBarButton!;
-        var hole = Assert.Single(TutorialPlay.Overlay!.highlightRectLocal);
-        Assert.Equal(TutorialPlay.ScreenRect(bar), TutorialPlay.ScreenRect(bar).Intersect(hole));
+        var hole = Assert.Single(GameView.Overlay!.highlightRectLocal);
+        Assert.Equal(GameView.ScreenRect(bar), GameView.ScreenRect(bar).Intersect(hole));
         var barClicks = TutorialPlay.CountClicks(bar);
-        game.Tap(TutorialPlay.Centre(bar));
+        game.Tap(GameView.PointOf(bar));
         game.Step();
         Assert.Equal(1, barClicks());
         Assert.Null(library.Controller);
         Assert.True(game.Store.GetBool("TapUICrate"));
         Assert.False(context.HasTrigger(TutorialScriptLibrary.CrateUiTutorial));
 
-        Assert.Equal("new_building_panel", game.Navigation().CurrentView?.viewId);
+        Assert.Equal("new_building_panel", game.Hud.CurrentView?.viewId);
         game.Player.IncreasePlayerCurrency(100_000, WorldType.First);
         game.StepSeconds(1f);
         Assert.Null(Active());
-        game.Navigation().CloseView("new_building_panel", true);
+        game.Hud.CloseView("new_building_panel", true);
         game.Step(2);
         Assert.Equal("Shop", Active());
-        game.Tap(TutorialPlay.Centre(game.ShopButton()));
+        game.Tap(GameView.PointOf(game.Hud.shopButton!));
         game.Step();
         Assert.True(TutorialScriptLibrary.CanShowPopup());
         Assert.Equal(1, GameView.At(4, 0)!.building.level);
         game.StepSeconds(1f);
-        Assert.Empty(TutorialPlay.Overlays);
+        Assert.Empty(GameView.Overlays);
     }
 }
