@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Newtonsoft.Json.Linq;
 
 namespace Game.Driver;
@@ -37,6 +38,17 @@ public static class ContentFiles
     public static IEnumerable<JObject> BuildingsOf(int world) => Buildings.Where(b => (int)b["worldType"]! == world);
 
     public static bool AssetExists(string resourcePath, string extension) => File.Exists(Path.Combine(AssetRoot, resourcePath + extension));
+
+    /// <summary>The pixel size a PNG's header gives.</summary>
+    public static (int Width, int Height) PngSize(string file)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using (var f = File.OpenRead(file))
+            f.ReadExactly(head);
+        if (head[1] != 'P' || head[2] != 'N' || head[3] != 'G')
+            throw new InvalidDataException(file + " is not a PNG.");
+        return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
+    }
 
     private static string FindRoot()
     {

@@ -51,10 +51,13 @@ public static class GameView
     /// <summary>The doubled-production time of every world.</summary>
     public static StackableService Boost => TovalinServices.GetStackableService();
 
-    /// <summary>What a building of that level pays per period in the second or third world.</summary>
-    public static double Payout(WorldType world, int level) => world == WorldType.Second
-        ? SoftCurrencyGenFactory.Instance.softCurrencyGenSecondWorld[level]
-        : SoftCurrencyGenFactory.Instance.softCurrencyGenThirdWorld[level];
+    /// <summary>What a building of that level pays per period in its world's production table.</summary>
+    public static double Payout(WorldType world, int level) => world switch
+    {
+        WorldType.First => SoftCurrencyGenFactory.Instance.softCurrencyGen[level],
+        WorldType.Second => SoftCurrencyGenFactory.Instance.softCurrencyGenSecondWorld[level],
+        _ => SoftCurrencyGenFactory.Instance.softCurrencyGenThirdWorld[level],
+    };
 
     /// <summary>The clips the effect sources are playing now.</summary>
     public static string[] EffectsPlaying() =>
