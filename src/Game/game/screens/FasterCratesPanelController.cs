@@ -48,13 +48,7 @@ public sealed class FasterCratesPanelController : PanelController<FasterCratesPa
 
     public void OnRewarded()
     {
-        var report = World.ActiveWorld switch
-        {
-            WorldType.Second => "fast_box_cakes",
-            WorldType.Third => "fast_box_jelly",
-            _ => null,
-        };
-        if (report is not null)
+        if (WorldFacts.Of(World.ActiveWorld).FasterCratesEvent is { } report)
             Singleton<AnalyticEvents>.Inst?.ReportEvent(report);
         call.Ask(RewardedPlacement);
     }

@@ -198,8 +198,9 @@ public sealed class MysteryBoxPanelController : PanelController<MysteryBoxPanelV
 
     private static int? ResidentialLevel(string id)
     {
-        foreach (var prefix in new[] { "residential_", "sunset_residential_", "winter_residential_" })
+        foreach (var world in WorldFacts.All)
         {
+            var prefix = world.ResidentialPrefix;
             if (id.StartsWith(prefix, StringComparison.Ordinal)
                 && int.TryParse(id.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
             {
@@ -209,12 +210,7 @@ public sealed class MysteryBoxPanelController : PanelController<MysteryBoxPanelV
         return null;
     }
 
-    private static string ResidentialId(WorldType world, int level) => world switch
-    {
-        WorldType.Second => "sunset_",
-        WorldType.Third => "winter_",
-        _ => "",
-    } + "residential_" + level.ToString(CultureInfo.InvariantCulture);
+    private static string ResidentialId(WorldType world, int level) => WorldFacts.Of(world).ResidentialId(level);
 
     private void ShowUIResult()
     {
