@@ -66,6 +66,7 @@ public class SaveDamageTests
         {
             ["HasClaimed"] = new JArray(new JObject { ["Claim"] = new JArray(0, 0, 0) }, JValue.CreateNull()),
         }),
+        ["a better-crate tier the game lacks"] = new(Outcome.LeftOff, "Saved value BetterCrateType (50) is not one the game knows", (d, _) => d["BetterCrateType"] = 50),
         ["an id of 1000"] = Cell(Outcome.NewId, 1, 2, 3, "of world Second at (2, 3) had the id 1000", r => r["EntityId"] = 1000),
         ["a negative id"] = Cell(Outcome.NewId, 2, 4, 6, "of world Third at (4, 6) had the id -7", r => r["EntityId"] = -7),
         ["an id another record holds"] = new(Outcome.NewId, "which another record already holds", (_, w) => w[2][3]!["EntityId"] = w[0][0]["EntityId"]!.DeepClone())

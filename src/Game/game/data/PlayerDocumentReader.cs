@@ -2,6 +2,7 @@ using Game.Scripts.Data;
 using Game.Scripts.Data.ZqAchievement;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;
@@ -50,6 +51,7 @@ internal static class PlayerDocumentReader
         // A progress record that goes is made again from the data sets, as for a goal added since the save.
         DropBadRecords(document["Achievements"], typeof(PlayerAchievementData), "of the achievements is left out", found);
         DropBadRecords((document["WinterChestData"] as JObject)?["HasClaimed"], typeof(WinterChestClaimData), "of the winter chests' claims is left out", found);
+        ForgetUnknownChoices(document, typeof(PlayerData), "", found);
         PlayerData? player;
         try
         {
@@ -110,6 +112,45 @@ internal static class PlayerDocumentReader
             return "a value does not fit (" + ex.Message + ")";
         }
     }
+
+    /// <summary>
+    /// A number saved for a choice the game does not have (a better-crate tier of 50) is dropped from the text, so the
+    /// field reads as a new document holds it; one warning names it.
+    /// </summary>
+    private static void ForgetUnknownChoices(JToken token, Type type, string path, List<string> found)
+    {
+        // A saved building's kind says what stands on the cell: the board's loader leaves an unknown one off instead.
+        if (type == typeof(PlayerBuilding))
+            return;
+        switch (token, Contracts.ResolveContract(type))
+        {
+            case (JObject record, JsonObjectContract contract):
+                foreach (var property in record.Properties().ToList())
+                {
+                    if (contract.Properties.GetClosestMatchProperty(property.Name) is not { PropertyType: { } memberType, Ignored: false })
+                        continue;
+                    var name = path.Length == 0 ? property.Name : path + "." + property.Name;
+                    var choice = Nullable.GetUnderlyingType(memberType) ?? memberType;
+                    if (choice.IsEnum)
+                    {
+                        if (property.Value.Type == JTokenType.Integer && !Enum.IsDefined(choice, Enum.ToObject(choice, (long)property.Value)))
+                        {
+                            found.Add("Saved value " + name + " (" + property.Value.ToString(Formatting.None) + ") is not one the game knows; it reads as not set.");
+                            property.Remove();
+                        }
+                        continue;
+                    }
+                    ForgetUnknownChoices(property.Value, memberType, name, found);
+                }
+                break;
+            case (JArray items, JsonArrayContract { CollectionItemType: { } itemType }):
+                for (int i = 0; i < items.Count; i++)
+                    ForgetUnknownChoices(items[i], itemType, path + "[" + i + "]", found);
+                break;
+        }
+    }
+
+    private static readonly IContractResolver Contracts = JsonSerializer.CreateDefault().ContractResolver;
 
     private static string Shown(JToken record)
     {
