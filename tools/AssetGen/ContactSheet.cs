@@ -53,8 +53,6 @@ public static class BoardPreview
         const float ppu = 200, pitch = 1.25f * ppu;
         const int cols = 7, rows = 3;
         var byPath = sprites.ToDictionary(s => s.Path);
-        string[] folders = ["Box_candy", "Box_cake", "Box_jelly"];
-        string[] prefixes = ["", "sunset_", "winter_"];
         int width = (int)(cols * pitch), rowHeight = (int)(rows * pitch + 200);
         using var bitmap = new SKBitmap(width, rowHeight * 3);
         using var canvas = new SKCanvas(bitmap);
@@ -63,7 +61,7 @@ public static class BoardPreview
         for (int w = 0; w < 3; w++)
         {
             float top = w * rowHeight;
-            using (var ground = SKImage.FromBitmap(byPath[$"Textures/{folders[w]}/Background/board_background"].Bitmap))
+            using (var ground = SKImage.FromBitmap(byPath[$"Textures/{WorldStyle.All[w].Folder}/Background/board_background"].Bitmap))
                 canvas.DrawImage(ground, new SKRect(0, top, width, top + rowHeight), options, sampling);
             int[] levels = [0, 3, 6, 9, 13, 17, 20, 24, 27, 30, 34, 36, 38, 39];
             int k = 0;
@@ -74,7 +72,7 @@ public static class BoardPreview
                 {
                     float cx = (col + 0.5f) * pitch, cy = top + 200 + (rows - 1 - r + 0.5f) * pitch;
                     bool locked = r == 2 && col == 6;
-                    Draw(canvas, byPath[$"Textures/{folders[w]}/Cells/{(locked ? "cell_locked" : "cell_unlocked")}"], cx, cy, 0.5f, 0.5f, options, sampling);
+                    Draw(canvas, byPath[$"Textures/{WorldStyle.All[w].Folder}/Cells/{(locked ? "cell_locked" : "cell_unlocked")}"], cx, cy, 0.5f, 0.5f, options, sampling);
                 }
             }
             for (int r = rows - 1; r >= 0; r--)
@@ -85,8 +83,8 @@ public static class BoardPreview
                         continue;
                     float cx = (col + 0.5f) * pitch, cy = top + 200 + (rows - 1 - r + 0.5f) * pitch;
                     string path = r == 0 && col >= 4
-                        ? $"Textures/{folders[w]}/Crates/{(col == 4 ? "crate_tier1" : col == 5 ? "crate_tier5" : "crate_mystery")}"
-                        : $"Textures/{folders[w]}/Buildings/{prefixes[w]}residential_{levels[k++ % levels.Length]}";
+                        ? $"Textures/{WorldStyle.All[w].Folder}/Crates/{(col == 4 ? "crate_tier1" : col == 5 ? "crate_tier5" : "crate_mystery")}"
+                        : $"Textures/{WorldStyle.All[w].Folder}/Buildings/{WorldStyle.All[w].IdPrefix}residential_{levels[k++ % levels.Length]}";
                     Draw(canvas, byPath[path], cx, cy, 0.5f, 0.1f, options, sampling);
                 }
             }

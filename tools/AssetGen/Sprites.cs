@@ -11,7 +11,6 @@ public static class Sprites
 
     public static void DrawAll(SpriteWriter w)
     {
-        string[] folders = ["Box_candy", "Box_cake", "Box_jelly"];
         foreach (var style in WorldStyle.All)
         {
             var painter = new BuildingPainter(style);
@@ -26,7 +25,7 @@ public static class Sprites
         for (int world = 0; world < 3; world++)
         {
             int wi = world;
-            string f = folders[world];
+            string f = WorldStyle.All[world].Folder;
             var style = WorldStyle.All[world];
             w.Write("overlays", $"Textures/{f}/Shop/building_locked", BuildingPainter.Width, BuildingPainter.Height, c => BoardPainter.LockedBuilding(c, style), new SpriteMeta(0.5f, 0.1f, null, WorldPpu));
             w.Write("overlays", $"Textures/{f}/Buildings/max_level_marker", 96, 96, c => BoardPainter.MaxLevelMarker(c, 96), new SpriteMeta(0.5f, 0.5f, null, WorldPpu));
@@ -36,7 +35,7 @@ public static class Sprites
         for (int world = 0; world < 3; world++)
         {
             int wi = world;
-            string f = folders[world];
+            string f = WorldStyle.All[world].Folder;
             foreach (var kind in CratePainter.Kinds)
             {
                 w.Write("crates " + f, $"Textures/{f}/Crates/{kind}", CratePainter.Size, CratePainter.Size,

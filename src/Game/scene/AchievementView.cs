@@ -4,6 +4,7 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 using Zorvane.Tovalin.Scene.Ui;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -24,7 +25,6 @@ public static class AchievementView
     public static readonly Vector2 CloseButton = new(424, PanelY + 716);
     public static readonly Vector2 RowClaimButton = new(320, -36);
 
-    private static readonly string[] CurrencyIcons = ["Textures/Box_candy/UI/currency_icon", "Textures/Box_cake/UI/currency_icon", "Textures/Box_jelly/UI/currency_icon"];
     private static readonly float[] StarX = [-420, -372, -324];
 
     public static AchievementPanelView Build(Transform root)
@@ -65,7 +65,7 @@ public static class AchievementView
         var icons = new GameObject[3];
         for (int w = 0; w < 3; w++)
         {
-            icons[w] = UiKit.Picture("currency_" + w, r, CurrencyIcons[w], new Vector2(232, 60), new Vector2(52, 52)).gameObject;
+            icons[w] = UiKit.Picture("currency_" + w, r, WorldFacts.All[w].Texture("UI/currency_icon"), new Vector2(232, 60), new Vector2(52, 52)).gameObject;
             icons[w].SetActive(w == 0);
         }
         item.coin = icons[0];
@@ -137,7 +137,7 @@ public static class AchievementView
         var icons = new GameObject[3];
         for (int w = 0; w < 3; w++)
         {
-            icons[w] = UiKit.Picture("currency_" + w, label, CurrencyIcons[w], new Vector2(-68, 4), new Vector2(56, 56)).gameObject;
+            icons[w] = UiKit.Picture("currency_" + w, label, WorldFacts.All[w].Texture("UI/currency_icon"), new Vector2(-68, 4), new Vector2(56, 56)).gameObject;
             icons[w].SetActive(w == 0);
         }
         item.activeCoin = icons[0];

@@ -3,6 +3,7 @@ using Platform;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Scene.Ui;
 using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -14,16 +15,16 @@ public static class TransitionsView
         var view = UiKit.View<UIView>(root, LudraneNavigationController.TransitionsPanel);
         UiKit.FadeTransitions(view);
         var t = view.transform;
-        string[] states = ["greenland", "sunsetland", "winterland"];
         var pictures = new (string, GameObject[])[3];
-        for (int world = 0; world < 3; world++)
+        for (int i = 0; i < 3; i++)
         {
+            var world = WorldFacts.All[i];
             // The picture takes the taps while the world changes.
-            var picture = UiKit.Picture(states[world], t, "Textures/" + UiKit.WorldFolder(world) + "/UI/area_transition", Vector2.Zero, Vector2.Zero, raycast: true);
+            var picture = UiKit.Picture(world.Land, t, world.Texture("UI/area_transition"), Vector2.Zero, Vector2.Zero, raycast: true);
             picture.preserveAspect = false;
             picture.rectTransform.Stretch(-200, -200, -200, -200);
-            picture.gameObject.SetActive(world == 0);
-            pictures[world] = (states[world], [picture.gameObject]);
+            picture.gameObject.SetActive(i == 0);
+            pictures[i] = (world.Land, [picture.gameObject]);
         }
         Bindings.States(view, "ui.area.transitions", pictures);
         return view;

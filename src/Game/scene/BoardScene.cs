@@ -1,6 +1,7 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Platform;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -16,9 +17,9 @@ public static class BoardScene
 
     public static void Build(Platform.Scene scene)
     {
-        for (int world = 0; world < BoardTemplates.WorldConfigs.Length; world++)
+        foreach (var world in WorldFacts.All)
         {
-            if (Resources.Load<TextAsset>(BoardTemplates.WorldConfigs[world])?.text is not { } text)
+            if (Resources.Load<TextAsset>(world.ConfigPath)?.text is not { } text)
                 continue;
             var config = JObject.Parse(text);
             float startX = config["gridStartPos"]?["x"]?.Value<float>() ?? 0f;
@@ -31,10 +32,9 @@ public static class BoardScene
         }
     }
 
-    private static void Board(int world, Vector3 centre)
+    private static void Board(WorldFacts world, Vector3 centre)
     {
-        var folder = BoardTemplates.WorldFolders[world];
-        var board = new GameObject("Board_" + folder);
+        var board = new GameObject("Board_" + world.Folder);
         board.transform.position = centre;
 
         var terrain = new GameObject("Terrain") { layer = GameLayers.Terrain };
@@ -47,7 +47,7 @@ public static class BoardScene
         var ground = new GameObject("Ground");
         ground.transform.SetParent(board.transform, false);
         var renderer = ground.AddComponent<SpriteRenderer>();
-        renderer.sprite = Resources.Load<Sprite>("Textures/" + folder + "/Background/board_background");
+        renderer.sprite = Resources.Load<Sprite>(world.Texture(GameScene.BackgroundPicture));
         renderer.sortingOrder = GroundOrder;
         if (renderer.sprite is { } sprite)
         {

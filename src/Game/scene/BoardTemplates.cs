@@ -2,6 +2,7 @@ using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Tovalin.Components;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -15,8 +16,6 @@ public static class BoardTemplates
     public const string BuildingCatalogue = "Data/Buildings/building_data";
     public const string CrateCatalogue = "Data/crate_data";
     public const string MysteryBoxes = "Data/mystery_box_data";
-    public static readonly string[] WorldConfigs = ["Data/gameConfig", "Data/second_world_data", "Data/third_world_data"];
-    public static readonly string[] WorldFolders = ["Box_candy", "Box_cake", "Box_jelly"];
 
     // A board object covers its cell; neighbouring cells are 1.25 apart.
     private static readonly Vector3 ColliderSize = new(1.2f, 1.2f, 0.1f);
@@ -45,9 +44,9 @@ public static class BoardTemplates
     {
         BuildingImageFactory.Register(resources);
         SoftCurrencyGenFactory.Register(resources);
-        foreach (var path in WorldConfigs)
+        foreach (var world in WorldFacts.All)
         {
-            if (Text(resources, path)?["cellViewPath"]?.ToString() is { } cellPath)
+            if (Text(resources, world.ConfigPath)?["cellViewPath"]?.ToString() is { } cellPath)
                 resources.RegisterTemplate(cellPath, () => Cell(FolderOf(cellPath)));
         }
         foreach (var row in Rows(resources, BuildingCatalogue, "buildingData"))
@@ -87,7 +86,7 @@ public static class BoardTemplates
             // Grows from the building's foot as the freeze advances; nothing shows before.
             var ice = Child(root, "ice", BuildingOffset - new Vector3(0, 0.16f, 0));
             var iceRenderer = ice.AddComponent<SpriteRenderer>();
-            iceRenderer.sprite = Resources.Load<Sprite>("Textures/Box_jelly/Buildings/ice_overlay");
+            iceRenderer.sprite = Resources.Load<Sprite>(WorldFacts.Third.Texture("Buildings/ice_overlay"));
             iceRenderer.drawMode = SpriteDrawMode.Tiled;
             iceRenderer.size = new Vector2(iceRenderer.sprite?.WorldSize.X ?? 1.28f, 0);
         }
@@ -136,7 +135,7 @@ public static class BoardTemplates
 
     /// <summary>The crate picture of each world, in world order.</summary>
     public static Sprite?[] CrateSprites(string kind) =>
-        [.. WorldFolders.Select(folder => Resources.Load<Sprite>("Textures/" + folder + "/Crates/" + kind))];
+        [.. WorldFacts.All.Select(world => Resources.Load<Sprite>(world.Texture("Crates/" + kind)))];
 
     /// <summary>A cell with its four pictures; the second world's cells also show parties.</summary>
     public static GameObject Cell(string folder)
@@ -192,7 +191,7 @@ public static class BoardTemplates
     /// <summary>"Views/Box_candy/Buildings/residential_3" shows "Textures/Box_candy/Buildings/residential_3".</summary>
     private static string PicturePath(string viewPath) => "Textures/" + viewPath["Views/".Length..];
 
-    private static string FolderOf(string viewPath) => viewPath.Split('/') is { Length: > 1 } parts ? parts[1] : WorldFolders[0];
+    private static string FolderOf(string viewPath) => viewPath.Split('/') is { Length: > 1 } parts ? parts[1] : WorldFacts.First.Folder;
 
     private static string LastSegment(string path) => path[(path.LastIndexOf('/') + 1)..];
 

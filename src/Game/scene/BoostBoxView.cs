@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Zorvane.Tovalin.Scene.Ui;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -18,7 +19,6 @@ public static class BoostBoxView
     public const string Title = "BOOST BOX";
     public const string Description = "Watch a video and crates drop as fast as they can in every world for 5 minutes!";
 
-    private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
 
     /// <summary>The button and its badge on the HUD, carrying the box itself.</summary>
     public static BoostManager Build(Transform root)
@@ -102,8 +102,8 @@ public static class BoostBoxView
     {
         for (int world = 0; world < 3; world++)
         {
-            var crate = UiKit.Picture("crate_" + world, parent, "Textures/" + UiKit.WorldFolder(world) + "/Crate_ui", position, new Vector2(size, size));
-            Bindings.Shows(holder, crate.gameObject, WorldKeys[world]);
+            var crate = UiKit.Picture("crate_" + world, parent, WorldFacts.All[world].Texture("Crate_ui"), position, new Vector2(size, size));
+            Bindings.Shows(holder, crate.gameObject, WorldFacts.All[world].ShownKey);
             crate.gameObject.SetActive(world == 0);
         }
     }

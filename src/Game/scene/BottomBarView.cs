@@ -4,6 +4,7 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 using Zorvane.Tovalin.Scene.Ui;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -20,7 +21,6 @@ public static class BottomBarView
     public static readonly Vector2 WinterChestButton = new(Hud.WorldButtonX, -960 + Hud.StripHeight + 16 + Hud.SideButtonSize / 2);
     public static readonly Vector2 AchievementsButton = new(-Hud.WorldButtonX, WinterChestButton.Y);
 
-    private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
 
     public static BottomPanelView Build(Transform root, LudraneNavigationController hud)
     {
@@ -32,9 +32,9 @@ public static class BottomBarView
         {
             var holder = UiKit.Rect("strip_" + world, t, Vector2.Zero, Vector2.Zero);
             holder.Stretch();
-            var strip = UiKit.Sliced("bar", holder, "Textures/" + UiKit.WorldFolder(world) + "/UI/bottom_bar",
+            var strip = UiKit.Sliced("bar", holder, WorldFacts.All[world].Texture("UI/bottom_bar"),
                 new Vector2(0, -960 + Hud.StripHeight / 2), new Vector2(1080, Hud.StripHeight));
-            Bindings.Shows(holder, strip.gameObject, WorldKeys[world]);
+            Bindings.Shows(holder, strip.gameObject, WorldFacts.All[world].ShownKey);
             strip.gameObject.SetActive(world == 0);
         }
 
@@ -44,7 +44,7 @@ public static class BottomBarView
         for (int world = 0; world < 3; world++)
         {
             var crate = UiKit.Rect("crate_" + world, t, Crate, new Vector2(EndSize, EndSize));
-            crateImages[world] = UiKit.Picture("picture", crate, "Textures/" + UiKit.WorldFolder(world) + "/Crate_ui", Vector2.Zero, new Vector2(EndSize, EndSize));
+            crateImages[world] = UiKit.Picture("picture", crate, WorldFacts.All[world].Texture("Crate_ui"), Vector2.Zero, new Vector2(EndSize, EndSize));
             crate.gameObject.tag = "Crate";
             crates[world] = crate.gameObject;
             crate.gameObject.SetActive(world == 0);

@@ -4,6 +4,7 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 using Zorvane.Tovalin.Scene.Ui;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -20,9 +21,6 @@ public static class DoubleGoldProductionView
     public const string Title = "DOUBLE COINS";
     public const string Description = "Watch a video and your coin production doubles for 2 hours!";
 
-    private static readonly string[] WorldStates = ["First", "Second", "Third"];
-    private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
-    private static readonly string[] WorldSuffixes = ["", ".Second", ".Third"];
 
     public static DoubleGoldProductionPanelView Build(Transform root)
     {
@@ -42,7 +40,7 @@ public static class DoubleGoldProductionView
         {
             var bar = WorldBar(bars, world);
             bar.SetActive(world == 0);
-            states[world] = (WorldStates[world], [bar]);
+            states[world] = (WorldFacts.All[world].World.ToString(), [bar]);
         }
         Bindings.States(bars, GameDataContext.UI_POPUP_DOUBLEGOLD_FILL_STATE, states);
 
@@ -68,12 +66,13 @@ public static class DoubleGoldProductionView
 
     private static Button HudButtonOf(Transform root, int world)
     {
-        var suffix = WorldSuffixes[world];
+        var facts = WorldFacts.All[world];
+        var suffix = facts.KeySuffix;
         var size = new Vector2(Hud.SideButtonSize, Hud.SideButtonSize);
         // Both switches sit on the slot, which stays active, so neither stops hearing its key.
-        var slot = UiKit.Rect("double_coins_slot_" + WorldStates[world], root, FasterCratesButton.Position, size);
+        var slot = UiKit.Rect("double_coins_slot_" + facts.World, root, FasterCratesButton.Position, size);
         var inner = UiKit.Rect("offer", slot, Vector2.Zero, size);
-        Bindings.Shows(slot, inner.gameObject, WorldKeys[world]);
+        Bindings.Shows(slot, inner.gameObject, facts.ShownKey);
         inner.gameObject.SetActive(world == 0);
         var offer = UiKit.Rect("offered", inner, Vector2.Zero, size);
         Bindings.Shows(slot, offer.gameObject, GameDataContext.DOUBLE_GOLD_PRODUCTION_ACTIVE + suffix);
@@ -92,15 +91,16 @@ public static class DoubleGoldProductionView
 
     private static GameObject WorldBar(Transform parent, int world)
     {
-        var back = UiKit.Sliced("bar_" + WorldStates[world], parent, "UI/Bars/bar_bg", Vector2.Zero, BarSize);
-        var fill = UiKit.Sliced("fill", back.transform, "Textures/" + UiKit.WorldFolder(world) + "/UI/double_gold_fill", Vector2.Zero, BarSize - new Vector2(16, 16));
+        var facts = WorldFacts.All[world];
+        var back = UiKit.Sliced("bar_" + facts.World, parent, "UI/Bars/bar_bg", Vector2.Zero, BarSize);
+        var fill = UiKit.Sliced("fill", back.transform, WorldFacts.All[world].Texture("UI/double_gold_fill"), Vector2.Zero, BarSize - new Vector2(16, 16));
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0;
         fill.raycastTarget = false;
-        Bindings.On<ImageFillBinding>(fill, GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_FIll + WorldSuffixes[world]);
+        Bindings.On<ImageFillBinding>(fill, GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_FIll + facts.KeySuffix);
         var time = UiKit.Label("time", back.transform, new Vector2(0, 2), BarSize - new Vector2(32, 16), UiKit.Body, Color.white);
-        Bindings.Text(time, GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_TEXT + WorldSuffixes[world]);
+        Bindings.Text(time, GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_TEXT + facts.KeySuffix);
         return back.gameObject;
     }
 }

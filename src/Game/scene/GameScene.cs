@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -10,8 +11,9 @@ namespace Zorvane.Tovalin.Scene;
 /// </summary>
 public static class GameScene
 {
-    public const string BackgroundSpritePath = "Textures/Box_candy/Background/board_background";
-    private static readonly Vector3 FirstWorldCamera = new(9.48f, 4f, -10f);
+    /// <summary>The picture of a world's sky within its folder; the boards stand on it too.</summary>
+    public const string BackgroundPicture = "Background/board_background";
+    private static readonly Vector3 FirstWorldCamera = new(WorldFacts.First.CameraX, 4f, -10f);
     private static readonly Color SkyBottom = Color.FromBytes(0x5F, 0xC8, 0x5A);
     private static readonly Color SkyTop = Color.FromBytes(0xB4, 0xF2, 0xD2);
 
@@ -27,9 +29,9 @@ public static class GameScene
         MakeCamera("Drag Camera", "DragCamera", 1, 1 << GameLayers.DragLayer, CameraClearFlags.Nothing);
         MakeCamera("UI Camera", "UICamera", 2, 1 << GameLayers.UI, CameraClearFlags.Nothing);
         var hud = InterfaceRoot.Build();
-        hud.backgroundMain = MakeBackground(main, "Background", BackgroundSpritePath, WorldBackdrop.Colors[0]);
-        hud.backgroundSunset = MakeBackground(main, "Background Sunset", "Textures/Box_cake/Background/board_background", WorldBackdrop.Colors[1]);
-        hud.BackgroundWinter = MakeBackground(main, "Background Winter", "Textures/Box_jelly/Background/board_background", WorldBackdrop.Colors[2]);
+        hud.backgroundMain = MakeBackground(main, "Background", WorldFacts.First);
+        hud.backgroundSunset = MakeBackground(main, "Background Sunset", WorldFacts.Second);
+        hud.BackgroundWinter = MakeBackground(main, "Background Winter", WorldFacts.Third);
         hud.backgroundSunset.SetActive(false);
         hud.BackgroundWinter.SetActive(false);
 
@@ -51,16 +53,16 @@ public static class GameScene
     }
 
     /// <summary>The world's sky, kept in front of the main camera and scaled to fill its view; the camera clears to its colour.</summary>
-    private static GameObject MakeBackground(Camera main, string name, string spritePath, Color backdrop)
+    private static GameObject MakeBackground(Camera main, string name, WorldFacts world)
     {
         var go = new GameObject(name);
         go.transform.SetParent(main.transform, false);
         go.transform.localPosition = new Vector3(0, 0, 30f);
         var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = Resources.Load<Sprite>(spritePath) ?? CodeSprites.Gradient("world_sky", SkyBottom, SkyTop);
+        renderer.sprite = Resources.Load<Sprite>(world.Texture(BackgroundPicture)) ?? CodeSprites.Gradient("world_sky", SkyBottom, SkyTop);
         renderer.sortingOrder = -1000;
         go.AddComponent<ResizeBackground>().size = 2f;
-        go.AddComponent<WorldBackdrop>().color = backdrop;
+        go.AddComponent<WorldBackdrop>().color = world.Backdrop;
         return go;
     }
 }

@@ -3,6 +3,7 @@ using Platform;
 using Zorvane.Framework.DataBinding.EngineComponents;
 using Zorvane.Tovalin.Scene.Ui;
 using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -30,16 +31,8 @@ public static class Hud
     public static readonly Vector2 SettingsButton = new(448, 760);
     public const float SettingsButtonSize = 88;
 
-    private static readonly string[] WorldKeys = ["ui.world.main", "ui.world.sunset", "ui.world.winter"];
-    private static readonly string[] WorldButtonKeys = ["ui.button.world.change.greenland", "ui.button.world.change.sunsetland", "ui.button.world.change.winter"];
-    private static readonly string[] FullKeys = ["ui.ingame.notification.greenland.full", "ui.ingame.notification.sunset.full", "ui.ingame.notification.winter.full"];
-    private static readonly string[] Suffixes = ["", ".Second", ".Third"];
-
     /// <summary>The world tints of the crate progress bar's frame.</summary>
-    public static readonly Color[] ProgressBarColors =
-    [
-        Color.FromBytes(0xFF, 0x8F, 0xC8), Color.FromBytes(0xE8, 0x4A, 0x4A), Color.FromBytes(0x9B, 0x6B, 0xE8),
-    ];
+    public static readonly Color[] ProgressBarColors = [.. WorldFacts.All.Select(world => world.ProgressBarTint)];
 
     public const float BonusButtonSeconds = 0.2f;
 
@@ -66,12 +59,12 @@ public static class Hud
         var bar = UiKit.Rect("bar", holder, Vector2.Zero, Vector2.Zero);
         bar.Stretch();
         // One top bar per world; only the world on screen shows its own.
-        Bindings.Shows(holder, bar.gameObject, WorldKeys[world]);
+        Bindings.Shows(holder, bar.gameObject, WorldFacts.All[world].ShownKey);
         bar.gameObject.SetActive(world == 0);
-        var folder = "Textures/" + UiKit.WorldFolder(world) + "/UI/";
+        var folder = WorldFacts.All[world].Texture("UI/");
         UiKit.Sliced("strip", bar, folder + "top_bar", new Vector2(0, 960 - StripHeight / 2), new Vector2(1080, StripHeight));
 
-        var suffix = Suffixes[world];
+        var suffix = WorldFacts.All[world].KeySuffix;
         // Coins: a white pill with the world's currency icon, which the bonus flies to.
         var coins = UiKit.Sliced("coins", bar, "UI/Panel/panel_inset", new Vector2(-288, TopRowY), new Vector2(440, 112));
         var icon = UiKit.Picture("currency_icon", coins.transform, folder + "currency_icon", new Vector2(-164, 0), new Vector2(96, 96));
@@ -111,12 +104,12 @@ public static class Hud
         for (int world = 0; world < 3; world++)
         {
             var holder = UiKit.Rect("world_slot_" + world, root, new Vector2(WorldButtonX, WorldButtonY[world]), new Vector2(SideButtonSize, SideButtonSize));
-            var button = UiKit.IconButton("world_button_" + world, holder, "Textures/" + UiKit.WorldFolder(world) + "/UI/world_button", Vector2.Zero, SideButtonSize);
-            Bindings.Shows(holder, button.gameObject, WorldButtonKeys[world]);
+            var button = UiKit.IconButton("world_button_" + world, holder, WorldFacts.All[world].Texture("UI/world_button"), Vector2.Zero, SideButtonSize);
+            Bindings.Shows(holder, button.gameObject, WorldFacts.All[world].WorldButtonKey);
             button.gameObject.SetActive(false);
             // The board of another world is full: a notice on its button.
             var full = UiKit.Picture("full", button.transform, "Textures/UI/notice", new Vector2(48, 48), new Vector2(56, 56));
-            Bindings.Shows(holder, full.gameObject, FullKeys[world]);
+            Bindings.Shows(holder, full.gameObject, WorldFacts.All[world].FullBoardKey);
             full.gameObject.SetActive(false);
             if (world > 0)
             {
@@ -138,7 +131,7 @@ public static class Hud
         var bonus = UiKit.IconButton("town_switch_bonus", town, "Textures/UI/icon_town_bonus", Vector2.Zero, SideButtonSize);
         bonus.gameObject.tag = "bonus";
         Bindings.States(town, "ui.townswitch.states",
-            ("disableBonus", []), ("greenlandBonus", [bonus.gameObject]), ("sunsetlandBonus", [bonus.gameObject]), ("winterlandBonus", [bonus.gameObject]));
+            [("disableBonus", []), .. WorldFacts.All.Select(world => (world.TownSwitchBonusState, new[] { bonus.gameObject }))]);
         bonus.gameObject.SetActive(false);
         hud.townSwitchBonusButton = bonus;
         // On the slot, which stays active while the state binding hides and shows the button under it.

@@ -4,6 +4,7 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 using Zorvane.Tovalin.Scene.Ui;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -38,16 +39,14 @@ public static class ShopView
     private const float RowTextX = -56;
     private const float RowTextWidth = 408;
 
-    private static readonly string[] CurrencyIcons = ["Textures/Box_candy/UI/currency_icon", "Textures/Box_cake/UI/currency_icon", "Textures/Box_jelly/UI/currency_icon"];
-
     public static ShopPanelView Build(Transform root, int world)
     {
-        var viewId = ShopPanelController.ViewId + (world switch { 1 => "_Second", 2 => "_Third", _ => "" });
+        var viewId = ShopPanelController.ViewId + WorldFacts.All[world].ViewIdSuffix;
         var view = UiKit.View<ShopPanelView>(root, viewId);
         UiKit.SlideTransitions(view);
         var t = view.transform;
         UiKit.Dim(t);
-        var panel = UiKit.Sliced("panel", t, "Textures/" + UiKit.WorldFolder(world) + "/UI/shop_background", new Vector2(0, PanelY), PanelSize);
+        var panel = UiKit.Sliced("panel", t, WorldFacts.All[world].Texture("UI/shop_background"), new Vector2(0, PanelY), PanelSize);
         var p = panel.transform;
 
         Tabs(view, t, world);
@@ -87,7 +86,7 @@ public static class ShopView
         var row = UiKit.Sliced("gift_box", t, "Textures/UI/gift_row", new Vector2(0, GiftRowY), new Vector2(RowWidth, GiftRowHeight));
         view.giftBox = row.gameObject;
         var r = row.transform;
-        UiKit.Picture("gift", r, "Textures/" + UiKit.WorldFolder(world) + "/Crates/crate_gift", new Vector2(-364, 0), new Vector2(176, 176));
+        UiKit.Picture("gift", r, WorldFacts.All[world].Texture("Crates/crate_gift"), new Vector2(-364, 0), new Vector2(176, 176));
         UiKit.Picture("gift_badge", r, "Textures/UI/badge_gift", new Vector2(-196, 0), new Vector2(112, 112));
 
         var claim = UiKit.Pill("claim", r, new Vector2(GiftBoxButton.X, 0), BuyButtonSize, PillColor.Green);
@@ -125,12 +124,12 @@ public static class ShopView
         var r = card.transform;
         var item = card.gameObject.AddComponent<ShopItemController>();
 
-        var picture = UiKit.Picture("building", r, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", RowPicture, RowPictureSize);
+        var picture = UiKit.Picture("building", r, WorldFacts.All[world].Texture("Shop/building_locked"), RowPicture, RowPictureSize);
         item.buildingImage = picture.gameObject;
         var lockedCard = UiKit.Sliced("locked_card", r, "Textures/UI/card_locked", Vector2.Zero, Vector2.Zero);
         lockedCard.rectTransform.Stretch();
         lockedCard.raycastTarget = false;
-        UiKit.Picture("locked_building", lockedCard.transform, "Textures/" + UiKit.WorldFolder(world) + "/Shop/building_locked", RowPicture, RowPictureSize);
+        UiKit.Picture("locked_building", lockedCard.transform, WorldFacts.All[world].Texture("Shop/building_locked"), RowPicture, RowPictureSize);
 
         // Between the picture and the price, 16 from each; a long name shrinks rather than run under the price.
         var name = UiKit.Label("name", r, new Vector2(RowTextX, 40), new Vector2(RowTextWidth, 64), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft);
@@ -146,7 +145,7 @@ public static class ShopView
         var icons = new GameObject[3];
         for (int w = 0; w < 3; w++)
         {
-            icons[w] = UiKit.Picture("currency_" + w, buy.transform, CurrencyIcons[w], new Vector2(-92, 4), new Vector2(72, 72)).gameObject;
+            icons[w] = UiKit.Picture("currency_" + w, buy.transform, WorldFacts.All[w].Texture("UI/currency_icon"), new Vector2(-92, 4), new Vector2(72, 72)).gameObject;
             icons[w].SetActive(w == world);
         }
         item.coin = icons[0];

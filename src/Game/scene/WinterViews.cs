@@ -3,6 +3,7 @@ using Game.Scripts.Controllers.UI.Panels;
 using Platform;
 using Zorvane.Tovalin.Scene.Ui;
 using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -32,7 +33,7 @@ internal static class WinterArt
     /// <summary>A line of the ribbon: a world's currency icon and the prize in it.</summary>
     public static Image PrizeLine(Transform parent, string name, int world, Vector2 position, string key)
     {
-        var icon = UiKit.Picture(name + "_icon", parent, "Textures/" + UiKit.WorldFolder(world) + "/UI/currency_icon", position - new Vector2(112, 0), new Vector2(72, 72));
+        var icon = UiKit.Picture(name + "_icon", parent, WorldFacts.All[world].Texture("UI/currency_icon"), position - new Vector2(112, 0), new Vector2(72, 72));
         // A prize of nothing reads empty; the line shows it as 0.
         Bindings.On<RateTextBinding>(UiKit.Label(name, parent, position + new Vector2(56, 0), new Vector2(240, 72), UiKit.ButtonText, alignment: TextAnchor.MiddleLeft), key);
         return icon;
@@ -66,7 +67,7 @@ public static class WinterChestView
         UiKit.SlideTransitions(view);
         var t = view.transform;
         UiKit.Dim(t);
-        UiKit.Sliced("panel", t, "Textures/Box_jelly/UI/shop_background", new Vector2(0, PanelY), PanelSize);
+        UiKit.Sliced("panel", t, WorldFacts.Third.Texture("UI/shop_background"), new Vector2(0, PanelY), PanelSize);
         UiKit.Label("title", t, new Vector2(0, PanelY + 716), new Vector2(640, 96), UiKit.PanelTitle).text = "WINTER PRIZES";
         view.CloseButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
 

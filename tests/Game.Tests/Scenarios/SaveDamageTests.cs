@@ -59,6 +59,12 @@ public class SaveDamageTests
         ["a record that is not one"] = Index(1, 9, "Saved record 9 of world Second", _ => new JValue(42)),
         ["a value of the wrong kind"] = Index(0, 15, "Saved record 15 of world First", r => Set(r, "Level", "high")),
         ["a cell that is not a cell"] = Index(2, 20, "Saved record 20 of world Third", r => Set(r, "GridPosition", JValue.CreateNull())),
+        ["an empty achievement record"] = new(Outcome.LeftOff, "Saved record 0 of the achievements is left out", (d, _) => ((JArray)d["Achievements"]!).Insert(0, JValue.CreateNull())),
+        ["an empty winter chest claim"] = new(Outcome.LeftOff, "Saved record 1 of the winter chests' claims is left out", (d, _) => d["WinterChestData"] = new JObject
+        {
+            ["HasClaimed"] = new JArray(new JObject { ["Claim"] = new JArray(0, 0, 0) }, JValue.CreateNull()),
+        }),
+        ["a better-crate tier the game lacks"] = new(Outcome.LeftOff, "Saved value BetterCrateType (50) is not one the game knows", (d, _) => d["BetterCrateType"] = 50),
         ["an id of 1000"] = Cell(Outcome.NewId, 1, 2, 3, "of world Second at (2, 3) had the id 1000", r => r["EntityId"] = 1000),
         ["a negative id"] = Cell(Outcome.NewId, 2, 4, 6, "of world Third at (4, 6) had the id -7", r => r["EntityId"] = -7),
         ["an id another record holds"] = new(Outcome.NewId, "which another record already holds", (_, w) => w[2][3]!["EntityId"] = w[0][0]["EntityId"]!.DeepClone())

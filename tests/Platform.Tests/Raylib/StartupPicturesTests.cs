@@ -80,7 +80,6 @@ public sealed class StartupPicturesTests : IDisposable
             "Textures/UI/bar.png", "../outside.png", Path.Combine(root, "outside.png"), "Textures/UI/missing.png",
             "Textures/UI/../UI/coin.png", "Textures/UI/bar.png", "notes.txt", "",
         ]);
-        Log.ClearRecent();
 
         using var start = Start();
         Assert.True(SpinWait.SpinUntil(() => decoded.Count == 2, TimeSpan.FromSeconds(10)));

@@ -100,13 +100,8 @@ public class Context
     private static FieldInfo[] PublicFieldsOf(Type type) =>
         publicFields.GetOrAdd(type, static t => t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static));
 
-    private static string WorldPath(string path, WorldType type) => type switch
-    {
-        WorldType.First => path,
-        WorldType.Second => path + ".Second",
-        WorldType.Third => path + ".Third",
-        _ => path + "." + type,
-    };
+    private static string WorldPath(string path, WorldType type) =>
+        WorldFacts.Find(type) is { } world ? path + world.KeySuffix : path + "." + type;
 
     public override string ToString() => contextId;
 }

@@ -19,6 +19,12 @@ public class UINavigationController : Behaviour
     protected readonly Dictionary<string, IUIController> uiControllers = new(StringComparer.Ordinal);
     protected readonly List<UIView> inTransition = [];
 
+    // When each view last began its way in and its way out, in the order they began: a view opened again while it
+    // was on its way out is not hidden when that way out ends (it is on the stack again, and its way in decides).
+    private readonly Dictionary<UIView, long> wayInBegan = [];
+    private readonly Dictionary<UIView, long> wayOutBegan = [];
+    private long transitionsBegun;
+
     /// <summary>The top of the stack, or none.</summary>
     public UIView? top => navigationViews.Count == 0 ? null : navigationViews[^1];
 
@@ -129,7 +135,7 @@ public class UINavigationController : Behaviour
         {
             var below = top!;
             AddViewInTransition(below);
-            transitionController!.TransitionOutView(below, OnTransitionOutComplete);
+            BeginWayOut(below);
         }
         GetController(screen.viewId)?.OnViewAppear();
         BringInFrontOfOpenViews(screen);
@@ -137,7 +143,7 @@ public class UINavigationController : Behaviour
         screen.gameObject.SetActive(true);
         navigationViews.Add(screen);
         AddViewInTransition(screen);
-        transitionController!.TransitionInView(screen, OnTransitionInComplete);
+        BeginWayIn(screen);
     }
 
     /// <summary>
@@ -193,12 +199,13 @@ public class UINavigationController : Behaviour
         ShowDim(view, false);
         if (immediate)
         {
+            wayOutBegan[view] = ++transitionsBegun;
             OnTransitionOutComplete(view);
         }
         else
         {
             AddViewInTransition(view);
-            transitionController!.TransitionOutView(view, OnTransitionOutComplete);
+            BeginWayOut(view);
         }
         navigationViews.Remove(view);
     }
@@ -228,12 +235,12 @@ public class UINavigationController : Behaviour
             return;
         ShowDim(current, false);
         AddViewInTransition(current);
-        transitionController!.TransitionOutView(current, OnTransitionOutComplete);
+        BeginWayOut(current);
         navigationViews.RemoveAt(navigationViews.Count - 1);
         if (top is { } below)
         {
             AddViewInTransition(below);
-            transitionController.TransitionInView(below, OnTransitionInComplete);
+            BeginWayIn(below);
         }
     }
 
@@ -269,8 +276,26 @@ public class UINavigationController : Behaviour
 
     public virtual void OnTransitionOutComplete(UIView view)
     {
-        view.gameObject.SetActive(false);
-        view.dim?.SetActive(false);
+        if (!ShownAgainSinceItsWayOut(view))
+        {
+            view.gameObject.SetActive(false);
+            view.dim?.SetActive(false);
+        }
         inTransition.Remove(view);
     }
+
+    private void BeginWayIn(UIView view)
+    {
+        wayInBegan[view] = ++transitionsBegun;
+        transitionController!.TransitionInView(view, OnTransitionInComplete);
+    }
+
+    private void BeginWayOut(UIView view)
+    {
+        wayOutBegan[view] = ++transitionsBegun;
+        transitionController!.TransitionOutView(view, OnTransitionOutComplete);
+    }
+
+    private bool ShownAgainSinceItsWayOut(UIView view) =>
+        wayInBegan.TryGetValue(view, out var shown) && wayOutBegan.TryGetValue(view, out var left) && shown > left;
 }

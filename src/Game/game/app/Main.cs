@@ -349,20 +349,8 @@ public sealed class Main : Behaviour
         foreach (var world in worlds)
         {
             world.BackgroundSpawnController!.GiveAccumulatedResources();
-            if (world.GridController.GetNumEmptyCells() != 0)
-                continue;
-            switch (world.Type)
-            {
-                case WorldType.First:
-                    gameDataContext!.UpdateGreenlandIsFull(true);
-                    break;
-                case WorldType.Second:
-                    gameDataContext!.UpdateSunsetIsFull(true);
-                    break;
-                default:
-                    gameDataContext!.UpdateWinterIsFull(true);
-                    break;
-            }
+            if (world.GridController.GetNumEmptyCells() == 0)
+                FullBoardNotice.Set(gameDataContext!, world.Type, true);
         }
     }
 

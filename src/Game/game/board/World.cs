@@ -42,13 +42,7 @@ public sealed class World : IInitializeSystem, IExecuteSystem
         NavigationController = navigationController;
         this.cameraSizeController = cameraSizeController;
         this.coreGameSystem = coreGameSystem;
-        configPath = type switch
-        {
-            WorldType.First => DataProvider.GAME_CONFIG_PATH,
-            WorldType.Second => DataProvider.SECOND_WORLD_CONFIG_PATH,
-            WorldType.Third => DataProvider.THIRD_WORLD_CONFIG_PATH,
-            _ => throw new ArgumentOutOfRangeException(nameof(type)),
-        };
+        configPath = WorldFacts.Of(type).ConfigPath;
         WorldConfig = ServiceLocator.GetService<DataProvider>().GetSingleData<GameConfig>(configPath, null!);
         GridController = new WGridController(type, WorldConfig, worldManager, gameDataContext, navigationController, cameraSizeController);
     }

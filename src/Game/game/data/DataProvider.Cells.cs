@@ -54,10 +54,5 @@ public partial class DataProvider
         return value;
     }
 
-    private static string ProgressionPathOf(WorldType world) => world switch
-    {
-        WorldType.Second => SECOND_PLAYER_PROGRESSION_DATA_PATH,
-        WorldType.Third => THIRD_PLAYER_PROGRESSION_DATA_PATH,
-        _ => PLAYER_PROGRESSION_DATA_PATH,
-    };
+    private static string ProgressionPathOf(WorldType world) => WorldFacts.Of(world).ProgressionPath;
 }

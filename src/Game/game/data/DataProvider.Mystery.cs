@@ -11,13 +11,7 @@ public partial class DataProvider
     /// <summary>A world's weight table.</summary>
     private List<MysteryWeightData> MysteryWeights(WorldType world)
     {
-        var path = world switch
-        {
-            WorldType.Second => MYSTERY_WEIGHTS2,
-            WorldType.Third => MYSTERY_WEIGHTS3,
-            _ => MYSTERY_WEIGHTS,
-        };
-        return GetSingleData<MysteryWeightDataRoot>(path, null!)?.mysteryWeightData ?? [];
+        return GetSingleData<MysteryWeightDataRoot>(WorldFacts.Of(world).MysteryWeightsPath, null!)?.mysteryWeightData ?? [];
     }
 
     public bool HasUnlockedMysteryBox(string crateId, WorldType world)

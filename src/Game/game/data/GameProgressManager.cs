@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Platform;
 using Zorvane.Tovalin.Controllers;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;
 
@@ -16,7 +17,6 @@ public sealed class GameProgressManager : Behaviour
     public const string CurrentTutorialStepKey = "currentTutorialStep";
     public const string GameIndexKey = "game_index";
     private const string AchievementsPath = "Data/achievements";
-    private static readonly string[] ProgressionPaths = ["Data/player_progression_data", "Data/second_player_progression_data", "Data/third_player_progression_data"];
 
     public List<Tutorial> tutorial = [];
     public List<Progress> progresses = [];
@@ -145,7 +145,7 @@ public sealed class GameProgressManager : Behaviour
     public string GetAchivementsProgressions()
     {
         var list = ReadJson<Achievements>(AchievementsPath) ?? new Achievements();
-        var tables = ProgressionPaths.Select(p => ReadJson<Progressions>(p)?.playerProgressionData ?? []).ToArray();
+        var tables = WorldFacts.All.Select(world => ReadJson<Progressions>(world.ProgressionPath)?.playerProgressionData ?? []).ToArray();
         foreach (var achievement in list.achievements)
         {
             if (achievement.type != "Experience" || achievement.world is null)

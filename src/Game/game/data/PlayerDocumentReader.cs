@@ -1,13 +1,16 @@
+using Game.Scripts.Data;
+using Game.Scripts.Data.ZqAchievement;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;
 
 /// <summary>
-/// Reads a stored player document so that one bad saved building costs only that building: a record of a board list
-/// that is null, not an object, or holds a value of the wrong kind is left out (and named), the rest is read as the
-/// document's reading rules say. A text that is not a JSON object, or a document without the lists every stored
+/// Reads a stored player document so that one bad saved record costs only that record: an entry of a board list, of
+/// the achievements or of the winter chests' claims that is null, not an object, or holds a value of the wrong kind is
+/// left out (and named), the rest is read as the document's reading rules say. A text that is not a JSON object, or a document without the lists every stored
 /// document carries, is not a document at all.
 /// </summary>
 internal static class PlayerDocumentReader
@@ -39,12 +42,16 @@ internal static class PlayerDocumentReader
             return null;
         }
         var found = new List<string>();
-        DropBadRecords(document["playerBuildings"], "the first world's older list", found);
+        DropBadRecords(document["playerBuildings"], typeof(PlayerBuilding), "of the first world's older list is left off the board", found);
         if (document["NewWorldData"] is JArray worlds)
         {
             for (int i = 0; i < worlds.Count; i++)
-                DropBadRecords((worlds[i] as JObject)?["Buildings"], "world " + (WorldType)i, found);
+                DropBadRecords((worlds[i] as JObject)?["Buildings"], typeof(PlayerBuilding), "of world " + (WorldType)i + " is left off the board", found);
         }
+        // A progress record that goes is made again from the data sets, as for a goal added since the save.
+        DropBadRecords(document["Achievements"], typeof(PlayerAchievementData), "of the achievements is left out", found);
+        DropBadRecords((document["WinterChestData"] as JObject)?["HasClaimed"], typeof(WinterChestClaimData), "of the winter chests' claims is left out", found);
+        ForgetUnknownChoices(document, typeof(PlayerData), "", found);
         PlayerData? player;
         try
         {
@@ -73,7 +80,7 @@ internal static class PlayerDocumentReader
         return root;
     }
 
-    private static void DropBadRecords(JToken? list, string owner, List<string> dropped)
+    private static void DropBadRecords(JToken? list, Type recordType, string leftOut, List<string> dropped)
     {
         if (list is not JArray records)
             return;
@@ -83,21 +90,21 @@ internal static class PlayerDocumentReader
             string? why = record.Type switch
             {
                 JTokenType.Null => "it is empty",
-                JTokenType.Object => Unfit(record),
+                JTokenType.Object => Unfit(record, recordType),
                 _ => "it is not a record",
             };
             if (why is null)
                 continue;
-            dropped.Insert(0, "Saved record " + i + " of " + owner + " is left off the board: " + why + ". It was: " + Shown(record));
+            dropped.Insert(0, "Saved record " + i + " " + leftOut + ": " + why + ". It was: " + Shown(record));
             records.RemoveAt(i);
         }
     }
 
-    private static string? Unfit(JToken record)
+    private static string? Unfit(JToken record, Type recordType)
     {
         try
         {
-            JsonText.Read(record, typeof(PlayerBuilding));
+            JsonText.Read(record, recordType);
             return null;
         }
         catch (JsonException ex)
@@ -105,6 +112,45 @@ internal static class PlayerDocumentReader
             return "a value does not fit (" + ex.Message + ")";
         }
     }
+
+    /// <summary>
+    /// A number saved for a choice the game does not have (a better-crate tier of 50) is dropped from the text, so the
+    /// field reads as a new document holds it; one warning names it.
+    /// </summary>
+    private static void ForgetUnknownChoices(JToken token, Type type, string path, List<string> found)
+    {
+        // A saved building's kind says what stands on the cell: the board's loader leaves an unknown one off instead.
+        if (type == typeof(PlayerBuilding))
+            return;
+        switch (token, Contracts.ResolveContract(type))
+        {
+            case (JObject record, JsonObjectContract contract):
+                foreach (var property in record.Properties().ToList())
+                {
+                    if (contract.Properties.GetClosestMatchProperty(property.Name) is not { PropertyType: { } memberType, Ignored: false })
+                        continue;
+                    var name = path.Length == 0 ? property.Name : path + "." + property.Name;
+                    var choice = Nullable.GetUnderlyingType(memberType) ?? memberType;
+                    if (choice.IsEnum)
+                    {
+                        if (property.Value.Type == JTokenType.Integer && !Enum.IsDefined(choice, Enum.ToObject(choice, (long)property.Value)))
+                        {
+                            found.Add("Saved value " + name + " (" + property.Value.ToString(Formatting.None) + ") is not one the game knows; it reads as not set.");
+                            property.Remove();
+                        }
+                        continue;
+                    }
+                    ForgetUnknownChoices(property.Value, memberType, name, found);
+                }
+                break;
+            case (JArray items, JsonArrayContract { CollectionItemType: { } itemType }):
+                for (int i = 0; i < items.Count; i++)
+                    ForgetUnknownChoices(items[i], itemType, path + "[" + i + "]", found);
+                break;
+        }
+    }
+
+    private static readonly IContractResolver Contracts = JsonSerializer.CreateDefault().ContractResolver;
 
     private static string Shown(JToken record)
     {

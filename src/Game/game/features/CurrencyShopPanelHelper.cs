@@ -11,8 +11,6 @@ using Zorvane.Tovalin.WorldArea;
 /// </summary>
 public sealed class CurrencyShopPanelHelper
 {
-    private static readonly string[] ResidentialPrefixes = ["residential_", "sunset_residential_", "winter_residential_"];
-
     private readonly World[] _worlds;
     private readonly GameDataContext _gameDataContext;
 
@@ -43,7 +41,7 @@ public sealed class CurrencyShopPanelHelper
         {
             var worldType = world.Type;
             for (int n = 0; n <= level; n++)
-                data.AddUnlockedBuilding(ResidentialPrefixes[(int)worldType % ResidentialPrefixes.Length] + n, worldType);
+                data.AddUnlockedBuilding(WorldFacts.Of(worldType).ResidentialId(n), worldType);
             RefillCrates(world, level, data);
             ReplaceBuildings(world, level, data);
         }

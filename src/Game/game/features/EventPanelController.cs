@@ -11,39 +11,27 @@ public delegate void GoWinterLand();
 /// The winter event popup "event_panel". Whoever opens it first says what it shows (soon, go, prize, the end of the
 /// event, every chest won); its buttons close it, lead into the winter world or open the chest panel.
 /// </summary>
-public class EventPanelController : IUIController
+public class EventPanelController : PanelController<EventPanelView>
 {
     public const string ViewId = "event_panel";
 
-    private readonly UINavigationController _navigationController;
     private readonly GameDataContext _gameDataContext;
-    private readonly EventPanelView? _eventPanelView;
     private readonly DataProvider _dataProvider;
 
     public EventPanelController(UINavigationController navigationController, GameDataContext gameDataContext)
+        : base(navigationController, ViewId)
     {
-        _navigationController = navigationController;
         _gameDataContext = gameDataContext;
-        _eventPanelView = navigationController.GetRegisteredView<EventPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
         _dataProvider = ServiceLocator.GetService<DataProvider>();
-        _eventPanelView?.BindOnCloseButton(OnPanelClose);
-        _eventPanelView?.BindOnCancelButton(OnPanelCancel);
-        _eventPanelView?.BindOnPrizeButton(OnPrizeButtonPressed);
-        _eventPanelView?.BindOnGoButton(OnGoButtonPressed);
+        panelView?.BindOnCloseButton(OnPanelClose);
+        panelView?.BindOnCancelButton(OnPanelCancel);
+        panelView?.BindOnPrizeButton(OnPrizeButtonPressed);
+        panelView?.BindOnGoButton(OnGoButtonPressed);
     }
 
     public event GoWinterLand? GoWinterLandEvent;
 
     private PlayerData? Player => _dataProvider.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null);
-
-    public virtual void OnViewAppear()
-    {
-    }
-
-    public virtual void OnViewDisappear()
-    {
-    }
 
     public virtual void OnGoWinterLandEvent() => GoWinterLandEvent?.Invoke();
 
@@ -65,8 +53,8 @@ public class EventPanelController : IUIController
     {
         Close();
         if ((Player?.WinterChestData?.State ?? WinterChestState.None) != WinterChestState.Gold)
-            _navigationController.PushView(WinterChestPanelController.ViewId, false);
+            navigationController.PushView(WinterChestPanelController.ViewId, false);
     }
 
-    private void Close() => _navigationController.CloseView(_eventPanelView?.viewId ?? ViewId, false);
+    private void Close() => navigationController.CloseView(panelView?.viewId ?? ViewId, false);
 }

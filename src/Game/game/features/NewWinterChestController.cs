@@ -14,25 +14,21 @@ namespace Game.Scripts.Controllers.UI.Panels;
 /// ribbon in the chest's colour. Closing it adds the chest's badge and offers the bonus that waits in the world on
 /// screen. The game builds no such controller: only the unconnected chest rule would open the popup.
 /// </summary>
-public class NewWinterChestController : IUIController
+public class NewWinterChestController : PanelController<NewWinterChestPanel>
 {
     public const string ViewId = WinterChestPanelController.NewChestViewId;
 
-    private readonly UINavigationController _navigationController;
     private readonly GameDataContext _gameDataContext;
-    private readonly NewWinterChestPanel? _newWinterChestPanel;
     private readonly DataProvider _dataProvider;
 
     /// <summary>The ribbon's red, green and blue for Bronze, Silver and Gold.</summary>
     private readonly int[] _colors = [150, 77, 18, 158, 158, 158, 255, 255, 89];
 
     public NewWinterChestController(UINavigationController navigationController, GameDataContext gameDataContext)
+        : base(navigationController, ViewId)
     {
-        _navigationController = navigationController;
         _gameDataContext = gameDataContext;
-        _newWinterChestPanel = navigationController.GetRegisteredView<NewWinterChestPanel>(ViewId);
-        navigationController.RegisterController(this, ViewId);
-        _newWinterChestPanel?.BindOnCloseButton(OnPanelClose);
+        panelView?.BindOnCloseButton(OnPanelClose);
         _dataProvider = ServiceLocator.GetService<DataProvider>();
         Init();
     }
@@ -53,7 +49,7 @@ public class NewWinterChestController : IUIController
         }
     }
 
-    public virtual void OnViewAppear()
+    public override void OnViewAppear()
     {
         var state = State;
         _gameDataContext.SetNewWinterChestImage(state);
@@ -69,12 +65,12 @@ public class NewWinterChestController : IUIController
         _gameDataContext.SetValue(GameDataContext.UI_NEW_WINTER_CHEST_POPUP_BUCKS_TEXT,
             (WinterChestPanelController.RawRate(WorldType.Second) * row.BucksPrizeSec).ToString("#.##", CultureInfo.InvariantCulture));
         int i = 3 * (int)state;
-        if (_newWinterChestPanel?.Ribbon is { } ribbon && i + 2 < _colors.Length)
+        if (panelView?.Ribbon is { } ribbon && i + 2 < _colors.Length)
             ribbon.color = Color.FromBytes((byte)_colors[i], (byte)_colors[i + 1], (byte)_colors[i + 2]);
     }
 
     /// <summary>The chest's badge is collected, and the bonus waiting in the world on screen is offered.</summary>
-    public virtual void OnViewDisappear()
+    public override void OnViewDisappear()
     {
         var player = Player;
         var state = State;
@@ -94,5 +90,5 @@ public class NewWinterChestController : IUIController
         _gameDataContext.SetWinterChestBonusButton(true);
     }
 
-    public void OnPanelClose() => _navigationController.CloseView(_newWinterChestPanel?.viewId ?? ViewId, false);
+    public void OnPanelClose() => navigationController.CloseView(panelView?.viewId ?? ViewId, false);
 }

@@ -10,37 +10,29 @@ namespace Game.Scripts.Controllers.UI.Panels;
 /// What the two badge popups share: each finds its view of type <see cref="PrestigeAcceptView"/>, registers for its
 /// id, closes on either button and shows the first world's badge and boost when it appears.
 /// </summary>
-public abstract class PrestigeBadgePopup : IUIController
+public abstract class PrestigeBadgePopup : PanelController<PrestigeAcceptView>
 {
     protected readonly GameDataContext _gameDataContext;
     protected readonly DataProvider _dataProvider;
-    protected readonly UINavigationController _navigationController;
-    protected readonly PrestigeAcceptView? _prestigeAcceptView;
     private readonly string _viewId;
 
     protected PrestigeBadgePopup(GameDataContext gameDataContext, DataProvider dataProvider, UINavigationController navigationController, string viewId)
+        : base(navigationController, viewId)
     {
         _gameDataContext = gameDataContext;
         _dataProvider = dataProvider;
-        _navigationController = navigationController;
         _viewId = viewId;
-        _prestigeAcceptView = navigationController.GetRegisteredView<PrestigeAcceptView>(viewId);
-        navigationController.RegisterController(this, viewId);
-        _prestigeAcceptView?.BindOnCloseButton(OnClose);
-        _prestigeAcceptView?.BindOnAcceptButton(OnClose);
+        panelView?.BindOnCloseButton(OnClose);
+        panelView?.BindOnAcceptButton(OnClose);
     }
 
     public PlayerData PlayerData => _dataProvider.GetSingleData<PlayerData>(DataProvider.PLAYER_DATA, null!);
 
     protected PlayerNewWorldData First => PlayerData.NewWorldData[(int)WorldType.First];
 
-    public abstract void OnViewAppear();
+    public abstract override void OnViewAppear();
 
-    public void OnViewDisappear()
-    {
-    }
-
-    public void OnClose() => _navigationController.CloseView(_prestigeAcceptView?.viewId ?? _viewId, false);
+    public void OnClose() => navigationController.CloseView(panelView?.viewId ?? _viewId, false);
 
     /// <summary>The badge level and the popup's two texts.</summary>
     protected void ShowTexts(int badge, string text, string text2)

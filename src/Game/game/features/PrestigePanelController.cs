@@ -14,7 +14,7 @@ namespace Game.Scripts.Controllers.UI.Panels;
 /// HUD offers it; after the player confirms, the boards, coins, experience, discoveries and purchase counts of every
 /// world are cleared, each world's production multiplier grows by 5 to 45 percent and the badge level goes up.
 /// </summary>
-public sealed class PrestigePanelController : IUIController
+public sealed class PrestigePanelController : PanelController<PrestigePanelView>
 {
     public const string ViewId = "prestige_panel";
     public const string AcceptViewId = "prestige_accept_panel";
@@ -25,21 +25,17 @@ public sealed class PrestigePanelController : IUIController
     private static readonly Action DoNothing = () => { };
 
     private readonly GameDataContext _gameDataContext;
-    private readonly UINavigationController _navigationController;
     private readonly DataProvider _dataProvider;
     private readonly World[] _worlds;
-    private readonly PrestigePanelView? _prestigePanelView;
 
     public PrestigePanelController(GameDataContext gameDataContext, UINavigationController navigationController, DataProvider dataProvider, World[] worlds)
+        : base(navigationController, ViewId)
     {
         _gameDataContext = gameDataContext;
-        _navigationController = navigationController;
         _dataProvider = dataProvider;
         _worlds = worlds;
-        _prestigePanelView = navigationController.GetRegisteredView<PrestigePanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
-        _prestigePanelView?.BindOnCloseButton(OnClose);
-        _prestigePanelView?.BindOnDoItButton(ShowWarningPopup);
+        panelView?.BindOnCloseButton(OnClose);
+        panelView?.BindOnDoItButton(ShowWarningPopup);
         dataProvider.PlayerLevelChangeHandler += OnLevelChanged;
     }
 
@@ -66,7 +62,7 @@ public sealed class PrestigePanelController : IUIController
             _gameDataContext.UpdatePrestigeButtonAnimation(true);
     }
 
-    public void OnViewAppear()
+    public override void OnViewAppear()
     {
         int a = GainPoints(_dataProvider.GetRealPlayerLevel(WorldType.First));
         // What the reset adds to the shown bonus: the factor's percent points, grown by the multiplier already earned.
@@ -77,11 +73,7 @@ public sealed class PrestigePanelController : IUIController
         _gameDataContext.SetValue(GameDataContext.UI_POPUP_PRESTIGE_BADGE_ID_INFO, First.PrestigeState + 1);
     }
 
-    public void OnViewDisappear()
-    {
-    }
-
-    public void OnClose() => _navigationController.CloseView(_prestigePanelView?.viewId ?? ViewId, false);
+    public void OnClose() => navigationController.CloseView(panelView?.viewId ?? ViewId, false);
 
     /// <summary>The offer closes and the player is asked once more; cancelling only closes the question.</summary>
     public void ShowWarningPopup()
@@ -182,8 +174,8 @@ public sealed class PrestigePanelController : IUIController
 
     private void ShowPrestigeAcceptPanel()
     {
-        _navigationController.PushView(AcceptViewId, false);
-        if (_navigationController is LudraneNavigationController { prestigeButton: { } button })
+        navigationController.PushView(AcceptViewId, false);
+        if (navigationController is LudraneNavigationController { prestigeButton: { } button })
             button.gameObject.SetActive(false);
     }
 }

@@ -14,7 +14,7 @@ public delegate void OnBetterCratesPurchase(BetterCrateType tier);
 /// The starter pack popup: it offers the starter pack, then, once that is bought, the other two packs in turn. A
 /// pack is granted on the buy press: hours of every reached world's production, no more ads, and its booster.
 /// </summary>
-public sealed class StarterPackPanelController : IUIController
+public sealed class StarterPackPanelController : PanelController<StarterPackPanelView>
 {
     public const string ViewId = "starter_pack_panel";
     public const string StarterPackId = "tindel_starterpack";
@@ -30,27 +30,23 @@ public sealed class StarterPackPanelController : IUIController
     private const double SecondsWithAds = 5400;
     private const double SecondsWithoutAds = 7200;
 
-    private readonly UINavigationController _navigationController;
     private readonly GameDataContext _gameDataContext;
-    private readonly StarterPackPanelView? _starterPackPanelView;
-    private readonly DataProvider _dataProvider;
+
+    // The catalogue, then the data provider, are taken before the view is looked up.
+    private readonly StoreProvider storeProvider = ServiceLocator.GetService<StoreProvider>();
+    private readonly DataProvider _dataProvider = ServiceLocator.GetService<DataProvider>();
     private readonly StarterPackController _starterPackController;
-    private readonly StoreProvider storeProvider;
     private readonly string itemId = StarterPackId;
     private readonly string[] _lastChanceLoopTitles = ["LAST CHANCE\nPACK", "Speedy Gems Pack", "Explorer Pack", "Bigger Better Pack"];
     private readonly string[] _itemIds = [SpeedyGemsId, ExplorerPackId, StarterPackId];
 
     public StarterPackPanelController(UINavigationController navigationController, GameDataContext gameDataContext, StarterPackController starterPackController)
+        : base(navigationController, ViewId)
     {
-        _navigationController = navigationController;
         _gameDataContext = gameDataContext;
         _starterPackController = starterPackController;
-        storeProvider = ServiceLocator.GetService<StoreProvider>();
-        _dataProvider = ServiceLocator.GetService<DataProvider>();
-        _starterPackPanelView = navigationController.GetRegisteredView<StarterPackPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
-        _starterPackPanelView?.BindOnCancelButton(OnPanelCancel);
-        _starterPackPanelView?.BindOnBuyButton(OnShopItemClicked);
+        panelView?.BindOnCancelButton(OnPanelCancel);
+        panelView?.BindOnBuyButton(OnShopItemClicked);
     }
 
     public event OnBetterCratesPurchase? OnBetterCratesPurchaseHandler;
@@ -68,7 +64,7 @@ public sealed class StarterPackPanelController : IUIController
 
     public void RaiseBetterCratesPurchase(BetterCrateType tier) => OnBetterCratesPurchaseHandler?.Invoke(tier);
 
-    public void OnViewAppear()
+    public override void OnViewAppear()
     {
         UpdatePacks();
         if (_gameDataContext.AvailablePacks.Count == 0)
@@ -100,11 +96,7 @@ public sealed class StarterPackPanelController : IUIController
         _gameDataContext.UpdateStarterpackPopup(title, itemState);
     }
 
-    public void OnViewDisappear()
-    {
-    }
-
-    public void OnPanelCancel() => _navigationController.CloseView(_starterPackPanelView?.viewId ?? ViewId, false);
+    public void OnPanelCancel() => navigationController.CloseView(panelView?.viewId ?? ViewId, false);
 
     /// <summary>The buy press: the starter pack, or once the offer is in its last chance, the pack of this loop.</summary>
     public void OnShopItemClicked()
@@ -125,11 +117,11 @@ public sealed class StarterPackPanelController : IUIController
     /// <summary>The catalogue's answer: the loading screen goes and, when the catalogue knows the starter pack, its price shows.</summary>
     public void OnItemFetched(bool success)
     {
-        _navigationController.CloseView(LoadingPanel, false);
+        navigationController.CloseView(LoadingPanel, false);
         if (!success)
             return;
         // Every pack is shown at the starter pack's price.
-        if (storeProvider.GetStoreItemWithID(StarterPackId) is { } item && _starterPackPanelView?.priceText is { } price)
+        if (storeProvider.GetStoreItemWithID(StarterPackId) is { } item && panelView?.priceText is { } price)
             price.text = item.priceText ?? "";
     }
 
@@ -159,7 +151,7 @@ public sealed class StarterPackPanelController : IUIController
 
     private void GrantPack(string productId)
     {
-        _navigationController.CloseView(LoadingPanel, false);
+        navigationController.CloseView(LoadingPanel, false);
         var player = Player;
         var state = OfferState;
         bool starterOffer = state < StarterPackState.LastChance;
@@ -213,18 +205,18 @@ public sealed class StarterPackPanelController : IUIController
             ShowSuccess("PURCHASED STARTER PACK");
             _dataProvider.PersistSingleData<PlayerData>(DataProvider.PLAYER_DATA);
         }
-        _navigationController.CloseView(_starterPackPanelView?.viewId ?? ViewId, false);
+        navigationController.CloseView(panelView?.viewId ?? ViewId, false);
     }
 
     /// <summary>The "SUCCESS" message; shown once, however many steps of one purchase word it.</summary>
     private void ShowSuccess(string description)
     {
         _gameDataContext.SetInfoPopup("SUCCESS", description, "off");
-        if (!_navigationController.IsViewInStack(InfoPanelController.ViewId))
-            _navigationController.PushView(InfoPanelController.ViewId, false);
+        if (!navigationController.IsViewInStack(InfoPanelController.ViewId))
+            navigationController.PushView(InfoPanelController.ViewId, false);
     }
 
-    private void RefreshIndicators() => (_navigationController as LudraneNavigationController)?.CheckProgressButtonIndicatorState();
+    private void RefreshIndicators() => (navigationController as LudraneNavigationController)?.CheckProgressButtonIndicatorState();
 
     private string LoopTitle(int pack) => pack >= 0 && pack + 1 < _lastChanceLoopTitles.Length ? _lastChanceLoopTitles[pack + 1] : _lastChanceLoopTitles[0];
 

@@ -7,23 +7,16 @@ namespace Game.Scripts.Controllers.UI.Panels;
 /// The confirmation popup "warning_panel": a title, a description, an accept button with the caller's caption and
 /// a cancel button, each running the caller's action before the popup closes. One instance, made by the start-up.
 /// </summary>
-public sealed class WarningPanelController : IUIController
+public sealed class WarningPanelController : PanelController<WarningPanelView>
 {
     public const string ViewId = "warning_panel";
 
     private static WarningPanelController? _instance;
 
     private readonly GameDataContext _gameDataContext;
-    private readonly UINavigationController _navigationController;
-    private readonly WarningPanelView? _warningPanelView;
 
     private WarningPanelController(GameDataContext gameDataContext, UINavigationController navigationController)
-    {
-        _gameDataContext = gameDataContext;
-        _navigationController = navigationController;
-        _warningPanelView = navigationController.GetRegisteredView<WarningPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
-    }
+        : base(navigationController, ViewId) => _gameDataContext = gameDataContext;
 
     public static WarningPanelController? Instance => _instance;
 
@@ -38,7 +31,7 @@ public sealed class WarningPanelController : IUIController
         _gameDataContext.SetValue(GameDataContext.WARNING_POPUP_TITLE_KEY, title);
         _gameDataContext.SetValue(GameDataContext.WARNING_POPUP_DESCRIPTION_KEY, description);
         _gameDataContext.SetValue(GameDataContext.WARNING_POPUP_ACCEPT_KEY, accepetText);
-        var view = _warningPanelView;
+        var view = panelView;
         if (view is null)
             return;
         // The caller's action runs first, then the popup starts to close.
@@ -53,18 +46,14 @@ public sealed class WarningPanelController : IUIController
             Close();
         });
         // Already open: the new texts and listeners join it; a second push would leave a hidden copy in the stack.
-        if (!_navigationController.IsViewInStack(view.viewId))
-            _navigationController.PushView(view.viewId, false);
-    }
-
-    public void OnViewAppear()
-    {
+        if (!navigationController.IsViewInStack(view.viewId))
+            navigationController.PushView(view.viewId, false);
     }
 
     /// <summary>However the popup goes, its listeners go with it, so a later showing runs only its own actions.</summary>
-    public void OnViewDisappear() => _warningPanelView?.RemoveAllListeners();
+    public override void OnViewDisappear() => panelView?.RemoveAllListeners();
 
-    private void Close() => _navigationController.CloseView(_warningPanelView?.viewId ?? ViewId, false);
+    private void Close() => navigationController.CloseView(panelView?.viewId ?? ViewId, false);
 
     internal static void ResetStatics() => _instance = null;
 }

@@ -15,7 +15,7 @@ namespace Game.Scripts.Controllers.UI.Panels;
 /// a chest when the third world's currency passes its limit; nothing connects that rule, so the panel shows the
 /// saved chest state.
 /// </summary>
-public class WinterChestPanelController : IUIController
+public class WinterChestPanelController : PanelController<WinterChestPanel>
 {
     public const string ViewId = "winter_chest_panel";
     public const string NewChestViewId = "new_winter_chest_info_panel";
@@ -27,24 +27,20 @@ public class WinterChestPanelController : IUIController
 
     private const byte ReachedAlpha = 100;
 
-    private readonly UINavigationController _navigationController;
     private readonly GameDataContext _gameDataContext;
-    private readonly WinterChestPanel? _winterChestPanel;
     private readonly DataProvider _dataProvider;
     private bool _openNewWinterChestInfoPanel;
 
     public WinterChestPanelController(UINavigationController navigationController, GameDataContext gameDataContext)
+        : base(navigationController, ViewId)
     {
-        _navigationController = navigationController;
         _gameDataContext = gameDataContext;
-        _winterChestPanel = navigationController.GetRegisteredView<WinterChestPanel>(ViewId);
-        navigationController.RegisterController(this, ViewId);
         _dataProvider = ServiceLocator.GetService<DataProvider>();
-        _winterChestPanel?.BindOnCloseButton(OnPanelClose);
-        _winterChestPanel?.BindOnBronzeButton(OnBronzeChestClicked);
-        _winterChestPanel?.BindOnSilverButton(OnSilverChestClicked);
-        _winterChestPanel?.BindOnGoldButton(OnGoldChestClicked);
-        _winterChestPanel?.Init();
+        panelView?.BindOnCloseButton(OnPanelClose);
+        panelView?.BindOnBronzeButton(OnBronzeChestClicked);
+        panelView?.BindOnSilverButton(OnSilverChestClicked);
+        panelView?.BindOnGoldButton(OnGoldChestClicked);
+        panelView?.Init();
     }
 
     /// <summary>Whether the chest-reached popup waits for the next entry into the third world.</summary>
@@ -68,7 +64,7 @@ public class WinterChestPanelController : IUIController
     internal static WinterPrizeData? RowOf(List<WinterPrizeData> rows, WinterChestState chest) =>
         (int)chest >= 0 && (int)chest < rows.Count ? rows[(int)chest] : null;
 
-    public virtual void OnViewAppear()
+    public override void OnViewAppear()
     {
         var state = State;
         var featured = state switch
@@ -83,11 +79,7 @@ public class WinterChestPanelController : IUIController
         UpdateChestImagesColor(state);
     }
 
-    public virtual void OnViewDisappear()
-    {
-    }
-
-    public void OnPanelClose() => _navigationController.CloseView(_winterChestPanel?.viewId ?? ViewId, false);
+    public void OnPanelClose() => navigationController.CloseView(panelView?.viewId ?? ViewId, false);
 
     public void OnBronzeChestClicked() => ShowChest(WinterChestState.Bronze);
 
@@ -104,7 +96,7 @@ public class WinterChestPanelController : IUIController
         _gameDataContext.SetValue(GameDataContext.UI_POPUP_COIN_TEXT, PrizeText(RawRate(WorldType.First) * row.CoinPrizeSec));
         _gameDataContext.SetValue(GameDataContext.UI_POPUP_BUCKS_TEXT, PrizeText(RawRate(WorldType.Second) * row.BucksPrizeSec));
         _gameDataContext.SetValue(GameDataContext.WINTER_CHEST_POPUP_BOTTOM_BADGE, state.ToString());
-        if (_winterChestPanel is { } panel)
+        if (panelView is { } panel)
         {
             panel.BronzeBadgeImage?.gameObject.SetActive(state == WinterChestState.Bronze);
             panel.SilverBadgeImage?.gameObject.SetActive(state == WinterChestState.Silver);
@@ -129,16 +121,16 @@ public class WinterChestPanelController : IUIController
             _gameDataContext.SetValue(key, PrizeText(rows[i].Limit));
         }
         var state = State;
-        if (rows.Count > 0 && rows[^1].Limit > 0 && BarFill(rows, Player?.TotalThirdWorldCurrency ?? 0, state) is { } fill && _winterChestPanel?.BarImage is { } bar)
+        if (rows.Count > 0 && rows[^1].Limit > 0 && BarFill(rows, Player?.TotalThirdWorldCurrency ?? 0, state) is { } fill && panelView?.BarImage is { } bar)
             bar.fillAmount = fill;
-        _winterChestPanel?.UpdateButtons(state);
-        _winterChestPanel?.UpdateBigChestImage(state, _gameDataContext);
+        panelView?.UpdateButtons(state);
+        panelView?.UpdateBigChestImage(state, _gameDataContext);
     }
 
     /// <summary>Chests already reached are drawn faded.</summary>
     public void UpdateChestImagesColor(WinterChestState state)
     {
-        if (_winterChestPanel is not { } panel)
+        if (panelView is not { } panel)
             return;
         Tint(panel.BronzeChestImage, Reached(state, WinterChestState.Bronze));
         Tint(panel.SilverChestImage, Reached(state, WinterChestState.Silver));
@@ -158,7 +150,7 @@ public class WinterChestPanelController : IUIController
             return;
         chests.State = next;
         if (World.ActiveWorld == WorldType.Third)
-            _navigationController.PushView(NewChestViewId, false);
+            navigationController.PushView(NewChestViewId, false);
         else
             _openNewWinterChestInfoPanel = true;
         Log.Info("----)))  " + next);
@@ -178,7 +170,7 @@ public class WinterChestPanelController : IUIController
         if (!_openNewWinterChestInfoPanel || World.ActiveWorld != WorldType.Third)
             return;
         _openNewWinterChestInfoPanel = false;
-        _navigationController.PushView(NewChestViewId, false);
+        navigationController.PushView(NewChestViewId, false);
     }
 
     /// <summary>The bar's fill for the earned currency; none when a row the state needs is missing. Not clamped.</summary>
@@ -210,13 +202,13 @@ public class WinterChestPanelController : IUIController
         switch (chest)
         {
             case WinterChestState.Bronze:
-                _winterChestPanel?.OnBronzeChestClicked();
+                panelView?.OnBronzeChestClicked();
                 break;
             case WinterChestState.Silver:
-                _winterChestPanel?.OnSilverChestClicked();
+                panelView?.OnSilverChestClicked();
                 break;
             case WinterChestState.Gold:
-                _winterChestPanel?.OnGoldChestClicked();
+                panelView?.OnGoldChestClicked();
                 break;
         }
     }

@@ -12,7 +12,7 @@ namespace Zorvane.Tovalin.UI;
 /// The welcome-back popup: the coins of the absence are already paid when it opens; closing it keeps them, and a
 /// rewarded video pays them once more and confirms it in "doubled_panel".
 /// </summary>
-public sealed class AccumulatedCurrencyPanelController : IUIController
+public sealed class AccumulatedCurrencyPanelController : PanelController<AccumulatedCurrencyPanelView>
 {
     public const string ViewId = BackgroundSpawnController.AccumulatedCurrencyViewId;
     public const string DoubledViewId = DoubledPanelController.ViewId;
@@ -22,20 +22,16 @@ public sealed class AccumulatedCurrencyPanelController : IUIController
     private const int ExtraDoubleExperience = 424;
     private const double ExtraDoubleHours = 12;
 
-    private readonly UINavigationController navigationController;
     private readonly World[] _worlds;
-    private readonly AccumulatedCurrencyPanelView? panelView;
     private readonly GameDataContext _gameDataContext;
     private readonly RewardedVideoRequest call;
 
     public AccumulatedCurrencyPanelController(UINavigationController navigationController, World[] worlds, GameDataContext gameDataContext)
+        : base(navigationController, ViewId)
     {
-        this.navigationController = navigationController;
         _worlds = worlds;
         _gameDataContext = gameDataContext;
         call = new RewardedVideoRequest(gameDataContext, OnShowAd, OnGiveReward, ChangeRewardedState);
-        panelView = navigationController.GetRegisteredView<AccumulatedCurrencyPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnExtraCloseButton(OnExtraPanelClose);
         panelView?.BindOnRewardedButton(OnRewardedDoubleOffline);
@@ -48,9 +44,9 @@ public sealed class AccumulatedCurrencyPanelController : IUIController
     /// <summary>The offline-earnings controller the popup was opened for, else that of the world on screen.</summary>
     public BackgroundSpawnController? BackgroundSpawnController => OfferedBy ?? _worlds[(int)World.ActiveWorld].BackgroundSpawnController;
 
-    public void OnViewAppear() => _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
+    public override void OnViewAppear() => _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
 
-    public void OnViewDisappear() => call.End();
+    public override void OnViewDisappear() => call.End();
 
     /// <summary>The coins paid before the popup opened stay paid.</summary>
     public void OnPanelClose()

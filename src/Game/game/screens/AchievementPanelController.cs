@@ -16,25 +16,21 @@ namespace Zorvane.Tovalin.UI;
 /// claimed (every counted step, every world change, every claim), also while the panel is closed, and the HUD's
 /// notice follows the same news.
 /// </summary>
-public sealed class AchievementPanelController : IUIController
+public sealed class AchievementPanelController : PanelController<AchievementPanelView>
 {
     public const string ViewId = "achievement_panel";
 
     /// <summary>How long after a rebuild the rows' progress bars are filled.</summary>
     public const float SliderDelay = 1f;
 
-    private readonly DataProvider _dataProvider;
+    // Taken before the scene's navigation controller is found.
+    private readonly DataProvider _dataProvider = ServiceLocator.GetService<DataProvider>();
     private readonly GameDataContext _gameDataContext;
-    private readonly UINavigationController? _navigationController;
-    private readonly AchievementPanelView? _achievementPanelView;
 
     public AchievementPanelController(GameDataContext gameDataContext)
+        : base(SceneNavigationController(), ViewId)
     {
         _gameDataContext = gameDataContext;
-        _dataProvider = ServiceLocator.GetService<DataProvider>();
-        _navigationController = GameObject.FindObjectOfType<UINavigationController>();
-        _achievementPanelView = _navigationController?.GetRegisteredView<AchievementPanelView>(ViewId);
-        _navigationController?.RegisterController(this, ViewId);
         BindButtonHandlers();
     }
 
@@ -48,8 +44,8 @@ public sealed class AchievementPanelController : IUIController
 
     public void BindButtonHandlers()
     {
-        _achievementPanelView?.BindCloseButtonHandler(OnCloseButtonPressed);
-        _achievementPanelView?.BindOnItemClickedHandler(OnAchievementClaimed);
+        panelView?.BindCloseButtonHandler(OnCloseButtonPressed);
+        panelView?.BindOnItemClickedHandler(OnAchievementClaimed);
         if (Manager is not { } manager)
             return;
         manager.CanClaimAchievement += CanClaimAchievementHandler;
@@ -57,13 +53,9 @@ public sealed class AchievementPanelController : IUIController
         manager.UpdatePlayerData();
     }
 
-    public void OnViewAppear() => LoadAchievements();
+    public override void OnViewAppear() => LoadAchievements();
 
-    public void OnViewDisappear()
-    {
-    }
-
-    public void OnCloseButtonPressed() => _navigationController?.CloseView(_achievementPanelView?.viewId ?? ViewId, false);
+    public void OnCloseButtonPressed() => navigationController.CloseView(panelView?.viewId ?? ViewId, false);
 
     public void CanClaimAchievementHandler(bool canClaim)
     {
@@ -118,7 +110,7 @@ public sealed class AchievementPanelController : IUIController
         }
         _gameDataContext.SetValue(GameDataContext.ACHIEVEMENTS_LIST_KEY,
             _gameDataContext.LoadObjectListIntoContext(rows, GameDataContext.ACHIEVEMENTS_ITEM_LIST_KEY));
-        _achievementPanelView?.StartItems();
+        panelView?.StartItems();
         Tweens.DelayedCall(SliderDelay, () => FillSliders(rows));
     }
 
@@ -163,7 +155,7 @@ public sealed class AchievementPanelController : IUIController
 
     private void FillSliders(List<Achievement> rows)
     {
-        var items = _achievementPanelView?.achievementItems;
+        var items = panelView?.achievementItems;
         if (items is null)
             return;
         for (int a = 0; a < rows.Count && a < items.Count; a++)

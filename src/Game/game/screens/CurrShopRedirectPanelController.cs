@@ -4,18 +4,13 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.UI;
 
 /// <summary>"currency_redirect_shop_view": a small popup whose button leads on to the premium store.</summary>
-public sealed class CurrShopRedirectPanelController : IUIController
+public sealed class CurrShopRedirectPanelController : PanelController<CurrShopRedirectPanelView>
 {
     public const string ViewId = "currency_redirect_shop_view";
 
-    private readonly UINavigationController navigationController;
-    private readonly CurrShopRedirectPanelView? panelView;
-
     public CurrShopRedirectPanelController(UINavigationController navigationController)
+        : base(navigationController, ViewId)
     {
-        this.navigationController = navigationController;
-        panelView = navigationController.GetRegisteredView<CurrShopRedirectPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnShopButton(OnShopRedirect);
     }
@@ -26,13 +21,5 @@ public sealed class CurrShopRedirectPanelController : IUIController
     {
         OnPanelClose();
         navigationController.PushView(CurrencyShopPanelController.ViewId, false);
-    }
-
-    public void OnViewAppear()
-    {
-    }
-
-    public void OnViewDisappear()
-    {
     }
 }

@@ -1,4 +1,3 @@
-using Platform;
 using Zorvane.Framework;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Database;
@@ -16,7 +15,7 @@ public delegate void OnBetterCratesPurchase(BetterCrateType tier);
 /// The premium store "currency_shop_view": sells the permanent boosters the list shows. A desktop build has no
 /// payment step, so a press on a row priced in real money buys it at once; every grant also removes the ads.
 /// </summary>
-public sealed class CurrencyShopPanelController : IUIController
+public sealed class CurrencyShopPanelController : PanelController<CurrencyShopPanelView>
 {
     public const string ViewId = "currency_shop_view";
     public const string UnlockMoreMysteryNotification = "unlockMoreMysteryNotification";
@@ -29,17 +28,14 @@ public sealed class CurrencyShopPanelController : IUIController
     private static Dictionary<string, string> onClickPurchaseEvents = [];
 
     private readonly GameDataContext gameDataContext;
-    private readonly DataProvider dataProvider;
-    private readonly UINavigationController? navigationController;
-    private readonly CurrencyShopPanelView? currShopView;
+
+    // Taken before the scene's navigation controller is found.
+    private readonly DataProvider dataProvider = ServiceLocator.GetService<DataProvider>();
 
     public CurrencyShopPanelController(GameDataContext gameDataContext)
+        : base(SceneNavigationController(), ViewId)
     {
         this.gameDataContext = gameDataContext;
-        dataProvider = ServiceLocator.GetService<DataProvider>();
-        navigationController = GameObject.FindObjectOfType<UINavigationController>();
-        currShopView = navigationController?.GetRegisteredView<CurrencyShopPanelView>(ViewId);
-        navigationController?.RegisterController(this, ViewId);
         BindButtonHandlers();
         onClickPurchaseEvents = new Dictionary<string, string>(StringComparer.Ordinal)
         {
@@ -68,12 +64,12 @@ public sealed class CurrencyShopPanelController : IUIController
 
     public void BindButtonHandlers()
     {
-        currShopView?.BindOnItemClickedHandler(OnShopItemClicked);
-        currShopView?.BindCloseButtonHandler(OnCloseButtonPressed);
+        panelView?.BindOnItemClickedHandler(OnShopItemClicked);
+        panelView?.BindCloseButtonHandler(OnCloseButtonPressed);
     }
 
     /// <summary>Opening clears the store button's "something new" flags, then lists what is for sale now.</summary>
-    public void OnViewAppear()
+    public override void OnViewAppear()
     {
         var store = Store;
         if (store.GetBool(UnlockMoreMysteryNotification, false))
@@ -81,10 +77,6 @@ public sealed class CurrencyShopPanelController : IUIController
         if (store.GetBool(UnlockFasterCratesNotification, false))
             store.SetBool(UnlockFasterCratesNotification, false, false);
         gameDataContext.UpdateCurrencyStoreList();
-    }
-
-    public void OnViewDisappear()
-    {
     }
 
     /// <summary>A row's buy press; the row has reported "store_buy" already.</summary>
@@ -105,7 +97,7 @@ public sealed class CurrencyShopPanelController : IUIController
         if (GrantText(productId) is { } text)
         {
             gameDataContext.SetInfoPopup("SUCCESS", text, "off");
-            navigationController?.PushView(InfoPanelController.ViewId, false);
+            navigationController.PushView(InfoPanelController.ViewId, false);
             Grant(productId!);
             (navigationController as LudraneNavigationController)?.CheckProgressButtonIndicatorState();
             dataProvider.EnableRemoveAds();
@@ -115,7 +107,7 @@ public sealed class CurrencyShopPanelController : IUIController
                 OnBetterCratesPurchaseHandler?.Invoke(Player.BetterCrateType);
             }
         }
-        navigationController?.CloseView(ViewId, false);
+        navigationController.CloseView(ViewId, false);
         gameDataContext.UpdateCurrencyStoreList();
         dataProvider.PersistSingleData<PlayerData>(DataProvider.PLAYER_DATA);
         gameDataContext.SetStarterpackButtonImageState();
@@ -124,7 +116,7 @@ public sealed class CurrencyShopPanelController : IUIController
 
     public void OnCloseButtonPressed()
     {
-        navigationController?.CloseView(ViewId, false);
+        navigationController.CloseView(ViewId, false);
         gameDataContext.UpdateShopButton();
     }
 

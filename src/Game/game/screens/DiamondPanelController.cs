@@ -11,7 +11,7 @@ namespace Zorvane.Tovalin.UI;
 /// "diamond_panel": once per start, at the first change of the production rate, an old hard-currency balance above
 /// 20 becomes first-world coins at that rate, the hard currency goes to 0 and the popup says so.
 /// </summary>
-public sealed class DiamondPanelController : IUIController
+public sealed class DiamondPanelController : PanelController<DiamondPanelView>
 {
     public const string ViewId = "diamond_panel";
     public const float DiamondPrice = 1.1866666f;
@@ -21,17 +21,13 @@ public sealed class DiamondPanelController : IUIController
 
     private static DiamondPanelController? _instance;
 
-    private readonly UINavigationController _navigationController;
     private readonly GameDataContext _context;
-    private DiamondPanelView? _panelView;
     private DataProvider? _dataProvider;
     private bool _isOpenedBefore;
 
+    /// <summary>Finds its view and registers only when the first rate change comes (<see cref="Ready"/>).</summary>
     private DiamondPanelController(UINavigationController navigationController, GameDataContext context)
-    {
-        _navigationController = navigationController;
-        _context = context;
-    }
+        : base(navigationController) => _context = context;
 
     public static DiamondPanelController? Instance => _instance;
 
@@ -44,9 +40,9 @@ public sealed class DiamondPanelController : IUIController
         if (_isOpenedBefore)
             return;
         _dataProvider = ServiceLocator.GetService<DataProvider>();
-        _panelView = _navigationController.GetRegisteredView<DiamondPanelView>(ViewId);
-        _navigationController.RegisterController(this, ViewId);
-        _panelView?.BindOnCloseButton(OnPanelClose);
+        LookUpView(ViewId);
+        Register(ViewId);
+        panelView?.BindOnCloseButton(OnPanelClose);
         double diamonds = _dataProvider.GetPlayerHardCurrency();
         int coins = ExchangeDiamonds(currentGoldPerMinuteCurrency);
         if (coins > 0)
@@ -74,10 +70,10 @@ public sealed class DiamondPanelController : IUIController
     public void Show(double diamonds, int exchangeDiamonds)
     {
         _context.SetDiamondPopupDescription(string.Format(CultureInfo.InvariantCulture, DescriptionFormat, diamonds.ToString("G15", CultureInfo.InvariantCulture), exchangeDiamonds));
-        _navigationController.PushView(ViewId, false);
+        navigationController.PushView(ViewId, false);
     }
 
-    public void OnPanelClose() => _navigationController.CloseView(ViewId, false);
+    public void OnPanelClose() => navigationController.CloseView(ViewId, false);
 
     internal static void ResetStatics() => _instance = null;
 }

@@ -9,14 +9,12 @@ namespace Zorvane.Tovalin.UI;
 /// "double_gold_production_panel": a rewarded video adds two hours of doubled coin production to the world on
 /// screen, up to eight. The popup stays open after the grant; its timer follows the boost-time service.
 /// </summary>
-public sealed class DoubleGoldProductionPanelController : IUIController
+public sealed class DoubleGoldProductionPanelController : PanelController<DoubleGoldProductionPanelView>
 {
     public const string ViewId = "double_gold_production_panel";
     public const string ErrorViewId = ErrorPanelController.ViewId;
     public const float RewardSeconds = 7200f;
 
-    private readonly UINavigationController navigationController;
-    private readonly DoubleGoldProductionPanelView? panelView;
     private readonly ErrorPanelView? errorPanelView;
     private readonly GameDataContext _gameDataContext;
     private readonly RewardedVideoRequest call;
@@ -24,28 +22,29 @@ public sealed class DoubleGoldProductionPanelController : IUIController
     // The world on screen when the popup opened: its production is the one the popup offers to double.
     private WorldType openedFor;
 
+    /// <summary>Looks up both views, its own and the error popup's, before it registers.</summary>
     public DoubleGoldProductionPanelController(UINavigationController navigationController, GameDataContext gameDataContext)
+        : base(navigationController)
     {
-        this.navigationController = navigationController;
         _gameDataContext = gameDataContext;
         call = new RewardedVideoRequest(gameDataContext, OnShowAd, OnGiveReward, ChangeRewardedState);
-        panelView = navigationController.GetRegisteredView<DoubleGoldProductionPanelView>(ViewId);
+        LookUpView(ViewId);
         errorPanelView = navigationController.GetRegisteredView<ErrorPanelView>(ErrorViewId);
-        navigationController.RegisterController(this, ViewId);
+        Register(ViewId);
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnRewardedButton(OnRewarded);
         // Closing the error popup closes this one too; bound before the error popup's own close.
         errorPanelView?.BindOnCloseButton(OnPanelClose);
     }
 
-    public void OnViewAppear()
+    public override void OnViewAppear()
     {
         openedFor = World.ActiveWorld;
         _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
         _gameDataContext.SetValue(GameDataContext.UI_POPUP_DOUBLEGOLD_FILL_STATE, openedFor.ToString());
     }
 
-    public void OnViewDisappear() => call.End();
+    public override void OnViewDisappear() => call.End();
 
     public void OnPanelClose()
     {

@@ -4,20 +4,12 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.UI;
 
 /// <summary>"doubled_panel": confirms the doubled welcome-back coins.</summary>
-public sealed class DoubledPanelController : IUIController
+public sealed class DoubledPanelController : PanelController<DoubledPanelView>
 {
     public const string ViewId = "doubled_panel";
 
-    private readonly UINavigationController navigationController;
-    private readonly DoubledPanelView? panelView;
-
     public DoubledPanelController(UINavigationController navigationController)
-    {
-        this.navigationController = navigationController;
-        panelView = navigationController.GetRegisteredView<DoubledPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
-        panelView?.BindOnCloseButton(OnPanelClose);
-    }
+        : base(navigationController, ViewId) => panelView?.BindOnCloseButton(OnPanelClose);
 
     public void OnPanelClose()
     {

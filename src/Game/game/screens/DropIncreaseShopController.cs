@@ -9,32 +9,24 @@ namespace Zorvane.Tovalin.UI;
 /// "drop_increase_shop_panel": sells the permanent faster crate drops on their own. It is registered but nothing
 /// opens it; the premium store sells the same product.
 /// </summary>
-public sealed class DropIncreaseShopController : IUIController
+public sealed class DropIncreaseShopController : PanelController<DropIncreaseShopView>
 {
     public const string ViewId = "drop_increase_shop_panel";
     public const string ProductId = "tindel_permanent_crate_2x";
 
-    private readonly UINavigationController navigationController;
-    private readonly DropIncreaseShopView? panelView;
     private readonly GameDataContext gameDataContext;
     private readonly DataProvider dataProvider;
 
     public DropIncreaseShopController(UINavigationController navigationController, GameDataContext gameDataContext)
+        : base(navigationController, ViewId)
     {
-        this.navigationController = navigationController;
         this.gameDataContext = gameDataContext;
-        panelView = navigationController.GetRegisteredView<DropIncreaseShopView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
         dataProvider = ServiceLocator.GetService<DataProvider>();
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnPurchaseButton(OnPurchase);
     }
 
-    public void OnViewAppear() => gameDataContext.SetDropIncreaseCost(RemoveAdsPanelController.StoreItem(ProductId)?.priceText ?? "");
-
-    public void OnViewDisappear()
-    {
-    }
+    public override void OnViewAppear() => gameDataContext.SetDropIncreaseCost(RemoveAdsPanelController.StoreItem(ProductId)?.priceText ?? "");
 
     public void OnPanelClose() => navigationController.CloseView(ViewId, false);
 

@@ -4,23 +4,15 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.UI;
 
 /// <summary>The popup that tells the player no rewarded video could be shown.</summary>
-public sealed class ErrorPanelController : IUIController
+public sealed class ErrorPanelController : PanelController<ErrorPanelView>
 {
     public const string ViewId = "error_panel";
 
     private static readonly string _noVideo = "Sorry,there are no videos\navailable.Try again later.";
     private static readonly string _failedToPlay = "Sorry, something is wrong!\nTry again later.";
 
-    private readonly UINavigationController navigationController;
-    private readonly ErrorPanelView? panelView;
-
     public ErrorPanelController(UINavigationController navigationController)
-    {
-        this.navigationController = navigationController;
-        panelView = navigationController.GetRegisteredView<ErrorPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
-        panelView?.BindOnCloseButton(OnPanelClose);
-    }
+        : base(navigationController, ViewId) => panelView?.BindOnCloseButton(OnPanelClose);
 
     /// <summary>Opens the popup with the message for a video that failed to play, or for none being available.</summary>
     public static void Show(UINavigationController navigation, GameDataContext gameDataContext, bool isFailed)

@@ -11,38 +11,34 @@ namespace Zorvane.Tovalin.UI;
 /// The faster-crates popup: a rewarded video restarts the shared faster-crates countdown at the configured time.
 /// When no video opens within five seconds the reward is granted anyway.
 /// </summary>
-public sealed class FasterCratesPanelController : IUIController
+public sealed class FasterCratesPanelController : PanelController<FasterCratesPanelView>
 {
     public const string ViewId = "faster_crates_popup";
     public const string RewardedPlacement = "rewarded_fast_box_cakes";
 
-    private readonly UINavigationController navigationController;
-    private readonly FasterCratesPanelView? panelView;
     private readonly FasterCratesController _fasterCratesController;
     private readonly GameConfig? _gameConfig;
     private readonly GameDataContext _gameDataContext;
     private readonly RewardedVideoRequest call;
 
     public FasterCratesPanelController(UINavigationController navigationController, FasterCratesController fasterCratesController, GameConfig? gameConfig, GameDataContext gameDataContext)
+        : base(navigationController, ViewId)
     {
-        this.navigationController = navigationController;
         _fasterCratesController = fasterCratesController;
         _gameConfig = gameConfig;
         _gameDataContext = gameDataContext;
         call = new RewardedVideoRequest(gameDataContext, OnShowAd, Grant, ChangeRewardedState);
-        panelView = navigationController.GetRegisteredView<FasterCratesPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnRewardedButton(OnRewarded);
     }
 
-    public void OnViewAppear()
+    public override void OnViewAppear()
     {
         _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
         _gameDataContext.UpdateFasterCratesPopupSlowFastTexts();
     }
 
-    public void OnViewDisappear() => call.End();
+    public override void OnViewDisappear() => call.End();
 
     public void OnPanelClose()
     {
@@ -52,13 +48,7 @@ public sealed class FasterCratesPanelController : IUIController
 
     public void OnRewarded()
     {
-        var report = World.ActiveWorld switch
-        {
-            WorldType.Second => "fast_box_cakes",
-            WorldType.Third => "fast_box_jelly",
-            _ => null,
-        };
-        if (report is not null)
+        if (WorldFacts.Of(World.ActiveWorld).FasterCratesEvent is { } report)
             Singleton<AnalyticEvents>.Inst?.ReportEvent(report);
         call.Ask(RewardedPlacement);
     }

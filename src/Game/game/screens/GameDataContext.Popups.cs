@@ -133,13 +133,7 @@ public sealed partial class GameDataContext
             burst.transform.position = at;
             burst.transform.localScale = new Vector3(size / 10f);
         }
-        var effectId = World.ActiveWorld switch
-        {
-            WorldType.Second => "bucksFX",
-            WorldType.Third => "winterFX",
-            _ => "goldFX",
-        };
-        if (pools.RequestPooledObject(effectId) is not { } effect)
+        if (pools.RequestPooledObject(WorldFacts.Of(World.ActiveWorld).CurrencyEffect) is not { } effect)
             return;
         effect.transform.position = origin.transform.position;
         effect.transform.localScale = new Vector3(size * 0.125f);

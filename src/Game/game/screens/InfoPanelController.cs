@@ -9,22 +9,19 @@ namespace Zorvane.Tovalin.UI;
 public delegate void CloseEventHandler();
 
 /// <summary>The message popup "info_panel". A caller sets its texts in the context, pushes it, and may ask to hear its next close.</summary>
-public sealed class InfoPanelController : IUIController
+public sealed class InfoPanelController : PanelController<InfoPanelView>
 {
     public const string ViewId = "info_panel";
     private static InfoPanelController? instance;
-    private readonly UINavigationController navigationController;
-    private readonly InfoPanelView? panelView;
-    private readonly DataProvider? dataProvider;
+
+    // Taken before the view is looked up.
+    private readonly DataProvider? dataProvider = ServiceLocator.GetService<DataProvider>();
     private readonly BackgroundSpawnController? backgroundSpawnController;
 
     private InfoPanelController(UINavigationController navigationController, BackgroundSpawnController? backgroundSpawnController)
+        : base(navigationController, ViewId)
     {
-        this.navigationController = navigationController;
         this.backgroundSpawnController = backgroundSpawnController;
-        dataProvider = ServiceLocator.GetService<DataProvider>();
-        panelView = navigationController.GetRegisteredView<InfoPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
         panelView?.BindOnCloseButton(OnPanelClose);
     }
 

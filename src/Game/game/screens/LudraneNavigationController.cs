@@ -28,7 +28,6 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
 {
     public const string TransitionsPanel = "transitions_panel";
     private const string InterstitialPlacement = "interstitial_fields";
-    private static readonly string[] CrateFolders = ["Box_candy", "Box_cake", "Box_jelly"];
     private static readonly string[] CrateSuffixes = ["/Crate_ui", "/Crate_lvl2_ui", "/Crate_lvl3_ui", "/Crate_lvl4_ui", "/Crate_lvl5_ui", "/Crate_lvl6_ui", "/Crate_lvl7_ui"];
 
     public Image[] progressBarBackgrounds = [];
@@ -211,7 +210,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         if (World.ActiveWorld == WorldType.First)
             return;
         World.ActiveWorld = WorldType.First;
-        ShowTransition("greenland");
+        ShowTransition(WorldFacts.First.Land);
         ChangeBackground(WorldType.First);
         ShowTownSwitchBonus(WorldType.First);
         if (!_dontShowInterstitial && showInterstitial && Data.GetRealPlayerLevel(WorldType.First) > 7)
@@ -231,7 +230,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
             Store.SetBool("showSunsetButtonArrow", false, false);
             Store.SetBool("dontShowFasterCratesIAP", false, false);
         }
-        ShowTransition("sunsetland");
+        ShowTransition(WorldFacts.Second.Land);
         World.ActiveWorld = WorldType.Second;
         ChangeBackground(WorldType.Second);
         ShowTownSwitchBonus(WorldType.Second);
@@ -255,7 +254,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
             Tweens.DelayedCall(1f, CloseTransitionsPanel);
             World.ActiveWorld = WorldType.Third;
             ChangeBackground(WorldType.Third);
-            Context.SetAreaTransitionsPopup("winterland");
+            Context.SetAreaTransitionsPopup(WorldFacts.Third.Land);
             PushView(TransitionsPanel, false);
             ShowTownSwitchBonus(WorldType.Third);
             if (!Store.GetBool("winterFirstEnter", false))
@@ -383,7 +382,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         mysteryBoxIndicator?.SetActive(data.HasPurchasedMoreMystery() && !m75);
         mysteryBoxIndicator75?.SetActive(m75);
         var tier = (int)(data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)?.BetterCrateType ?? BetterCrateType.Normal);
-        var path = "Textures/" + CrateFolders[(int)World.ActiveWorld] + CrateSuffixes[tier];
+        var path = "Textures/" + WorldFacts.Of(World.ActiveWorld).Folder + CrateSuffixes[tier];
         Log.Info("TEST " + path + " " + path + " " + path);
         var sprite = Resources.Load<Sprite>(path);
         foreach (var image in new[] { betterCratesImage, betterSunsetCratesImage, betterWinterCratesImage })
@@ -479,8 +478,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
             merge.transform.position = at;
             merge.transform.localScale = new Vector3(s / 10);
         }
-        var currencyFx = active switch { WorldType.First => "goldFX", WorldType.Second => "bucksFX", _ => "winterFX" };
-        if (pools.RequestPooledObject(currencyFx) is { } fx)
+        if (pools.RequestPooledObject(WorldFacts.Of(active).CurrencyEffect) is { } fx)
         {
             fx.transform.position = origin;
             fx.transform.localScale = new Vector3(s * 0.125f);
@@ -545,7 +543,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
     private void ShowTownSwitchBonus(WorldType world)
     {
         bool armed = _playerData?.NewWorldData[(int)world].HasTownSwitchBonus == true;
-        Context.SetTownSwitchState(armed ? TownSwitchState(world) : "disableBonus");
+        Context.SetTownSwitchState(armed ? WorldFacts.Of(world).TownSwitchBonusState : "disableBonus");
         ButtonAnimation(townSwitchBonusButton, armed, 0);
     }
 
@@ -554,15 +552,8 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         var active = World.ActiveWorld;
         ButtonAnimation(townSwitchBonusButton, true, 0);
         Data.SetTownSwitchBonus(active, true);
-        Context.SetTownSwitchState(TownSwitchState(active));
+        Context.SetTownSwitchState(WorldFacts.Of(active).TownSwitchBonusState);
     }
-
-    private static string TownSwitchState(WorldType world) => world switch
-    {
-        WorldType.First => "greenlandBonus",
-        WorldType.Second => "sunsetlandBonus",
-        _ => "winterlandBonus",
-    };
 
     private static string ChestBonusName(WinterChestState chest) => chest switch
     {

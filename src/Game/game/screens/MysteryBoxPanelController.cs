@@ -13,7 +13,7 @@ namespace Zorvane.Tovalin.UI;
 /// The mystery and gift box popup: spins, rolls a building of the crate's table, shows it and offers a reroll for a
 /// rewarded video. It cannot be closed while it spins; when it closes, the crate becomes the building shown last.
 /// </summary>
-public sealed class MysteryBoxPanelController : IUIController
+public sealed class MysteryBoxPanelController : PanelController<MysteryBoxPanelView>
 {
     public const string ViewId = "mystery_panel";
     public const string RewardedPlacement = "rewarded_open_box";
@@ -21,8 +21,6 @@ public sealed class MysteryBoxPanelController : IUIController
     public const string GiftBoxTitle = "GIFT BOX";
 
     private readonly float spinningAnimationLength = 1.5f;
-    private readonly UINavigationController navigationController;
-    private readonly MysteryBoxPanelView? panelView;
     private readonly GameDataContext gameDataContext;
     private readonly DataProvider dataProvider;
     private Entity? buildingEntity;
@@ -37,14 +35,15 @@ public sealed class MysteryBoxPanelController : IUIController
     private Tween? spinSound;
     private bool subscribed;
 
+    /// <summary>The view is made unclosable between its lookup and the registration.</summary>
     public MysteryBoxPanelController(UINavigationController navigationController, GameDataContext gameDataContext)
+        : base(navigationController)
     {
-        this.navigationController = navigationController;
         this.gameDataContext = gameDataContext;
-        panelView = navigationController.GetRegisteredView<MysteryBoxPanelView>(ViewId);
+        LookUpView(ViewId);
         if (panelView is not null)
             panelView.IsClosable = false;
-        navigationController.RegisterController(this, ViewId);
+        Register(ViewId);
         dataProvider = ServiceLocator.GetService<DataProvider>();
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnRewardedButton(OnRewarded);
@@ -70,7 +69,7 @@ public sealed class MysteryBoxPanelController : IUIController
     }
 
     /// <summary>A new opening: nothing an earlier one rolled carries over to it.</summary>
-    public void OnViewAppear()
+    public override void OnViewAppear()
     {
         building = null;
         if (panelView is not null)
@@ -84,7 +83,7 @@ public sealed class MysteryBoxPanelController : IUIController
     /// Places the building shown last. Closed before its first roll (only a direct close can do that), the crate
     /// stays the crate it was, and the next tap opens it again; a roll still pending is dropped either way.
     /// </summary>
-    public void OnViewDisappear()
+    public override void OnViewDisappear()
     {
         previousBuildingId = "";
         rollCall?.Kill();
@@ -199,8 +198,9 @@ public sealed class MysteryBoxPanelController : IUIController
 
     private static int? ResidentialLevel(string id)
     {
-        foreach (var prefix in new[] { "residential_", "sunset_residential_", "winter_residential_" })
+        foreach (var world in WorldFacts.All)
         {
+            var prefix = world.ResidentialPrefix;
             if (id.StartsWith(prefix, StringComparison.Ordinal)
                 && int.TryParse(id.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
             {
@@ -210,12 +210,7 @@ public sealed class MysteryBoxPanelController : IUIController
         return null;
     }
 
-    private static string ResidentialId(WorldType world, int level) => world switch
-    {
-        WorldType.Second => "sunset_",
-        WorldType.Third => "winter_",
-        _ => "",
-    } + "residential_" + level.ToString(CultureInfo.InvariantCulture);
+    private static string ResidentialId(WorldType world, int level) => WorldFacts.Of(world).ResidentialId(level);
 
     private void ShowUIResult()
     {

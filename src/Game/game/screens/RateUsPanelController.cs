@@ -5,17 +5,13 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.UI;
 
 /// <summary>The rate-us popup "rate_us"; built, never opened.</summary>
-public sealed class RateUsPanelController : IUIController
+public sealed class RateUsPanelController : PanelController<RateUsPanelView>
 {
     public const string ViewId = "rate_us";
-    private readonly UINavigationController navigationController;
-    private readonly RateUsPanelView? panelView;
 
     public RateUsPanelController(UINavigationController navigationController)
+        : base(navigationController, ViewId)
     {
-        this.navigationController = navigationController;
-        panelView = navigationController.GetRegisteredView<RateUsPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
         panelView?.BindOnCloseButton(Close);
         panelView?.BindOnUnlikeButton(Close);
         panelView?.BindOnLikeButton(OnLike);

@@ -8,37 +8,29 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.UI;
 
 /// <summary>"remove_ads_popup": sells the end of the ads. A desktop build has no payment step, so the press buys.</summary>
-public sealed class RemoveAdsPanelController : IUIController
+public sealed class RemoveAdsPanelController : PanelController<RemoveAdsPanelView>
 {
     public const string ViewId = "remove_ads_popup";
     public const string ProductId = "tindel_removeads";
 
-    private readonly UINavigationController navigationController;
-    private readonly RemoveAdsPanelView? panelView;
     private readonly GameDataContext gameDataContext;
     private readonly DataProvider dataProvider;
     private readonly string itemId = ProductId;
 
     public RemoveAdsPanelController(UINavigationController navigationController, GameDataContext gameDataContext)
+        : base(navigationController, ViewId)
     {
-        this.navigationController = navigationController;
         this.gameDataContext = gameDataContext;
-        panelView = navigationController.GetRegisteredView<RemoveAdsPanelView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
         dataProvider = ServiceLocator.GetService<DataProvider>();
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnBuyRemoveAdsButton(OnRemoveAds);
     }
 
     /// <summary>Shows the product's price as the catalogue has it; an unknown product shows none.</summary>
-    public void OnViewAppear()
+    public override void OnViewAppear()
     {
         if (panelView?.priceText is { } price)
             price.text = StoreItem(itemId)?.priceText ?? "";
-    }
-
-    public void OnViewDisappear()
-    {
     }
 
     public void OnPanelClose() => navigationController.CloseView(ViewId, false);

@@ -14,21 +14,17 @@ namespace Zorvane.Tovalin.UI;
 /// the context, where the sound service and the reminders follow them), the rating popup, the support e-mail
 /// and the user id.
 /// </summary>
-public sealed class SettingsPanelController : IUIController
+public sealed class SettingsPanelController : PanelController<SettingsView>
 {
     public const string ViewId = "settings_panel";
 
-    private readonly UINavigationController navigationController;
-    private readonly SettingsView? panelView;
     private readonly GameDataContext gameDataContext;
     private readonly DataProvider dataProvider;
 
     public SettingsPanelController(UINavigationController navigationController, GameDataContext gameDataContext)
+        : base(navigationController, ViewId)
     {
-        this.navigationController = navigationController;
         this.gameDataContext = gameDataContext;
-        panelView = navigationController.GetRegisteredView<SettingsView>(ViewId);
-        navigationController.RegisterController(this, ViewId);
         dataProvider = ServiceLocator.GetService<DataProvider>();
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnRateButton(OnRate);
@@ -48,15 +44,11 @@ public sealed class SettingsPanelController : IUIController
     private PlayerData Player => dataProvider.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)
         ?? throw new InvalidOperationException("The player document is not loaded.");
 
-    public void OnViewAppear()
+    public override void OnViewAppear()
     {
         gameDataContext.UpdateSettingsMusicSoundButtons();
         if (panelView?.userIdText is { } text)
             text.text = TovalinServices.sourceUserID;
-    }
-
-    public void OnViewDisappear()
-    {
     }
 
     public void ToggleSound()

@@ -26,7 +26,7 @@ public sealed class ShopPanelController : IUIController
     public const string ViewId = "shop_panel_view";
     public const string RewardedPlacement = "rewarded_shop";
     private const float RowHeight = 253f;
-    private static readonly string[] ViewIds = [ViewId, ViewId + "_Second", ViewId + "_Third"];
+    private static readonly string[] ViewIds = [.. WorldFacts.All.Select(world => ViewId + world.ViewIdSuffix)];
 
     private readonly DataProvider dataProvider;
     private readonly GameDataContext gameDataContext;

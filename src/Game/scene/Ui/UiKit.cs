@@ -227,12 +227,4 @@ public static class UiKit
         view.transitionInParams.transitionType = TransitionController.TransitionType.FadeIn;
         view.transitionOutParams.transitionType = TransitionController.TransitionType.FadeOut;
     }
-
-    /// <summary>The folder of a world's pictures.</summary>
-    public static string WorldFolder(int world) => world switch
-    {
-        1 => "Box_cake",
-        2 => "Box_jelly",
-        _ => "Box_candy",
-    };
 }

@@ -94,6 +94,25 @@ public sealed class UINavigationControllerTests : IDisposable
     }
 
     [Fact]
+    public void AViewOpenedAgainOnItsWayOutStaysShown()
+    {
+        scene.Nav.PushView("shop", false);
+        scene.Seconds(0.25f);
+
+        scene.Nav.CloseView("shop", false);
+        scene.Frames();
+        scene.Nav.PushView("shop", false);
+        scene.Seconds(0.5f);
+
+        Assert.Equal(["shop"], scene.Stack());
+        Assert.True(scene["shop"].gameObject.activeSelf);
+        Assert.False(scene.Nav.IsInTransition());
+        scene.Nav.CloseView("shop", false);
+        scene.Seconds(0.25f);
+        Assert.False(scene["shop"].gameObject.activeSelf);
+    }
+
+    [Fact]
     public void AnImmediateCloseHidesAtOnceAndTheViewBelowIsNotShownAgain()
     {
         scene.Nav.PushView("shop", false);

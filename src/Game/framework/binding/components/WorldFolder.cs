@@ -7,13 +7,8 @@ public static class WorldFolder
 {
     public const string Marker = "[world]";
 
-    public static string Of(WorldType world) => world switch
-    {
-        WorldType.First => "Box_candy",
-        WorldType.Second => "Box_cake",
-        WorldType.Third => "Box_jelly",
-        _ => "",
-    };
+    /// <summary>The world's folder; the empty text for a value outside the three, so the marker goes.</summary>
+    public static string Of(WorldType world) => WorldFacts.Find(world)?.Folder ?? "";
 
     /// <summary>The path with every marker replaced by the folder of the world on screen at this moment.</summary>
     public static string Resolve(string path) =>

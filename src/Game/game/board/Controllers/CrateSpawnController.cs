@@ -271,14 +271,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     /// <summary>Only the plain crate has world variants; the tier crates are the same in every world.</summary>
     private string ArrangeCrateId(string crateId)
     {
-        if (crateId != DataProvider.CRATE_NORMAL_RESIDENTIAL_ID)
-            return crateId;
-        return _world.Type switch
-        {
-            WorldType.Second => DataProvider.CRATE_NORMAL_RESIDENTIAL_SUNSET_ID,
-            WorldType.Third => DataProvider.CRATE_NORMAL_RESIDENTIAL_WINTER_ID,
-            _ => crateId,
-        };
+        return crateId == DataProvider.CRATE_NORMAL_RESIDENTIAL_ID ? WorldFacts.Of(_world.Type).PlainCrateId : crateId;
     }
 
 

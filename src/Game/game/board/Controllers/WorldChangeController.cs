@@ -12,9 +12,6 @@ namespace Game.Scripts.Controllers;
 public sealed class WorldChangeController
 {
     private const float PanSeconds = 1f;
-    private static readonly string[] Musics = ["backgroundMusic", "MusicSunsetLand", "MusicWinterland"];
-    private static readonly float[] CameraX = [9.48f, 37f, 64.5f];
-    private static readonly string[] FieldOpenEvents = ["candy_field_open", "cakes_field_open", "jelly_field_open"];
 
     public WorldChangeController(GameDataContext gameDataContext, Camera? mainCamera, CameraSizeController cameraSizeController)
     {
@@ -33,14 +30,14 @@ public sealed class WorldChangeController
     public void OnWorldChanged(WorldType oldType)
     {
         var audio = AudioController.Inst;
-        foreach (var music in Musics)
-            audio.StopBackgroundMusic(music, true, 1f, 1f);
-        int world = (int)World.ActiveWorld;
+        foreach (var each in WorldFacts.All)
+            audio.StopBackgroundMusic(each.Music, true, 1f, 1f);
+        var world = WorldFacts.Of(World.ActiveWorld);
         // Bound to the camera's object, so the framing change below finishes the pan and takes it over.
         if (MainCamera is not null)
-            MainCamera.transform.TweenPositionX(CameraX[world], PanSeconds).SetTarget(MainCamera.gameObject);
-        audio.PlayBackgroundMusic(Musics[world], true, 1f, 1f);
-        Singleton<AnalyticEvents>.Inst?.ReportEvent(FieldOpenEvents[world], "");
+            MainCamera.transform.TweenPositionX(world.CameraX, PanSeconds).SetTarget(MainCamera.gameObject);
+        audio.PlayBackgroundMusic(world.Music, true, 1f, 1f);
+        Singleton<AnalyticEvents>.Inst?.ReportEvent(world.FieldOpenEvent, "");
         CameraSizeController.UpdateSizeAndPosition();
         GameDataContext.SetWorld(World.ActiveWorld);
         FullBoardNotice.Set(GameDataContext, World.ActiveWorld, true);
