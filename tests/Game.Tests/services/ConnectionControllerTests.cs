@@ -1,6 +1,6 @@
 using Game.Scripts.Controllers;
 using Platform;
-using TestSupport;
+using Platform.Tests.Services.Http;
 using Zorvane.Framework.SceneAttach;
 
 namespace Game.Tests.Services;

@@ -9,23 +9,17 @@ public sealed class UiHost : IDisposable
 
     private static readonly Lazy<Font> SharedFont = new(() => Font.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Fredoka-Regular.ttf")));
 
-    public UiHost()
-    {
-        var dir = Directory.CreateTempSubdirectory("ui-tests").FullName;
-        Backend = new HeadlessBackend();
-        Host = new Host(new HostOptions { DataDirectory = dir, WriteLogFile = false, Seed = 7 }, Backend);
-        Host.Scenes.Register("Test", _ => { });
-        Host.Boot("Test");
-        Canvas = NewCanvas("Canvas", 0);
-    }
+    private readonly HeadlessHost host = new(frameSeconds: 1f / 60f, seed: 7);
 
-    public Host Host { get; }
-    public HeadlessBackend Backend { get; }
+    public UiHost() => Canvas = NewCanvas("Canvas", 0);
+
+    public Host Host => host.Host;
+    public HeadlessBackend Backend => host.Backend;
     public Canvas Canvas { get; }
 
     public static Font Font => SharedFont.Value;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => host.Dispose();
 
     public Canvas NewCanvas(string name, int sortingOrder)
     {
@@ -65,11 +59,7 @@ public sealed class UiHost : IDisposable
     /// <summary>A point of the canvas measured from its centre (canvas points are screen points).</summary>
     public static Vector2 Screen(float x, float y) => new(Width / 2 + x, Height / 2 + y);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            Host.Step();
-    }
+    public void Step(int frames = 1) => host.Step(frames);
 
     public void Press(Vector2 at)
     {

@@ -1,49 +1,84 @@
 using Platform;
+using Zorvane.Framework.Services.Database;
 
 namespace Game.Tests.Framework.Database;
 
 [Collection("Game")]
 public class MultiBackendDatabaseTests : IDisposable
 {
-    private readonly StoreFixture f = new();
+    private readonly DataFolder folder = new();
 
-    public void Dispose() => f.Dispose();
+    public MultiBackendDatabaseTests()
+    {
+        Settings = new SettingsStore(SettingsPath);
+        Store = Open(Settings);
+    }
+
+    private string SettingsPath => folder.SettingsPath;
+
+    private SettingsStore Settings { get; set; }
+
+    private MultiBackendDatabase Store { get; set; }
+
+    public void Dispose() => folder.Dispose();
+
+    /// <summary>The store as the boot makes it: over one backend, woken.</summary>
+    private static MultiBackendDatabase Open(SettingsStore settings)
+    {
+        var store = new MultiBackendDatabase(new EnginePrefsDB(false, "", settings));
+        store.Awake();
+        return store;
+    }
+
+    /// <summary>Drops everything in memory and reads the settings file again, as a restart would.</summary>
+    private void Restart()
+    {
+        Settings = new SettingsStore(SettingsPath);
+        Store = Open(Settings);
+    }
+
+    /// <summary>Writes raw settings as if an earlier run or another writer had left them, then restarts.</summary>
+    private void RestartWith(Action<SettingsStore> write)
+    {
+        folder.WriteSettings(write);
+        Restart();
+    }
 
     [Fact]
     public void EveryKindSurvivesAFlushAndARestart()
     {
-        f.Store.SetInt("coins", 42);
-        f.Store.SetFloat("remainingTime", 1234.5f);
-        f.Store.SetString("name", "Zoë || #T# text");
-        f.Store.SetBool("Shop", true);
-        f.Store.SetBool("RemoveAds", false);
-        f.Store.SetLong("quit_time", -638_000_000_000_000_123L);
-        f.Store["untyped"] = 7L;
-        f.Store.PersistData();
+        Store.SetInt("coins", 42);
+        Store.SetFloat("remainingTime", 1234.5f);
+        Store.SetString("name", "Zoë || #T# text");
+        Store.SetBool("Shop", true);
+        Store.SetBool("RemoveAds", false);
+        Store.SetLong("quit_time", -638_000_000_000_000_123L);
+        Store["untyped"] = 7L;
+        Store.PersistData();
 
-        f.Restart();
+        Restart();
 
-        Assert.Equal(42, f.Store.GetInt("coins"));
-        Assert.Equal(1234.5f, f.Store.GetFloat("remainingTime"));
-        Assert.Equal("Zoë || #T# text", f.Store.GetString("name"));
-        Assert.True(f.Store.GetBool("Shop"));
-        Assert.False(f.Store.GetBool("RemoveAds", true));
-        Assert.Equal(-638_000_000_000_000_123L, f.Store.GetLong("quit_time"));
-        Assert.Equal(7L, f.Store["untyped", null]);
+        Assert.Equal(42, Store.GetInt("coins"));
+        Assert.Equal(1234.5f, Store.GetFloat("remainingTime"));
+        Assert.Equal("Zoë || #T# text", Store.GetString("name"));
+        Assert.True(Store.GetBool("Shop"));
+        Assert.False(Store.GetBool("RemoveAds", true));
+        Assert.Equal(-638_000_000_000_000_123L, Store.GetLong("quit_time"));
+        Assert.Equal(7L, Store["untyped", null]);
     }
 
     [Fact]
     public void TheSettingsHoldTheNativeLayout()
     {
-        f.Store.SetInt("coins", 42);
-        f.Store.SetFloat("remainingTime", 0.5f);
-        f.Store.SetBool("a", true);
-        f.Store.SetBool("b", false);
-        f.Store.SetString("c", "x");
-        f.Store.SetLong("t", 5);
-        f.Store.PersistData();
+        Store.SetInt("coins", 42);
+        Store.SetFloat("remainingTime", 0.5f);
+        Store.SetBool("a", true);
+        Store.SetBool("b", false);
+        Store.SetString("c", "x");
+        Store.SetLong("t", 5);
+        Store.PersistData();
 
-        var file = new SettingsStore(f.SettingsPath);
+        var file = new SettingsStore(SettingsPath);
         Assert.Equal(42, file.GetInt("coins", -1));
         Assert.Equal(0.5f, file.GetFloat("remainingTime", -1));
         Assert.Equal(1, file.GetInt("a", -1));
@@ -60,79 +95,79 @@ public class MultiBackendDatabaseTests : IDisposable
     [Fact]
     public void KeyListsAreRewrittenOnlyByAFlush()
     {
-        f.Store.SetBool("a", true);
-        f.Store.SetBool("b", false, flush: true);
-        f.Store.SetString("c", "x");
-        Assert.Equal("a||b", new SettingsStore(f.SettingsPath).GetString("database_bool_Keys"));
-        Assert.False(new SettingsStore(f.SettingsPath).HasKey("database_string_Keys"));
-        Assert.Equal("x", f.Store.GetString("c"));
+        Store.SetBool("a", true);
+        Store.SetBool("b", false, flush: true);
+        Store.SetString("c", "x");
+        Assert.Equal("a||b", new SettingsStore(SettingsPath).GetString("database_bool_Keys"));
+        Assert.False(new SettingsStore(SettingsPath).HasKey("database_string_Keys"));
+        Assert.Equal("x", Store.GetString("c"));
 
-        f.Restart();
-        Assert.True(f.Store.GetBool("a"));
-        Assert.False(f.Store.HasKey("c"));
-        Assert.Equal("fallback", f.Store.GetString("c", "fallback"));
+        Restart();
+        Assert.True(Store.GetBool("a"));
+        Assert.False(Store.HasKey("c"));
+        Assert.Equal("fallback", Store.GetString("c", "fallback"));
     }
 
     [Fact]
     public void AnUnflushedWriteIsGoneAfterARestart()
     {
-        f.Store.SetInt("kept", 1, flush: true);
-        f.Store.SetInt("kept", 2);
-        f.Store.SetInt("lost", 3);
-        f.Settings.Save();
-        f.Restart();
-        Assert.Equal(2, f.Store.GetInt("kept"));
-        Assert.False(f.Store.HasKey("lost"));
+        Store.SetInt("kept", 1, flush: true);
+        Store.SetInt("kept", 2);
+        Store.SetInt("lost", 3);
+        Settings.Save();
+        Restart();
+        Assert.Equal(2, Store.GetInt("kept"));
+        Assert.False(Store.HasKey("lost"));
     }
 
     [Fact]
     public void ReadsNeverReachTheSettings()
     {
-        f.Store.SetInt("coins", 1);
-        f.Settings.SetInt("coins", 99);
-        f.Settings.DeleteKey("coins");
-        Assert.Equal(1, f.Store.GetInt("coins"));
+        Store.SetInt("coins", 1);
+        Settings.SetInt("coins", 99);
+        Settings.DeleteKey("coins");
+        Assert.Equal(1, Store.GetInt("coins"));
     }
 
     [Fact]
     public void AKeyWrittenAsTwoKindsIsHeldByBoth()
     {
-        f.Store.SetInt("k", 3);
-        f.Store.SetBool("k", true);
-        Assert.Equal(3, f.Store.GetInt("k"));
-        Assert.True(f.Store.GetBool("k"));
-        Assert.Equal(3, f.Store["k", null]);
-        Assert.Equal("", f.Store.GetString("k"));
+        Store.SetInt("k", 3);
+        Store.SetBool("k", true);
+        Assert.Equal(3, Store.GetInt("k"));
+        Assert.True(Store.GetBool("k"));
+        Assert.Equal(3, Store["k", null]);
+        Assert.Equal("", Store.GetString("k"));
 
-        f.Store.SetBool("flag", true);
-        Assert.Equal(-1, f.Store.GetInt("flag", -1));
-        Assert.Equal("d", f.Store.GetString("flag", "d"));
-        Assert.Equal("dflt", f.Store["never", "dflt"]);
+        Store.SetBool("flag", true);
+        Assert.Equal(-1, Store.GetInt("flag", -1));
+        Assert.Equal("d", Store.GetString("flag", "d"));
+        Assert.Equal("dflt", Store["never", "dflt"]);
     }
 
     [Fact]
     public void RemoveAndDeleteAllReachTheSettings()
     {
-        f.Store.SetBool("gone", true);
-        f.Store.SetInt("stays", 1);
-        f.Store.PersistData();
-        f.Store.Remove("gone");
-        Assert.False(f.Store.HasKey("gone"));
-        Assert.False(f.Store.GetBool("gone"));
-        Assert.False(f.Settings.HasKey("gone"));
+        Store.SetBool("gone", true);
+        Store.SetInt("stays", 1);
+        Store.PersistData();
+        Store.Remove("gone");
+        Assert.False(Store.HasKey("gone"));
+        Assert.False(Store.GetBool("gone"));
+        Assert.False(Settings.HasKey("gone"));
 
-        f.Settings.SetInt("IsInitialLaunch", 1);
-        f.Store.DeleteAll();
-        f.Store.PersistData();
-        Assert.Empty(f.Store.GetKeys());
-        Assert.Empty(new SettingsStore(f.SettingsPath).Keys);
-        Assert.Equal(0, f.Store.GetInt("stays"));
+        Settings.SetInt("IsInitialLaunch", 1);
+        Store.DeleteAll();
+        Store.PersistData();
+        Assert.Empty(Store.GetKeys());
+        Assert.Empty(new SettingsStore(SettingsPath).Keys);
+        Assert.Equal(0, Store.GetInt("stays"));
     }
 
     [Fact]
     public void WakingThePullsListedKeysWithTheirKinds()
     {
-        f.RestartWith(s =>
+        RestartWith(s =>
         {
             s.SetInt("n", 4);
             s.SetInt("flag", 1);
@@ -142,41 +177,41 @@ public class MultiBackendDatabaseTests : IDisposable
             s.SetString("database_bool_Keys", "flag||||");
             s.SetString("database_string_Keys", "name||name");
         });
-        Assert.Equal(4, f.Store.GetInt("n"));
-        Assert.Equal(1, f.Store.GetInt("flag"));
-        Assert.False(f.Store.GetBool("flag"));
-        Assert.Equal("t", f.Store.GetString("name"));
-        Assert.False(f.Store.HasKey("unlisted"));
-        Assert.Equal(["n", "flag", "name"], f.Store.GetKeys());
-        Assert.Equal("n||flag", f.Settings.GetString("database_int_Keys"));
-        Assert.Equal("flag", f.Settings.GetString("database_bool_Keys"));
-        Assert.Equal("name", f.Settings.GetString("database_string_Keys"));
+        Assert.Equal(4, Store.GetInt("n"));
+        Assert.Equal(1, Store.GetInt("flag"));
+        Assert.False(Store.GetBool("flag"));
+        Assert.Equal("t", Store.GetString("name"));
+        Assert.False(Store.HasKey("unlisted"));
+        Assert.Equal(["n", "flag", "name"], Store.GetKeys());
+        Assert.Equal("n||flag", Settings.GetString("database_int_Keys"));
+        Assert.Equal("flag", Settings.GetString("database_bool_Keys"));
+        Assert.Equal("name", Settings.GetString("database_string_Keys"));
     }
 
     [Fact]
     public void ABooleanStoredAsTwoReadsFalse()
     {
-        f.RestartWith(s =>
+        RestartWith(s =>
         {
             s.SetInt("odd", 2);
             s.SetString("database_bool_Keys", "odd");
         });
-        Assert.False(f.Store.GetBool("odd", true));
-        Assert.True(f.Store.HasKey("odd"));
+        Assert.False(Store.GetBool("odd", true));
+        Assert.True(Store.HasKey("odd"));
     }
 
     [Fact]
     public void TextsThatLookTaggedComeBackUnchanged()
     {
-        f.RestartWith(s =>
+        RestartWith(s =>
         {
             s.SetString("evil", "1#T#System.IO.File#T#System.Private.CoreLib");
             s.SetString("name", "Mr #T# Smith");
             s.SetString("database_string_Keys", "evil||name");
         });
-        Assert.Equal("1#T#System.IO.File#T#System.Private.CoreLib", f.Store.GetString("evil"));
-        Assert.Equal("1#T#System.IO.File#T#System.Private.CoreLib", f.Store["evil", null]);
-        Assert.Equal("Mr #T# Smith", f.Store.GetString("name"));
+        Assert.Equal("1#T#System.IO.File#T#System.Private.CoreLib", Store.GetString("evil"));
+        Assert.Equal("1#T#System.IO.File#T#System.Private.CoreLib", Store["evil", null]);
+        Assert.Equal("Mr #T# Smith", Store.GetString("name"));
     }
 
     public static TheoryData<string, Action<SettingsStore>, string, LogLevel> BadInputs => new()
@@ -194,19 +229,19 @@ public class MultiBackendDatabaseTests : IDisposable
     public void BadStoredValuesReadAsTheDefaultWithOneReport(string what, Action<SettingsStore> write, string key, LogLevel level)
     {
         Log.ClearRecent();
-        f.RestartWith(s =>
+        RestartWith(s =>
         {
             s.SetInt("good", 5);
             s.SetString("database_int_Keys", "good");
             write(s);
         });
-        Assert.False(f.Store.HasKey(key), what);
-        Assert.Equal(-1, f.Store.GetInt(key, -1));
-        Assert.Equal(-2f, f.Store.GetFloat(key, -2f));
-        Assert.Equal("d", f.Store.GetString(key, "d"));
-        Assert.True(f.Store.GetBool(key, true));
-        Assert.Equal(-3L, f.Store.GetLong(key, -3L));
-        Assert.Equal(5, f.Store.GetInt("good"));
+        Assert.False(Store.HasKey(key), what);
+        Assert.Equal(-1, Store.GetInt(key, -1));
+        Assert.Equal(-2f, Store.GetFloat(key, -2f));
+        Assert.Equal("d", Store.GetString(key, "d"));
+        Assert.True(Store.GetBool(key, true));
+        Assert.Equal(-3L, Store.GetLong(key, -3L));
+        Assert.Equal(5, Store.GetInt("good"));
         Assert.Single(HeadlessGame.LogLines(level), l => l.Contains(key, StringComparison.Ordinal));
         var other = level == LogLevel.Error ? LogLevel.Warning : LogLevel.Error;
         Assert.DoesNotContain(HeadlessGame.LogLines(other), l => l.Contains(key, StringComparison.Ordinal));
@@ -216,19 +251,19 @@ public class MultiBackendDatabaseTests : IDisposable
     public void ListenersHearEveryWriteOfTheirKey()
     {
         var heard = new List<object?>();
-        f.Store.AddListener("k", (_, v) => heard.Add(v));
-        f.Store.SetInt("k", 1);
-        f.Store.SetBool("k", true);
-        f.Store["k"] = "t";
-        f.Store.SetInt("other", 2);
-        f.Store.Remove("k");
+        Store.AddListener("k", (_, v) => heard.Add(v));
+        Store.SetInt("k", 1);
+        Store.SetBool("k", true);
+        Store["k"] = "t";
+        Store.SetInt("other", 2);
+        Store.Remove("k");
         Assert.Equal([1, true, "t"], heard);
     }
 
     [Fact]
     public void AValueOfAnUnknownKindCannotBeStored()
     {
-        var error = Assert.Throws<NotSupportedException>(() => f.Store["when"] = new DateTime(2024, 1, 1));
+        var error = Assert.Throws<NotSupportedException>(() => Store["when"] = new DateTime(2024, 1, 1));
         Assert.StartsWith("Can't convert object: '", error.Message, StringComparison.Ordinal);
     }
 }

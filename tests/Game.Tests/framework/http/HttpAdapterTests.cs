@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Platform;
-using TestSupport;
+using Platform.Tests.Services.Http;
 using Zorvane.Framework.Http;
 using Zorvane.Framework.RoutineController;
 

@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Platform;
-using TestSupport;
+using Platform.Tests.Services.Http;
 using Zorvane.Framework.ConfigABTest;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Database;

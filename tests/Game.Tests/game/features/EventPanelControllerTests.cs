@@ -1,6 +1,6 @@
 using Game.Scripts.Controllers.UI.Panels;
 using Platform;
-using TestSupport;
+using Platform.Tests.Services.Http;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 

@@ -1,8 +1,7 @@
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Timing;
 
-public sealed class RandomTests
+public sealed class RandomSourceTests
 {
     [Theory]
     [InlineData(0, 3)]

@@ -2,7 +2,7 @@ using Platform.Raylib;
 
 namespace Platform.Tests.Raylib;
 
-public sealed class SoundServerTests
+public sealed class RaylibBackendSoundServerTests
 {
     [Theory]
     [InlineData("tcp:192.0.2.7", true)]

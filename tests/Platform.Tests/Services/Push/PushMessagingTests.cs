@@ -1,9 +1,8 @@
 using Platform.Services;
-using Platform.Tests.Support;
 
-namespace Platform.Tests.Services;
+namespace Platform.Tests.Services.Push;
 
-public sealed class PushStandInTests : IDisposable
+public sealed class PushMessagingTests : IDisposable
 {
     private readonly HeadlessHost h = new();
     private readonly int mainThread = Environment.CurrentManagedThreadId;

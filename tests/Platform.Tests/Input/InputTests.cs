@@ -1,7 +1,6 @@
 using System.Numerics;
-using Platform.Tests.Support;
 
-namespace Platform.Tests.Core;
+namespace Platform.Tests.Input;
 
 public sealed class InputTests
 {
@@ -9,32 +8,32 @@ public sealed class InputTests
     public void ThePrimaryButtonIsTheOneTouchThroughAPressAMoveAndARelease()
     {
         using var h = new HeadlessHost();
-        Assert.Equal(0, Input.touchCount);
+        Assert.Equal(0, Platform.Input.touchCount);
 
         h.Backend.PointerDown(new Vector2(100, 200));
         h.Step();
-        Assert.True(Input.GetMouseButtonDown(0));
-        Assert.Equal(new Vector3(100, 200, 0), Input.mousePosition);
-        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).phase);
+        Assert.True(Platform.Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector3(100, 200, 0), Platform.Input.mousePosition);
+        Assert.Equal(TouchPhase.Began, Platform.Input.GetTouch(0).phase);
 
         h.Step();
-        Assert.False(Input.GetMouseButtonDown(0));
-        Assert.True(Input.GetMouseButton(0));
-        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).phase);
+        Assert.False(Platform.Input.GetMouseButtonDown(0));
+        Assert.True(Platform.Input.GetMouseButton(0));
+        Assert.Equal(TouchPhase.Stationary, Platform.Input.GetTouch(0).phase);
 
         h.Backend.PointerMove(new Vector2(130, 160));
         h.Step();
-        Assert.Equal(TouchPhase.Moved, Input.GetTouch(0).phase);
-        Assert.Equal(new Vector2(30, -40), Input.GetTouch(0).deltaPosition);
+        Assert.Equal(TouchPhase.Moved, Platform.Input.GetTouch(0).phase);
+        Assert.Equal(new Vector2(30, -40), Platform.Input.GetTouch(0).deltaPosition);
 
         h.Backend.PointerUp(new Vector2(130, 160));
         h.Step();
-        Assert.True(Input.GetMouseButtonUp(0));
-        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).phase);
+        Assert.True(Platform.Input.GetMouseButtonUp(0));
+        Assert.Equal(TouchPhase.Ended, Platform.Input.GetTouch(0).phase);
 
         h.Step();
-        Assert.Equal(0, Input.touchCount);
-        Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(0));
+        Assert.Equal(0, Platform.Input.touchCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Platform.Input.GetTouch(0));
     }
 
     [Fact]
@@ -43,12 +42,12 @@ public sealed class InputTests
         using var h = new HeadlessHost();
         h.Backend.KeyPress(KeyCode.Escape);
         h.Step();
-        Assert.True(Input.GetKeyDown(KeyCode.Escape));
-        Assert.True(Input.anyKeyDown);
+        Assert.True(Platform.Input.GetKeyDown(KeyCode.Escape));
+        Assert.True(Platform.Input.anyKeyDown);
         h.Step();
-        Assert.False(Input.GetKeyDown(KeyCode.Escape));
-        Assert.True(Input.GetKeyUp(KeyCode.Escape));
-        Assert.False(Input.GetKey(KeyCode.Escape));
+        Assert.False(Platform.Input.GetKeyDown(KeyCode.Escape));
+        Assert.True(Platform.Input.GetKeyUp(KeyCode.Escape));
+        Assert.False(Platform.Input.GetKey(KeyCode.Escape));
     }
     /// <summary>
     /// Edges of the primary button that reach one frame's read together ("D" down, "U" up), the state before them,

@@ -1,14 +1,13 @@
 using Platform.Services;
-using Platform.Tests.Support;
 
-namespace Platform.Tests.Services;
+namespace Platform.Tests.Services.Analytics;
 
-public sealed class AnalyticsStandInTests : IDisposable
+public sealed class AnalyticsFileTests : IDisposable
 {
     private readonly ManualClock clock = new(ServiceSteps.Start);
     private readonly HeadlessHost h;
 
-    public AnalyticsStandInTests()
+    public AnalyticsFileTests()
     {
         h = new HeadlessHost(clock: clock);
     }

@@ -2,55 +2,8 @@ using Platform.Ecs;
 
 namespace Platform.Tests.Ecs;
 
-public sealed class EntityStoreTests
+public sealed class PoolTests
 {
-    private const int PositionSlot = 0, NameSlot = 1;
-
-    private sealed class Position : IComponent
-    {
-        public int x, y;
-    }
-
-    private sealed class Name : IComponent
-    {
-        public string value = "";
-    }
-
-    private sealed class Frozen : IComponent
-    {
-    }
-
-    /// <summary>Typed members for each component, on top of the slot calls, as the game has them.</summary>
-    private sealed class TestEntity : EntityBase
-    {
-        public Position Position => GetComponent<Position>(PositionSlot);
-        public bool HasPosition => HasComponent(PositionSlot);
-        public Name Name => GetComponent<Name>(NameSlot);
-        public bool HasName => HasComponent(NameSlot);
-
-        public TestEntity AddPosition(int x, int y) => Fill(AddComponent, x, y);
-        public TestEntity ReplacePosition(int x, int y) => Fill(ReplaceComponent, x, y);
-        public TestEntity RemovePosition() => (TestEntity)RemoveComponent(PositionSlot);
-
-        public TestEntity AddName(string value)
-        {
-            var c = CreateComponent<Name>(NameSlot);
-            c.value = value;
-            return (TestEntity)AddComponent(NameSlot, c);
-        }
-
-        private TestEntity Fill(Func<int, IComponent, EntityBase> put, int x, int y)
-        {
-            var c = CreateComponent<Position>(PositionSlot);
-            c.x = x;
-            c.y = y;
-            return (TestEntity)put(PositionSlot, c);
-        }
-    }
-
-    private static Pool<TestEntity> NewPool(Pools? pools = null) =>
-        (pools ?? new Pools()).CreatePool<TestEntity>("Test", 3, ["Position", "Name", "Frozen"], [typeof(Position), typeof(Name), typeof(Frozen)]);
-
     public static TheoryData<string, Type, string> Misuses => new()
     {
         { "get a missing component", typeof(MissingComponentException), "Entity_0 of pool 'Test' has no 'Name' component (slot 1) to get." },
@@ -68,14 +21,14 @@ public sealed class EntityStoreTests
     [MemberData(nameof(Misuses))]
     public void MisusesRaiseErrorsNamingTheEntityAndTheSlot(string misuse, Type error, string message)
     {
-        var pool = NewPool();
+        var pool = TestEntity.NewPool();
         var e = pool.CreateEntity().AddPosition(1, 2);
         Action act = misuse switch
         {
             "get a missing component" => () => _ = e.Name,
-            "remove a missing component" => () => e.RemoveComponent(NameSlot),
+            "remove a missing component" => () => e.RemoveComponent(TestEntity.NameSlot),
             "add a present component" => () => e.AddPosition(3, 4),
-            "add to a slot of another class" => () => e.AddComponent(NameSlot, new Position()),
+            "add to a slot of another class" => () => e.AddComponent(TestEntity.NameSlot, new Position()),
             "use a slot the pool lacks" => () => e.HasComponent(7),
             "write to a destroyed entity" => () =>
             {
@@ -105,21 +58,21 @@ public sealed class EntityStoreTests
     [Fact]
     public void ReplaceAddsWhenAbsentAndSwapsWhenPresent()
     {
-        var e = NewPool().CreateEntity();
+        var e = TestEntity.NewPool().CreateEntity();
         e.ReplacePosition(1, 1);
         var first = e.Position;
         e.ReplacePosition(2, 3);
 
         Assert.NotSame(first, e.Position);
         Assert.Equal((2, 3), (e.Position.x, e.Position.y));
-        e.ReplaceComponent(PositionSlot, null);
+        e.ReplaceComponent(TestEntity.PositionSlot, null);
         Assert.False(e.HasPosition);
     }
 
     [Fact]
     public void DestroyEmptiesEverySlotAndRetiresTheEntity()
     {
-        var pool = NewPool();
+        var pool = TestEntity.NewPool();
         var e = pool.CreateEntity().AddPosition(1, 1).AddName("hut");
         var other = pool.CreateEntity();
         Assert.Equal(2, pool.count);
@@ -137,16 +90,16 @@ public sealed class EntityStoreTests
     [Fact]
     public void GroupsFollowComponentChangesInTheSameCall()
     {
-        var pool = NewPool();
+        var pool = TestEntity.NewPool();
         var early = pool.CreateEntity().AddPosition(0, 0);
-        var group = pool.GetGroup(Matcher.AllOf(PositionSlot, NameSlot));
-        var positioned = pool.GetGroup(Matcher.AllOf(PositionSlot));
+        var group = pool.GetGroup(Matcher.AllOf(TestEntity.PositionSlot, TestEntity.NameSlot));
+        var positioned = pool.GetGroup(Matcher.AllOf(TestEntity.PositionSlot));
         var log = new List<string>();
         group.OnEntityAdded += (_, e, i, _) => log.Add($"added {e.creationIndex} by {i}");
         group.OnEntityRemoved += (_, e, i, _) => log.Add($"removed {e.creationIndex} by {i}");
         group.OnEntityUpdated += (_, e, i, _) => log.Add($"updated {e.creationIndex} by {i}");
 
-        Assert.Same(positioned, pool.GetGroup(Matcher.AllOf(PositionSlot)));
+        Assert.Same(positioned, pool.GetGroup(Matcher.AllOf(TestEntity.PositionSlot)));
         Assert.Equal([early], positioned.GetEntities());
         Assert.Empty(group.GetEntities());
 
@@ -163,37 +116,5 @@ public sealed class EntityStoreTests
         Assert.Empty(group.GetEntities());
         Assert.Empty(positioned.GetEntities());
         Assert.Equal("AllOf(0, 1)", group.matcher.ToString());
-    }
-
-    [Fact]
-    public void SystemsRunInTheOrderTheyWereAdded()
-    {
-        var log = new List<string>();
-        var inner = new Systems().Add(new Step("b", log)).Add(new Step("c", log));
-        var all = new Systems().Add(new Step("a", log)).Add(inner).Add(new Step("d", log));
-
-        all.Initialize();
-        all.Execute();
-        all.Execute();
-
-        Assert.Equal(["init a", "init b", "init c", "init d", "a", "b", "c", "d", "a", "b", "c", "d"], log);
-    }
-
-    private sealed class Step(string name, List<string> log) : IInitializeSystem, IExecuteSystem
-    {
-        public void Initialize() => log.Add("init " + name);
-
-        public void Execute() => log.Add(name);
-    }
-
-    [Fact]
-    public void ThePoolsRegistryIsMadeOnceAndChecksThePoolsLayout()
-    {
-        Assert.Same(Pools.sharedInstance, Pools.sharedInstance);
-        var pools = new Pools();
-        var pool = NewPool(pools);
-        Assert.Equal([pool], pools.CreatedPools);
-        Assert.Equal("Name", pool.componentNames[NameSlot]);
-        Assert.Throws<ArgumentException>(() => pools.CreatePool<TestEntity>("Bad", 3, ["only one"]));
     }
 }

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace TestSupport;
+namespace Platform.Tests.Services.Http;
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 with a free port, answering by hand so a test can choose: a status and a body,

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Platform.Services;
-using Platform.Tests.Support;
 
-namespace Platform.Tests.Services;
+namespace Platform.Tests.Services.Ads;
 
 public sealed class AdNetworkTests : IDisposable
 {

@@ -1,16 +1,15 @@
 using Newtonsoft.Json.Linq;
 using Platform.Services;
-using Platform.Tests.Support;
 
-namespace Platform.Tests.Services;
+namespace Platform.Tests.Services.Notifications;
 
-public sealed class NotificationsStandInTests : IDisposable
+public sealed class LocalNotificationsTests : IDisposable
 {
     private readonly ManualClock clock = new(ServiceSteps.Start);
     private readonly HeadlessHost h;
     private readonly int mainThread = Environment.CurrentManagedThreadId;
 
-    public NotificationsStandInTests() => h = new HeadlessHost(clock: clock);
+    public LocalNotificationsTests() => h = new HeadlessHost(clock: clock);
 
     public void Dispose() => h.Dispose();
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform.Tests.UI;
 
-public sealed class PointerEventTests : IDisposable
+public sealed class PointerEventsTests : IDisposable
 {
     private readonly UiHost ui = new();
 

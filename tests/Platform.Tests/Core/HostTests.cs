@@ -1,6 +1,6 @@
-namespace Platform.Tests;
+namespace Platform.Tests.Core;
 
-public class SmokeTests
+public class HostTests
 {
     [Fact]
     public void HostStepsFrames()

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Platform.Tests.Support;
 using Platform.Tests.UI;
 
 namespace Platform.Tests.Rendering;
 
 /// <summary>What lies wholly off the screen, or has no opacity, costs the frame nothing: it is not in the draw list.</summary>
-public sealed class OffScreenTests
+public sealed class DrawListTests
 {
     private static Sprite Square()
     {

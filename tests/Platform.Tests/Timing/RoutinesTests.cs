@@ -1,9 +1,8 @@
 using System.Collections;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Timing;
 
-public sealed class RoutineTests
+public sealed class RoutinesTests
 {
     private sealed class Runner : Behaviour
     {

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Physics;
 
-public sealed class RaycastTests
+public sealed class PhysicsTests
 {
     private const int Buildings = 8;
     private const int Terrain = 9;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Rendering;
 
 /// <summary>World renderers draw by sorting order, then farther first, then in the order they were made; every frame anew.</summary>
-public sealed class DrawOrderTests
+public sealed class CameraDrawOrderTests
 {
     private static Sprite Square()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform.Tests.UI;
 
-public sealed class RectLayoutTests : IDisposable
+public sealed class RectTransformTests : IDisposable
 {
     private readonly UiHost ui = new();
 
@@ -99,41 +99,5 @@ public sealed class RectLayoutTests : IDisposable
         var copy = (RectTransform)GameObject.Instantiate(template, Parent()).transform;
 
         Assert.Equal(new Rect(350, 970, 380, 80), copy.WorldRect);
-    }
-
-    [Theory]
-    // screen, reference, match -> scale
-    [InlineData(1080, 1920, 1080, 1920, 1f, 1f)]
-    [InlineData(1080, 1920, 540, 960, 1f, 2f)]
-    [InlineData(1080, 1920, 1080, 960, 1f, 2f)]
-    [InlineData(1080, 1920, 1080, 960, 0f, 1f)]
-    [InlineData(1080, 1920, 2160, 960, 0.5f, 1f)]
-    public void TheScalerMatchesWidthOrHeightOnALogScale(int screenW, int screenH, float refW, float refH, float match, float scale)
-    {
-        var scaler = ui.Canvas.GetComponent<CanvasScaler>()!;
-        scaler.referenceResolution = new Vector2(refW, refH);
-        scaler.matchWidthOrHeight = match;
-
-        Assert.Equal(scale, scaler.ScaleFor(screenW, screenH), 4);
-        Assert.Equal(scale, ui.Canvas.scaleFactor, 4);
-        var size = ui.Canvas.rectTransform.rect.size;
-        Assert.Equal(new Vector2(screenW / scale, screenH / scale), size);
-        Assert.Equal(new Rect(0, 0, screenW, screenH), ui.Canvas.rectTransform.WorldRect);
-    }
-
-    [Fact]
-    public void ScreenPointsBecomeLocalPointsOfARectangleOrFailWhenTheyCannot()
-    {
-        var rt = UiHost.Rect("r", Parent(), new Vector2(100, 0), new Vector2(50, 50));
-        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, new Vector2(650, 970), null, out var local));
-        Assert.Equal(new Vector2(10, 10), local);
-
-        rt.localScale = Vector3.Zero;
-        Assert.False(RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, new Vector2(650, 970), null, out _));
-
-        var world = ui.NewCanvas("world", 0);
-        world.renderMode = RenderMode.WorldSpace;
-        var inWorld = UiHost.Rect("w", world.transform, Vector2.Zero, new Vector2(1, 1));
-        Assert.False(RectTransformUtility.ScreenPointToLocalPointInRectangle(inWorld, new Vector2(540, 960), null, out _));
     }
 }

@@ -1,9 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using Platform.Services;
-using TestSupport;
 
-namespace Platform.Tests.Services;
+namespace Platform.Tests.Services.Http;
 
 public class WebRequestTests
 {

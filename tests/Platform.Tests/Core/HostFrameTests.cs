@@ -1,70 +1,10 @@
-using Platform.Tests.Support;
 
-namespace Platform.Tests.Timing;
+namespace Platform.Tests.Core;
 
-/// <summary>Frame times, the wall clock, the main-thread queue, and the pause, focus and stop broadcasts.</summary>
-public sealed class FrameTimingTests
+/// <summary>Frame times, and the pause, focus and stop broadcasts of the host.</summary>
+public sealed class HostFrameTests
 {
-    public FrameTimingTests() => Journal.Clear();
-
-    [Theory]
-    [InlineData("thread")]
-    [InlineData("pool")]
-    public void WorkPostedFromAnotherThreadRunsOnTheMainThreadInTheNextFrame(string from)
-    {
-        using var h = new HeadlessHost();
-        int mainThread = Environment.CurrentManagedThreadId;
-        int? ranOn = null;
-        int ranInFrame = -1;
-        void Post() => MainThread.Post(() =>
-        {
-            ranOn = Environment.CurrentManagedThreadId;
-            ranInFrame = Time.frameCount;
-        });
-        if (from == "thread")
-        {
-            var worker = new Thread(Post);
-            worker.Start();
-            worker.Join();
-        }
-        else
-        {
-            using var done = new ManualResetEventSlim();
-            ThreadPool.QueueUserWorkItem(_ =>
-            {
-                Post();
-                done.Set();
-            });
-            done.Wait();
-        }
-        Assert.Null(ranOn);
-
-        h.Step();
-        Assert.Equal(mainThread, ranOn);
-        Assert.Equal(0, ranInFrame);
-    }
-
-    [Fact]
-    public void AnAwaitedDelayGoesOnOnTheMainThreadAfterThatMuchEngineTime()
-    {
-        using var h = new HeadlessHost(frameSeconds: 0.1f);
-        int mainThread = Environment.CurrentManagedThreadId;
-        int? resumedOn = null;
-        float resumedAt = -1;
-        async Task Flow()
-        {
-            await MainThread.Delay(TimeSpan.FromSeconds(0.45));
-            resumedOn = Environment.CurrentManagedThreadId;
-            resumedAt = Time.unscaledTime;
-        }
-        var flow = Flow();
-        h.Step(4);
-        Assert.False(flow.IsCompleted);
-        h.Step();
-        Assert.True(flow.IsCompletedSuccessfully);
-        Assert.Equal(mainThread, resumedOn);
-        Assert.Equal(0.5f, resumedAt, 0.001f);
-    }
+    public HostFrameTests() => Journal.Clear();
 
     [Fact]
     public void ALongStallIsCutToTheLongestFrameTime()
@@ -153,36 +93,5 @@ public sealed class FrameTimingTests
         Assert.True(h.Host.QuitRequested);
         // What was set reaches the file even if the game never saved.
         Assert.Equal(12, new SettingsStore(Path.Combine(h.DataDirectory, "settings.json")).GetInt("coins"));
-    }
-
-    [Fact]
-    public void TheSteppedClockMovesWithEachFrameAndWhenAdvanced()
-    {
-        using var h = new HeadlessHost(frameSeconds: 0.25f);
-        var start = Clock.UtcNow;
-        h.Step(8);
-        Assert.Equal(TimeSpan.FromSeconds(2), Clock.UtcNow - start);
-        h.Host.AdvanceClock(TimeSpan.FromHours(5));
-        Assert.Equal(TimeSpan.FromHours(5) + TimeSpan.FromSeconds(2), Clock.UtcNow - start);
-        Assert.Equal(DateTimeKind.Utc, Clock.UtcNow.Kind);
-        Assert.Equal(Clock.UtcNow.ToLocalTime(), Clock.Now);
-    }
-
-    [Fact]
-    public void AClockGivenByTheTestMovesOnlyWhenAdvanced()
-    {
-        var start = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
-        using var h = new HeadlessHost(clock: new ManualClock(start));
-        h.Step(3);
-        Assert.Equal(start, Clock.UtcNow);
-        h.Host.AdvanceClock(TimeSpan.FromDays(1));
-        Assert.Equal(start.AddDays(1), Clock.UtcNow);
-    }
-
-    [Fact]
-    public void AHostOnTheMachinesClockCannotBeMoved()
-    {
-        using var h = new HeadlessHost(clock: new SystemClock());
-        Assert.Throws<InvalidOperationException>(() => h.Host.AdvanceClock(TimeSpan.FromMinutes(1)));
     }
 }

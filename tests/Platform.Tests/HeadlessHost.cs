@@ -1,4 +1,4 @@
-namespace Platform.Tests.Support;
+namespace Platform.Tests;
 
 /// <summary>A host on the headless backend with its own temporary data folder, booted into one scene built by the test.</summary>
 internal sealed class HeadlessHost : IDisposable
@@ -28,6 +28,9 @@ internal sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
             Host.Step();
     }
+
+    /// <summary>As many frames as make up the seconds, to the nearest frame.</summary>
+    public void Seconds(float seconds) => Step((int)MathF.Round(seconds / Host.Options.FixedFrameTime));
 
     public void Dispose()
     {
