@@ -14,7 +14,6 @@ public static class FullBoards
     /// <summary>The experience at which a world's last cells open.</summary>
     public const int EveryCellOpen = 14_000_000;
 
-    private static readonly string[] IdPrefixes = ["residential_", "sunset_residential_", "winter_residential_"];
 
     public static SavedGame Save(bool crates = true)
     {
@@ -36,7 +35,7 @@ public static class FullBoards
                 }
             }
             for (int level = 0; level < 40; level++)
-                ids.Add(IdPrefixes[world] + level);
+                ids.Add(SavedGame.HomeId(world, level));
         }
         return save.Discovered([.. ids]);
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform;
+using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
+using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
@@ -15,6 +17,12 @@ public static class GameView
 {
     /// <summary>A point of the first world's board that no interface element covers.</summary>
     public static readonly Vector2 OpenBoard = new(540, 330);
+
+    /// <summary>The data service of the running game.</summary>
+    public static DataProvider Data => ServiceLocator.GetService<DataProvider>();
+
+    /// <summary>The player document in memory.</summary>
+    public static PlayerData Player => Data.GetSingleData<PlayerData>(DataProvider.PLAYER_DATA, null!);
 
     /// <summary>The game's binding context, which every screen shows.</summary>
     public static GameDataContext Context => GameDataContext.Instance;

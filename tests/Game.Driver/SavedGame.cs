@@ -14,7 +14,6 @@ public sealed class SavedGame
     /// <summary>Where the store keeps the player document.</summary>
     public const string DocumentKey = "Data/defaultPlayerData";
 
-    private static readonly string[] IdPrefixes = ["residential_", "sunset_residential_", "winter_residential_"];
     private readonly JObject? document;
     private readonly List<Action<SettingsStore>> settings = [];
     private int? tutorialStep;
@@ -78,7 +77,7 @@ public sealed class SavedGame
         {
             ["Type"] = 1,
             ["Level"] = level,
-            ["BuildingId"] = IdPrefixes[world] + level,
+            ["BuildingId"] = HomeId(world, level),
             ["WorldType"] = world,
             ["EntityId"] = id ?? nextId++,
             ["GridPosition"] = new JObject { ["x"] = x, ["y"] = y },
@@ -179,6 +178,9 @@ public sealed class SavedGame
 
     /// <summary>The bought crate tier.</summary>
     public SavedGame Tier(int tier) => Edit(d => d["BetterCrateType"] = tier);
+
+    /// <summary>The id of a world's home of that level.</summary>
+    public static string HomeId(int world, int level) => WorldFacts.Of((WorldType)world).IdPrefix + "residential_" + level;
 
     /// <summary>Writes the document, the tutorial step and the other settings into stored settings.</summary>
     public void Seed(SettingsStore store)

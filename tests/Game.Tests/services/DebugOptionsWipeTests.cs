@@ -43,7 +43,7 @@ public class DebugOptionsWipeTests
         Assert.False(game.Store.HasKey(DataProvider.PLAYER_DATA));
         Assert.False(game.ReadSettingsFile().HasKey(DataProvider.PLAYER_DATA));
         Assert.False(game.ReadSettingsFile().HasKey("IsInitialLaunch"));
-        Assert.Contains("All stored data is cleared.", HeadlessGame.LogLines());
+        Assert.Empty(game.Store.GetKeys());
 
         // The running game follows: an empty board of the first level's cells, no coins shown.
         Assert.Empty(GameView.Board());

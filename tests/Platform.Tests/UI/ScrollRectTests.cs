@@ -8,30 +8,10 @@ public sealed class ScrollRectTests : IDisposable
 
     public void Dispose() => ui.Dispose();
 
-    /// <summary>A 400 × 600 scroll view with a content of <paramref name="rows"/> rows of 100, stacked by a layout group.</summary>
-    private (ScrollRect Scroll, RectTransform Content, Button[] Rows) List(int rows)
-    {
-        var view = UiHost.Rect("scroll", ui.Canvas.transform, Vector2.Zero, new Vector2(400, 600), typeof(Image), typeof(ScrollRect));
-        var content = UiHost.Rect("content", view, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup), typeof(ContentSizeFitter));
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = Vector2.One;
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        content.GetComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var scroll = view.GetComponent<ScrollRect>()!;
-        scroll.content = content;
-        scroll.inertia = false;
-        var buttons = new Button[rows];
-        for (int i = 0; i < rows; i++)
-            buttons[i] = UiHost.Button($"row{i}", content, Vector2.Zero, new Vector2(0, 100));
-        ui.Step();
-        return (scroll, content, buttons);
-    }
-
     [Fact]
     public void TheScrollViewClipsItsViewport()
     {
-        var (_, _, rows) = List(10);
+        var (_, _, rows) = ui.ScrollList(10);
         var kinds = ui.Backend.LastFrame.Select(c => c.Kind).ToArray();
         Assert.Equal(DrawKind.ClipPush, kinds[1]);
         Assert.Equal(DrawKind.ClipPop, kinds[^1]);
@@ -43,7 +23,7 @@ public sealed class ScrollRectTests : IDisposable
     [Fact]
     public void DraggingScrollsTheContentWithinItsBoundsAndDoesNotClick()
     {
-        var (scroll, content, rows) = List(10);
+        var (scroll, content, rows) = ui.ScrollList(10);
         int clicks = 0;
         rows[1].onClick.AddListener(() => clicks++);
 
@@ -66,7 +46,7 @@ public sealed class ScrollRectTests : IDisposable
     [Fact]
     public void CodeAndTheWheelMoveTheContentToo()
     {
-        var (scroll, content, _) = List(10);
+        var (scroll, content, _) = ui.ScrollList(10);
         content.anchoredPosition = new Vector2(0, 3 * 100);
         ui.Step();
         Assert.Equal(new Vector2(0, 300), content.anchoredPosition);
@@ -87,7 +67,7 @@ public sealed class ScrollRectTests : IDisposable
     [Fact]
     public void AFlickGlidesOnAndSlowsDown()
     {
-        var (scroll, content, _) = List(30);
+        var (scroll, content, _) = ui.ScrollList(30);
         scroll.inertia = true;
         ui.Press(UiHost.Screen(0, -200));
         for (int i = 1; i <= 4; i++)

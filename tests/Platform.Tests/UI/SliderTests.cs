@@ -36,24 +36,4 @@ public sealed class SliderTests : IDisposable
         Assert.Equal(0.25f, slider.value, 4);
         Assert.Equal([0.25f, 0.75f, 0f, 0.25f], heard.Select(v => MathF.Round(v, 4)));
     }
-
-    /// <summary>A 400 × 600 scroll view with a content of <paramref name="rows"/> rows of 100, stacked by a layout group.</summary>
-    private (ScrollRect Scroll, RectTransform Content, Button[] Rows) List(int rows)
-    {
-        var view = UiHost.Rect("scroll", ui.Canvas.transform, Vector2.Zero, new Vector2(400, 600), typeof(Image), typeof(ScrollRect));
-        var content = UiHost.Rect("content", view, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup), typeof(ContentSizeFitter));
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = Vector2.One;
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        content.GetComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var scroll = view.GetComponent<ScrollRect>()!;
-        scroll.content = content;
-        scroll.inertia = false;
-        var buttons = new Button[rows];
-        for (int i = 0; i < rows; i++)
-            buttons[i] = UiHost.Button($"row{i}", content, Vector2.Zero, new Vector2(0, 100));
-        ui.Step();
-        return (scroll, content, buttons);
-    }
 }

@@ -91,6 +91,26 @@ public sealed class UiHost : IDisposable
         Release(to);
     }
 
+    /// <summary>A 400 × 600 scroll view with a content of <paramref name="rows"/> rows of 100, stacked by a layout group.</summary>
+    public (ScrollRect Scroll, RectTransform Content, Button[] Rows) ScrollList(int rows)
+    {
+        var view = UiHost.Rect("scroll", Canvas.transform, Vector2.Zero, new Vector2(400, 600), typeof(Image), typeof(ScrollRect));
+        var content = UiHost.Rect("content", view, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup), typeof(ContentSizeFitter));
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = Vector2.One;
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        content.GetComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var scroll = view.GetComponent<ScrollRect>()!;
+        scroll.content = content;
+        scroll.inertia = false;
+        var buttons = new Button[rows];
+        for (int i = 0; i < rows; i++)
+            buttons[i] = UiHost.Button($"row{i}", content, Vector2.Zero, new Vector2(0, 100));
+        Step();
+        return (scroll, content, buttons);
+    }
+
     public DrawCommand[] Commands(DrawKind kind) => [.. Backend.LastFrame.Where(c => c.Kind == kind)];
 
     public DrawCommand[] DrawnBy(object source) => [.. Backend.LastFrame.Where(c => c.Source == source)];

@@ -16,6 +16,27 @@ namespace Game.Tests.Game.App;
 public class MainStartupTests
 {
     [Fact]
+    public void AFreshInstallRecordsItsFirstLaunchAndTheNextStartIsNotOne()
+    {
+        using var game = HeadlessGame.Start();
+        Assert.Equal("Game", game.Host.Scenes.Active.name);
+        Assert.True(Main.IsInitialLaunch);
+        Assert.Equal(1, game.ReadSettingsFile().GetInt("IsInitialLaunch", 0));
+
+        using var again = game.Restart();
+        Assert.False(Main.IsInitialLaunch);
+    }
+
+    [Fact]
+    public void AFreshInstallStartsWithoutAnErrorAndWarnsOnlyOfTheIdleStarterPack()
+    {
+        using var game = HeadlessGame.Start();
+        Assert.Empty(HeadlessGame.LogLines(LogLevel.Error));
+        // The starter pack's timer says at start that the offer's button stays as the scene made it.
+        Assert.Equal(["Starter pack disabled!"], HeadlessGame.LogLines(LogLevel.Warning));
+    }
+
+    [Fact]
     public void WakingPreparesTheDeviceAndTheBindingContext()
     {
         using var game = HeadlessGame.Start();
@@ -70,8 +91,22 @@ public class MainStartupTests
         Assert.Equal(1, file.GetInt("TapUICrate", 0));
         Assert.Equal(1, file.GetInt("Shop", 0));
         Assert.Equal(0, file.GetInt("currentTutorialStep", -1));
-        Assert.Equal(27, game.Main.ScreenControllers.Count);
+    }
+
+    /// <summary>
+    /// The panels another screen fills and shows (the chest reached, the diamond exchange), the transition and
+    /// loading panels, and the always-shown bottom bar have no controller of their own.
+    /// </summary>
+    private static readonly string[] PanelsWithoutController =
+        ["bottom_panel_view", "new_winter_chest_info_panel", "diamond_panel", "transitions_panel", "loading_panel"];
+
+    [Fact]
+    public void EveryStartBuildsTheScreensSoEveryPanelOfTheHudOpensUnderItsController()
+    {
+        using var game = HeadlessGame.Start();
         Assert.All(game.Main.ScreenControllers, Assert.NotNull);
+        var hud = game.Hud;
+        Assert.Equal(PanelsWithoutController.Order(), hud.AllViews.Where(v => hud.GetController(v.viewId) is null).Select(v => v.viewId).Order());
     }
 
     [Theory]

@@ -14,48 +14,48 @@ namespace Game.Tests.Game.App;
 [Collection("Game")]
 public class TovalinServicesTests
 {
+    /// <summary>A stored boost time, which the boost service reads when the boot links it to the store.</summary>
+    private static readonly SavedGame BoostLeft = SavedGame.Settings(s =>
+    {
+        s.SetFloat("remainingTime", 120f);
+        s.SetString("database_float_Keys", "remainingTime");
+    });
+
     [Fact]
-    public void AFreshInstallRecordsItsFirstLaunch()
+    public void TheBootRegistersTheServicesInOrderUnderTheirRolesAndOnlyOnce()
     {
         using var game = HeadlessGame.Start();
-        Assert.Equal("Game", game.Host.Scenes.Active.name);
-        Assert.True(Main.IsInitialLaunch);
-        Assert.Equal(1, game.ReadSettingsFile().GetInt("IsInitialLaunch", 0));
-        Assert.Empty(HeadlessGame.LogLines(LogLevel.Error));
-        // The starter pack's timer says at start that the offer's button stays as the scene made it.
-        Assert.Equal(["Starter pack disabled!"], HeadlessGame.LogLines(LogLevel.Warning));
-
-        using var again = game.Restart();
-        Assert.False(Main.IsInitialLaunch);
-    }
-
-    [Fact]
-    public void TheBootRegistersTheServicesInOrderAndMakesTheLateLinks()
-    {
-        using var game = HeadlessGame.Start(save: SavedGame.Settings(s =>
-        {
-            s.SetFloat("remainingTime", 120f);
-            s.SetString("database_float_Keys", "remainingTime");
-        }));
         Assert.Equal(
             [typeof(IDataStore), typeof(IUserService), typeof(DataProvider), typeof(StoreProvider), typeof(PoolProvider), typeof(INotification), typeof(StackableService)],
             ServiceLocator.Instance!.Services);
         Assert.IsType<MultiBackendDatabase>(ServiceLocator.GetService<IDataStore>());
-        Assert.True(((UserProvider)ServiceLocator.GetService<IUserService>()).Started);
-        Assert.True(((NotificationProvider)ServiceLocator.GetService<INotification>()).CheckIsReady());
-        var pools = ServiceLocator.GetService<PoolProvider>().pools;
-        Assert.Equal(21, pools.Select(p => p.Id).Distinct().Count());
-        Assert.All(pools, p => Assert.Equal(p.size, p.pool.Count));
-        Assert.Equal("PartyAnim", pools.Single(p => p.Id == "PartyAnim").template!.name);
-        Assert.Same(ServiceLocator.GetService<DataProvider>(), ServiceLocator.GetService<StoreProvider>().DataProvider);
-        Assert.NotNull(ServiceLocator.GetService<DataProvider>().GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null));
-        Assert.InRange(ServiceLocator.GetService<StackableService>().RemainingTime[0], 110f, 120f);
-        Assert.Same(ServiceLocator.GetService<IDataStore>(), ConfigABTestUtil.multiBackendDatabase);
         Assert.Throws<InvalidOperationException>(() => ServiceLocator.GetService<MultiBackendDatabase>());
 
         var store = ServiceLocator.GetService<IDataStore>();
         TovalinServices.Initialize();
         Assert.Same(store, ServiceLocator.GetService<IDataStore>());
+    }
+
+    [Fact]
+    public void TheBootFillsEveryPoolToItsSize()
+    {
+        using var game = HeadlessGame.Start();
+        var pools = ServiceLocator.GetService<PoolProvider>().pools;
+        Assert.Equal(21, pools.Select(p => p.Id).Distinct().Count());
+        Assert.All(pools, p => Assert.Equal(p.size, p.pool.Count));
+        Assert.Equal("PartyAnim", pools.Single(p => p.Id == "PartyAnim").template!.name);
+    }
+
+    [Fact]
+    public void TheBootStartsTheServicesAndLinksThemToTheStoreAndTheData()
+    {
+        using var game = HeadlessGame.Start(BoostLeft);
+        Assert.True(((UserProvider)ServiceLocator.GetService<IUserService>()).Started);
+        Assert.True(((NotificationProvider)ServiceLocator.GetService<INotification>()).CheckIsReady());
+        Assert.Same(ServiceLocator.GetService<DataProvider>(), ServiceLocator.GetService<StoreProvider>().DataProvider);
+        Assert.NotNull(ServiceLocator.GetService<DataProvider>().GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null));
+        Assert.InRange(ServiceLocator.GetService<StackableService>().RemainingTime[0], 110f, 120f);
+        Assert.Same(ServiceLocator.GetService<IDataStore>(), ConfigABTestUtil.multiBackendDatabase);
     }
 
     [Fact]

@@ -14,12 +14,10 @@ public class BuildingVOFactoryTests
         GameComponentIds.PartyHouse, GameComponentIds.SoftCurrencyGenerator, GameComponentIds.View, GameComponentIds.World,
     ];
 
-    private static HeadlessScene Boot() => HeadlessScene.OnDataSets().BootDataServices();
-
     [Fact]
     public void ABuildingRowMakesABuilding()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         host.FramesUntil(3f);
         var row = host.Data.GetBuildingById("sunset_residential_2")!;
 
@@ -39,7 +37,7 @@ public class BuildingVOFactoryTests
     [Fact]
     public void AnOpenedCrateBecomesItsBuildingInPlace()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         var row = host.Data.GetBuildingById("residential_1")!;
         var entity = host.Data.GetCrateDataById("crate_normal_residential")!.CreateEntity(row, false);
         entity.ReplaceView(entity.view.view, 17).ReplaceGrid(entity.grid.dimensions, new CityIntVector2(3, 4));
@@ -60,7 +58,7 @@ public class BuildingVOFactoryTests
     [Fact]
     public void ASavedBuildingPaysOutWhenItsSavedTimeRuns()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         host.FramesUntil(1f);
 
         var entity = host.Data.GetBuildingById("residential_3")!.CreateEntityFromPlayerBuilding(new PlayerBuilding { CurrGenSpawnTimeRemaining = 12.5f });
@@ -71,7 +69,7 @@ public class BuildingVOFactoryTests
     [Fact]
     public void AViewPathWithoutATemplateFails()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         var row = new BuildingVO { id = "ghost", viewPath = "Views/Missing/ghost" };
 
         var error = Assert.Throws<InvalidOperationException>(() => row.CreateEntity());
@@ -82,7 +80,7 @@ public class BuildingVOFactoryTests
     [Fact]
     public void TheCatalogueMakesMergeResults()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
 
         Assert.Equal("residential_3", host.Data.GetBuildingByTypeAndLevel(BuildingType.Residential, WorldType.First, 3, false)!.building.id);
         Assert.Null(host.Data.GetBuildingByTypeAndLevel(BuildingType.Residential, WorldType.First, 4, false));

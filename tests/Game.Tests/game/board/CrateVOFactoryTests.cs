@@ -6,14 +6,12 @@ namespace Game.Tests.Game.Board;
 [Collection("Game")]
 public class CrateVOFactoryTests
 {
-    private static HeadlessScene Boot() => HeadlessScene.OnDataSets().BootDataServices();
-
     [Theory]
     [InlineData("crate_normal_residential", false)]
     [InlineData("mystery_box_spawn", true)]
     public void ACrateRowMakesACrateHoldingItsBuilding(string crateId, bool mystery)
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         host.FramesUntil(2f);
         var row = host.Data.GetBuildingById("winter_residential_1")!;
         var crate = host.Data.GetCrateDataById(crateId)!;
@@ -34,7 +32,7 @@ public class CrateVOFactoryTests
     [Fact]
     public void AMysteryCrateShowsItsMysteryViewUntilTheRollIsTaken()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         var row = host.Data.GetBuildingById("residential_2")!;
         var entity = host.Data.GetCrateDataById("mystery_box_spawn")!.CreateEntity(row, false);
         entity.RemoveCrate().RemoveShake();

@@ -9,12 +9,10 @@ namespace Game.Tests.Game.Data;
 [Collection("Game")]
 public class DataProviderPlayerDocumentEntitiesTests
 {
-    private static HeadlessScene Boot() => HeadlessScene.OnDataSets().BootDataServices();
-
     [Fact]
     public void SavedRecordsAreMadeIntoEntitiesByTypeLevelAndWorld()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         var data = host.Data;
 
         var building = data.CreateBuildingFromPlayerData(new PlayerBuilding { Type = BuildingType.Residential, Level = 2, WorldType = WorldType.Third, BuildingId = "stale_id" })!;
@@ -33,7 +31,7 @@ public class DataProviderPlayerDocumentEntitiesTests
     [InlineData(true, MysteryType.Shop, "mystery_box_shop")]
     public void ACrateOfAnOlderVersionBecomesTheCrateThatVersionSaved(bool mystery, MysteryType type, string crateId)
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         File.WriteAllText(Path.Combine(Application.persistentDataPath, VersionManager.FileName),
             """{"appVersions":[{"version":"1.1.0","dateInstalled":"2019-05-01T10:00:00Z"}]}""");
 
@@ -45,7 +43,7 @@ public class DataProviderPlayerDocumentEntitiesTests
     [Fact]
     public void AnUnknownCrateOnACurrentInstallIsIncompatible()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
 
         var error = Assert.Throws<InvalidDataException>(() => host.Data.CreateBuildingFromPlayerData(new PlayerBuilding { IsCrate = true, CrateId = "crate_from_elsewhere" }));
 

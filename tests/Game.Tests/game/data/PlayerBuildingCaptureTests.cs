@@ -8,15 +8,13 @@ namespace Game.Tests.Game.Data;
 [Collection("Game")]
 public class PlayerBuildingCaptureTests
 {
-    private static HeadlessScene Boot() => HeadlessScene.OnDataSets().BootDataServices();
-
     private static Entity Placed(Entity entity, int id, int x, int y, WorldType world) =>
         entity.ReplaceView(entity.view.view, id).ReplaceGrid(entity.grid.dimensions, new CityIntVector2(x, y)).ReplaceWorld(world);
 
     [Fact]
     public void ABuildingIsCapturedWithItsStateAndTime()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         host.FramesUntil(2f);
         var entity = Placed(host.Data.GetBuildingById("sunset_residential_3")!.CreateEntity(), 12, 4, 5, WorldType.Second);
         entity.partyHouse.HavingFun = true;
@@ -35,7 +33,7 @@ public class PlayerBuildingCaptureTests
     [Fact]
     public void ACrateIsCapturedAsTheBuildingItHolds()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         var row = host.Data.GetBuildingById("residential_2")!;
         var entity = Placed(host.Data.GetCrateDataById("mystery_box_spawn")!.CreateEntity(row, true), 3, 1, 0, WorldType.First);
 
@@ -49,7 +47,7 @@ public class PlayerBuildingCaptureTests
     [Fact]
     public void TheFirstWorldsBuildingsAlsoGoToTheLegacyList()
     {
-        using var host = Boot();
+        using var host = HeadlessScene.OnDataSets().BootDataServices();
         var player = host.Player;
         var first = Placed(host.Data.GetBuildingById("residential_1")!.CreateEntity(), 1, 0, 0, WorldType.First);
         var third = Placed(host.Data.GetBuildingById("winter_residential_1")!.CreateEntity(), 2, 1, 0, WorldType.Third);

@@ -1,6 +1,5 @@
 using Game.Scripts.Controllers.ZqAchievement;
 using Game.Scripts.Data.ZqAchievement;
-using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
@@ -11,15 +10,13 @@ namespace Game.Tests.Game.Features;
 [Collection("Game")]
 public class AchievementManagerTests
 {
-    private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
-
     private static Achievement Def(int id, AchievementType type, int target, int previous, WorldType world = WorldType.First, int reward = 60) =>
         new() { Id = id, Name = "a" + id, Type = type, Target = target, Prerequisites = [previous], World = world, Reward = reward, AnalyticEvent = "ach_" + id };
 
     /// <summary>Runs the manager again over these definitions, as a start-up with this data set would.</summary>
     private static AchievementManager Restart(params Achievement[] definitions)
     {
-        Data.OverrideData(DataProvider.ACHIEVEMENTS_PATH, new AchievementList { Achievements = [.. definitions] });
+        GameView.Data.OverrideData(DataProvider.ACHIEVEMENTS_PATH, new AchievementList { Achievements = [.. definitions] });
         var manager = AchievementManager.Instance!;
         manager.CreateControllers();
         return manager;
@@ -43,13 +40,13 @@ public class AchievementManagerTests
         Assert.Equal((3d, 3d), manager.GetAchievementProgress(1));
         Assert.Equal(AchievementState.Claim, manager.GetAchievement(AchievementType.Tap, WorldType.Second)!.State);
         Assert.True(claims[^1]);
-        var saved = Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.Achievements;
+        var saved = GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.Achievements;
         Assert.Equal((1, AchievementState.Claim, 3d), (saved[0].Id, saved[0].State, saved[0].Value));
 
         // Paid in the world on screen: 100 seconds of the second world's least production.
-        double before = Data.GetPlayerSoftCurrency(WorldType.Second);
+        double before = GameView.Data.GetPlayerSoftCurrency(WorldType.Second);
         manager.Claim(AchievementType.Tap, WorldType.Second);
-        Assert.Equal(before + 100 * 0.5333333333333333, Data.GetPlayerSoftCurrency(WorldType.Second), 6);
+        Assert.Equal(before + 100 * 0.5333333333333333, GameView.Data.GetPlayerSoftCurrency(WorldType.Second), 6);
         // The chain moves on: the next tap goal keeps the count, the merge goal starts at nothing.
         Assert.Equal([2, 3], manager.Controllers.Select(c => c.Achievement.Id));
         Assert.Equal((3d, 5d), manager.GetAchievementProgress(2));
@@ -92,7 +89,7 @@ public class AchievementManagerTests
         Assert.Equal(AchievementState.Claim, manager.GetAchievement(AchievementType.Discover, WorldType.Third)!.State);
 
         // A new discovery counts once, in the world it was made in; the next check adds nothing more.
-        Data.AddUnlockedBuilding("sunset_residential_3", WorldType.Second);
+        GameView.Data.AddUnlockedBuilding("sunset_residential_3", WorldType.Second);
         manager.CheckForCompletedAchievements();
         Assert.Equal((2d, 10d), manager.GetAchievementProgress(80));
         Assert.Equal((2d, 10d), manager.GetAchievementProgress(81));
@@ -103,7 +100,7 @@ public class AchievementManagerTests
     {
         using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         // A tap chain that went on as merges leaves its last tap goal done, before a second live tap goal.
-        Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.Achievements =
+        GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.Achievements =
             [new PlayerAchievementData { Id = 10, State = AchievementState.Done, Value = 2 }, new PlayerAchievementData { Id = 20, State = AchievementState.Active, Value = 0 }];
         var manager = Restart(Def(10, AchievementType.Tap, 2, 0), Def(20, AchievementType.Tap, 4, 0));
         manager.Update(AchievementType.Tap, WorldType.First, 3, "native");
@@ -115,7 +112,7 @@ public class AchievementManagerTests
     public void HoldingABuildingCountsWhatStandsNowHoweverOftenTheBoardIsSaved()
     {
         using var game = HeadlessGame.Start(SavedGame.FirstWorld());
-        var world = Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.NewWorldData[0];
+        var world = GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.NewWorldData[0];
         world.Buildings = [new PlayerBuilding { BuildingId = "residential_39" }, new PlayerBuilding { BuildingId = "residential_38" }];
         var manager = Restart(Def(30, AchievementType.Having, 3, 0));
         Assert.Equal((1d, 3d), manager.GetAchievementProgress(30));
@@ -128,7 +125,7 @@ public class AchievementManagerTests
     public void ASavedLaterLinkReplacesItsRootAndANewChainIsAppended()
     {
         using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 30));
-        Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.Achievements =
+        GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.Achievements =
             [new PlayerAchievementData { Id = 41, State = AchievementState.Active, Value = 7 }];
         var manager = Restart(Def(40, AchievementType.Merge, 5, 0), Def(41, AchievementType.Merge, 10, 40), Def(50, AchievementType.Experience, 100, -1));
         Assert.Equal([41, 50], manager.Controllers.Select(c => c.Achievement.Id));

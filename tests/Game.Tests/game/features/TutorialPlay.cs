@@ -23,6 +23,9 @@ internal sealed class BeforeStart : Behaviour
 /// <summary>Steps written for a test, the overlay on screen, and the places a player presses.</summary>
 internal static class TutorialPlay
 {
+    /// <summary>A point of the board in the middle of the screen, under no button.</summary>
+    public static readonly Vector2 MiddleOfTheBoard = new(540, 1040);
+
     /// <summary>A step that starts on its conditions and ends on <paramref name="dismissWhen"/>.</summary>
     public static TutorialData Step(string id, string dismissWhen, params string[] conditions) => new()
     {

@@ -1,7 +1,6 @@
 using Game.Scripts.Controllers.ZqAchievement;
 using Game.Scripts.Data.ZqAchievement;
 using Platform;
-using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
@@ -14,9 +13,7 @@ public class AchievementPanelControllerTests
 {
     private const string ViewId = AchievementPanelController.ViewId;
 
-    private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
-
-    private static PlayerData Player => Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;
+    private static PlayerData Player => GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;
 
     /// <summary>
     /// A merge chain of three and a lone tap goal in the first world, a hidden goal waiting to be claimed and a
@@ -41,7 +38,7 @@ public class AchievementPanelControllerTests
     {
         var game = HeadlessGame.Start(SavedGame.FirstWorld());
         Player.Achievements = [.. saved];
-        Data.OverrideData(DataProvider.ACHIEVEMENTS_PATH, new AchievementList { Achievements = [.. Definitions] });
+        GameView.Data.OverrideData(DataProvider.ACHIEVEMENTS_PATH, new AchievementList { Achievements = [.. Definitions] });
         AchievementManager.Instance!.CreateControllers();
         AchievementManager.Instance.UpdatePlayerData();
         return game;
@@ -173,18 +170,18 @@ public class AchievementPanelControllerTests
         using var game = StartWithGoals(Saved(31, AchievementState.Claim, 5), Saved(35, AchievementState.Claim, 3));
         GoToSecondWorld(game);
         var view = Open(game);
-        double before = Data.GetPlayerSoftCurrency(WorldType.Second);
+        double before = GameView.Data.GetPlayerSoftCurrency(WorldType.Second);
 
         // The chain's next goal of the same kind takes the row and keeps the count.
         game.TapOn(view.achievementItems[0].claimButton!);
-        Assert.Equal(before + 60 * 0.5333333333333333, Data.GetPlayerSoftCurrency(WorldType.Second), 6);
+        Assert.Equal(before + 60 * 0.5333333333333333, GameView.Data.GetPlayerSoftCurrency(WorldType.Second), 6);
         Assert.Equal("Goal 32", Row(0, "displayName"));
         Assert.Equal(("5/50", "first", "second", "first", "Active"), RowState(0));
         Assert.False(view.achievementItems[0].claimButton!.interactable);
 
         // A lone goal stays listed as done.
         game.TapOn(view.achievementItems[1].claimButton!);
-        Assert.Equal(before + 65 * 0.5333333333333333, Data.GetPlayerSoftCurrency(WorldType.Second), 6);
+        Assert.Equal(before + 65 * 0.5333333333333333, GameView.Data.GetPlayerSoftCurrency(WorldType.Second), 6);
         Assert.Equal(("3/3", "fourth", "first", "third", "Done"), RowState(1));
         Assert.Equal([(32, AchievementState.Active), (35, AchievementState.Done)], Player.Achievements.Take(2).Select(a => (a.Id, a.State)));
         Assert.False(GameView.Context.GetValue<bool>("ui.ingame.notification.achievement.new"));
@@ -196,16 +193,16 @@ public class AchievementPanelControllerTests
         AchievementManager.Instance.UpdatePlayerData();
         game.Step(2);
         Assert.Equal("Goal 61", Row(2, "displayName"));
-        double beforeHidden = Data.GetPlayerSoftCurrency(WorldType.Second);
+        double beforeHidden = GameView.Data.GetPlayerSoftCurrency(WorldType.Second);
         game.TapOn(view.achievementItems[2].claimButton!);
-        Assert.Equal(beforeHidden + 60 * 0.5333333333333333, Data.GetPlayerSoftCurrency(WorldType.Second), 6);
+        Assert.Equal(beforeHidden + 60 * 0.5333333333333333, GameView.Data.GetPlayerSoftCurrency(WorldType.Second), 6);
         Assert.Equal("achievements_item.0,achievements_item.1", GameView.Text("achievements.items"));
 
         // A done row's button takes no press.
-        double paid = Data.GetPlayerSoftCurrency(WorldType.Second);
+        double paid = GameView.Data.GetPlayerSoftCurrency(WorldType.Second);
         game.Tap(GameView.PointOf(view.achievementItems[1].claimButton!));
         game.Step(2);
-        Assert.Equal(paid, Data.GetPlayerSoftCurrency(WorldType.Second));
+        Assert.Equal(paid, GameView.Data.GetPlayerSoftCurrency(WorldType.Second));
 
         var events = File.ReadAllLines(Path.Combine(game.DataDirectory, EngineAnalytics.FileName)).Where(l => l.Contains("\"name\":\"achievements\"", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, events.Count);
@@ -226,13 +223,13 @@ public class AchievementPanelControllerTests
         // The saved tap goal, then the merge chain's root that the start-up added.
         Assert.Equal(2, view.achievementItems.Count);
         Assert.DoesNotContain(stale, view.achievementItems);
-        double before = Data.GetPlayerSoftCurrency(WorldType.Second);
+        double before = GameView.Data.GetPlayerSoftCurrency(WorldType.Second);
 
         // The third row of the first world's list still reports its press, under an index the second world lacks.
         stale.OnClaim();
         view.OnItemClaimed(stale);
         game.Step(2);
-        Assert.Equal(before, Data.GetPlayerSoftCurrency(WorldType.Second));
+        Assert.Equal(before, GameView.Data.GetPlayerSoftCurrency(WorldType.Second));
         Assert.Equal(AchievementState.Claim, Player.Achievements.Single(a => a.Id == 35).State);
         Assert.Equal("Claim", Row(0, "buttonState"));
     }

@@ -1,5 +1,4 @@
 using Platform;
-using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
@@ -9,9 +8,7 @@ namespace Game.Tests.Game.Screens;
 [Collection("Game")]
 public class CurrencyShopPanelControllerTests
 {
-    private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
-
-    private static StoreItemData ShopRow(string id) => Data.GetSingleData<StoreData>(DataProvider.STORE_ITEM_PATH, null!).root!.Single(i => i.id == id);
+    private static StoreItemData ShopRow(string id) => GameView.Data.GetSingleData<StoreData>(DataProvider.STORE_ITEM_PATH, null!).root!.Single(i => i.id == id);
 
     public static TheoryData<string, string, string, string, string, string> Purchases => new()
     {
@@ -49,7 +46,7 @@ public class CurrencyShopPanelControllerTests
         Assert.Equal(["store_buy", analytics], HeadlessGame.ReportedEvents().Where(e => e.StartsWith("buy_", StringComparison.Ordinal) || e == "store_buy"));
         Assert.Equal(flags, Owned(game.Player));
         Assert.Equal(flags, Owned(game.StoredDocument()));
-        Assert.True(Data.IsRemoveAds(), "every premium purchase also removes the ads");
+        Assert.True(GameView.Data.IsRemoveAds(), "every premium purchase also removes the ads");
         Assert.False(game.IsOpen(CurrencyShopPanelController.ViewId));
         Assert.Equal(InfoPanelController.ViewId, game.Top);
         Assert.Equal(("SUCCESS", text, "off"), (GameView.Text("ui.popup.info.title"), GameView.Text("ui.popup.info.description"), GameView.Text("ui.popup.info.title.img")));
@@ -85,7 +82,7 @@ public class CurrencyShopPanelControllerTests
         Assert.Equal(BetterCrateType.TierFour, game.StoredDocument().BetterCrateType);
         Assert.Equal([BetterCrateType.TierFour], heard);
         Assert.True(game.Store.GetBool(CurrencyShopPanelController.UnlockMoreMysteryNotification, false));
-        Assert.True(Data.IsRemoveAds());
+        Assert.True(GameView.Data.IsRemoveAds());
         Assert.Equal("PURCHASED PERMANENT\nBETTER CRATES", GameView.Text("ui.popup.info.description"));
 
         game.TapOn(game.View<InfoPanelView>(InfoPanelController.ViewId).closeButton!);
@@ -138,7 +135,7 @@ public class CurrencyShopPanelControllerTests
         game.Settle();
 
         Assert.Equal(reported, HeadlessGame.ReportedEvents());
-        Assert.False(Data.IsRemoveAds());
+        Assert.False(GameView.Data.IsRemoveAds());
         Assert.False(game.Player.PurchasedDropIncreaseBooster);
         Assert.True(game.IsOpen(CurrencyShopPanelController.ViewId));
         Assert.False(game.IsOpen(InfoPanelController.ViewId));
@@ -157,6 +154,6 @@ public class CurrencyShopPanelControllerTests
 
         Assert.False(game.IsOpen(CurrencyShopPanelController.ViewId));
         Assert.False(game.IsOpen(InfoPanelController.ViewId));
-        Assert.False(Data.IsRemoveAds());
+        Assert.False(GameView.Data.IsRemoveAds());
     }
 }

@@ -1,6 +1,4 @@
 using Platform;
-using Zorvane.Framework.Services;
-using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 
@@ -9,8 +7,6 @@ namespace Game.Tests.Game.Screens;
 [Collection("Game")]
 public class DropIncreaseShopControllerTests
 {
-    private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
-
     [Fact]
     public void TheDropIncreasePopupSellsFasterCratesAndRemovesTheAdsToo()
     {
@@ -28,7 +24,7 @@ public class DropIncreaseShopControllerTests
         Assert.Empty(HeadlessGame.ReportedEvents());
         Assert.True(game.Player.PurchasedDropIncreaseBooster);
         Assert.True(game.StoredDocument().PurchasedDropIncreaseBooster);
-        Assert.True(Data.IsRemoveAds());
+        Assert.True(GameView.Data.IsRemoveAds());
         Assert.False(game.IsOpen(DropIncreaseShopController.ViewId));
         Assert.Equal(InfoPanelController.ViewId, game.Top);
         Assert.Equal("PURCHASED PERMANENT\nDROP INCREASE", GameView.Text("ui.popup.info.description"));

@@ -16,39 +16,22 @@ public class GameDataContextTests
     private static readonly Color32 Off = new(144, 29, 68, 255);
     private static readonly Color32 OffDrop = new(65, 8, 29, 255);
 
-    [Theory]
-    [InlineData(0.0, "0", "")]
-    [InlineData(0.5, ".5", ".5")]
-    [InlineData(0.001, "", "")]
-    [InlineData(12.345, "12.35", "12.35")]
-    [InlineData(999.0, "999", "999")]
-    [InlineData(999.996, "1000", "1000")]
-    [InlineData(1000.0, "1k", "1k")]
-    [InlineData(1500.0, "1.5k", "1.5k")]
-    [InlineData(2345678.0, "2.35m", "2.35m")]
-    [InlineData(4.2e9, "4.2b", "4.2b")]
-    [InlineData(1e12, "1t", "1t")]
-    [InlineData(1e15, "1a", "1a")]
-    [InlineData(3e18, "3b", "3b")]
-    [InlineData(1e21, "1c", "1c")]
-    [InlineData(1e24, "1d", "1d")]
-    [InlineData(1.25e27, "1.25aa", "1.25aa")]
-    [InlineData(1e30, "1bb", "1bb")]
-    [InlineData(1.5e33, "1.5cc", "1.5cc")]
-    [InlineData(1e36, "1dd", "1dd")]
-    [InlineData(5e39, "5000dd", "5000dd")]
-    public void AmountsAreScaledWithTheirSuffixAndAnEmptyPurseReadsZero(double amount, string purse, string rate)
+    [Fact]
+    public void TheAmountSettersWriteTheHudsAmountTextsUnderTheirKeys()
     {
         using var game = HeadlessGame.Start();
-        Context.SetCurrPlayerSoftCurrency(amount, WorldType.Third);
-        Context.SetCurrPlayerHardCurrency(amount);
-        Context.SetGoldPerSec(amount, WorldType.Second);
+        foreach (var (amount, purse, rate) in GameDataContextPlayerTests.Table)
+        {
+            Context.SetCurrPlayerSoftCurrency(amount, WorldType.Third);
+            Context.SetCurrPlayerHardCurrency(amount);
+            Context.SetGoldPerSec(amount, WorldType.Second);
 
-        Assert.Equal(purse, Text("player.curr_soft_currency.Third"));
-        Assert.Equal(purse, Text("player.curr_hard_currency"));
-        Assert.Equal("<color=#ffffff>" + rate + "</color>", Text("ui.goldpersecond.Second"));
-        Assert.Equal("<color=#ffffff>/sec</color>", Text("ui.goldpersecond.tag.Second"));
-        Assert.Equal(amount, Context.GetCurrentGoldPerSecond(WorldType.Second));
+            Assert.Equal(purse, Text("player.curr_soft_currency.Third"));
+            Assert.Equal(purse, Text("player.curr_hard_currency"));
+            Assert.Equal("<color=#ffffff>" + rate + "</color>", Text("ui.goldpersecond.Second"));
+            Assert.Equal("<color=#ffffff>/sec</color>", Text("ui.goldpersecond.tag.Second"));
+            Assert.Equal(amount, Context.GetCurrentGoldPerSecond(WorldType.Second));
+        }
     }
 
     [Fact]

@@ -352,11 +352,16 @@ public class LudraneNavigationControllerInputTests
         game.Step(2);
         Assert.Equal("rewarded_double_coins", AdsController.ShownPlacement);
 
-        // The world change's interstitial is asked for meanwhile: the screen is taken, so it fails to show.
+        // The world change's interstitial is asked for meanwhile: the screen is taken, so it fails to show and no ad is
+        // announced.
+        int shown = 0;
+        void Shown() => shown++;
+        AdsController.OnShow += Shown;
         AdsController.Instance!.ShowInterstitial("interstitial_fields");
         Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step(2);
-        Assert.Contains(HeadlessGame.LogLines(), l => l.StartsWith("HandleAdFailedToShow", StringComparison.Ordinal));
+        AdsController.OnShow -= Shown;
+        Assert.Equal(0, shown);
 
         Assert.Equal("rewarded_double_coins", AdsController.ShownPlacement);
         game.PressKey(KeyCode.Escape);

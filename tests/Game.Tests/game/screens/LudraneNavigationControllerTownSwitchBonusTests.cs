@@ -1,6 +1,5 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
-using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
@@ -16,9 +15,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
 {
     private const int LevelEight = 2960;
 
-    private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
-
-    private static PlayerData Player => Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;
+    private static PlayerData Player => GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;
 
     private static float Scale(HeadlessGame game) => game.Hud.townSwitchBonusButton!.transform.localScale.X;
 
@@ -59,7 +56,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
         using var game = Start(new SavedGame().Exp(0, LevelEight));
         game.Store.SetBool("FirstChangedWorld", true);
         game.Store.SetBool("sunsetFirstEnter", true);
-        Data.EnableRemoveAds();
+        GameView.Data.EnableRemoveAds();
         var hud = game.Hud;
         Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.False(hud.townSwitchBonusButton!.gameObject.activeInHierarchy);
@@ -95,10 +92,10 @@ public class LudraneNavigationControllerTownSwitchBonusTests
         double rate = GameView.Context.GetCurrentGoldPerSecond(WorldType.First);
         Assert.True(rate > 0);
         Assert.Equal(rate / 2, GameView.Context.GetNoGoldPerSecond(WorldType.First), 9);
-        double before = Data.GetPlayerSoftCurrency(WorldType.First);
+        double before = GameView.Data.GetPlayerSoftCurrency(WorldType.First);
         game.Tap(GameView.PointOf(button));
 
-        Assert.Equal(before + 20 * (rate / 2), Data.GetPlayerSoftCurrency(WorldType.First), 6);
+        Assert.Equal(before + 20 * (rate / 2), GameView.Data.GetPlayerSoftCurrency(WorldType.First), 6);
         Assert.Equal("Close", hud.bonusButtonAnimator.currentStateName);
         Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.False(Player.NewWorldData[(int)WorldType.First].HasTownSwitchBonus);
@@ -108,9 +105,9 @@ public class LudraneNavigationControllerTownSwitchBonusTests
         Assert.False(button.gameObject.activeInHierarchy);
 
         // Taken: a second tap where it was pays nothing.
-        double after = Data.GetPlayerSoftCurrency(WorldType.First);
+        double after = GameView.Data.GetPlayerSoftCurrency(WorldType.First);
         game.Tap(new Vector2(GameView.PointOf(button).X, GameView.PointOf(button).Y));
-        Assert.Equal(after, Data.GetPlayerSoftCurrency(WorldType.First), 6);
+        Assert.Equal(after, GameView.Data.GetPlayerSoftCurrency(WorldType.First), 6);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Platform;
-using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
@@ -11,21 +10,19 @@ namespace Game.Tests.Game.Screens;
 [Collection("Game")]
 public class MysteryBoxPanelControllerTests
 {
-    private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
-
     private sealed record Opened(bool Flag, BuildingVO Building, Entity Entity, string Fx);
 
     /// <summary>Taps a mystery crate as the crate opener does: hand the crate over, open the popup, then set its callback.</summary>
     private static (MysteryBoxPanelView View, Entity Crate, List<Opened> Opened) OpenCrate(HeadlessGame game, string crateId, string buildingId = "residential_0")
     {
         // The board's views are not the popup's concern: plain objects stand for them.
-        var crateRow = Data.GetCrateDataById(crateId)!;
-        foreach (var path in Data.GetBuildingList()!.Select(b => b.viewPath).Append(crateRow.viewPath))
+        var crateRow = GameView.Data.GetCrateDataById(crateId)!;
+        foreach (var path in GameView.Data.GetBuildingList()!.Select(b => b.viewPath).Append(crateRow.viewPath))
         {
             if (path is not null && !game.Host.Resources.IsRegistered(path))
                 game.Host.Resources.RegisterTemplate(path, () => new GameObject(path));
         }
-        var crate = crateRow.CreateEntity(Data.GetBuildingById(buildingId)!, false);
+        var crate = crateRow.CreateEntity(GameView.Data.GetBuildingById(buildingId)!, false);
         var controller = (MysteryBoxPanelController)game.Hud.GetController(MysteryBoxPanelController.ViewId)!;
         var opened = new List<Opened>();
         // The crate opener hands over a crate of the world on screen.
@@ -92,11 +89,11 @@ public class MysteryBoxPanelControllerTests
     public void ABoughtCrateTierLiftsALowRollToTheTiersHomeOfTheWorldOnScreen(BetterCrateType tier, WorldType world, string rolled, string shown)
     {
         using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 4810));
-        Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.BetterCrateType = tier;
+        GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.BetterCrateType = tier;
         // The world's mystery table holds just the one result, so the roll is known.
         var table = world == WorldType.Second ? DataProvider.MYSTERY_WEIGHTS2 : DataProvider.MYSTERY_WEIGHTS;
-        Data.OverrideData(table, new MysteryWeightDataRoot { mysteryWeightData = [new MysteryWeightData { crateId = DataProvider.MYSTERY_BOX_SPAWN_ID, resultId = rolled, weight = 1 }] });
-        Data.AddUnlockedBuilding(Data.GetBuildingById(rolled)!.purchaseUnlockCondition!, world);
+        GameView.Data.OverrideData(table, new MysteryWeightDataRoot { mysteryWeightData = [new MysteryWeightData { crateId = DataProvider.MYSTERY_BOX_SPAWN_ID, resultId = rolled, weight = 1 }] });
+        GameView.Data.AddUnlockedBuilding(GameView.Data.GetBuildingById(rolled)!.purchaseUnlockCondition!, world);
         World.ActiveWorld = world;
         game.Step();
 
@@ -104,7 +101,7 @@ public class MysteryBoxPanelControllerTests
         game.StepSeconds(1.6f);
         var controller = (MysteryBoxPanelController)game.Hud.GetController(MysteryBoxPanelController.ViewId)!;
         Assert.Equal(shown, controller.Building!.id);
-        Assert.Equal(Data.GetBuildingById(shown)!.displayName, GameView.Text("ui.popup.mystery_box.name"));
+        Assert.Equal(GameView.Data.GetBuildingById(shown)!.displayName, GameView.Text("ui.popup.mystery_box.name"));
 
         game.TapOn(view.closeButton!);
         game.Settle();
@@ -118,7 +115,7 @@ public class MysteryBoxPanelControllerTests
     public void TheSpinLastsHalfAsLongWithTheMoreMysteryBooster(bool booster, float seconds)
     {
         using var game = HeadlessGame.Start(SavedGame.FirstWorld(discovered: "\"residential_0\",\"residential_1\""));
-        Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.PurchasedMoreMysteryBooster = booster;
+        GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.PurchasedMoreMysteryBooster = booster;
         var (view, _, _) = OpenCrate(game, DataProvider.MYSTERY_BOX_SPAWN_ID);
 
         game.StepSeconds(seconds - 0.1f);

@@ -1,6 +1,4 @@
 using Platform;
-using Zorvane.Framework.Services;
-using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 
@@ -9,8 +7,6 @@ namespace Game.Tests.Game.Screens;
 [Collection("Game")]
 public class RemoveAdsPanelControllerTests
 {
-    private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
-
     /// <summary>A new player past the shop's tutorial, at a level where the HUD offers remove-ads.</summary>
     private static HeadlessGame StartWithRemoveAdsOffer()
     {
@@ -41,7 +37,7 @@ public class RemoveAdsPanelControllerTests
         game.Settle();
 
         Assert.Equal(["buy_removeads"], HeadlessGame.ReportedEvents());
-        Assert.True(Data.IsRemoveAds());
+        Assert.True(GameView.Data.IsRemoveAds());
         Assert.False(GameView.Context.GetValue<bool>(GameDataContext.UI_INGAME_REMOVEADS_ACTIVE));
         Assert.False(game.Hud.removeAdsButton!.gameObject.activeInHierarchy);
         Assert.False(game.IsOpen(RemoveAdsPanelController.ViewId));
@@ -67,7 +63,7 @@ public class RemoveAdsPanelControllerTests
         Assert.True(controller.OnItemCompletePurchase("tindel_permanent_crate_2x"));
         game.Settle();
 
-        Assert.False(Data.IsRemoveAds());
+        Assert.False(GameView.Data.IsRemoveAds());
         Assert.False(game.Player.PurchasedDropIncreaseBooster);
         Assert.False(game.IsOpen(RemoveAdsPanelController.ViewId));
         Assert.False(game.IsOpen(InfoPanelController.ViewId));

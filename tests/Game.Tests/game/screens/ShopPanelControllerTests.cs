@@ -1,5 +1,4 @@
 using Platform;
-using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
@@ -10,8 +9,6 @@ namespace Game.Tests.Game.Screens;
 [Collection("Game")]
 public class ShopPanelControllerTests
 {
-    private static DataProvider Data => ServiceLocator.GetService<DataProvider>();
-
     /// <summary>The crates the shop asked for (bought, rewarded or the gift box); the timer's own crates drop meanwhile.</summary>
     private static List<(BuildingVO Building, string CrateId, bool WasPurchased)> Requested(Zorvane.Tovalin.Controllers.CrateSpawnController spawner) =>
         [.. spawner.World.GetAllCrateEntities().Where(c => c.crate.wasPurchased || c.crate.crateId == DataProvider.GIFT_BOX_SHOP_ID)
@@ -63,7 +60,7 @@ public class ShopPanelControllerTests
         game.Data.SetPlayerSoftCurrency(3000, Zorvane.Tovalin.WorldArea.WorldType.First);
         game.Step();
         var world = Main.Worlds[0];
-        int tally = Data.GetSingleData(DataProvider.CRATE_COUNT, 0);
+        int tally = GameView.Data.GetSingleData(DataProvider.CRATE_COUNT, 0);
         var shop = game.OpenShop();
         var row = Row(shop, "residential_1");
 
@@ -72,8 +69,8 @@ public class ShopPanelControllerTests
         Assert.True(bought.hasCrate && bought.crate.wasPurchased);
         Assert.Equal("residential_1", bought.crate.buildingData.id);
         Assert.Equal(6, world.GetCrateCount(WorldType.First));
-        Assert.Equal(tally, Data.GetSingleData(DataProvider.CRATE_COUNT, 0));
-        Assert.Equal(2500, Data.GetPlayerSoftCurrency(WorldType.First));
+        Assert.Equal(tally, GameView.Data.GetSingleData(DataProvider.CRATE_COUNT, 0));
+        Assert.Equal(2500, GameView.Data.GetPlayerSoftCurrency(WorldType.First));
         Assert.True(game.IsOpen(shop.viewId), "a purchase leaves the shop open");
 
         // No land left: the next press says so and costs nothing.
@@ -82,7 +79,7 @@ public class ShopPanelControllerTests
         Assert.Equal("info_panel", game.Hud.CurrentView?.viewId);
         Assert.Contains("SORRY!", game.Backend.Texts());
         Assert.Contains("NOT ENOUGH LAND!", game.Backend.Texts());
-        Assert.Equal(2500, Data.GetPlayerSoftCurrency(WorldType.First));
+        Assert.Equal(2500, GameView.Data.GetPlayerSoftCurrency(WorldType.First));
         Assert.Equal(6, world.GetCrateCount(WorldType.First));
 
         game.Close(game.View<Zorvane.Tovalin.UI.Views.InfoPanelView>(InfoPanelController.ViewId).closeButton);
@@ -92,7 +89,7 @@ public class ShopPanelControllerTests
         game.TapCell(2, 3);
         Assert.False(bought.hasCrate);
         Assert.Equal("residential_1", bought.building.id);
-        Assert.Equal(exp + Data.GetBuildingById("residential_1")!.expGainOnPurchase, game.Player.GetExperience(WorldType.First));
+        Assert.Equal(exp + GameView.Data.GetBuildingById("residential_1")!.expGainOnPurchase, game.Player.GetExperience(WorldType.First));
         Assert.Contains((2, 3, 1, false), game.Saved().Select(b => (b.X, b.Y, b.Level, b.Crate)));
     }
 
@@ -127,7 +124,7 @@ public class ShopPanelControllerTests
         var placed = GameView.At(cell.x, cell.y)!;
         Assert.Same(crate, placed);
         Assert.False(placed.hasCrate || placed.hasMysteryBox);
-        Assert.Equal(shown, Data.GetBuildingById(placed.building.id)!.displayName);
+        Assert.Equal(shown, GameView.Data.GetBuildingById(placed.building.id)!.displayName);
         Assert.Equal(placed.building.id + "(Clone)", placed.view.view!.name);
     }
 
@@ -142,13 +139,13 @@ public class ShopPanelControllerTests
         Assert.Equal("purchasable", GameView.Text(row.ContextPath + ".state"));
 
         game.TapOn(row.buyButton!);
-        Assert.Equal(1900, Data.GetPlayerSoftCurrency(WorldType.First));
+        Assert.Equal(1900, GameView.Data.GetPlayerSoftCurrency(WorldType.First));
         Assert.Equal("1.73k", GameView.Text(row.ContextPath + ".shopCost"));
         Assert.Contains("1.9k", game.Backend.Texts());
         Assert.Contains("1.73k", game.Backend.Texts());
 
         game.TapOn(row.buyButton!);
-        Assert.Equal(170, Data.GetPlayerSoftCurrency(WorldType.First), 3);
+        Assert.Equal(170, GameView.Data.GetPlayerSoftCurrency(WorldType.First), 3);
         Assert.Equal("unlockedNotPurchasable", GameView.Text(row.ContextPath + ".state"));
         Assert.True(row.transform.Find("buy/unaffordable")!.gameObject.activeSelf, "the unaffordable row turns grey");
         Assert.Equal([("residential_1", "crate_normal_residential", true), ("residential_1", "crate_normal_residential", true)],
@@ -161,7 +158,7 @@ public class ShopPanelControllerTests
         Assert.True(game.IsOpen(shop.viewId));
         Assert.Contains("SORRY!", game.Backend.Texts());
         Assert.Contains("NOT ENOUGH GOLD!", game.Backend.Texts());
-        Assert.Equal(170, Data.GetPlayerSoftCurrency(WorldType.First), 3);
+        Assert.Equal(170, GameView.Data.GetPlayerSoftCurrency(WorldType.First), 3);
         Assert.Equal(2, Requested(spawner).Count);
     }
 
@@ -251,7 +248,7 @@ public class ShopPanelControllerTests
 
         // Two more become buyable: the new-building notice leaves out the first home you can buy.
         foreach (var id in new[] { "residential_1", "residential_3", "residential_5" })
-            Data.AddUnlockedBuilding(id, WorldType.First);
+            GameView.Data.AddUnlockedBuilding(id, WorldType.First);
         game.StepSeconds(5.5f);
         Assert.True(production.HasNewItemInShop);
         Assert.Equal(("residential_3", WorldType.First), heard[^1]);
@@ -337,7 +334,7 @@ public class ShopPanelControllerTests
         game.TapOn(sunset.residentialTabButton!);
         Assert.Equal(BuildingType.Residential, controller.CurrentTab);
         game.Step(2);
-        Assert.Equal("sunset_residential_1", Data.GetBuildingDataById(GameView.Text("shop.building_item.0.id")!)!.id);
+        Assert.Equal("sunset_residential_1", GameView.Data.GetBuildingDataById(GameView.Text("shop.building_item.0.id")!)!.id);
         Assert.Contains(sunset.shopItems, i => i.gameObject.activeInHierarchy && i.BuildingId == "sunset_residential_1");
     }
 

@@ -14,8 +14,6 @@ public class BackgroundSpawnControllerTests
 {
     private const string OfferView = BackgroundSpawnController.AccumulatedCurrencyViewId;
 
-    private static string? Value(string key) => GameDataContext.Instance.GetValue<string>(key);
-
     /// <summary>The stored quit time as the moment it names.</summary>
     private static DateTime StoredQuitTime(HeadlessGame game) => Moment(game.Store.GetString(BackgroundSpawnController.QUIT_TIME_KEY));
 
@@ -82,11 +80,11 @@ public class BackgroundSpawnControllerTests
         Assert.False(game.IsOpen(OfferView), "the offer waits a second for the video");
         game.StepSeconds(1.1f);
         Assert.True(game.IsOpen(OfferView));
-        Assert.Equal("WELCOME BACK", Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_TITLE_KEY));
-        Assert.Equal("You earned : <color=#753AD3>6</color>", Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_KEY));
-        Assert.Equal("Watch an ad to double it to", Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_KEY));
-        Assert.Equal("12", Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_AMOUNT_KEY));
-        Assert.Equal("doubleOffline", Value(GameDataContext.UI_REWARDED_DOUBLE_OFFLINE_GAIN_REWARDED_BUTTON_STATE));
+        Assert.Equal("WELCOME BACK", GameView.Text(GameDataContext.ACCUMULATED_CURRENCY_POPUP_TITLE_KEY));
+        Assert.Equal("You earned : <color=#753AD3>6</color>", GameView.Text(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_KEY));
+        Assert.Equal("Watch an ad to double it to", GameView.Text(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_KEY));
+        Assert.Equal("12", GameView.Text(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_AMOUNT_KEY));
+        Assert.Equal("doubleOffline", GameView.Text(GameDataContext.UI_REWARDED_DOUBLE_OFFLINE_GAIN_REWARDED_BUTTON_STATE));
         Assert.Equal(60 * 0.10000000149011612, GameDataContext.Instance.totalEarned);
 
         GameView.World().BackgroundSpawnController!.GiveExtraDoubleOfflineGainRewarded();
@@ -120,8 +118,8 @@ public class BackgroundSpawnControllerTests
 
         World.ActiveWorld = WorldType.First;
         Assert.True(game.IsOpen(OfferView));
-        Assert.Equal("You earned : <color=#753AD3>3.6k</color>", Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_KEY));
-        Assert.Equal("7.2k", Value(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_AMOUNT_KEY));
+        Assert.Equal("You earned : <color=#753AD3>3.6k</color>", GameView.Text(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_KEY));
+        Assert.Equal("7.2k", GameView.Text(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_AMOUNT_KEY));
     }
 
     public static TheoryData<string> BadQuitTimes => ["clock set back", "not a number", "not a date"];

@@ -13,8 +13,6 @@ public class FasterCratesControllerTests
 
     private static FasterCratesController Faster(HeadlessGame game) => game.Main.FasterCratesController!;
 
-    private static string? Value(string key) => GameDataContext.Instance.GetValue<string>(key);
-
     private static bool Flag(string key) => GameDataContext.Instance.GetValue<bool>(key);
 
     [Theory]
@@ -39,10 +37,10 @@ public class FasterCratesControllerTests
         Faster(game).RemainingTime = 90f;
         game.Step();
         Assert.True(Flag(GameDataContext.SUNSET_CRATE_TIMER_ACTIVE) && Flag(GameDataContext.WINTER_CRATE_TIMER_ACTIVE));
-        Assert.Equal(("01:30", "01:30"), (Value(GameDataContext.SUNSET_CRATE_TIMER), Value(GameDataContext.WINTER_CRATE_TIMER)));
+        Assert.Equal(("01:30", "01:30"), (GameView.Text(GameDataContext.SUNSET_CRATE_TIMER), GameView.Text(GameDataContext.WINTER_CRATE_TIMER)));
 
         game.StepSeconds(1.1f);
-        Assert.Equal(("01:29", "01:30"), (Value(GameDataContext.SUNSET_CRATE_TIMER), Value(GameDataContext.WINTER_CRATE_TIMER)));
+        Assert.Equal(("01:29", "01:30"), (GameView.Text(GameDataContext.SUNSET_CRATE_TIMER), GameView.Text(GameDataContext.WINTER_CRATE_TIMER)));
 
         // A new reward replaces what is left; the timers show it at the next tick.
         Faster(game).RemainingTime = 2f;

@@ -12,8 +12,6 @@ namespace Game.Tests.Game.Features.Tutorial;
 [Collection("Game")]
 public class TutorialControllerTests
 {
-    private static readonly Vector2 MiddleOfTheBoard = new(540, 1040);
-
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
@@ -35,7 +33,7 @@ public class TutorialControllerTests
         game.StepSeconds(2f);
         Assert.Equal(scaled, Time.time);
 
-        game.Tap(MiddleOfTheBoard);
+        game.Tap(TutorialPlay.MiddleOfTheBoard);
 
         Assert.Null(controller.activeTutorial);
         Assert.Equal(1f, Time.timeScale);
@@ -110,7 +108,7 @@ public class TutorialControllerTests
         {
             "shop" => shop.center,
             "next" => GameView.PointOf(panel.nextButton),
-            _ => MiddleOfTheBoard,
+            _ => TutorialPlay.MiddleOfTheBoard,
         };
 
         game.Tap(point);
@@ -139,7 +137,7 @@ public class TutorialControllerTests
         context.AddTrigger("go");
         var heard = TutorialPlay.Announcements();
 
-        game.Tap(MiddleOfTheBoard);
+        game.Tap(TutorialPlay.MiddleOfTheBoard);
         Assert.Equal(["after_Wait"], heard);
         Assert.False(step.isCompleted);
         Assert.Same(step, controller.awaitingTutorials["done"]);
@@ -189,7 +187,7 @@ public class TutorialControllerTests
         Assert.False(shop.activeSelf || bar.activeSelf);
         Assert.Contains(HeadlessGame.LogLines(LogLevel.Warning), l => l.Contains("no_such_object", StringComparison.Ordinal));
 
-        game.Tap(MiddleOfTheBoard);
+        game.Tap(TutorialPlay.MiddleOfTheBoard);
         Assert.True(shop.activeSelf && bar.activeSelf);
     }
 
@@ -247,12 +245,12 @@ public class TutorialControllerTests
         var controller = new TutorialController([first, second]);
         controller.Enable();
         controller.Update(0f);
-        game.PointerDown(MiddleOfTheBoard);
+        game.PointerDown(TutorialPlay.MiddleOfTheBoard);
         controller.Update(0f);
         Assert.Same(second, controller.activeTutorial);
-        game.PointerUp(MiddleOfTheBoard);
+        game.PointerUp(TutorialPlay.MiddleOfTheBoard);
 
-        game.PointerDown(MiddleOfTheBoard);
+        game.PointerDown(TutorialPlay.MiddleOfTheBoard);
         Assert.Throws<ArgumentException>(() => controller.Update(0f));
     }
 

@@ -9,8 +9,6 @@ namespace Game.Tests.Game.Features.Tutorial;
 public class TutorialPanelTests
 {
     private static readonly Rect OverTheBoard = new(400, 900, 280, 280);
-    private static readonly Vector2 MiddleOfTheBoard = new(540, 1040);
-
     /// <summary>An overlay that writes each press it reports, and each click of the shop button, into one list.</summary>
     private static (TutorialPanel Panel, List<string> Heard) Overlay(HeadlessGame game, Rect? highlight, bool ignoreWeirdLoop = false)
     {
@@ -48,10 +46,10 @@ public class TutorialPanelTests
         Rect? hole = highlight switch { "shop" => shop, "board" => OverTheBoard, _ => null };
         var (_, heard) = Overlay(game, hole, ignoreWeirdLoop);
 
-        game.PointerDown(pressAt == "shop" ? shop.center : MiddleOfTheBoard);
+        game.PointerDown(pressAt == "shop" ? shop.center : TutorialPlay.MiddleOfTheBoard);
 
         Assert.Equal(expected, heard);
-        game.PointerUp(pressAt == "shop" ? shop.center : MiddleOfTheBoard);
+        game.PointerUp(pressAt == "shop" ? shop.center : TutorialPlay.MiddleOfTheBoard);
         Assert.Equal(expected, heard);
     }
 
