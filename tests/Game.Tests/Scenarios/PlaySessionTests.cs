@@ -15,24 +15,8 @@ public class PlaySessionTests
         GameView.World().GameController!.BuildingMergeEvent += (_, _) => merges++;
         GameView.World().CrateOpenerController!.CrateOpenEvent += _ => openings++;
 
-        for (int round = 0; round < 60 && game.Data.GetRealPlayerLevel(WorldType.First) < 2; round++)
-        {
-            game.StepSeconds(1.2f);
-            // A discovery's popup is closed with a tap on the open board, as a player does.
-            for (int tries = 0; tries < 10 && game.Main.NavigationController!.CurrentView is not null; tries++)
-            {
-                game.Tap(GameView.OpenBoard);
-                game.StepSeconds(0.35f);
-            }
-            foreach (var crate in GameView.Board().Where(b => b.Crate && !grid.IsCellTempLocked(b.X, b.Y)).ToList())
-                game.TapCell(crate.X, crate.Y);
-            var pair = GameView.Board().Where(b => !b.Crate).GroupBy(b => b.Level).FirstOrDefault(g => g.Count() > 1);
-            if (pair is null)
-                continue;
-            var (from, to) = (pair.First(), pair.Skip(1).First());
-            game.DragCell((from.X, from.Y), (to.X, to.Y));
-            game.StepSeconds(0.2f);
-        }
+        // Crates are tapped open, the lowest pairs dragged together and the discoveries closed, as a player does.
+        new ScriptedPlayer(game).PlayUntil(() => game.Data.GetRealPlayerLevel(WorldType.First) >= 2, maxSeconds: 120);
 
         Assert.Equal(2, game.Data.GetRealPlayerLevel(WorldType.First));
         Assert.True(merges > 0 && openings > 0);
