@@ -25,7 +25,7 @@ public abstract class BoardBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Game = HeadlessGame.StartPresentingNothing(FullBoards.Save(crates: false));
+        Game = HeadlessGame.Create(FullBoards.Save(crates: false), seed: 1, keepsFrames: false).BootGameScene();
         Game.Step(600);
     }
 

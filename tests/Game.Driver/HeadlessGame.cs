@@ -64,13 +64,16 @@ public sealed partial class HeadlessGame : IDisposable
 
     public bool QuitRequested => Host.QuitRequested;
 
-    /// <summary>A game on a new data folder holding the save (a fresh install without one), before any scene has loaded.</summary>
+    /// <summary>
+    /// A game on a new data folder holding the save (a fresh install without one), before any scene has loaded. A game
+    /// that keeps no frame presents nothing, so a frame is the game's and the engine's work alone (for measuring).
+    /// </summary>
     public static HeadlessGame Create(SavedGame? save = null, int seed = 1234, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null,
-        string productName = "Tovalin")
+        string productName = "Tovalin", bool keepsFrames = true)
     {
         var folder = new DataFolder();
         save?.WriteTo(folder.Path);
-        return new HeadlessGame(folder, seed, startUtc ?? DefaultStartUtc, adjustGame, productName);
+        return new HeadlessGame(folder, seed, startUtc ?? DefaultStartUtc, adjustGame, productName, keepsFrames);
     }
 
     /// <summary>Boots the save (a fresh install without one) and runs until the game scene has started.</summary>
@@ -80,19 +83,6 @@ public sealed partial class HeadlessGame : IDisposable
     /// <summary>A game on a data folder filled beforehand, which goes with the game; no scene has loaded yet.</summary>
     public static HeadlessGame OnDataFolder(string dataDirectory, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null, int seed = 1234) =>
         new(new DataFolder(dataDirectory, owned: true), seed, startUtc ?? DefaultStartUtc, adjustGame, "Tovalin");
-
-    /// <summary>
-    /// Boots the save straight into the game scene on a backend that keeps no frame (so a frame is the game's and the
-    /// engine's work alone), for measuring.
-    /// </summary>
-    public static HeadlessGame StartPresentingNothing(SavedGame save, int seed = 1)
-    {
-        var folder = new DataFolder();
-        save.WriteTo(folder.Path);
-        var game = new HeadlessGame(folder, seed, DefaultStartUtc, null, "Tovalin", keepsFrames: false);
-        game.Host.Boot(GameScenes.Game);
-        return game;
-    }
 
     /// <summary>Loads the loading scene and steps until the game root has run its start step.</summary>
     public HeadlessGame BootToGame()

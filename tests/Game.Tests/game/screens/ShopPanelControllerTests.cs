@@ -57,7 +57,7 @@ public class ShopPanelControllerTests
                 save.Building(0, i % 2, x, y);
         }
         using var game = HeadlessGame.Start(save);
-        game.Data.SetPlayerSoftCurrency(3000, Zorvane.Tovalin.WorldArea.WorldType.First);
+        game.Data.SetPlayerSoftCurrency(3000, WorldType.First);
         game.Step();
         var world = Main.Worlds[0];
         int tally = GameView.Data.GetSingleData(DataProvider.CRATE_COUNT, 0);
