@@ -14,7 +14,6 @@ public static class FullBoards
     /// <summary>The experience at which a world's last cells open.</summary>
     public const int EveryCellOpen = 14_000_000;
 
-
     public static SavedGame Save(bool crates = true)
     {
         var save = new SavedGame();

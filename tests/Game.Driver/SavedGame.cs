@@ -86,6 +86,20 @@ public sealed class SavedGame
         return this;
     }
 
+    /// <summary>First-world cells in order: the first <paramref name="crates"/> hold crates, the rest level-0 and level-1 homes in turn.</summary>
+    public SavedGame Fill(IReadOnlyList<(int X, int Y)> cells, int crates)
+    {
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var (x, y) = cells[i];
+            if (i < crates)
+                Crate(0, 0, x, y);
+            else
+                Building(0, i % 2, x, y);
+        }
+        return this;
+    }
+
     public SavedGame Crate(int world, int level, int x, int y, string crateId = "crate_normal_residential", int? id = null)
     {
         Records(world).Add(new JObject

@@ -143,15 +143,7 @@ public class LudraneNavigationControllerTests
     public void AFirstBoardFilledWhileTheSecondIsOnScreenIsNoticedOnItsButtonUntilThePlayerGoesBack()
     {
         // Four crates below the cap and one free cell, which the first world's timer fills.
-        var save = new SavedGame().Exp(0, LevelEight);
-        for (int i = 0; i < LevelEightCells.Length - 1; i++)
-        {
-            var (x, y) = LevelEightCells[i];
-            if (i < 4)
-                save.Crate(0, 0, x, y);
-            else
-                save.Building(0, i % 2, x, y);
-        }
+        var save = new SavedGame().Exp(0, LevelEight).Fill(LevelEightCells[..^1], crates: 4);
         using var game = HeadlessGame.Start(save);
         game.Step();
         var hud = game.Hud;

@@ -47,15 +47,7 @@ public class ShopPanelControllerTests
     public void ABoughtBuildingFallsOntoTheLastFreeCellPastTheCrateCapAndThenTheLandRunsOut()
     {
         // Five closed crates (the cap) and eleven buildings: one cell is left.
-        var save = new SavedGame().Exp(0, 565).Discovered("residential_1");
-        for (int i = 0; i < LevelFiveCells.Length; i++)
-        {
-            var (x, y) = LevelFiveCells[i];
-            if (i < 5)
-                save.Crate(0, 0, x, y);
-            else
-                save.Building(0, i % 2, x, y);
-        }
+        var save = new SavedGame().Exp(0, 565).Discovered("residential_1").Fill(LevelFiveCells, crates: 5);
         using var game = HeadlessGame.Start(save);
         game.Data.SetPlayerSoftCurrency(3000, WorldType.First);
         game.Step();
