@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Game.Driver;
 
 namespace Benchmarks;
 
@@ -19,12 +20,12 @@ public class BoardFrameBenchmark : BoardBenchmark
 /// <summary>The full boards, stepped past the start-up work, the first payouts and the pools' growth.</summary>
 public abstract class BoardBenchmark
 {
-    internal BoardGame Game { get; private set; } = null!;
+    internal HeadlessGame Game { get; private set; } = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Game = new BoardGame();
+        Game = HeadlessGame.Create(FullBoards.Save(crates: false), seed: 1, keepsFrames: false).BootGameScene();
         Game.Step(600);
     }
 

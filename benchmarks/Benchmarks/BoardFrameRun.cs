@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Game.Driver;
 
 namespace Benchmarks;
 
@@ -25,7 +26,7 @@ public static class BoardFrameRun
             Console.Error.WriteLine("Usage: Benchmarks --board [--frames N]");
             return 2;
         }
-        using var game = new BoardGame();
+        using var game = HeadlessGame.Create(FullBoards.Save(crates: false), seed: 1, keepsFrames: false).BootGameScene();
         // Long enough for the runtime to have compiled the frame's code fully.
         game.Step(WarmupFrames);
         var times = new double[frames];

@@ -22,7 +22,7 @@ public class UiFrameBenchmark
             AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
             WriteLogFile = false,
             Seed = 1,
-        }, new DiscardingBackend());
+        }, new HeadlessBackend { KeepsFrames = false });
         Log.ToConsole = false;
         host.Scenes.Register("Gallery", _ => GalleryView.Build());
         host.Boot("Gallery");

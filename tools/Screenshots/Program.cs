@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Driver;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.UI;
@@ -144,19 +145,19 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
             s.Wait(0.5f);
         }
 
-        s.PlayUntil(() => false, stopAt: () => s.Top is NewBuildingPanelView);
+        s.Player.PlayUntil(() => false, stopAt: () => s.Top is NewBuildingPanelView);
         s.Wait(0.5f);
         Shot("discovery");
-        s.ClearScreen();
+        s.Player.ClearScreen();
 
-        s.PlayUntil(() => false, stopAt: () => s.Top is InfoPanelView && Value("ui.popup.info.title") == "LEVEL UP!");
+        s.Player.PlayUntil(() => false, stopAt: () => s.Top is InfoPanelView && Value("ui.popup.info.title") == "LEVEL UP!");
         s.Wait(0.5f);
         Shot("levelup");
-        s.ClearScreen();
+        s.Player.ClearScreen();
 
         // The shop's gift box opens at level 5.
-        s.PlayUntil(() => s.Data.GetRealPlayerLevel(WorldType.First) >= 5 && s.Top is null);
-        s.ClearScreen();
+        s.Player.PlayUntil(() => s.Data.GetRealPlayerLevel(WorldType.First) >= 5 && s.Top is null);
+        s.Player.ClearScreen();
         WaitForCoinLabel();
         Shot("hud");
 
@@ -188,17 +189,17 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         // The second world opens at the first world's level 8.
         s.Data.GainExperience(Math.Max(0, s.Data.GetExperienceRequired(7, WorldType.First) - Exp(WorldType.First)), WorldType.First);
         s.Wait(1.5f);
-        s.ClearScreen();
-        s.PlayUntil(() => false, maxSeconds: 20);
-        s.ClearScreen();
+        s.Player.ClearScreen();
+        s.Player.PlayUntil(() => false, maxSeconds: 20);
+        s.Player.ClearScreen();
         Shot("unlocked");
 
         s.Tap(s.Hud.changeSunsetWorldButton!);
         s.Wait(0.3f);
         Shot("transition");
         s.Wait(1.5f);
-        s.PlayUntil(() => s.World.GetAllBuildingEntities().Count >= 4, maxSeconds: 300);
-        s.ClearScreen();
+        s.Player.PlayUntil(() => s.World.GetAllBuildingEntities().Count >= 4, maxSeconds: 300);
+        s.Player.ClearScreen();
         WaitForCoinLabel();
         Shot("second-world");
 
@@ -212,16 +213,16 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
             s.Wait(0.5f);
             Shot("sorry");
         }
-        s.ClearScreen();
+        s.Player.ClearScreen();
 
         // The third world opens at the first world's level 15.
         s.Data.GainExperience(Math.Max(0, s.Data.GetExperienceRequired(14, WorldType.First) - Exp(WorldType.First)), WorldType.First);
         s.Wait(1.5f);
-        s.ClearScreen();
+        s.Player.ClearScreen();
         s.Tap(s.Hud.changeWinterWorldButton!);
         s.Wait(1.5f);
-        s.PlayUntil(() => s.World.GetAllBuildingEntities().Count >= 4, maxSeconds: 300);
-        s.ClearScreen();
+        s.Player.PlayUntil(() => s.World.GetAllBuildingEntities().Count >= 4, maxSeconds: 300);
+        s.Player.ClearScreen();
         WaitForCoinLabel();
         Shot("third-world");
 
@@ -256,13 +257,13 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         // Back in the first world, grown past the level at which its board opens fully across.
         s.Hud.CloseAllViews();
         s.Wait(0.5f);
-        s.ClearScreen();
+        s.Player.ClearScreen();
         s.Tap(s.Hud.changeMainWorldButton!);
         s.Wait(1.5f);
         // Its cells open at its next gain: a merge or an opened crate.
-        s.PlayUntil(() => s.World.GridController.GetUnlockedCells().Count > 25, maxSeconds: 120);
+        s.Player.PlayUntil(() => s.World.GridController.GetUnlockedCells().Count > 25, maxSeconds: 120);
         s.Wait(1.5f);
-        s.ClearScreen();
+        s.Player.ClearScreen();
         Shot("grown");
     }
 
@@ -277,7 +278,7 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
     {
         for (int tries = 0; tries < 3; tries++)
         {
-            s.ClearScreen();
+            s.Player.ClearScreen();
             s.Tap(s.Hud.shopButton!);
             s.Wait(1.5f);
             if (s.Top is ShopPanelView shop)
@@ -291,13 +292,13 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
     {
         if (crate is not null)
         {
-            s.Tap(s.CellPoint(crate.grid.gridPosition));
+            s.Player.Tap(ScriptedPlayer.CellPoint(crate.grid.gridPosition));
             s.Wait(0.6f);
             Shot(spinning);
             s.Wait(1.2f);
             Shot(rolled);
         }
-        s.ClearScreen();
+        s.Player.ClearScreen();
     }
 
     private static string? Value(string key) => GameDataContext.Instance.GetValue<string>(key);
@@ -305,7 +306,7 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
     private int Exp(WorldType world) => s.Data.GetSingleData<Zorvane.Tovalin.Data.PlayerData>(Zorvane.Tovalin.Data.DataProvider.PLAYER_DATA, null!).GetExperience(world);
 
     private static bool Visible(ShopPanelView shop, ShopItemController item) =>
-        ((RectTransform)shop.scrollViewContent!.parent!).WorldRect.Contains(Session.PointOf(item.buyButton!));
+        ((RectTransform)shop.scrollViewContent!.parent!).WorldRect.Contains(GameView.PointOf(item.buyButton!));
 
     /// <summary>Runs until a building's coin label has risen a little, so the shot shows one.</summary>
     private void WaitForCoinLabel()
@@ -313,7 +314,7 @@ public sealed class PlayerPath(Session s, Func<string, Func<string, List<string>
         for (int i = 0; i < 60 * 12; i++)
         {
             if (s.Top is not null || Platform.Services.AdNetwork.Screen is not null)
-                s.ClearScreen();
+                s.Player.ClearScreen();
             if (GameObject.FindObjectsOfType<FloatingRewardLabel>().Any(l => l.gameObject.activeInHierarchy && OnScreen(l.transform.position)))
             {
                 s.Wait(0.3f);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Game.Driver;
 
 namespace Benchmarks.Window;
 
@@ -122,7 +123,7 @@ public static class WindowBenchmark
     {
         var dir = Path.Combine(work, name);
         Directory.CreateDirectory(dir);
-        BoardGame.WriteFullBoardsSave(dir);
+        FullBoards.Save(crates: false).WriteTo(dir);
         foreach (var note in new[] { Zorvane.Tovalin.Program.CompilationProfileFile, StartupPictureNote })
         {
             var earlier = earlierStart is null ? null : Path.Combine(earlierStart, note);

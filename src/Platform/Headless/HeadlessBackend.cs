@@ -24,6 +24,9 @@ public sealed class HeadlessBackend : IBackend
     public bool Focused { get; set; } = true;
     public bool CloseRequested { get; set; }
 
+    /// <summary>Whether a presented frame's draw list is kept for reading back; a measuring run keeps none.</summary>
+    public bool KeepsFrames { get; init; } = true;
+
     public int FramesPresented { get; private set; }
 
     public Color LastClearColor { get; private set; }
@@ -75,8 +78,11 @@ public sealed class HeadlessBackend : IBackend
 
     public void Present(DrawList frame)
     {
-        lastFrame = frame.Commands.ToArray();
-        LastClearColor = frame.ClearColor;
+        if (KeepsFrames)
+        {
+            lastFrame = frame.Commands.ToArray();
+            LastClearColor = frame.ClearColor;
+        }
         FramesPresented++;
     }
 

@@ -4,7 +4,8 @@ namespace Platform.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable
 {
-    private readonly SteppedHost run = new();
+    private const float FrameSeconds = 0.05f;
+    private readonly HeadlessHost run = new(frameSeconds: FrameSeconds, seed: 11);
 
     public void Dispose() => run.Dispose();
 
@@ -33,7 +34,7 @@ public sealed class AnimatorTests : IDisposable
 
         a.SetTrigger("Spawn");
         Assert.Equal("idle", a.currentStateName);
-        run.Seconds(SteppedHost.Frame);
+        run.Seconds(FrameSeconds);
         Assert.Equal("Spawn", a.currentStateName);
         Assert.Equal(0f, a.transform.localScale.X);
 
@@ -53,7 +54,7 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("idle", a.currentStateName);
 
         a.SetTrigger("CoinPop");
-        run.Seconds(SteppedHost.Frame);
+        run.Seconds(FrameSeconds);
         Assert.Equal("Spawn", a.currentStateName);
     }
 
@@ -157,7 +158,7 @@ public sealed class AnimatorTests : IDisposable
         for (int i = 0; i < 8; i++)
         {
             seen.Add(go.GetComponent<SpriteRenderer>()!.sprite!.name);
-            run.Seconds(SteppedHost.Frame * 2);
+            run.Seconds(FrameSeconds * 2);
         }
         Assert.Equal(["a", "b", "c", "a", "b", "c", "a", "b"], seen);
         a.Play("idle");

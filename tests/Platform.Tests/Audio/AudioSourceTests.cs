@@ -1,10 +1,9 @@
-using Platform.Tests.Animation;
 
 namespace Platform.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private readonly SteppedHost run = new();
+    private readonly HeadlessHost run = new(frameSeconds: 0.05f, seed: 11);
     private readonly AudioClip clip;
 
     public AudioSourceTests()

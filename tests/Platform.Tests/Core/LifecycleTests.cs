@@ -1,5 +1,4 @@
 using System.Collections;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Core;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Platform.Tests.Animation;
 
 namespace Platform.Tests.Particles;
 
 public sealed class ParticleSystemTests : IDisposable
 {
-    private readonly SteppedHost run = new();
+    private readonly HeadlessHost run = new(frameSeconds: 0.05f, seed: 11);
 
     public void Dispose() => run.Dispose();
 
@@ -134,7 +133,7 @@ public sealed class ParticleSystemTests : IDisposable
     {
         static Vector2[] Positions(int seed)
         {
-            using var other = new SteppedHost(seed);
+            using var other = new HeadlessHost(frameSeconds: 0.05f, seed: seed);
             new GameObject("cam", typeof(Camera)).transform.position = new Vector3(0, 0, -10);
             var ps = NewSystem(p =>
             {

@@ -1,5 +1,4 @@
 using Platform.Services;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Services;
 

@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Storage;
 

@@ -9,23 +9,17 @@ public sealed class UiHost : IDisposable
 
     private static readonly Lazy<Font> SharedFont = new(() => Font.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Fredoka-Regular.ttf")));
 
-    public UiHost()
-    {
-        var dir = Directory.CreateTempSubdirectory("ui-tests").FullName;
-        Backend = new HeadlessBackend();
-        Host = new Host(new HostOptions { DataDirectory = dir, WriteLogFile = false, Seed = 7 }, Backend);
-        Host.Scenes.Register("Test", _ => { });
-        Host.Boot("Test");
-        Canvas = NewCanvas("Canvas", 0);
-    }
+    private readonly HeadlessHost host = new(frameSeconds: 1f / 60f, seed: 7);
 
-    public Host Host { get; }
-    public HeadlessBackend Backend { get; }
+    public UiHost() => Canvas = NewCanvas("Canvas", 0);
+
+    public Host Host => host.Host;
+    public HeadlessBackend Backend => host.Backend;
     public Canvas Canvas { get; }
 
     public static Font Font => SharedFont.Value;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => host.Dispose();
 
     public Canvas NewCanvas(string name, int sortingOrder)
     {
@@ -65,11 +59,7 @@ public sealed class UiHost : IDisposable
     /// <summary>A point of the canvas measured from its centre (canvas points are screen points).</summary>
     public static Vector2 Screen(float x, float y) => new(Width / 2 + x, Height / 2 + y);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            Host.Step();
-    }
+    public void Step(int frames = 1) => host.Step(frames);
 
     public void Press(Vector2 at)
     {
@@ -99,6 +89,26 @@ public sealed class UiHost : IDisposable
             Step();
         }
         Release(to);
+    }
+
+    /// <summary>A 400 × 600 scroll view with a content of <paramref name="rows"/> rows of 100, stacked by a layout group.</summary>
+    public (ScrollRect Scroll, RectTransform Content, Button[] Rows) ScrollList(int rows)
+    {
+        var view = UiHost.Rect("scroll", Canvas.transform, Vector2.Zero, new Vector2(400, 600), typeof(Image), typeof(ScrollRect));
+        var content = UiHost.Rect("content", view, Vector2.Zero, Vector2.Zero, typeof(VerticalLayoutGroup), typeof(ContentSizeFitter));
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = Vector2.One;
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        content.GetComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var scroll = view.GetComponent<ScrollRect>()!;
+        scroll.content = content;
+        scroll.inertia = false;
+        var buttons = new Button[rows];
+        for (int i = 0; i < rows; i++)
+            buttons[i] = UiHost.Button($"row{i}", content, Vector2.Zero, new Vector2(0, 100));
+        Step();
+        return (scroll, content, buttons);
     }
 
     public DrawCommand[] Commands(DrawKind kind) => [.. Backend.LastFrame.Where(c => c.Kind == kind)];

@@ -1,0 +1,26 @@
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
+
+namespace Game.Tests.Game;
+
+/// <summary>Opening the premium store and its popups on a booted game, and reading what the player sees there.</summary>
+internal static class StoreGame
+{
+    /// <summary>First-world experience of the one-based levels the store's rows wait for.</summary>
+    public const int Level7 = 1680;
+    public const int Level8 = 2960;
+
+    /// <summary>Boots the save with the crate drops stopped, so the boards hold only what the save put there.</summary>
+    public static HeadlessGame Start(SavedGame save)
+    {
+        var game = HeadlessGame.Start(save).WithoutCrateDrops();
+        game.Settle();
+        return game;
+    }
+
+    public static HeadlessGame Start(int exp = Level8) => Start(new SavedGame().Exp(0, exp));
+
+    public static string[] Listed(CurrencyShopPanelView store) => [.. store.shopItems.Where(i => i.gameObject.activeInHierarchy).Select(i => i.BuildingId)];
+
+    public static ShopItemController Row(CurrencyShopPanelView store, string id) => store.shopItems.Single(i => i.gameObject.activeInHierarchy && i.BuildingId == id);
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Platform;
+using Zorvane.Tovalin.Controls;
+using Zorvane.Tovalin.WorldArea;
+using CellState = GridCellController.CellState;
+
+namespace Game.Tests.Game.Board.Controllers;
+
+/// <summary>Pressing, holding and moving the finger over the board: what follows it and what lights up.</summary>
+[Collection("Game")]
+public class DraggingControllerTests
+{
+    private static CellState State(int x, int y) => GameView.World().GridController.GetCell(x, y).Controller.cellState;
+
+    private static void MoveTo(HeadlessGame game, int x, int y)
+    {
+        game.Backend.PointerMove(GameView.CellPoint(x, y));
+        game.Step();
+    }
+
+    [Fact]
+    public void TheHeldBuildingFollowsTheFingerAndLightsItsLandingCellAndPartners()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335)
+            .Building(0, 2, 2, 0).Building(0, 2, 4, 2).Building(0, 2, 1, 1).Building(0, 3, 3, 1).Crate(0, 2, 3, 2));
+        var dragged = GameView.At(2, 0)!;
+        var picture = dragged.view.view!.GetComponentInChildren<SpriteRenderer>()!;
+
+        game.PointerDown(GameView.CellPoint(2, 0));
+        MoveTo(game, 3, 0);
+
+        Assert.True(GameView.World().DraggingController!.IsDragging);
+        Assert.Equal(80, picture.sortingOrder);
+        var under = Camera.main!.ScreenToWorldPoint(new Vector3(GameView.CellPoint(3, 0), 0));
+        Assert.Equal(new Vector3(under.X, under.Y, -9f), dragged.view.view.transform.position);
+        Assert.Equal(CellState.Highlighted, State(3, 0));
+        Assert.Equal([CellState.MergeHighlighted, CellState.MergeHighlighted], [State(4, 2), State(1, 1)]);
+        Assert.Equal([CellState.Normal, CellState.Normal], [State(3, 1), State(3, 2)]);
+
+        // Over a partner's cell and off it again: the partner keeps its mark.
+        MoveTo(game, 4, 2);
+        MoveTo(game, 4, 1);
+        Assert.Equal(CellState.MergeHighlighted, State(4, 2));
+        Assert.Equal(CellState.Normal, State(3, 0));
+        Assert.Equal(CellState.Highlighted, State(4, 1));
+
+        game.PointerUp(GameView.CellPoint(4, 1));
+        Assert.All(GameView.World().GridController.Cells.Where(c => c.isUnlocked), c => Assert.Equal(CellState.Normal, c.Controller.cellState));
+        Assert.False(GameView.World().GridController.GetCell(4, 2).Controller.mergeHighlight!.enabled);
+        Assert.Equal(10, picture.sortingOrder);
+        game.StepSeconds(0.1f);
+        Assert.Equal(28, picture.sortingOrder);
+    }
+
+    [Fact]
+    public void APartnerAtLevel38ShowsItsTopLevelMarkerWhileTheDragLasts()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 38, 2, 0).Building(0, 38, 4, 1));
+        var marker = GameView.At(4, 1)!.view.view!.transform.Find("Body/Sprite/MaxLevel")!.gameObject.GetComponent<SpriteRenderer>()!;
+
+        game.PointerDown(GameView.CellPoint(2, 0));
+        MoveTo(game, 3, 2);
+        Assert.True(marker.enabled);
+        Assert.Contains("max building world first", HeadlessGame.LogLines());
+
+        game.PointerUp(GameView.CellPoint(3, 2));
+        Assert.False(marker.enabled);
+    }
+
+    [Fact]
+    public void PressesThatPickNothingLeaveTheBoardAsItIs()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 1, 3, 0).Crate(0, 0, 4, 0));
+        var drag = GameView.World().DraggingController!;
+
+        game.DragCell((3, 1), (2, 0));
+        // A crate is opened by the press, never dragged.
+        game.DragCell((4, 0), (2, 1));
+        Assert.Null(drag.SelectedObject);
+        var board = GameView.Board().ToList();
+        Assert.Equal([(2, 0, 1, false), (3, 0, 1, false), (4, 0, 0, false)], board);
+
+        GameView.HudElement(GameView.CellPoint(2, 0));
+        game.DragCell((2, 0), (3, 0));
+        Assert.Null(drag.SelectedObject);
+
+        Assert.Equal(board, GameView.Board());
+    }
+
+    [Fact]
+    public void ACoinLabelRisingOverABuildingDoesNotTakeThePress()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0, payIn: 0.1f).Building(0, 1, 3, 0));
+        game.StepSeconds(0.2f);
+        Assert.Single(GameView.ActiveEffects("floatingCoinFX"));
+
+        game.DragCell((2, 0), (3, 0));
+
+        Assert.Equal([(3, 0, 2, false)], GameView.Board());
+    }
+
+    [Fact]
+    public void APressOnAnInterfaceElementOffTheUiLayerDoesNotFireTheAction()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0));
+        var presses = new Recorder();
+        InputManager.Inst!.BindReceiver(InputManager.LeftMouseDown, presses);
+        GameView.HudElement(GameView.CellPoint(2, 0), "Default");
+        GameView.HudElement(GameView.CellPoint(4, 2));
+
+        game.TapCell(2, 0);
+        Assert.Empty(presses.Calls);
+        game.TapCell(4, 2);
+        Assert.Equal(["LeftMouseDown"], presses.Calls);
+    }
+
+    [Fact]
+    public void WhileTheTutorialForbidsItNothingCanBeDragged()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 1, 3, 0));
+        game.Store.SetBool("OpenSecondCrate", false);
+
+        game.DragCell((2, 0), (3, 0));
+
+        Assert.Equal(2, GameView.Board().Count());
+        game.Store.SetBool("OpenSecondCrate", true);
+        game.DragCell((2, 0), (3, 0));
+        Assert.Single(GameView.Board());
+    }
+
+    [Fact]
+    public void EachWorldDragsOnlyItsOwnBuildings()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 0)
+            .Building(0, 1, 2, 0).Building(0, 1, 3, 0).Building(1, 4, 2, 0).Building(1, 4, 3, 0));
+        World.ActiveWorld = WorldType.Second;
+        game.StepSeconds(1f);
+
+        game.DragCell((2, 0), (3, 0), WorldType.Second);
+
+        Assert.Equal([(3, 0, 5, false)], GameView.Board(WorldType.Second));
+        Assert.Equal(2, GameView.Board().Count());
+        Assert.Null(GameView.World().DraggingController!.SelectedObject);
+    }
+
+    [Fact]
+    public void AQuickTapFiresThePressAndTheReleaseInOneFrame()
+    {
+        using var game = HeadlessGame.Start(new SavedGame());
+        var calls = new Recorder();
+        var input = InputManager.Inst!;
+        Assert.True(input.BindReceiver(InputManager.LeftMouseDown, calls));
+        Assert.True(input.BindReceiver(InputManager.LeftMouseUp, calls));
+        Assert.False(input.BindReceiver(InputManager.LeftMouseDown, calls));
+        Assert.False(input.BindReceiver("RotateCameraClockwise", calls));
+
+        game.Backend.PointerDown(new Vector2(500, 500));
+        game.Backend.PointerUp(new Vector2(500, 500));
+        game.Step();
+        game.Step(3);
+
+        Assert.Equal(["LeftMouseDown", "LeftMouseUp"], calls.Calls);
+        Assert.Contains(HeadlessGame.LogLines(LogLevel.Warning), l => l.EndsWith(" already registered.", StringComparison.Ordinal));
+        Assert.Contains("Failed attempting to beind receiver to action with ID: RotateCameraClockwise", HeadlessGame.LogLines(LogLevel.Warning));
+    }
+
+    private sealed class Recorder : IActionReceiver
+    {
+        public List<string> Calls { get; } = [];
+
+        public bool OnActionTrigger(string actionID, EventSystem? currentEventSystem)
+        {
+            Calls.Add(actionID);
+            return false;
+        }
+
+        public bool OnActionEnd(string actionID, EventSystem? currentEventSystem)
+        {
+            Calls.Add("end " + actionID);
+            return false;
+        }
+    }
+}

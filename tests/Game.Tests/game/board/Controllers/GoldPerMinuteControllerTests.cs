@@ -1,0 +1,30 @@
+using Zorvane.Tovalin;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.Game.Board.Controllers;
+
+/// <summary>The production per second of every world, as published and as told to listeners.</summary>
+[Collection("Game")]
+public class GoldPerMinuteControllerTests
+{
+    [Fact]
+    public void TheProductionPerSecondOfEveryWorldIsPublishedAndAChangeIsTold()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 0).Exp(2, 0)
+            .Building(0, 4, 2, 0).Building(0, 1, 3, 0).Building(1, 2, 2, 0).Building(2, 3, 2, 0));
+        var rates = new List<double>();
+        GameView.World().GoldPerMinuteController!.CurrencyPerMinuteChangeHandler += rates.Add;
+        game.Step();
+        double first = (GameView.Payout(WorldType.First, 4) + GameView.Payout(WorldType.First, 1)) / 5;
+
+        Assert.Equal(first, GameDataContext.Instance.GetCurrentGoldPerSecond(WorldType.First), 6);
+        Assert.Equal(GameView.Payout(WorldType.Second, 2) / 6, GameDataContext.Instance.GetCurrentGoldPerSecond(WorldType.Second), 6);
+        Assert.Equal(GameView.Payout(WorldType.Third, 3) / 8, GameDataContext.Instance.GetCurrentGoldPerSecond(WorldType.Third), 6);
+        Assert.Empty(rates);
+
+        TovalinServices.GetStackableService().EnableGoldProduction[0] = true;
+        game.Step();
+        Assert.Equal(2 * first, Assert.Single(rates), 6);
+    }
+}

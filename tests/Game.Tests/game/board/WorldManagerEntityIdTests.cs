@@ -1,0 +1,70 @@
+using Zorvane.Tovalin;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.Game.Board;
+
+[Collection("Game")]
+public class WorldManagerEntityIdTests
+{
+    private static Entity Place(HeadlessGame game, int x, int y, WorldType world = WorldType.First)
+    {
+        var entity = game.Data.GetBuildingByTypeAndLevel(BuildingType.Residential, world, 0, false)!;
+        GameView.World(world).GridController.PositionEntity(entity, x, y, true, null);
+        return entity;
+    }
+
+    [Fact]
+    public void NewEntitiesTakeTheLowestFreeIdOverAllWorlds()
+    {
+        var save = new SavedGame().Exp(1, 0).Exp(2, 0);
+        for (int i = 0; i < 5; i++)
+            save.Building(i % 3, 0, 2 + i / 3, 0, id: i);
+        using var game = HeadlessGame.Start(save);
+
+        var fifth = Place(game, 4, 1);
+        Assert.Equal(5, fifth.view.entityId);
+
+        var second = GameView.At(2, 0, WorldType.Third)!;
+        Assert.Equal(2, second.view.entityId);
+        GameView.World().WorldManager.RemoveEntity(second, true);
+        Assert.Equal(2, Place(game, 2, 2, WorldType.Second).view.entityId);
+        Assert.Equal(6, Place(game, 3, 2).view.entityId);
+    }
+
+    [Fact]
+    public void SavedIdsAreReservedBeforeAnythingNewIsNumbered()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0, id: 1).Building(0, 2, 3, 0, id: 3));
+
+        Assert.Equal([1, 3], game.Saved().Select(b => b.Id));
+        Assert.Equal([0, 2, 4], new[] { Place(game, 4, 0), Place(game, 2, 1), Place(game, 3, 1) }.Select(e => e.view.entityId));
+    }
+
+    [Fact]
+    public void PlacingAListedEntityAgainKeepsItsIdAndSavesNothing()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0, id: 4));
+        var entity = GameView.At(2, 0)!;
+        var manager = GameView.World().WorldManager;
+        game.Player.IsDirty = false;
+
+        manager.AddEntity(entity, true);
+
+        Assert.Single(manager.worldEntities, entity);
+        Assert.Equal(4, entity.view.entityId);
+        Assert.False(game.Player.IsDirty);
+    }
+
+    [Fact]
+    public void WhenEveryIdIsTakenANewEntityCannotBePlaced()
+    {
+        using var game = HeadlessGame.Start(new SavedGame());
+        Array.Fill(WorldManager.Ids, true);
+
+        var error = Assert.Throws<InvalidOperationException>(() => Place(game, 2, 0));
+
+        Assert.Equal("Not Available Entity Id!", error.Message);
+        WorldManager.Ids[999] = false;
+        Assert.Equal(999, Place(game, 3, 0).view.entityId);
+    }
+}

@@ -1,0 +1,137 @@
+using Platform;
+using Zorvane.Tovalin;
+using Zorvane.Tovalin.Audio;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.Game.Board;
+
+/// <summary>
+/// The worlds unlock from the first world's real level (8 for the second, 15 for the third); real levels 7, 8, 14, 15
+/// and 20 start at the experience 1680, 2960, 54600, 88700 and 1060000.
+/// </summary>
+[Collection("Game")]
+public class WorldTests
+{
+    private static bool[] Unlocked() => [.. Main.Worlds.Select(w => w.IsActive)];
+
+    [Theory]
+    [InlineData(1680, new[] { true, false, false })]
+    [InlineData(2960, new[] { true, true, false })]
+    [InlineData(54600, new[] { true, true, false })]
+    [InlineData(88700, new[] { true, true, true })]
+    public void AtStartTheFirstWorldsLevelDecidesWhichWorldsAreOpen(int experience, bool[] open)
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience));
+
+        Assert.Equal(open, Unlocked());
+        Assert.Equal(open[1], GameDataContext.Instance.GetValue<bool>("ui.button.world.change.sunsetland"));
+        Assert.Equal(open[2], GameDataContext.Instance.GetValue<bool>("ui.button.world.change.winter"));
+    }
+
+    [Fact]
+    public void ReachingLevel8OpensTheSecondWorldOncePerInstall()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 1680));
+
+        game.Data.GainExperience(2960 - 1680, WorldType.First);
+
+        Assert.Equal([true, true, false], Unlocked());
+        foreach (var flag in new[] { "isSunsetUnlock", "showSunsetButtonArrow", "dontShowFasterCratesIAP" })
+            Assert.True(game.Store.GetBool(flag), flag);
+        game.Store.SetBool("showSunsetButtonArrow", false);
+        game.Data.GainExperience(4810 - 2960, WorldType.First);
+        Assert.False(game.Store.GetBool("showSunsetButtonArrow"));
+    }
+
+    [Fact]
+    public void OneGainFromLevel7ToLevel15OpensBothWorlds()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 1680));
+
+        game.Data.GainExperience(88700 - 1680, WorldType.First);
+
+        Assert.Equal([true, true, true], Unlocked());
+        Assert.True(game.Store.GetBool("isWinterUnlock"));
+        Assert.True(game.Store.GetBool("showWinterButtonArrow"));
+    }
+
+    [Fact]
+    public void TheOtherWorldsLevelsUnlockNothing()
+    {
+        using var game = HeadlessGame.Start(new SavedGame());
+
+        game.Data.GainExperience(88700, WorldType.Second);
+        game.Data.GainExperience(88700, WorldType.Third);
+
+        Assert.Equal([true, false, false], Unlocked());
+    }
+
+    [Fact]
+    public void OnlyAnOpenWorldRunsItsControllers()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Building(1, 0, 2, 0, payIn: 1f).Building(2, 0, 2, 0, payIn: 1f));
+
+        game.StepSeconds(13f);
+
+        Assert.True(game.Data.GetPlayerSoftCurrency(WorldType.Second) > 0);
+        Assert.True(GameView.World(WorldType.Second).GetCrateCount(WorldType.Second) > 0);
+        Assert.Equal(0, game.Data.GetPlayerSoftCurrency(WorldType.Third));
+        Assert.Equal(0, GameView.World(WorldType.Third).GetCrateCount(WorldType.Third));
+    }
+
+    [Theory]
+    [InlineData(20, 3, true)]
+    [InlineData(3, 20, true)]
+    [InlineData(19, 19, false)]
+    public void ThePrestigeButtonShowsFromLevel20OfTheFirstOrSecondWorld(int firstLevel, int secondLevel, bool shown)
+    {
+        int[] experience = [0, 49, 128, 335, 565, 954, 1680, 2960, 4810, 7820, 12700, 20600, 33600, 54600, 88700, 146000, 239000, 393000, 645000, 1060000];
+        var button = new GameObject("prestige", typeof(RectTransform)).AddComponent<Button>();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience[firstLevel - 1]).Exp(1, experience[secondLevel - 1]),
+            adjustGame: scene => scene.RootObjects.Single(o => o.name == "UI").GetComponent<LudraneNavigationController>()!.prestigeButton = button);
+
+        Assert.Equal(shown, button.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ChangingTheWorldOnScreenPansPlaysItsMusicAndOpensItsField()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960));
+        var heard = new List<WorldType>();
+        World.WorldChangeEventHandler += heard.Add;
+
+        World.ActiveWorld = WorldType.Second;
+        game.Step();
+
+        Assert.Equal([WorldType.First], heard);
+        Assert.Equal(37f, Camera.main!.transform.position.X, 3);
+        var music = AudioController.Inst.Sources[0];
+        Assert.Equal(("music_sunset_bakery", true, true), (music.clip!.name, music.loop, music.isPlaying));
+        Assert.Contains("Report event: cakes_field_open", HeadlessGame.LogLines());
+        Assert.True(GameDataContext.Instance.GetValue<bool>("ui.world.sunset"));
+        Assert.Equal("_Second", World.GetWorldTypeString("_"));
+
+        World.ActiveWorld = WorldType.Second;
+        Assert.Equal([WorldType.First, WorldType.Second], heard);
+        Assert.True(music.isPlaying);
+        game.StepSeconds(1.1f);
+        Assert.Equal(37f, Camera.main.transform.position.X, 3);
+
+        World.ActiveWorld = WorldType.First;
+        Assert.Equal("", World.GetWorldTypeString("_"));
+        Assert.Equal("music_candy_meadow", music.clip.name);
+    }
+
+    [Fact]
+    public void CrateCountsAreAWorldsClosedCrates()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(1, 0)
+            .Crate(0, 0, 2, 0).Crate(0, 1, 3, 0).Crate(0, 0, 4, 0).Building(0, 1, 2, 1).Building(0, 2, 3, 1).Crate(1, 0, 2, 0));
+
+        Assert.Equal(3, GameView.World().GetCrateCount(WorldType.First));
+        Assert.Equal(2, GameView.World().GetAllBuildingEntities().Count);
+        Assert.Equal(6, GameView.World(WorldType.Second).GetAllEntities().Count);
+        Assert.Equal(1, GameView.World(WorldType.Second).GetCrateCount(WorldType.Second));
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Newtonsoft.Json.Linq;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.Game.Screens;
+
+/// <summary>
+/// The town-switch bonus on the HUD's right column: armed by a world change after the interstitial's cool-down, it
+/// springs up on its button, and a tap pays twenty seconds of the world's plain production.
+/// </summary>
+[Collection("Game")]
+public class LudraneNavigationControllerTownSwitchBonusTests
+{
+    private const int LevelEight = 2960;
+
+    private static PlayerData Player => GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;
+
+    private static float Scale(HeadlessGame game) => game.Hud.townSwitchBonusButton!.transform.localScale.X;
+
+    /// <summary>The board as saved, with the town-switch bonus of these worlds still waiting.</summary>
+    private static HeadlessGame Start(SavedGame save, params WorldType[] armed) => HeadlessGame.Start(save: SavedGame.Settings(s =>
+    {
+        save.Seed(s);
+        var document = JObject.Parse(save.Json);
+        foreach (var world in armed)
+            document["NewWorldData"]![(int)world]!["HasTownSwitchBonus"] = true;
+        s.SetString(SavedGame.DocumentKey, document.ToString(Newtonsoft.Json.Formatting.None));
+    }));
+
+    /// <summary>The button's scale after each of the frames that follow, for that long.</summary>
+    private static List<float> ScalesOver(HeadlessGame game, float seconds)
+    {
+        var scales = new List<float>();
+        for (int i = 0; i < (int)MathF.Ceiling(seconds * 60); i++)
+        {
+            game.Step();
+            scales.Add(Scale(game));
+        }
+        return scales;
+    }
+
+    /// <summary>The button sprang from nothing to its size in 0.2 s, shooting a little past it on the way.</summary>
+    private static void AssertOpened(List<float> scales)
+    {
+        Assert.True(scales[0] < 0.5f, $"it starts small, at {scales[0]}");
+        Assert.True(scales.Take(12).Max() > 1.05f, "it springs a little past its size");
+        Assert.All(scales.Skip(13), s => Assert.Equal(1f, s, 4));
+    }
+
+    [Fact]
+    public void AWorldChangeAfterTheCoolDownArmsTheBonusOnTheNewWorldsButton()
+    {
+        // With the ads removed no interstitial shows, yet the cool-down still arms the bonus.
+        using var game = Start(new SavedGame().Exp(0, LevelEight));
+        game.Store.SetBool("FirstChangedWorld", true);
+        game.Store.SetBool("sunsetFirstEnter", true);
+        GameView.Data.EnableRemoveAds();
+        var hud = game.Hud;
+        Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.False(hud.townSwitchBonusButton!.gameObject.activeInHierarchy);
+        // The cool-down at level 8 is a minute of play.
+        game.StepSeconds(hud.CoolDownTime + 0.5f);
+
+        game.Backend.PointerDown(GameView.PointOf(hud.changeSunsetWorldButton!));
+        game.Step();
+        game.Backend.PointerUp(GameView.PointOf(hud.changeSunsetWorldButton!));
+        game.Step();
+
+        Assert.Equal(WorldType.Second, World.ActiveWorld);
+        Assert.Equal("sunsetlandBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.True(Player.NewWorldData[(int)WorldType.Second].HasTownSwitchBonus);
+        Assert.Equal("Open", hud.bonusButtonAnimator!.currentStateName);
+        AssertOpened([Scale(game), .. ScalesOver(game, 0.3f)]);
+        Assert.True(hud.townSwitchBonusButton.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void TheBonusPaysTwentySecondsOfThePlainRateAndShrinksAway()
+    {
+        // Without double production the bonus counts half the rate on screen.
+        using var game = Start(new SavedGame().Exp(0, 565).Building(0, 3, 2, 0).Building(0, 5, 3, 0), WorldType.First);
+        var hud = game.Hud;
+        var button = hud.townSwitchBonusButton!;
+        Assert.Equal("greenlandBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.Equal("Open", hud.bonusButtonAnimator!.currentStateName);
+        game.StepSeconds(0.3f);
+        Assert.Equal(1f, Scale(game), 4);
+        Assert.True(button.gameObject.activeInHierarchy);
+
+        double rate = GameView.Context.GetCurrentGoldPerSecond(WorldType.First);
+        Assert.True(rate > 0);
+        Assert.Equal(rate / 2, GameView.Context.GetNoGoldPerSecond(WorldType.First), 9);
+        double before = GameView.Data.GetPlayerSoftCurrency(WorldType.First);
+        game.Tap(GameView.PointOf(button));
+
+        Assert.Equal(before + 20 * (rate / 2), GameView.Data.GetPlayerSoftCurrency(WorldType.First), 6);
+        Assert.Equal("Close", hud.bonusButtonAnimator.currentStateName);
+        Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.False(Player.NewWorldData[(int)WorldType.First].HasTownSwitchBonus);
+        Assert.False(game.StoredDocument().NewWorldData[(int)WorldType.First].HasTownSwitchBonus);
+        game.StepSeconds(0.25f);
+        Assert.Equal(0f, Scale(game), 4);
+        Assert.False(button.gameObject.activeInHierarchy);
+
+        // Taken: a second tap where it was pays nothing.
+        double after = GameView.Data.GetPlayerSoftCurrency(WorldType.First);
+        game.Tap(new Vector2(GameView.PointOf(button).X, GameView.PointOf(button).Y));
+        Assert.Equal(after, GameView.Data.GetPlayerSoftCurrency(WorldType.First), 6);
+    }
+
+    [Fact]
+    public void EachWorldKeepsItsOwnBonusUntilThePlayerIsThere()
+    {
+        using var game = Start(new SavedGame().Exp(0, LevelEight), WorldType.Second);
+        var hud = game.Hud;
+        Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.Equal("Close", hud.bonusButtonAnimator!.currentStateName);
+
+        game.TapOn(hud.changeSunsetWorldButton!);
+        Assert.Equal("sunsetlandBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
+        Assert.Equal("Open", hud.bonusButtonAnimator.currentStateName);
+        game.StepSeconds(0.3f);
+        Assert.Equal(1f, Scale(game), 4);
+
+        game.StepSeconds(1.2f);
+        game.TapOn(hud.changeMainWorldButton!);
+        Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
+        game.StepSeconds(0.3f);
+        Assert.Equal(0f, Scale(game), 4);
+    }
+}
