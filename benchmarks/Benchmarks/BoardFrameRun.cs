@@ -6,8 +6,9 @@ namespace Benchmarks;
 
 /// <summary>
 /// The steady frame of the full boards as one plain run (<c>--board</c>): a fixed number of frames after the warm-up,
-/// with the frames' median time, the bytes the main thread allocated (on average, and in the median frame, which
-/// holds no save), and the gen-0 collections over the stretch.
+/// with the frames' median time, the bytes the main thread allocated (on average, in the median frame, which holds no
+/// save, and on average over the frames without a save of the player's document), and the gen-0 collections over the
+/// stretch.
 /// </summary>
 public static class BoardFrameRun
 {
@@ -46,11 +47,13 @@ public static class BoardFrameRun
         Array.Sort(bytes);
         // The player's document is saved about twice a second on a busy board; those frames carry its text.
         int saves = bytes.Count(b => b > 100 * 1024);
+        double meanWithoutSave = saves < frames ? bytes[..^saves].Average() : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             Full boards, {frames} steady frames after {WarmupFrames}:
               median frame        {times[frames / 2],8:F3} ms   (target <= 0.25 ms)
               allocated per frame {mean,8:F0} B on average, {bytes[frames / 2]} B in the median frame (target <= 1024 B)
               frames with a save  {saves,8}      (the largest allocated {bytes[^1] / 1024} KB)
+              without a save      {meanWithoutSave,8:F0} B on average
               gen-0 collections   {collections,8}      (target 0)
             """));
         return 0;

@@ -21,8 +21,11 @@ public partial class DataProvider
         // The index answers the lookups of every frame; a row changed in place since is still found by the scan.
         if (id is not null && buildingIndex.TryGetValue(id, out var row) && row.id == id)
             return row;
-        return rows.Find(b => b.id == id);
+        return FirstWithId(rows, id);
     }
+
+    // Apart from the lookup, so the lookups the index answers make no closure.
+    private static BuildingVO? FirstWithId(List<BuildingVO> rows, string? id) => rows.Find(b => b.id == id);
 
     private readonly Dictionary<string, BuildingVO> buildingIndex = new(StringComparer.Ordinal);
     private List<BuildingVO>? indexedBuildings;

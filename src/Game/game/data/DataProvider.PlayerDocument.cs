@@ -226,8 +226,16 @@ public partial class DataProvider
         }
     }
 
-    public PlayerBuilding? GetPlayerBuilding(string buildingId, WorldType worldType) =>
-        PlayerDocument.NewWorldData[(int)worldType].Buildings?.Find(b => string.Equals(b.BuildingId, buildingId, StringComparison.Ordinal));
+    public PlayerBuilding? GetPlayerBuilding(string buildingId, WorldType worldType)
+    {
+        // A loop, not a predicate: every payout asks, and a captured id would be a closure each time.
+        foreach (var building in PlayerDocument.NewWorldData[(int)worldType].Buildings ?? [])
+        {
+            if (string.Equals(building.BuildingId, buildingId, StringComparison.Ordinal))
+                return building;
+        }
+        return null;
+    }
 
     private PlayerData ReadStoredDocument(string key)
     {
