@@ -22,11 +22,12 @@ internal static class EffectFlight
 
     /// <summary>
     /// Follows a flight that the last frame started: the effect is drawn from where it starts, inside the screen in
-    /// every frame until it lands, between its ends halfway, and it lands on the place it flies to. The effects that
-    /// go with it are on the screen halfway too.
+    /// every frame until it lands, between its ends halfway, and it lands on the interface element it flies to, drawn
+    /// over it. The effects that go with it are on the screen halfway too.
     /// </summary>
-    public static void AssertFlies(HeadlessGame game, GameObject effect, Vector2 from, Vector2 to, float seconds, string what, params GameObject[] alongside)
+    public static void AssertFlies(HeadlessGame game, GameObject effect, Vector2 from, Transform target, float seconds, string what, params GameObject[] alongside)
     {
+        var to = GameView.PointOf(target);
         int frames = (int)MathF.Round(seconds / game.Backend.FrameSeconds);
         // Each frame moves it about this far along its way.
         float step = Vector2.Distance(from, to) / frames;
@@ -43,6 +44,8 @@ internal static class EffectFlight
             {
                 foreach (var other in alongside)
                     OnScreen(game, other, other.name + " halfway");
+                // What it flies to is in the top strip, which would hide it if it were drawn under the interface.
+                Assert.True(DrawnOver(game, effect, target), $"{what} is drawn over {target.name} and the strip around it");
             }
         }
         var midway = path[frames / 2];
@@ -50,6 +53,23 @@ internal static class EffectFlight
         Assert.True(box.Contains(midway) && Vector2.Distance(midway, to) < Vector2.Distance(from, to) * 0.75f,
             $"{what} is on its way halfway, at {midway}, from {from} to {to}");
         Assert.True(Vector2.Distance(path[^1], to) <= step + 4, $"{what} lands at {path[^1]}, on {to}");
+    }
+
+    /// <summary>Whether the last frame drew all of the effect after (so over) all of the element.</summary>
+    private static bool DrawnOver(HeadlessGame game, GameObject effect, Transform element)
+    {
+        int lastOfElement = -1, firstOfEffect = int.MaxValue;
+        var frame = game.Backend.LastFrame;
+        for (int i = 0; i < frame.Count; i++)
+        {
+            if (frame[i].Source is not Component part)
+                continue;
+            if (part.transform.IsChildOf(element))
+                lastOfElement = i;
+            else if (part.transform.IsChildOf(effect.transform))
+                firstOfEffect = Math.Min(firstOfEffect, i);
+        }
+        return lastOfElement >= 0 && firstOfEffect > lastOfElement;
     }
 
     /// <summary>The icon doubles its size and comes back within the next frames, as a landing's pulse does.</summary>

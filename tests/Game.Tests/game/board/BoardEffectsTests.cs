@@ -32,7 +32,7 @@ public class BoardEffectsTests
 
         Assert.True(game.Player.GetExperience(WorldType.First) > experience);
         var star = Assert.Single(GameView.ActiveEffects("xpFX"));
-        EffectFlight.AssertFlies(game, star, from, GameView.PointOf(bar), seconds, "the experience star");
+        EffectFlight.AssertFlies(game, star, from, bar, seconds, "the experience star");
         EffectFlight.AssertPulses(game, GameObject.FindWithTag("XpIcon")!.transform, "the experience bar's star");
     }
 }

@@ -330,7 +330,7 @@ public class GameDataContextTests
         var label = Assert.Single(ActiveEffects("floatingBonusFX"));
         var burst = Assert.Single(ActiveEffects("mergeFX"));
         Assert.True(System.Numerics.Vector2.Distance(EffectFlight.OnScreen(game, burst, "the burst"), from) < 8, "the burst is on the element");
-        EffectFlight.AssertFlies(game, Assert.Single(ActiveEffects("goldFX")), from, PointOf(counter), 1f, "the flying coin", label, burst);
+        EffectFlight.AssertFlies(game, Assert.Single(ActiveEffects("goldFX")), from, counter, 1f, "the flying coin", label, burst);
         EffectFlight.AssertPulses(game, counter, "the coin counter");
     }
 

@@ -36,7 +36,6 @@ public class LudraneNavigationControllerBonusFlightTests
         Assert.True(button.gameObject.activeInHierarchy);
         var from = GameView.PointOf(button);
         var counter = GameObject.FindWithTag("CurrencyIcon")!.transform;
-        var to = GameView.PointOf(counter);
 
         game.Tap(from);
 
@@ -45,7 +44,7 @@ public class LudraneNavigationControllerBonusFlightTests
         var coin = Assert.Single(GameView.ActiveEffects("goldFX"));
         Assert.True(Vector2.Distance(EffectFlight.OnScreen(game, burst, "the burst"), from) < 8, "the burst is on the button");
         Assert.True(Vector2.Distance(EffectFlight.OnScreen(game, label, "the label"), from) < 120, "the label rises from the button");
-        EffectFlight.AssertFlies(game, coin, from, to, 1f, "the flying coin", label, burst);
+        EffectFlight.AssertFlies(game, coin, from, counter, 1f, "the flying coin", label, burst);
         EffectFlight.AssertPulses(game, counter, "the coin counter");
     }
 }
