@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.UI;
@@ -19,6 +20,17 @@ public sealed partial class HeadlessGame
         Hud.GetRegisteredView<T>(viewId) ?? throw new InvalidOperationException("No view " + viewId + ".");
 
     public bool IsOpen(string viewId) => Hud.IsViewInStack(viewId);
+
+    /// <summary>
+    /// Where the object and what hangs under it were drawn in the last frame, in screen points: the centre of each quad
+    /// and the pen of each glyph. Empty when nothing of it reached the screen (a frame leaves out what lies off it).
+    /// </summary>
+    public Vector2[] DrawnAt(GameObject obj) =>
+    [
+        .. Backend.LastFrame
+            .Where(c => c.Kind is DrawKind.Quad or DrawKind.Glyph && c.Source is Component part && part.transform.IsChildOf(obj.transform))
+            .Select(c => c.Kind == DrawKind.Glyph ? c.P0 : (c.P0 + c.P2) / 2),
+    ];
 
     /// <summary>Waits out a view's transition (0.2 s) and a little more.</summary>
     public void Settle() => StepSeconds(0.35f);

@@ -33,10 +33,14 @@ public static class EffectTemplates
         ("partyMergeFX", "fx_confetti", 1.4f), ("mergeFX", "fx_merge_burst", 1.6f),
     ];
 
-    /// <summary>Icons that their callers move and retire.</summary>
-    private static readonly (string Id, string Art)[] Icons =
+    /// <summary>
+    /// Icons that their callers move and retire. Those that fly into the top strip (the star into the experience bar,
+    /// the currencies into the counter) are drawn over the interface, so they are seen to land.
+    /// </summary>
+    private static readonly (string Id, string Art, bool OverInterface)[] Icons =
     [
-        ("xpFX", "fx_xp_star"), ("noteFX", "fx_party_note"), ("goldFX", "fx_coin"), ("bucksFX", "fx_buck"), ("winterFX", "fx_winter_coin"),
+        ("xpFX", "fx_xp_star", true), ("noteFX", "fx_party_note", false), ("goldFX", "fx_coin", true), ("bucksFX", "fx_buck", true),
+        ("winterFX", "fx_winter_coin", true),
     ];
 
     public static void Register(ResourceStore resources)
@@ -45,8 +49,8 @@ public static class EffectTemplates
             resources.RegisterTemplate(PathPrefix + id, () => Label(id, icon));
         foreach (var (id, art, scale) in Bursts)
             resources.RegisterTemplate(PathPrefix + id, () => Burst(id, art, scale));
-        foreach (var (id, art) in Icons)
-            resources.RegisterTemplate(PathPrefix + id, () => Shape(id, art, 0.6f));
+        foreach (var (id, art, overInterface) in Icons)
+            resources.RegisterTemplate(PathPrefix + id, () => Icon(id, art, overInterface));
     }
 
     private static GameObject Label(string id, string icon)
@@ -80,6 +84,13 @@ public static class EffectTemplates
         retire.lifeTime = 1f;
         if (id == "mergeFX")
             root.AddComponent<Zorvane.Tovalin.FX.EffectTextSetter>().text = LabelText.Make(root, EffectOrder + 1);
+        return root;
+    }
+
+    private static GameObject Icon(string id, string art, bool overInterface)
+    {
+        var root = Shape(id, art, 0.6f);
+        root.GetComponent<SpriteRenderer>()!.overScreenLayers = overInterface;
         return root;
     }
 

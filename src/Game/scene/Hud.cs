@@ -127,21 +127,25 @@ public static class Hud
 
     private static void BonusButtons(Transform root, LudraneNavigationController hud)
     {
+        // The bonus flies from the slots, which stay shown when their buttons go.
         var town = UiKit.Rect("town_switch_slot", root, TownSwitchBonus, new Vector2(SideButtonSize, SideButtonSize));
+        town.gameObject.tag = "bonus";
         var bonus = UiKit.IconButton("town_switch_bonus", town, "Textures/UI/icon_town_bonus", Vector2.Zero, SideButtonSize);
-        bonus.gameObject.tag = "bonus";
-        Bindings.States(town, "ui.townswitch.states",
-            [("disableBonus", []), .. WorldFacts.All.Select(world => (world.TownSwitchBonusState, new[] { bonus.gameObject }))]);
+        // An armed bonus shows the button; "disableBonus" leaves it to shrink away through "Close" before it is hidden.
+        Bindings.States(town, "ui.townswitch.states", [.. WorldFacts.All.Select(world => (world.TownSwitchBonusState, new[] { bonus.gameObject }))]);
         bonus.gameObject.SetActive(false);
         hud.townSwitchBonusButton = bonus;
-        // On the slot, which stays active while the state binding hides and shows the button under it.
+        // On the slot, which stays active while the button under it is shown and hidden.
         var animator = town.gameObject.AddComponent<Animator>();
         animator.controller = BonusButtonAnimations;
         hud.bonusButtonAnimator = animator;
+        var hider = town.gameObject.AddComponent<HiddenOnceClosed>();
+        hider.animator = animator;
+        hider.button = bonus.gameObject;
 
         var chest = UiKit.Rect("winter_chest_bonus_slot", root, WinterChestBonus, new Vector2(SideButtonSize, SideButtonSize));
+        chest.gameObject.tag = "winter_chest_bonus";
         var chestBonus = UiKit.IconButton("winter_chest_bonus", chest, "Textures/UI/icon_winter_chest_bonus", Vector2.Zero, SideButtonSize);
-        chestBonus.gameObject.tag = "winter_chest_bonus";
         Bindings.Shows(chest, chestBonus.gameObject, "ui.winter_chest_bonus.active");
         chestBonus.gameObject.SetActive(false);
         hud.winterChestBonusButton = chestBonus;
@@ -164,5 +168,19 @@ public static class Hud
         Bindings.Shows(removeAds, removeAdsButton.gameObject, GameDataContext.UI_INGAME_REMOVEADS_ACTIVE);
         removeAdsButton.gameObject.SetActive(false);
         hud.removeAdsButton = removeAdsButton;
+    }
+}
+
+/// <summary>Hides a button once its animator has played "Close" to the end, so a button shrunk to nothing is not there at all.</summary>
+public sealed class HiddenOnceClosed : Behaviour
+{
+    public Animator? animator;
+    public GameObject? button;
+
+    protected override void LateUpdate()
+    {
+        if (button is { activeSelf: true } && animator is not null && animator.currentStateName == "Close"
+            && animator.GetCurrentAnimatorStateInfo().normalizedTime >= 1f)
+            button.SetActive(false);
     }
 }

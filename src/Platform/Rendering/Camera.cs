@@ -170,7 +170,10 @@ public sealed class RenderRegistry
 
     public void Remove(IScreenLayer layer) => layers.Remove(layer);
 
-    /// <summary>The world as each camera sees it (cameras by depth), then the screen layers by sort order.</summary>
+    /// <summary>
+    /// The world as each camera sees it (cameras by depth), then the screen layers by sort order, then what the cameras
+    /// see of the renderers drawn over the screen layers.
+    /// </summary>
     internal void BuildFrame(DrawList list)
     {
         list.Clear();
@@ -179,6 +182,7 @@ public sealed class RenderRegistry
         SortRenderers();
         list.ClearColor = Color.black;
         bool cleared = false;
+        bool anyOver = false;
         foreach (var cam in cameras)
         {
             if (!cam.isActiveAndEnabled)
@@ -191,23 +195,7 @@ public sealed class RenderRegistry
                     list.AddRect(new Rect(0, 0, Screen.width, Screen.height), cam.backgroundColor, cam);
                 cleared = true;
             }
-            var view = cam.View;
-            int mask = cam.cullingMask;
-            // A faulty renderer is logged and skipped; the rest of the frame is drawn.
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var r = renderers[i];
-                if (((1 << r.gameObject.layer) & mask) == 0)
-                    continue;
-                try
-                {
-                    r.Draw(list, view);
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, $"Drawing {r}");
-                }
-            }
+            anyOver |= DrawWorld(list, cam, overScreenLayers: false);
         }
         layers.Sort(layerOrder);
         foreach (var layer in layers)
@@ -221,6 +209,42 @@ public sealed class RenderRegistry
                 Log.Exception(ex, $"Drawing {layer}");
             }
         }
+        if (!anyOver)
+            return;
+        foreach (var cam in cameras)
+        {
+            if (cam.isActiveAndEnabled)
+                DrawWorld(list, cam, overScreenLayers: true);
+        }
+    }
+
+    /// <summary>The renderers a camera sees on one side of the screen layers; whether it passed over any of the other side.</summary>
+    private bool DrawWorld(DrawList list, Camera cam, bool overScreenLayers)
+    {
+        var view = cam.View;
+        int mask = cam.cullingMask;
+        bool skipped = false;
+        // A faulty renderer is logged and skipped; the rest of the frame is drawn.
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (((1 << r.gameObject.layer) & mask) == 0)
+                continue;
+            if (r.overScreenLayers != overScreenLayers)
+            {
+                skipped = true;
+                continue;
+            }
+            try
+            {
+                r.Draw(list, view);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Drawing {r}");
+            }
+        }
+        return skipped;
     }
 
     /// <summary>

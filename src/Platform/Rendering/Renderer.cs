@@ -8,6 +8,12 @@ public abstract class Renderer : Behaviour
     /// <summary>The global drawing order; ties go farther first (larger z), then by creation.</summary>
     public int sortingOrder { get; set; }
 
+    /// <summary>
+    /// Drawn by the cameras after the screen layers instead of before them: a world object seen over the interface,
+    /// such as an effect that flies to an element of it.
+    /// </summary>
+    public bool overScreenLayers { get; set; }
+
     public abstract Bounds bounds { get; }
 
     internal bool inRegistry;
@@ -25,6 +31,7 @@ public abstract class Renderer : Behaviour
     {
         base.CopyFrom(source, map);
         sortingOrder = ((Renderer)source).sortingOrder;
+        overScreenLayers = ((Renderer)source).overScreenLayers;
     }
 }
 

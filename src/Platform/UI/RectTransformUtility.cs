@@ -38,6 +38,19 @@ public static class RectTransformUtility
         return true;
     }
 
+    /// <summary>
+    /// The world point that <paramref name="camera"/> shows at an element's place on the screen, <paramref name="distance"/>
+    /// in front of the camera: where a world object stands to be seen over the element. An element of a world-space
+    /// canvas, like any object under no canvas, stands in the world already and keeps its position.
+    /// </summary>
+    public static Vector3 ScreenPlaceToWorldPoint(Transform element, Camera camera, float distance)
+    {
+        var canvas = element.gameObject.GetComponentInParent<Canvas>(includeInactive: true);
+        if (canvas is null || canvas.rootCanvas.renderMode == RenderMode.WorldSpace)
+            return element.position;
+        return camera.ScreenToWorldPoint(new Vector3(element.position.XY(), distance));
+    }
+
     /// <summary>A world point's screen position through a camera; the point itself without one (screen-space canvases).</summary>
     public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint) =>
         camera is null ? worldPoint.XY() : camera.WorldToScreenPoint(worldPoint).XY();

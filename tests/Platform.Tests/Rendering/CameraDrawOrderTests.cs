@@ -52,4 +52,36 @@ public sealed class CameraDrawOrderTests
         d.enabled = true;
         Assert.Equal("d e c b a", Drawn(h));
     }
+
+    [Fact]
+    public void RenderersMarkedOverTheScreenLayersAreDrawnAfterTheInterfaceByTheCamerasThatSeeThem()
+    {
+        using var h = new HeadlessHost();
+        var camera = new GameObject("camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 0, -10);
+        var canvas = new GameObject("canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var strip = new GameObject("strip", typeof(RectTransform), typeof(Image));
+        strip.transform.SetParent(canvas.transform, false);
+        ((RectTransform)strip.transform).sizeDelta = new Vector2(1080, 256);
+        var under = Make("under", 50, 0);
+        var flying = Make("flying", -5, 0);
+        flying.overScreenLayers = true;
+        // A copy of a template keeps its side; a renderer its camera does not see is not drawn at all.
+        var copy = GameObject.Instantiate(flying.gameObject);
+        copy.name = "copy";
+        var unseen = Make("unseen", 0, 0);
+        unseen.overScreenLayers = true;
+        unseen.gameObject.layer = 3;
+        camera.cullingMask = ~(1 << 3);
+
+        h.Step();
+
+        var order = h.Backend.LastFrame.Where(c => c.Kind == DrawKind.Quad).Select(c => c.Source switch
+        {
+            SpriteRenderer r => r.gameObject.name,
+            Image i => i.gameObject.name,
+            _ => "?",
+        }).ToList();
+        Assert.Equal(["under", "strip", "flying", "copy"], order);
+    }
 }

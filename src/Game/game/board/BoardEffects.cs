@@ -54,19 +54,45 @@ internal static class BoardEffects
     public static void ExperienceTrail(Vector3 from, float seconds)
     {
         if (GameObject.FindWithTag("ExperienceBarPivot") is { } pivot && At("xpFX", from) is { } star)
-        {
-            star.transform.TweenPosition(pivot.transform.position, seconds)
-                .OnComplete(() => Tweens.DelayedCall(seconds, () => star.SetActive(false)));
-        }
-        Tweens.DelayedCall(seconds, PulseExperienceIcon);
+            FlyTo(star, pivot, seconds).OnComplete(() => Tweens.DelayedCall(seconds, () => star.SetActive(false)));
+        Tweens.DelayedCall(seconds, () => Pulse(GameObject.FindWithTag("XpIcon")?.transform));
     }
 
-    private static void PulseExperienceIcon()
+    /// <summary>
+    /// The point of the board's world that the main camera shows at an interface element's place on the screen, at depth
+    /// z: a world effect there is seen over the element. Interface points are screen points, not world points.
+    /// </summary>
+    public static Vector3 WorldPointOf(GameObject element, float z)
     {
-        if (GameObject.FindWithTag("XpIcon")?.transform is not { } icon)
+        if (Camera.main is not { } camera)
+            return element.transform.position with { Z = z };
+        return RectTransformUtility.ScreenPlaceToWorldPoint(element.transform, camera, z - camera.transform.position.Z);
+    }
+
+    /// <summary>
+    /// Moves a world effect on a straight line from where it stands to an interface element's place on the screen. The
+    /// end is found again each frame, so an effect lands on the element also while the camera glides or zooms.
+    /// </summary>
+    public static Tween FlyTo(GameObject effect, GameObject element, float seconds)
+    {
+        var t = effect.transform;
+        var from = t.position;
+        float done = 0;
+        return Tweens.Bind(Tweens.To(() => done, p =>
+        {
+            done = p;
+            if (element.Exists())
+                t.position = Vector3.Lerp(from, WorldPointOf(element, from.Z), p);
+        }, 1f, seconds), t);
+    }
+
+    /// <summary>An icon doubles its size and comes back, after any pulse it was still playing.</summary>
+    public static void Pulse(Transform? icon)
+    {
+        if (!icon.Exists())
             return;
-        Tweens.Kill(icon);
-        icon.localScale = Vector3.One;
+        Tweens.Kill(icon!);
+        icon!.localScale = Vector3.One;
         icon.TweenScale(2f, PulseSeconds).SetEase(Ease.OutCubic)
             .OnComplete(() => icon.TweenScale(1f, PulseSeconds).SetEase(Ease.InCubic));
     }

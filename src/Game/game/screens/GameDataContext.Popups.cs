@@ -117,7 +117,8 @@ public sealed partial class GameDataContext
         var pools = ServiceLocator.GetService<PoolProvider>();
         var camera = Camera.main;
         float size = camera?.orthographicSize ?? 5f;
-        var at = origin.transform.position with { Z = (camera?.transform.position.Z ?? 0f) + 1f };
+        // Both ends are interface elements; the effects stand where the board's camera shows them.
+        var at = BoardEffects.WorldPointOf(origin, (camera?.transform.position.Z ?? 0f) + 1f);
 
         if (pools.RequestPooledObject("floatingBonusFX") is { } labelObject)
         {
@@ -135,23 +136,13 @@ public sealed partial class GameDataContext
         }
         if (pools.RequestPooledObject(WorldFacts.Of(World.ActiveWorld).CurrencyEffect) is not { } effect)
             return;
-        effect.transform.position = origin.transform.position;
+        effect.transform.position = at;
         effect.transform.localScale = new Vector3(size * 0.125f);
-        effect.transform.TweenPosition(icon.transform.position, 1f).OnComplete(() =>
+        BoardEffects.FlyTo(effect, icon, 1f).OnComplete(() =>
         {
             effect.SetActive(false);
-            PulseIcon(icon.transform);
+            BoardEffects.Pulse(icon.transform);
         });
-    }
-
-    private static void PulseIcon(Transform icon)
-    {
-        Tweens.Kill(icon);
-        icon.localScale = Vector3.One;
-        Tweens.Sequence()
-            .Append(icon.TweenScale(2f, 0.15f).SetEase(Ease.OutCubic))
-            .Append(icon.TweenScale(1f, 0.15f).SetEase(Ease.InCubic))
-            .SetTarget(icon);
     }
 
     private PlayerData Player => DataProvider.GetSingleData<PlayerData>(DataProvider.PLAYER_DATA, null!);

@@ -405,6 +405,9 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
     public void OnClickTownSwitchBonusButton()
     {
         var active = World.ActiveWorld;
+        // The button takes taps while it shrinks away; the bonus it showed is paid once.
+        if (!Player.NewWorldData[(int)active].HasTownSwitchBonus)
+            return;
         AudioController.Inst.PlayEffect("buildingUnlocked", false, 1f, 1f);
         ButtonAnimation(townSwitchBonusButton, false, 0);
         Data.SetTownSwitchBonus(active, false);
@@ -449,24 +452,26 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
             bonusButtonAnimator!.Play(enable ? "Open" : "Close");
     }
 
-    /// <summary>The bonus flies from its button to the currency counter, which pulses when it lands.</summary>
+    /// <summary>
+    /// The bonus flies from its button to the currency counter, which pulses when it lands. Both are interface elements:
+    /// the effects, drawn by the board's camera, stand at the world points the camera shows at their places.
+    /// </summary>
     public void PlayWorldChangeBonusAnimation(string floatingBonusObjectName)
     {
         Log.Info("played world change bonus animation");
         var icon = GameObject.FindWithTag("CurrencyIcon");
         if (icon is null)
             return;
-        var originObject = GameObject.FindWithTag(floatingBonusObjectName);
-        var origin = originObject?.transform.position ?? Vector3.Zero;
         var camera = Camera.main;
         float z = (camera?.transform.position.Z ?? 0) + 1;
         float s = camera?.orthographicSize ?? 1;
+        var originObject = GameObject.FindWithTag(floatingBonusObjectName);
+        var origin = originObject is null ? new Vector3(0, 0, z) : BoardEffects.WorldPointOf(originObject, z);
         var active = World.ActiveWorld;
         var pools = ServiceLocator.GetService<PoolProvider>();
-        var at = new Vector3(origin.X, origin.Y, z);
         if (pools.RequestPooledObject("floatingBonusFX") is { } label)
         {
-            label.transform.position = at;
+            label.transform.position = origin;
             label.transform.localScale = new Vector3(s / 10);
             var floating = label.GetComponent<FloatingRewardLabel>();
             floating?.SetText((20 * Context.GetNoGoldPerSecond(active)).ToString("0.00", CultureInfo.InvariantCulture), Color.white);
@@ -475,25 +480,16 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         }
         if (pools.RequestPooledObject("mergeFX") is { } merge)
         {
-            merge.transform.position = at;
+            merge.transform.position = origin;
             merge.transform.localScale = new Vector3(s / 10);
         }
         if (pools.RequestPooledObject(WorldFacts.Of(active).CurrencyEffect) is { } fx)
         {
             fx.transform.position = origin;
             fx.transform.localScale = new Vector3(s * 0.125f);
-            fx.transform.TweenPosition(icon.transform.position, 1f).SetEase(Ease.Linear)
-                .OnComplete(() => Tweens.DelayedCall(1f, () => fx.SetActive(false)));
+            BoardEffects.FlyTo(fx, icon, 1f).OnComplete(() => Tweens.DelayedCall(1f, () => fx.SetActive(false)));
         }
-        Tweens.DelayedCall(1f, () =>
-        {
-            if (!icon.Exists())
-                return;
-            Tweens.Kill(icon.transform);
-            icon.transform.localScale = Vector3.One;
-            icon.transform.TweenScale(2f, 0.15f).SetEase(Ease.OutCubic).SetTarget(icon.transform)
-                .OnComplete(() => icon.transform.TweenScale(1f, 0.15f).SetEase(Ease.InCubic).SetTarget(icon.transform));
-        });
+        Tweens.DelayedCall(1f, () => BoardEffects.Pulse(icon.transform));
     }
 
     // ----- tap outside -----

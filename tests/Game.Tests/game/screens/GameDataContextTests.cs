@@ -317,6 +317,24 @@ public class GameDataContextTests
     }
 
     [Fact]
+    public void TheBonusFlyInIsSeenFromTheTaggedHudElementIntoTheCoinCounter()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().World(0, w => w["HasTownSwitchBonus"] = true));
+        game.StepSeconds(0.3f);
+        var from = PointOf(game.Hud.townSwitchBonusButton!);
+        var counter = GameObject.FindWithTag("CurrencyIcon")!.transform;
+
+        Context.PlayBonusAnimation("bonus");
+        game.Step();
+
+        var label = Assert.Single(ActiveEffects("floatingBonusFX"));
+        var burst = Assert.Single(ActiveEffects("mergeFX"));
+        Assert.True(System.Numerics.Vector2.Distance(EffectFlight.OnScreen(game, burst, "the burst"), from) < 8, "the burst is on the element");
+        EffectFlight.AssertFlies(game, Assert.Single(ActiveEffects("goldFX")), from, counter, 1f, "the flying coin", label, burst);
+        EffectFlight.AssertPulses(game, counter, "the coin counter");
+    }
+
+    [Fact]
     public void AListOfObjectsIsLoadedRowByRowAndNamedByItsPaths()
     {
         using var game = HeadlessGame.Start();

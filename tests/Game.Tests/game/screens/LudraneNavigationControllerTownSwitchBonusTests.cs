@@ -111,6 +111,34 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     }
 
     [Fact]
+    public void ATakenBonusShrinksAwayOnScreenAndATapWhileItDoesPaysNothingMore()
+    {
+        using var game = Start(new SavedGame().Exp(0, 565).Building(0, 3, 2, 0), WorldType.First);
+        var hud = game.Hud;
+        var button = hud.townSwitchBonusButton!;
+        game.StepSeconds(0.3f);
+        var at = GameView.PointOf(button);
+
+        game.Tap(at);
+        double paid = GameView.Data.GetPlayerSoftCurrency(WorldType.First);
+        Assert.Equal("Close", hud.bonusButtonAnimator!.currentStateName);
+        game.Tap(at);
+        Assert.Equal(paid, GameView.Data.GetPlayerSoftCurrency(WorldType.First), 6);
+
+        // The player sees it shrink: the animator takes it through the sizes between, it does not just vanish.
+        var shown = new List<float>();
+        for (int i = 0; i < 15; i++)
+        {
+            if (button.gameObject.activeInHierarchy && game.DrawnAt(button.gameObject).Length > 0)
+                shown.Add(Scale(game));
+            game.Step();
+        }
+        Assert.Contains(shown, s => s is > 0.05f and < 0.9f);
+        Assert.Equal(0f, Scale(game), 4);
+        Assert.False(button.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void EachWorldKeepsItsOwnBonusUntilThePlayerIsThere()
     {
         using var game = Start(new SavedGame().Exp(0, LevelEight), WorldType.Second);

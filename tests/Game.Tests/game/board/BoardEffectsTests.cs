@@ -1,0 +1,38 @@
+using Platform;
+using Zorvane.Tovalin;
+using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.Game.Board;
+
+/// <summary>
+/// The experience a merge or an opened crate gives is seen as a star flying from the cell into the experience bar in
+/// the top strip, whose star pulses as it lands; also while a level-up widens the view under it.
+/// </summary>
+[Collection("Game")]
+public class BoardEffectsTests
+{
+    [Theory]
+    [InlineData("merge", 0)]
+    [InlineData("merge that levels up", 45)]
+    [InlineData("crate opening", 0)]
+    public void TheExperienceStarIsSeenFlyingFromTheCellIntoTheExperienceBar(string how, int experience)
+    {
+        var save = new SavedGame().Exp(0, experience);
+        save = how == "crate opening" ? save.Crate(0, 2, 3, 0) : save.Building(0, 3, 2, 0).Building(0, 3, 3, 0);
+        using var game = HeadlessGame.Start(save);
+        float seconds = game.Data.GetSingleData<GameConfig>(DataProvider.GAME_CONFIG_PATH, null!).expFXTime;
+        var bar = GameObject.FindWithTag("ExperienceBarPivot")!.transform;
+        var from = GameView.CellPoint(3, 0);
+
+        if (how == "crate opening")
+            game.TapCell(3, 0);
+        else
+            game.DragCell((2, 0), (3, 0));
+
+        Assert.True(game.Player.GetExperience(WorldType.First) > experience);
+        var star = Assert.Single(GameView.ActiveEffects("xpFX"));
+        EffectFlight.AssertFlies(game, star, from, bar, seconds, "the experience star");
+        EffectFlight.AssertPulses(game, GameObject.FindWithTag("XpIcon")!.transform, "the experience bar's star");
+    }
+}
