@@ -163,8 +163,7 @@ public sealed class HttpRequest
                         Finish(null, RedirectLimitError);
                         return;
                     }
-                    // As browsers do: a 303, and a 301 or 302 of a POST, fetch the new address with a GET.
-                    if (response.StatusCode == HttpStatusCode.SeeOther || (verb == "POST" && (int)response.StatusCode is 301 or 302))
+                    if (RedirectsAsGet((int)response.StatusCode, verb))
                     {
                         verb = "GET";
                         payload = null;
@@ -186,6 +185,9 @@ public sealed class HttpRequest
             Finish(null, TimeoutError);
         }
     }
+
+    /// <summary>As browsers do: a 303, and a 301 or 302 of a POST, fetch the new address with a GET and no body.</summary>
+    public static bool RedirectsAsGet(long status, string method) => status == 303 || (method == "POST" && status is 301 or 302);
 
     private static bool IsWebAddress(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
 
