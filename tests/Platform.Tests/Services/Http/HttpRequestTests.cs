@@ -85,7 +85,8 @@ public class WebRequestTests
             await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 10\r\n\r\nab"u8.ToArray(), token);
             stream.Socket.LingerState = new LingerOption(true, 0);
             stream.Socket.Close();
-        },
+        }
+        ,
         "a body dripping a byte at a time" => LoopbackServer.Drip(TimeSpan.FromMilliseconds(20)),
         _ => throw new ArgumentException(answer),
     };
