@@ -11,6 +11,8 @@ public static class Program
             return WindowBenchmark.Run(args);
         if (args.Length > 0 && args[0] == BoardFrameRun.Option)
             return BoardFrameRun.Run(args);
+        if (args.Length > 0 && args[0] == RemoteAnswerRun.Option)
+            return RemoteAnswerRun.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

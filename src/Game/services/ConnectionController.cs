@@ -8,7 +8,8 @@ namespace Game.Scripts.Controllers;
 /// <summary>
 /// Can the device reach the internet? One probe sends a request to an address and repeats it while it fails, a
 /// second apart, all attempts together within ten seconds of unscaled time; then it calls the success or the
-/// failure action, once.
+/// failure action, once. A redirect is followed by the next attempt, a second later, so a redirect loop costs no more
+/// than one request a second either; after a handful of redirects in a row the next attempt starts over at the address.
 /// </summary>
 public class ConnectionController
 {
@@ -31,9 +32,16 @@ public class ConnectionController
     /// <summary>The attempt under way (tests wait on it).</summary>
     internal HttpRequest? CurrentRequest { get; private set; }
 
-    public IEnumerator Connect(string url, Action resolve, Action reject, byte[]? postData = null)
+    public IEnumerator Connect(string url, Action resolve, Action reject, byte[]? postData = null) =>
+        Attempt(url, postData, new Hop(url, postData, 0), resolve, reject);
+
+    /// <summary>Where one attempt goes: the address or a redirect's target, and how many redirects led there.</summary>
+    private readonly record struct Hop(string Url, byte[]? PostData, int Redirects);
+
+    private IEnumerator Attempt(string url, byte[]? postData, Hop hop, Action resolve, Action reject)
     {
-        var request = postData is null ? HttpRequest.Get(url) : HttpRequest.Post(url, postData);
+        var request = hop.PostData is null ? HttpRequest.Get(hop.Url) : HttpRequest.Post(hop.Url, hop.PostData);
+        request.RedirectLimit = 0;
         CurrentRequest = request;
         request.SendWebRequest();
         try
@@ -77,7 +85,14 @@ public class ConnectionController
             reject();
             yield break;
         }
-        SceneAttachment.AttachRoutine(Connect(url, resolve, reject, postData));
+        SceneAttachment.AttachRoutine(Attempt(url, postData, Next(request, hop, url, postData), resolve, reject));
+    }
+
+    private static Hop Next(HttpRequest failed, Hop hop, string url, byte[]? postData)
+    {
+        if (failed.redirectUrl is not { } target || hop.Redirects >= HttpRequest.DefaultRedirectLimit)
+            return new Hop(url, postData, 0);
+        return new Hop(target, HttpRequest.RedirectsAsGet(failed.responseCode, failed.method) ? null : hop.PostData, hop.Redirects + 1);
     }
 
     private bool Spend()

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -16,6 +17,8 @@ public readonly record struct LogLine(LogLevel Level, string Text);
 /// <summary>
 /// The engine log: every line to a log file in the data folder, warnings and errors also to the console (a desktop
 /// program's console stays quiet unless something needs a look). The last lines stay in memory for tests.
+/// One call is one line: control characters in the text (a server's answer, a key, a file's content, a stack trace)
+/// are written as escapes, so no text can forge a line of its own.
 /// </summary>
 public static class Log
 {
@@ -23,6 +26,10 @@ public static class Log
     private static readonly object gate = new();
     private static readonly Queue<LogLine> recent = new();
     private static StreamWriter? file;
+
+    // C0 and C1 controls, DEL, and the Unicode line and paragraph separators.
+    private static readonly SearchValues<char> Controls = SearchValues.Create(
+        string.Concat(Enumerable.Range(0, 0x20).Concat(Enumerable.Range(0x7F, 0x21)).Append(0x2028).Append(0x2029).Select(c => (char)c)));
 
     /// <summary>Whether lines go to standard output (off in tests unless asked for).</summary>
     public static bool ToConsole { get; set; } = true;
@@ -41,7 +48,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        var line = new LogLine(level, text ?? "");
+        var line = new LogLine(level, OneLine(text ?? ""));
         lock (gate)
         {
             recent.Enqueue(line);
@@ -114,6 +121,31 @@ public static class Log
     {
         file?.Dispose();
         file = null;
+    }
+
+    /// <summary>The text with its control characters escapes ("\n", "\r", "\t", "\u001b"); the same text when it has none.</summary>
+    private static string OneLine(string text)
+    {
+        int first = text.AsSpan().IndexOfAny(Controls);
+        if (first < 0)
+            return text;
+        var escaped = new StringBuilder(text.Length + 16).Append(text, 0, first);
+        foreach (char c in text.AsSpan(first))
+        {
+            if (!Controls.Contains(c))
+            {
+                escaped.Append(c);
+                continue;
+            }
+            escaped.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
+            });
+        }
+        return escaped.ToString();
     }
 
     private static string Format(LogLine line) => line.Level switch

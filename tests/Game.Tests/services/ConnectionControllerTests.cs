@@ -85,6 +85,32 @@ public sealed class ConnectionControllerTests : IDisposable
         Assert.Equal(2, server.Requests.Count);
     }
 
+    [Theory]
+    [InlineData("a loop back to itself", "reject", 8, 10, 0)]
+    [InlineData("to a server that answers", "resolve", 1, 1, 1)]
+    [InlineData("to an ftp address", "reject", 8, 9, 0)]
+    [InlineData("to a server that answers, from a POST", "resolve", 1, 1, 1)]
+    public void ARedirectIsFollowedASecondLaterSoTheProbeNeverSendsMoreThanOneRequestASecond(string redirect, string outcome, int minRequests, int maxRequests, int atTarget)
+    {
+        using var target = new LoopbackServer(200, "here");
+        var location = redirect switch
+        {
+            "a loop back to itself" => "/probe",
+            "to an ftp address" => "ftp://127.0.0.1/probe",
+            _ => target.Url,
+        };
+        using var server = new LoopbackServer(LoopbackServer.Redirect(location, redirect.EndsWith("POST", StringComparison.Ordinal) ? 303 : 302));
+        var probe = Probe(server.Url, redirect.EndsWith("POST", StringComparison.Ordinal) ? "ping"u8.ToArray() : null);
+        Step(probe, 150);
+
+        Assert.StartsWith(outcome, Assert.Single(outcomes));
+        Assert.InRange(server.Requests.Count, minRequests, maxRequests);
+        // The redirect is fetched an attempt later: a second after the answer that named it.
+        Assert.Equal(atTarget == 1 ? ["GET /probe"] : [], target.Requests);
+        if (outcome == "resolve")
+            Assert.InRange(int.Parse(outcomes[0]["resolve at ".Length..], System.Globalization.CultureInfo.InvariantCulture), 11, 14);
+    }
+
     [Fact]
     public void PostDataIsSentAsAPost()
     {

@@ -9,7 +9,9 @@ namespace Zorvane.Framework.Services.Database;
 /// one key list per value kind and writes those lists into five index settings at every flush. This layout is the
 /// saved format of every flag and of the player document:
 /// integers, floats and texts as native settings; booleans as the integers 1 and 0; longs as tagged texts
-/// ("value#T#type#T#module", filed with the texts); the lists joined by "||".
+/// ("value#T#type#T#module", filed with the texts); the lists joined by "||". A key that such a list could not give
+/// back as it was written (see <see cref="CanList"/>) is refused, and a listed key whose setting is of another kind
+/// than its list is dropped from that list when the lists are read.
 /// </summary>
 public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
 {
@@ -104,6 +106,8 @@ public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
     public void SetString(object key, string value, bool flush = false)
     {
         value ??= "";
+        if (Refused(key))
+            return;
         AddKey(typeof(string), key);
         var name = SettingName(key);
         settings.SetString(name, value);
@@ -118,6 +122,8 @@ public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
     /// <summary>A typed write; in text-only mode the value's text goes to the text list instead.</summary>
     private void WriteNative(object key, Type kind, object value, string text, DefaultPrefsType tag, Action<string>? native, bool flush)
     {
+        if (Refused(key))
+            return;
         var name = SettingName(key);
         if (_onlyUseStrings || native is null)
         {
@@ -158,6 +164,38 @@ public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
     {
         WriteKeys();
         settings.Save();
+    }
+
+    /// <summary>
+    /// Whether the key's entry comes back whole from a list joined by "||": not empty, no "||" in it, no "|" at either
+    /// end, no half of a surrogate pair (the settings file can't keep one), and, for a text, not in the tagged form of
+    /// a long.
+    /// </summary>
+    public static bool CanList(object key)
+    {
+        var entry = Entry(key);
+        if (entry.Length == 0 || entry[0] == '|' || entry[^1] == '|' || entry.Contains(DELIMETER, StringComparison.Ordinal))
+            return false;
+        if (key is string && IsLongTag(entry))
+            return false;
+        for (int i = 0; i < entry.Length; i++)
+        {
+            if (char.IsHighSurrogate(entry[i]) && i + 1 < entry.Length && char.IsLowSurrogate(entry[i + 1]))
+                i++;
+            else if (char.IsSurrogate(entry[i]))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool Refused(object key)
+    {
+        if (CanList(key))
+            return false;
+        var text = KeyText(key);
+        var shown = text.Length <= 80 ? text : text[..80] + "… (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
+        Log.Warning("[EnginePrefsDB] The key '" + shown + "' can't be kept in the key lists; nothing was written.");
+        return true;
     }
 
     // ----- reads -----
@@ -287,10 +325,15 @@ public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
             keys.Add(kind, []);
     }
 
-    /// <summary>Loads the key lists from the index settings; a listed key whose setting is gone is dropped.</summary>
+    /// <summary>
+    /// Loads the key lists from the index settings. A listed key whose setting is gone is dropped, and so is one
+    /// listed under a kind its setting is not stored as (a store damaged by a key that held "||"): it stays in the
+    /// list of its own kind.
+    /// </summary>
     private void ReadKeys()
     {
         var dropped = new List<string>();
+        var misfiled = new List<string>();
         foreach (var (kind, indexName) in KEYSTORAGE_KEYS)
         {
             var name = _prefix + indexName;
@@ -312,6 +355,11 @@ public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
                     dropped.Add(keyText);
                     continue;
                 }
+                if (!IsStoredAs(_prefix + keyText, kind))
+                {
+                    misfiled.Add(keyText + " (" + KindName(kind) + ")");
+                    continue;
+                }
                 if (list.Contains(entry))
                     continue;
                 _typeLookupTable.TryAdd(keyText, kind);
@@ -320,6 +368,16 @@ public sealed class EnginePrefsDB : IProvider, IDataStore, IBackedUpStore
         }
         if (dropped.Count > 0)
             Log.Warning("[EnginePrefsDB] Listed keys without a stored value were dropped: " + string.Join(", ", dropped));
+        if (misfiled.Count > 0)
+            Log.Warning("[EnginePrefsDB] Keys listed as a kind they are not stored as were dropped from that list: " + string.Join(", ", misfiled));
+    }
+
+    // Flags are native integers; longs, like texts, are text settings; in text-only mode every setting is a text.
+    private bool IsStoredAs(string name, Type kind)
+    {
+        if (_onlyUseStrings || kind == typeof(string) || kind == typeof(long))
+            return IsStoredString(name);
+        return kind == typeof(float) ? IsStoredFloat(name) : IsStoredInt(name);
     }
 
     /// <summary>Rewrites the five index settings from the lists; an empty list leaves its setting deleted.</summary>

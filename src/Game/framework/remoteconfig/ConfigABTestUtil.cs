@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Newtonsoft.Json;
@@ -13,6 +14,11 @@ namespace Zorvane.Framework.ConfigABTest;
 /// the request bodies, and the handlers of their answers. The merged configuration is kept in the key-value store under
 /// "saved_config" and the A/B-test registration under "abtest_register", so a later start can do without the network.
 /// A stored value that cannot be read counts as absent: it is discarded with a warning.
+/// What a server sends is bounded: an answer of more than <see cref="MaxAnswerBytes"/> or
+/// <see cref="MaxEntries"/> entries is refused whole, and so is one that would take the configuration past them; an
+/// entry whose key is not a plain name (<see cref="IsPlainName"/>) is left out. The configuration holds the latest
+/// configuration answer's entries, with the registration's variant values beside them, so it never grows from start
+/// to start.
 /// </summary>
 public static partial class ConfigABTestUtil
 {
@@ -22,6 +28,15 @@ public static partial class ConfigABTestUtil
     public const string ABTEST_REGISTER_KEY = "abtest_register";
     public const string SAVED_CONFIG_KEY = "saved_config";
     public const string SDK_VERSION = "1.1.0";
+
+    /// <summary>The most entries an answer, and the configuration, may hold.</summary>
+    public const int MaxEntries = 500;
+
+    /// <summary>The most bytes an answer, and the stored configuration, may take.</summary>
+    public const int MaxAnswerBytes = 256 * 1024;
+
+    /// <summary>The longest key, test key or variant key taken from a server.</summary>
+    public const int MaxKeyLength = 64;
 
     public static IUserService? userProvider;
     public static IDataStore? multiBackendDatabase;
@@ -87,7 +102,10 @@ public static partial class ConfigABTestUtil
         return abtestEP + ABTEST_TEST_EP + Uri.EscapeDataString(key!);
     }
 
-    public static bool IsValidTestKey(string? key) => key is { Length: > 0 } && TestKeyPattern().IsMatch(key);
+    public static bool IsValidTestKey(string? key) => key is { Length: > 0 and <= MaxKeyLength } && TestKeyPattern().IsMatch(key);
+
+    /// <summary>A key a server may name: letters, digits, "_", "-" and ".", at most <see cref="MaxKeyLength"/> of them.</summary>
+    public static bool IsPlainName(string? key) => key is { Length: > 0 and <= MaxKeyLength } && PlainNamePattern().IsMatch(key);
 
     public static byte[] GetRegisterPostData() => Body(new RegisterRequest
     {
@@ -98,11 +116,12 @@ public static partial class ConfigABTestUtil
         platform_id = platformId,
     });
 
+    /// <summary>The notify body; without a (usable) registration its keys are empty, and it is sent all the same.</summary>
     public static byte[] GetNotifyPostData(bool accepted)
     {
-        var registration = ReadRegistration() ?? throw new ConfigABTestException("There is no A/B test registration.");
-        var testKey = registration.test_key ?? "";
-        var variantKey = registration.variants?.key ?? "";
+        var registration = ReadRegistration();
+        var testKey = registration?.test_key is { } test && IsValidTestKey(test) ? test : "";
+        var variantKey = registration?.variants?.key is { } variant && IsPlainName(variant) ? variant : "";
         Log.Info(testKey + " " + variantKey);
         return Body(new NotifyRequest
         {
@@ -122,8 +141,8 @@ public static partial class ConfigABTestUtil
 
     public static string GetABTestVariantKey()
     {
-        if (abTestVariantKey.Length == 0)
-            abTestVariantKey = ReadRegistration()?.variants?.key ?? "";
+        if (abTestVariantKey.Length == 0 && ReadRegistration()?.variants?.key is { } key && IsPlainName(key))
+            abTestVariantKey = key;
         return abTestVariantKey;
     }
 
@@ -134,26 +153,41 @@ public static partial class ConfigABTestUtil
         abTestVariantKey = "";
     }
 
-    /// <summary>Merges the top-level entries of the configuration object (variant or server values win) and saves it.</summary>
+    /// <summary>
+    /// Takes the configuration answer as the configuration (a nested object or array stays whole as one value); the
+    /// stored registration's variant values stay beside it where the answer has no entry of the same key. Saved once.
+    /// </summary>
     public static void HandleGameConfig(string text)
     {
-        Merge(ParseObject(text));
-        SaveConfig();
+        var values = Entries(ParseObject(Bounded(text, "configuration answer")), "configuration answer");
+        var next = new Dictionary<string, object?>(values);
+        if (ReadRegistration()?.variants?.data is { } variantData)
+        {
+            foreach (var (key, value) in Entries(variantData, "stored A/B test variant", bounded: false))
+                next.TryAdd(key, value);
+        }
+        Commit(next, Bounded(next, "configuration answer"));
     }
 
     /// <summary>
-    /// Takes a register answer only when it is a valid registration (a usable test key and a variant key); then keeps
-    /// it exactly as received and merges the variant's values into the configuration.
+    /// Takes a register answer only when it is a valid registration (a usable test key and variant key); then keeps
+    /// it exactly as received and merges the variant's values into the configuration (they win on equal keys), in one
+    /// save.
     /// </summary>
     public static void HandleABTestRegister(string text)
     {
-        var registration = ParseRegistration(text);
-        if (!IsValidTestKey(registration.test_key) || registration.variants is not { key.Length: > 0 } variant)
+        var registration = ParseRegistration(Bounded(text, "A/B test register answer"));
+        if (!IsValidTestKey(registration.test_key) || registration.variants is not { } variant || !IsPlainName(variant.key))
             throw new ConfigABTestException("The A/B test register answer is not a valid registration.");
-        multiBackendDatabase?.SetString(ABTEST_REGISTER_KEY, text, true);
+        var next = new Dictionary<string, object?>(configDataMap);
         if (variant.data is { } data)
-            Merge(data);
-        SaveConfig();
+        {
+            foreach (var (key, value) in Entries(data, "A/B test variant"))
+                next[key] = value;
+        }
+        var json = Bounded(next, "A/B test register answer");
+        multiBackendDatabase?.SetString(ABTEST_REGISTER_KEY, text);
+        Commit(next, json);
     }
 
     public static void HandleABTestNotify(string text)
@@ -197,10 +231,7 @@ public static partial class ConfigABTestUtil
             return null;
         try
         {
-            var map = new Dictionary<string, object?>();
-            foreach (var (key, value) in ParseObject(store.GetString(SAVED_CONFIG_KEY, "{}")))
-                map[key] = AsValue(value);
-            return map;
+            return new Dictionary<string, object?>(Entries(ParseObject(store.GetString(SAVED_CONFIG_KEY, "{}")), "saved configuration", bounded: false));
         }
         catch (Exception ex) when (IsUnreadable(ex))
         {
@@ -221,13 +252,61 @@ public static partial class ConfigABTestUtil
     private static RegisterSuccessResponse ParseRegistration(string text) =>
         ParseObject(text).ToObject<RegisterSuccessResponse>(Reader) ?? throw new ConfigABTestException("The A/B test registration is empty.");
 
-    private static void Merge(JObject values)
+    /// <summary>
+    /// The object's entries whose keys are plain names, as values; the rest are left out with one warning. More than
+    /// <see cref="MaxEntries"/> entries refuse the object whole, unless it is not <paramref name="bounded"/>.
+    /// </summary>
+    private static List<KeyValuePair<string, object?>> Entries(JObject values, string what, bool bounded = true)
     {
+        if (bounded && values.Count > MaxEntries)
+            throw Refused(what, values.Count.ToString(CultureInfo.InvariantCulture) + " entries, more than " + MaxEntries);
+        var entries = new List<KeyValuePair<string, object?>>(values.Count);
         foreach (var (key, value) in values)
-            configDataMap[key] = AsValue(value);
+        {
+            if (IsPlainName(key))
+                entries.Add(new(key, AsValue(value)));
+        }
+        if (entries.Count < values.Count)
+            Log.Warning($"[ConfigABTest] {values.Count - entries.Count} entries of the {what} were left out: their keys are not plain names.");
+        return entries;
+    }
+
+    /// <summary>The answer's text when it is within <see cref="MaxAnswerBytes"/>; otherwise it is refused whole.</summary>
+    private static string Bounded(string text, string what)
+    {
+        int bytes = Encoding.UTF8.GetByteCount(text ?? "");
+        if (bytes > MaxAnswerBytes)
+            throw Refused(what, bytes.ToString(CultureInfo.InvariantCulture) + " bytes, more than " + MaxAnswerBytes);
+        return text ?? "";
+    }
+
+    /// <summary>The configuration's stored text, when the configuration stays within the bounds; otherwise the answer is refused.</summary>
+    private static string Bounded(Dictionary<string, object?> map, string what)
+    {
+        if (map.Count > MaxEntries)
+            throw Refused(what, "a configuration of " + map.Count.ToString(CultureInfo.InvariantCulture) + " entries, more than " + MaxEntries);
+        var json = JsonConvert.SerializeObject(map);
+        int bytes = Encoding.UTF8.GetByteCount(json);
+        if (bytes > MaxAnswerBytes)
+            throw Refused(what, "a configuration of " + bytes.ToString(CultureInfo.InvariantCulture) + " bytes, more than " + MaxAnswerBytes);
+        return json;
+    }
+
+    private static ConfigABTestException Refused(string what, string why)
+    {
+        var message = $"The {what} was refused whole ({why}); the stored configuration is unchanged.";
+        Log.Warning("[ConfigABTest] " + message);
+        return new ConfigABTestException(message);
     }
 
     private static void SaveConfig() => multiBackendDatabase?.SetString(SAVED_CONFIG_KEY, JsonConvert.SerializeObject(configDataMap), true);
+
+    /// <summary>Takes the configuration and saves it with everything written before it: one save.</summary>
+    private static void Commit(Dictionary<string, object?> next, string json)
+    {
+        configDataMap = next;
+        multiBackendDatabase?.SetString(SAVED_CONFIG_KEY, json, true);
+    }
 
     // A plain value becomes a number, text or flag; a nested object or array stays whole.
     private static object? AsValue(JToken? token) => token is JValue value ? value.Value : token;
@@ -246,6 +325,9 @@ public static partial class ConfigABTestUtil
 
     [GeneratedRegex(@"\A[A-Za-z0-9_-]+\z")]
     private static partial Regex TestKeyPattern();
+
+    [GeneratedRegex(@"\A[A-Za-z0-9_.-]+\z")]
+    private static partial Regex PlainNamePattern();
 
     internal static void ResetStatics()
     {

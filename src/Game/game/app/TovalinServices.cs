@@ -93,27 +93,36 @@ public static class TovalinServices
 
     /// <summary>
     /// The remote-configuration client's success callback. Received values are stored only under "remote." + their
-    /// key, so a server can never overwrite one of the game's own keys.
+    /// key, so a server can never overwrite one of the game's own keys; a "remote." value the configuration no longer
+    /// holds is removed, so the stored values never outgrow the configuration. Everything is written with one save.
     /// </summary>
     public static void OnABSuccess()
     {
         Log.Info("???????? ab success ");
         if (!ConfigABTestUtil.IsABTesting || db is null)
             return;
+        var received = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (key, value) in ConfigABTestUtil.configDataMap)
         {
-            var text = Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
-            Log.Info("Key:" + key + "Value:" + text);
-            db.SetString(RemoteKeyPrefix + key, text, true);
+            var name = RemoteKeyPrefix + key;
+            received.Add(name);
+            db.SetString(name, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "");
         }
+        foreach (var key in db.GetKeys())
+        {
+            if (key is string name && name.StartsWith(RemoteKeyPrefix, StringComparison.Ordinal) && !received.Contains(name))
+                db.Remove(name);
+        }
+        Log.Info("Remote configuration stored: " + received.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " values");
         var testKey = ConfigABTestUtil.GetABTestKey();
         var variantKey = ConfigABTestUtil.GetABTestVariantKey();
         Log.Info("Key: " + testKey + "\t Value: " + variantKey);
         if (testKey.Length > 0 && variantKey.Length > 0)
         {
-            db.SetString("test_key", testKey, true);
-            db.SetString("variant_key", variantKey, true);
+            db.SetString("test_key", testKey);
+            db.SetString("variant_key", variantKey);
         }
+        db.PersistData();
     }
 
     public static void OnABFail(Exception error)

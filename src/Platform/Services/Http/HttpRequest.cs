@@ -7,9 +7,11 @@ namespace Platform.Services;
 /// <summary>
 /// One HTTP request that the game polls frame by frame: it runs on .NET's <see cref="HttpClient"/> in the
 /// background and is read on the main thread through <see cref="isDone"/>, <see cref="error"/> and
-/// <see cref="text"/>. Only http and https addresses are sent; no headers are added; the answer is read up to
+/// <see cref="text"/>. Only http and https addresses are sent, redirects included, and at most
+/// <see cref="RedirectLimit"/> redirects are followed; no headers are added; the answer is read up to
 /// <see cref="MaxResponseBytes"/>. A request gives up after its <see cref="Timeout"/>, and when the host that sent
-/// it stops: nothing would read its answer then.
+/// it stops: nothing would read its answer then. Whatever happens on the way, the request ends with an answer or an
+/// error text.
 /// </summary>
 public sealed class HttpRequest
 {
@@ -17,11 +19,16 @@ public sealed class HttpRequest
 
     public const string AbortedError = "Request aborted";
     public const string TimeoutError = "Request timeout";
+    public const string RedirectLimitError = "Redirect limit exceeded";
+
+    /// <summary>The most redirects one request follows.</summary>
+    public const int DefaultRedirectLimit = 5;
 
     /// <summary>The longest a request may take, answer included: callers keep shorter budgets of their own.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 })
+    // Redirects are followed here, not by the handler, so each one's address is checked before it is sent.
+    private static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false })
     {
         Timeout = DefaultTimeout,
     };
@@ -37,6 +44,7 @@ public sealed class HttpRequest
     private volatile string? responseText;
     private long status;
     private float received;
+    private volatile string? redirectTarget;
 
     private HttpRequest(string url, string method, byte[]? body)
     {
@@ -71,6 +79,12 @@ public sealed class HttpRequest
     /// <summary>How long the request may take once sent, at most <see cref="DefaultTimeout"/>; set it before sending.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
+    /// <summary>How many redirects the request follows, 0 to <see cref="DefaultRedirectLimit"/>; set it before sending.</summary>
+    public int RedirectLimit { get; set; } = DefaultRedirectLimit;
+
+    /// <summary>Where the redirect that went past <see cref="RedirectLimit"/> pointed (an http or https address); none otherwise.</summary>
+    public string? redirectUrl => redirectTarget;
+
     /// <summary>Ends when the request does (for tests and awaiting code); never faults.</summary>
     public Task Completion => running ?? Task.CompletedTask;
 
@@ -99,22 +113,68 @@ public sealed class HttpRequest
 
     private async Task RunAsync()
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            Finish(null, "Cannot connect to destination host: unsupported address " + url);
-            return;
-        }
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
-        limit.CancelAfter(Timeout < DefaultTimeout && Timeout > TimeSpan.Zero ? Timeout : DefaultTimeout);
         try
         {
-            using var message = new HttpRequestMessage(new HttpMethod(method), uri);
-            if (body is not null)
-                message.Content = new ByteArrayContent(body);
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
-            Interlocked.Exchange(ref status, (long)response.StatusCode);
-            var content = await ReadAsync(response.Content, limit.Token).ConfigureAwait(false);
-            Finish(content, response.IsSuccessStatusCode ? null : StatusError(response));
+            if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsWebAddress(uri))
+            {
+                Finish(null, "Cannot connect to destination host: unsupported address " + url);
+                return;
+            }
+            await SendAsync(uri).ConfigureAwait(false);
+        }
+        catch (Exception ex)
+        {
+            // Anything a server can make the client raise (a bad redirect, a broken answer) ends the request too.
+            Finish(null, string.IsNullOrEmpty(ex.Message) ? ex.GetType().Name : ex.Message);
+        }
+        finally
+        {
+            Finish(null, AbortedError);
+        }
+    }
+
+    private async Task SendAsync(Uri uri)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
+        limit.CancelAfter(Timeout < DefaultTimeout && Timeout > TimeSpan.Zero ? Timeout : DefaultTimeout);
+        int redirects = Math.Clamp(RedirectLimit, 0, DefaultRedirectLimit);
+        var verb = method;
+        var payload = body;
+        try
+        {
+            while (true)
+            {
+                using var message = new HttpRequestMessage(new HttpMethod(verb), uri);
+                if (payload is not null)
+                    message.Content = new ByteArrayContent(payload);
+                using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+                Interlocked.Exchange(ref status, (long)response.StatusCode);
+                if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
+                {
+                    var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    if (!IsWebAddress(next))
+                    {
+                        Finish(null, "Cannot connect to destination host: unsupported redirect to " + next.Scheme);
+                        return;
+                    }
+                    if (redirects-- == 0)
+                    {
+                        redirectTarget = next.AbsoluteUri;
+                        Finish(null, RedirectLimitError);
+                        return;
+                    }
+                    if (RedirectsAsGet((int)response.StatusCode, verb))
+                    {
+                        verb = "GET";
+                        payload = null;
+                    }
+                    uri = next;
+                    continue;
+                }
+                var content = await ReadAsync(response.Content, limit.Token).ConfigureAwait(false);
+                Finish(content, response.IsSuccessStatusCode ? null : StatusError(response));
+                return;
+            }
         }
         catch (OperationCanceledException) when (abort.IsCancellationRequested)
         {
@@ -124,11 +184,14 @@ public sealed class HttpRequest
         {
             Finish(null, TimeoutError);
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or ResponseTooLargeException)
-        {
-            Finish(null, ex.Message);
-        }
     }
+
+    /// <summary>As browsers do: a 303, and a 301 or 302 of a POST, fetch the new address with a GET and no body.</summary>
+    public static bool RedirectsAsGet(long status, string method) => status == 303 || (method == "POST" && status is 301 or 302);
+
+    private static bool IsWebAddress(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+    private static bool IsRedirect(HttpStatusCode code) => (int)code is 301 or 302 or 303 or 307 or 308;
 
     private async Task<string> ReadAsync(HttpContent content, CancellationToken token)
     {
@@ -159,8 +222,9 @@ public sealed class HttpRequest
             {
                 encoding = Encoding.GetEncoding(charset.Trim('"'));
             }
-            catch (ArgumentException)
+            catch (Exception ex) when (ex is ArgumentException or NotSupportedException)
             {
+                // An unknown or disabled charset (UTF-7): the text is read as UTF-8.
             }
         }
         return encoding.GetString(bytes);

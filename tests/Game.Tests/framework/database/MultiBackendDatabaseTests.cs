@@ -247,6 +247,57 @@ public class MultiBackendDatabaseTests : IDisposable
         Assert.DoesNotContain(HeadlessGame.LogLines(other), l => l.Contains(key, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("x||isWinterUnlock")]
+    [InlineData("ends|")]
+    [InlineData("|starts")]
+    [InlineData("")]
+    [InlineData("half <surrogate> pair")]
+    [InlineData("7#T#System.Int64#T#System.Private.CoreLib")]
+    public void AKeyTheListsCouldNotGiveBackIsRefusedWithOneWarning(string key)
+    {
+        // A lone half of a surrogate pair doesn't survive the test's own case table.
+        key = key.Replace("<surrogate>", "\ud800", StringComparison.Ordinal);
+        Store.SetBool("isWinterUnlock", true);
+        Log.ClearRecent();
+        Store.SetString(key, "1");
+        Store.SetBool(key, true);
+        Store.SetLong(key, 2);
+        Store.PersistData();
+
+        Assert.Equal(3, HeadlessGame.LogLines(LogLevel.Warning).Count(l => l.Contains("can't be kept in the key lists", StringComparison.Ordinal)));
+        Assert.False(Settings.HasKey(key));
+        Restart();
+        Assert.Equal(["isWinterUnlock"], Store.GetKeys());
+        Assert.True(Store.GetBool("isWinterUnlock"));
+        Assert.Equal(["isWinterUnlock"], Settings.Keys.Where(k => !k.StartsWith("database_", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AKeyListedAsAKindItIsNotStoredAsIsDroppedFromThatListAtWakeUp()
+    {
+        // What an older build left after storing a remote value under "remote.x||isWinterUnlock".
+        RestartWith(s =>
+        {
+            s.SetInt("isSunsetUnlock", 1);
+            s.SetInt("isWinterUnlock", 1);
+            s.SetString("remote.x||isWinterUnlock", "1");
+            s.SetString("database_bool_Keys", "isSunsetUnlock||isWinterUnlock");
+            s.SetString("database_string_Keys", "remote.x||isWinterUnlock");
+        });
+
+        Assert.True(Store.GetBool("isWinterUnlock"));
+        Assert.True(Store.GetBool("isSunsetUnlock"));
+        Assert.Equal(["isSunsetUnlock", "isWinterUnlock"], Store.GetKeys());
+        Assert.Single(HeadlessGame.LogLines(LogLevel.Warning), l => l.Contains("isWinterUnlock (a text)", StringComparison.Ordinal));
+        Assert.False(Settings.HasKey("database_string_Keys"));
+
+        Log.ClearRecent();
+        Restart();
+        Assert.True(Store.GetBool("isWinterUnlock"));
+        Assert.Empty(HeadlessGame.LogLines(LogLevel.Warning));
+    }
+
     [Fact]
     public void ListenersHearEveryWriteOfTheirKey()
     {

@@ -44,6 +44,19 @@ public sealed class HttpAdapterTests : IDisposable
         Assert.Equal(["GET /probe"], server.Requests);
     }
 
+    [Theory]
+    [InlineData("file:///etc/passwd", "Cannot connect to destination host: unsupported redirect to file", 1)]
+    [InlineData("/probe", Platform.Services.HttpRequest.RedirectLimitError, Platform.Services.HttpRequest.DefaultRedirectLimit + 1)]
+    public void ARedirectThatCannotBeFollowedIsAnsweredAtOnceWithTheClientError(string location, string text, int requests)
+    {
+        using var server = new LoopbackServer(LoopbackServer.Redirect(location));
+        adapter.Get(server.Url, Answer);
+        host.FramesAnswered(adapter, 5);
+
+        Assert.Equal([(text, HttpError.Client)], answers.Select(a => (a.Text, a.Error)));
+        Assert.Equal(requests, server.Requests.Count);
+    }
+
     [Fact]
     public void APostSendsItsBytesAndAnUnreachableAddressAnswersWithTheClientError()
     {

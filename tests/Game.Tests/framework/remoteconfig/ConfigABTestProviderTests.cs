@@ -67,6 +67,35 @@ public sealed class ConfigABTestProviderTests : IDisposable
     }
 
     [Theory]
+    [InlineData(RequestType.ABTEST_ONLY, "a first run", "", "POST /probe/ab/register|POST /probe/ab/notifyStatus")]
+    [InlineData(RequestType.ABTEST_MULTIPLECONFIG, "a first run", "", "POST /probe/ab/register")]
+    [InlineData(RequestType.CONFIG_ABTEST, "neither a first run nor registered", "GET /probe/1.2", "")]
+    [InlineData(RequestType.CONFIG_ONLY, "registered", "GET /probe/1.2", "")]
+    public void EachChainSendsTheStepsOfItsPathAndSucceedsOnce(RequestType type, string state, string configRequests, string abtestRequests)
+    {
+        if (state == "registered")
+            Registered();
+        else if (state != "a first run")
+            store.SetString(ConfigABTestUtil.SAVED_CONFIG_KEY, """{"old":"gone"}""");
+        using var config = new LoopbackServer(200, """{"speed":2}""");
+        using var abtest = ABTestServer(RegisterAnswer, """{"status":"ACTIVE"}""");
+        Run(Start(type, config, abtest));
+
+        Assert.Equal(["success"], outcomes);
+        Assert.Equal(configRequests.Split('|', StringSplitOptions.RemoveEmptyEntries), config.Requests);
+        Assert.Equal(abtestRequests.Split('|', StringSplitOptions.RemoveEmptyEntries), abtest.Requests.Select(r => r.Split('\n')[0]));
+        Assert.Equal(state != "neither a first run nor registered", store.HasKey(ConfigABTestUtil.ABTEST_REGISTER_KEY));
+        var saved = (JObject)SavedConfig();
+        if (configRequests.Length > 0)
+            Assert.Equal(2, (int)saved["speed"]!);
+        else
+            Assert.Equal(250, (int)saved["coins"]!);
+        Assert.Null(saved["old"]);
+        if (abtestRequests.Contains("notify", StringComparison.Ordinal))
+            Assert.EndsWith("""{"user_id":"user-7","test_key":"onboarding-2","variant_key":"B","status":"S"}""", abtest.Requests[1], StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("""{"status":"ACTIVE"}""", "success")]
     [InlineData("""{"status":"INACTIVE"}""", "fail: A/B test is not active, exiting")]
     [InlineData("""{"status":"ACTIVE_UNTIL_FRIDAY"}""", "fail: A/B test is not active, exiting")]
@@ -115,6 +144,10 @@ public sealed class ConfigABTestProviderTests : IDisposable
     [InlineData("""{"test_key":"t1","variants":{"key":""}}""")]
     [InlineData("""{"test_key":"t1","variants":{"key":"B","data":[1]}}""")]
     [InlineData("""{"test_key":"t1","variants":{"key":"B"}} {}""")]
+    [InlineData("""{"test_key":"t1","variants":{"key":"../B"}}""")]
+    [InlineData("""{"test_key":"t1","variants":{"key":"B\n[error] forged"}}""")]
+    [InlineData("""{"test_key":"t1","variants":{"key":"BBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBB"}}""")]
+    [InlineData("""{"test_key":"ttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttttt","variants":{"key":"B"}}""")]
     public void AnInvalidRegisterAnswerFailsTheChainAndIsNotStored(string answer)
     {
         using var abtest = new LoopbackServer(200, answer);
@@ -214,36 +247,176 @@ public sealed class ConfigABTestProviderTests : IDisposable
         Assert.Equal(2, abtest.Requests.Count);
         Assert.Equal("POST /probe/ab/notifyStatus\n" + """{"user_id":"user-7","test_key":"onboarding-2","variant_key":"B","status":"__"}""".Replace("__", status, StringComparison.Ordinal), abtest.Requests[1]);
         Assert.Equal(accepted, store.HasKey(ConfigABTestUtil.ABTEST_REGISTER_KEY));
-        // Without a registration there is nothing to report, and nothing is raised.
+        // Without a registration the report goes all the same, with empty keys.
         ConfigABTestUtil.DiscardABTest();
         client.RejectTest();
         Run(client);
-        Assert.Equal(2, abtest.Requests.Count);
+        Assert.Equal("POST /probe/ab/notifyStatus\n" + """{"user_id":"user-7","test_key":"","variant_key":"","status":"R"}""", abtest.Requests[2]);
     }
 
-    [Fact]
-    public void TheGamesCallbackStoresReceivedValuesOnlyUnderTheirPrefix()
+    /// <summary>The game's boot on this host, and its store.</summary>
+    private static MultiBackendDatabase BootGame()
     {
         TovalinServices.Initialize();
-        var gameStore = ServiceLocator.GetService<IDataStore>();
-        using var config = new LoopbackServer(200, """{"RemoveAds":true,"Stepfff":false,"speed":2}""");
-        using var abtest = new LoopbackServer(200, RegisterAnswer);
-        var client = new ConfigABTestProvider(new ConfigABTestConfig
+        return (MultiBackendDatabase)ServiceLocator.GetService<IDataStore>();
+    }
+
+    /// <summary>The client as the game would run it: over the game's store, with the game's callbacks.</summary>
+    private static ConfigABTestProvider GameClient(RequestType type, LoopbackServer config, LoopbackServer abtest) =>
+        new(new ConfigABTestConfig
         {
             configEP = config.Url + "/",
             abtestEP = abtest.Url,
             appVersion = "1.2",
             appId = "tovalin",
             platformId = "desktop",
-            requestType = RequestType.CONFIG_ABTEST,
-        }, new FixedUser(), gameStore, TovalinServices.OnABSuccess, TovalinServices.OnABFail, null);
-        Run(client);
+            requestType = type,
+        }, new FixedUser(), ServiceLocator.GetService<IDataStore>(), TovalinServices.OnABSuccess, TovalinServices.OnABFail, null);
+
+    /// <summary>An A/B-test server that answers a registration with <paramref name="register"/> and everything else with <paramref name="other"/>.</summary>
+    private static LoopbackServer ABTestServer(string register, string other) =>
+        new((request, stream, token) => LoopbackServer.Answer(200, request.StartsWith("POST /probe/ab/register", StringComparison.Ordinal) ? register : other)(request, stream, token));
+
+    /// <summary>A configuration object of <paramref name="entries"/> entries whose texts add up to about <paramref name="bytes"/>.</summary>
+    private static string ConfigOf(int entries, int bytes, string prefix = "k")
+    {
+        var answer = new JObject();
+        for (int i = 0; i < entries; i++)
+            answer[prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new string('v', Math.Max(0, bytes / entries - 12));
+        return answer.ToString(Newtonsoft.Json.Formatting.None);
+    }
+
+    [Fact]
+    public void TheGamesCallbackStoresReceivedValuesOnlyUnderTheirPrefix()
+    {
+        var gameStore = BootGame();
+        using var config = new LoopbackServer(200, """{"RemoveAds":true,"Stepfff":false,"speed":2}""");
+        using var abtest = new LoopbackServer(200, RegisterAnswer);
+        Run(GameClient(RequestType.CONFIG_ABTEST, config, abtest));
 
         Assert.Contains("internal", HeadlessScene.LogLines());
         Assert.False(gameStore.HasKey("RemoveAds") || gameStore.HasKey("Stepfff"));
         Assert.Equal("True", gameStore.GetString("remote.RemoveAds"));
         Assert.Equal("250", gameStore.GetString("remote.coins"));
         Assert.Equal(("onboarding-2", "B"), (gameStore.GetString("test_key"), gameStore.GetString("variant_key")));
+    }
+
+    [Fact]
+    public void AKeyThatIsNotAPlainNameNeverReachesTheStoreSoNoGameKeyIsListedAsRemoteAfterARestart()
+    {
+        var gameStore = BootGame();
+        gameStore.SetBool("isWinterUnlock", true, true);
+        var before = gameStore.GetKeys();
+        using var config = new LoopbackServer(200, """{"x||isWinterUnlock":"1","../up":"2","a\nb":"3","fine":"4","a|":"5"}""");
+        using var abtest = new LoopbackServer(200, RegisterAnswer);
+        Run(GameClient(RequestType.CONFIG_ABTEST, config, abtest));
+        Assert.Equal("4", gameStore.GetString("remote.fine"));
+        Assert.Single(HeadlessGame.LogLines(LogLevel.Warning), l => l.Contains("4 entries of the configuration answer were left out", StringComparison.Ordinal));
+
+        host = host.Restart(() => { });
+        gameStore = BootGame();
+
+        Assert.True(gameStore.GetBool("isWinterUnlock"));
+        var added = gameStore.GetKeys().Except(before).Cast<string>().Order(StringComparer.Ordinal);
+        Assert.Equal(["abtest_register", "remote.coins", "remote.fine", "remote.shared", "saved_config", "test_key", "variant_key"], added);
+        Assert.Empty(HeadlessGame.LogLines(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("config", "an answer of too many entries")]
+    [InlineData("config", "an answer of too many bytes")]
+    [InlineData("register", "an answer of too many entries")]
+    [InlineData("register", "an answer of too many bytes")]
+    [InlineData("register", "a configuration that grows too large")]
+    public void AnAnswerPastTheBoundsIsRefusedWholeAndTheStoreStaysAsItWas(string step, string answer)
+    {
+        const string stored = """{"old":"kept"}""";
+        store.SetString(ConfigABTestUtil.SAVED_CONFIG_KEY, stored, true);
+        var big = answer switch
+        {
+            "an answer of too many entries" => ConfigOf(ConfigABTestUtil.MaxEntries + 1, 10_000),
+            "an answer of too many bytes" => ConfigOf(10, ConfigABTestUtil.MaxAnswerBytes + 100),
+            _ => ConfigOf(10, ConfigABTestUtil.MaxAnswerBytes - 1000, "variant"),
+        };
+        int flushes = store.Flushes;
+        using var config = new LoopbackServer(200, step == "config" ? big : ConfigOf(10, ConfigABTestUtil.MaxAnswerBytes / 2));
+        using var abtest = new LoopbackServer(200, """{"status":"ACTIVE","test_key":"t1","variants":{"key":"B","data":""" + big + "}}");
+        if (step == "register")
+            store.Remove(ConfigABTestUtil.SAVED_CONFIG_KEY);
+        Run(Start(step == "config" ? RequestType.CONFIG_ONLY : RequestType.CONFIG_ABTEST, config, abtest));
+
+        Assert.StartsWith("fail: The ", Assert.Single(outcomes));
+        Assert.Single(HeadlessGame.LogLines(LogLevel.Warning), l => l.Contains("was refused whole", StringComparison.Ordinal));
+        Assert.False(store.HasKey(ConfigABTestUtil.ABTEST_REGISTER_KEY));
+        if (step == "config")
+        {
+            Assert.Equal(flushes, store.Flushes);
+            Assert.Equal(stored, store.GetString(ConfigABTestUtil.SAVED_CONFIG_KEY));
+        }
+        else
+        {
+            // The configuration answer before it was taken; the registration changed nothing.
+            Assert.Equal(flushes + 1, store.Flushes);
+            Assert.Equal(10, ConfigABTestUtil.configDataMap.Count);
+        }
+    }
+
+    [Fact]
+    public void TheLargestAcceptedAnswerIsWrittenWithOneSaveAndTheGameGetsItsValuesWithOneMore()
+    {
+        var gameStore = BootGame();
+        var saves = new MemoryDataStore();
+        gameStore.AddDatabase(saves);
+        gameStore.SetString(ConfigABTestUtil.SAVED_CONFIG_KEY, "{}");
+        gameStore.SetString(ConfigABTestUtil.ABTEST_REGISTER_KEY, Registration, true);
+        var answer = ConfigOf(ConfigABTestUtil.MaxEntries, ConfigABTestUtil.MaxAnswerBytes - 16 * 1024);
+        Assert.InRange(System.Text.Encoding.UTF8.GetByteCount(answer), ConfigABTestUtil.MaxAnswerBytes * 9 / 10, ConfigABTestUtil.MaxAnswerBytes);
+        using var config = new LoopbackServer(200, answer);
+        using var abtest = new LoopbackServer(200, """{"status":"ACTIVE"}""");
+        int flushes = saves.Flushes;
+        Run(GameClient(RequestType.CONFIG_ABTEST, config, abtest));
+
+        Assert.Equal(["GET /probe/1.2"], config.Requests);
+        Assert.Equal(flushes + 2, saves.Flushes);
+        Assert.Equal(ConfigABTestUtil.MaxEntries, gameStore.GetKeys().Count(k => k is string name && name.StartsWith(TovalinServices.RemoteKeyPrefix, StringComparison.Ordinal)));
+        Assert.StartsWith("vvvvvvvvvv", (string)saves.Durable["remote.k499"]!, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheStoredConfigurationStaysTheSameSizeOverThreeStartsThatEachGetALargeValueUnderANewKey()
+    {
+        var sizes = new List<long>();
+        for (int start = 1; start <= 3; start++)
+        {
+            if (start > 1)
+                host = host.Restart(() => { });
+            var gameStore = BootGame();
+            if (start == 1)
+                gameStore.SetString(ConfigABTestUtil.ABTEST_REGISTER_KEY, Registration);
+            gameStore.SetString(ConfigABTestUtil.SAVED_CONFIG_KEY, gameStore.GetString(ConfigABTestUtil.SAVED_CONFIG_KEY, "{}"), true);
+            var key = "value" + start.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            using var config = new LoopbackServer(200, new JObject { [key] = new string('x', 200_000) }.ToString());
+            using var abtest = new LoopbackServer(200, """{"status":"ACTIVE"}""");
+            Run(GameClient(RequestType.CONFIG_ABTEST, config, abtest));
+
+            Assert.Single(HeadlessScene.LogLines(), l => l == "internal");
+            Assert.Equal([TovalinServices.RemoteKeyPrefix + key], gameStore.GetKeys().OfType<string>().Where(k => k.StartsWith(TovalinServices.RemoteKeyPrefix, StringComparison.Ordinal)));
+            sizes.Add(new FileInfo(host.Host.Settings.FilePath!).Length);
+        }
+        Assert.InRange(sizes[2], sizes[0] - 1024, sizes[0] + 1024);
+        Assert.InRange(sizes[0], 400_000, 440_000);
+    }
+
+    [Fact]
+    public void AServersAnswerStaysInsideOneLogLine()
+    {
+        const string forged = "ok\n[error] The game stopped on an unexpected error: forged\r\n";
+        using var abtest = ABTestServer(RegisterAnswer, forged);
+        Run(Start(RequestType.ABTEST_ONLY, abtest: abtest));
+
+        Assert.Equal(["success"], outcomes);
+        Assert.DoesNotContain(Log.Recent(), l => l.Text.Contains('\n', StringComparison.Ordinal) || l.Text.Contains('\r', StringComparison.Ordinal));
+        Assert.Contains("ok\\n[error] The game stopped on an unexpected error: forged\\r\\n", HeadlessScene.LogLines());
     }
 
     private sealed class FixedUser : IUserService

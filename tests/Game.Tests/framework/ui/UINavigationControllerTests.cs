@@ -85,7 +85,8 @@ public sealed class UINavigationControllerTests : IDisposable
         Assert.Equal("disappear shop stacked=True", scene.Log[^1]);
         Assert.True(scene["shop"].gameObject.activeSelf);
         Assert.True(scene.Nav.IsInTransition());
-        Assert.Contains("Navigation views:\nshop\ninfo\n", NavigationScene.LoggedLines());
+        // One log call is one line: the list's line breaks are written as escapes.
+        Assert.Contains("Navigation views:\\nshop\\ninfo\\n", NavigationScene.LoggedLines());
         Assert.Contains("Close view shop", NavigationScene.LoggedLines());
         scene.Seconds(0.25f);
         Assert.False(scene["shop"].gameObject.activeSelf);
