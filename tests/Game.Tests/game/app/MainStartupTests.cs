@@ -42,7 +42,9 @@ public class MainStartupTests
         using var game = HeadlessGame.Start();
         Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
         Assert.False(Input.multiTouchEnabled);
-        Assert.True(EngineAnalytics.Initialized);
+        // The analytics service for games is started by the wake-up itself, before the services boot, not at a first report.
+        var lines = HeadlessGame.LogLines().ToList();
+        Assert.InRange(lines.IndexOf("Gameplay analytics started"), 0, lines.IndexOf("[ServiceLocator] Booting up completed successfully!"));
         Assert.Same(GameDataContext.Instance, ContextManager.Inst["gamedata"]);
         Assert.Contains("Initing worlds 3", HeadlessGame.LogLines());
         Assert.Equal(3, Main.Worlds.Length);
