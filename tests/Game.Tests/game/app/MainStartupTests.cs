@@ -131,6 +131,34 @@ public class MainStartupTests
         Assert.Equal(removesAds, game.Store.GetBool("RemoveAds"));
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    public void TheArrowsOfNewlyOpenedWorldsAndTheFirstBadgesGlowComeBackAtTheNextStart(bool sunsetArrow, bool winterArrow, bool badgeGlow)
+    {
+        // From the first world's level 15 both later worlds are open and their buttons on the HUD.
+        var save = new SavedGame().Exp(0, 88700).Edit(d => d["PrestigeTutorial"] = badgeGlow ? 1 : 0).With(s =>
+        {
+            var flags = new List<string>();
+            foreach (var (key, set) in new[] { ("showSunsetButtonArrow", sunsetArrow), ("showWinterButtonArrow", winterArrow) })
+            {
+                if (!set)
+                    continue;
+                s.SetInt(key, 1);
+                flags.Add(key);
+            }
+            s.SetString("database_bool_Keys", string.Join("||", flags));
+        });
+        using var game = HeadlessGame.Start(save);
+        var hud = game.Hud;
+
+        static bool Arrow(Button button) => button.transform.Find("arrow")!.gameObject.activeInHierarchy;
+        Assert.Equal([sunsetArrow, winterArrow], new[] { Arrow(hud.changeSunsetWorldButton!), Arrow(hud.changeWinterWorldButton!) });
+        Assert.Equal(badgeGlow, GameDataContext.Instance.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
+    }
+
     [Fact]
     public void TheSavedBoardIsRebuiltCountingItsCrates()
     {
