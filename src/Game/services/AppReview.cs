@@ -58,7 +58,10 @@ public sealed class AppReview : Singleton<AppReview>
     public void Rate()
     {
         Show(false);
-        Open(rating < 4 ? FeedbackMailUrl : androidStoreUrl);
+        if (rating < 4)
+            Open(FeedbackMailUrl);
+        else
+            OpenStorePage();
         // Rated either way: the automatic offer never comes back.
         StoredSettings.SetInt(RATE_APP_KEY, 1);
         StoredSettings.Save();
@@ -72,6 +75,9 @@ public sealed class AppReview : Singleton<AppReview>
     }
 
     public void PrivacyPolicy() => Open(privacyPolicy);
+
+    /// <summary>The app's store page; an empty address opens nothing.</summary>
+    public void OpenStorePage() => Open(androidStoreUrl);
 
     /// <summary>
     /// "mailto:" + the address + "?subject=" + the subject percent-encoded as a query value (a space as %20, "&amp;",

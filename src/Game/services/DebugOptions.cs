@@ -9,7 +9,8 @@ using Zorvane.Tovalin.WorldArea;
 
 /// <summary>
 /// Cheats for testers: coins, experience, discoveries and land tiers for any world, the special-building switch and
-/// a wipe of every stored value. The game itself never calls them; they change saved state the way play does.
+/// a wipe of every stored value. The game itself never calls them; they change saved state the way play does. Each
+/// carries the category a testers' panel lists it under.
 /// </summary>
 public sealed class DebugOptions : Behaviour
 {
@@ -25,6 +26,7 @@ public sealed class DebugOptions : Behaviour
 
     public GameDataContext? Context => gameContext ??= ContextManager.Inst[GameDataContext.DataContextId] as GameDataContext;
 
+    [DebugCategory(DebugCategoryAttribute.GameConfig)]
     public bool ToggleSpecialBuildings
     {
         get => DataProvider.GetCanSpawnSpecialBuilding();
@@ -33,36 +35,50 @@ public sealed class DebugOptions : Behaviour
 
     // ----- soft currency -----
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add100SoftCurrency() => DataProvider.AddSoftCurrency(100, WorldType.First);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add1000SoftCurrency() => DataProvider.AddSoftCurrency(1000, WorldType.First);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add100BucksCurrency() => DataProvider.AddSoftCurrency(100, WorldType.Second);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add1000BucksCurrency() => DataProvider.AddSoftCurrency(1000, WorldType.Second);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add1000ThirdWorldCurrency() => DataProvider.AddSoftCurrency(1000, WorldType.Third);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add10000ThirdWorldCurrency() => DataProvider.AddSoftCurrency(10000, WorldType.Third);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add100000ThirdWorldCurrency() => DataProvider.AddSoftCurrency(100000, WorldType.Third);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add10MillionThirdWorldCurrency() => DataProvider.AddSoftCurrency(10000000, WorldType.Third);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add100MillionThirdWorldCurrency() => DataProvider.AddSoftCurrency(100000000, WorldType.Third);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void AddBillionThirdWorldCurrency() => DataProvider.AddSoftCurrency(1000000000, WorldType.Third);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add10BillionThirdWorldCurrency() => DataProvider.AddSoftCurrency(10000000000, WorldType.Third);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void AddALotOfSoftCurrency()
     {
         DataProvider.AddSoftCurrency(ALotOfSoftCurrency, WorldType.First);
         DataProvider.AddSoftCurrency(ALotOfSoftCurrency, WorldType.Second);
     }
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void AddALotOfSoftCurrencyWinterland() => DataProvider.AddSoftCurrency(ALotOfWinterlandCurrency, WorldType.Third);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void ShowThirdWorldTotalCurrency() =>
         Log.Info("--TotalThirdWorldCurrency " + Player.TotalThirdWorldCurrency.ToString(CultureInfo.InvariantCulture));
 
@@ -70,42 +86,60 @@ public sealed class DebugOptions : Behaviour
 
     public void ApplyCheat() => Add_1000_Exprience();
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_1_Exprience() => AddExperience(1, WorldType.First);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_10_Exprience() => AddExperience(10, WorldType.First);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_100_Exprience() => AddExperience(100, WorldType.First);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_1000_Exprience() => AddExperience(1000, WorldType.First);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_1_Exprience_Second() => AddExperience(1, WorldType.Second);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_10_Exprience_Second() => AddExperience(10, WorldType.Second);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_100_Exprience_Second() => AddExperience(100, WorldType.Second);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_1000_Exprience_Second() => AddExperience(1000, WorldType.Second);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_10_Exprience_Third() => AddExperience(10, WorldType.Third);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_100_Exprience_Third() => AddExperience(100, WorldType.Third);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void Add_1000_Exprience_Third() => AddExperience(1000, WorldType.Third);
 
     // ----- discoveries -----
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void UnlockAllResidentialBuildings() => DataProvider.UnlockAllBuildingsOfType(BuildingType.Residential);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void UnlockAllCommercialBuildings() => DataProvider.UnlockAllBuildingsOfType(BuildingType.Commercial);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void UnlockAllParkBuildings() => DataProvider.UnlockAllBuildingsOfType(BuildingType.Park);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void UnlockAllServiceBuildings() => DataProvider.UnlockAllBuildingsOfType(BuildingType.Service);
 
+    [DebugCategory(DebugCategoryAttribute.GameCheats)]
     public void UnlockAllMonumentBuildings() => DataProvider.UnlockAllBuildingsOfType(BuildingType.Monument);
 
+    [DebugCategory(DebugCategoryAttribute.UnlockAllTheBuildings)]
     public void UnlockAllTheBuildings() => DataProvider.UnlockAllBuildingsOfAllTypes();
 
+    [DebugCategory(DebugCategoryAttribute.UnlockAllAndCash)]
     public void UnlockAllAndGiveCash()
     {
         DataProvider.UnlockAllBuildingsOfAllTypes();
@@ -114,10 +148,13 @@ public sealed class DebugOptions : Behaviour
 
     // ----- land tiers -----
 
+    [DebugCategory(DebugCategoryAttribute.LandTierGreenland)]
     public void UnlockNextLandTierGreenland() => UnlockNextLandTier(WorldType.First);
 
+    [DebugCategory(DebugCategoryAttribute.LandTierSunsetland)]
     public void UnlockNextLandTierSunset() => UnlockNextLandTier(WorldType.Second);
 
+    [DebugCategory(DebugCategoryAttribute.LandTierWinterland)]
     public void UnlockNextLandTierWinter() => UnlockNextLandTier(WorldType.Third);
 
     // ----- stored data -----
@@ -126,6 +163,7 @@ public sealed class DebugOptions : Behaviour
     /// Deletes every stored value; the document in memory starts over from the shipped default too, and the boards are
     /// emptied to match it, or the next board save would write the old buildings into the fresh document.
     /// </summary>
+    [DebugCategory(DebugCategoryAttribute.GameData)]
     public void ClearEnginePrefs()
     {
         DataProvider.ClearPlayerData();
@@ -135,38 +173,47 @@ public sealed class DebugOptions : Behaviour
 
     // ----- ad tests: the ads service runs by itself, so these do nothing -----
 
+    [DebugCategory(DebugCategoryAttribute.AdTests)]
     public void showBanner()
     {
     }
 
+    [DebugCategory(DebugCategoryAttribute.AdTests)]
     public void hideBaner()
     {
     }
 
+    [DebugCategory(DebugCategoryAttribute.AdTests)]
     public void setBannerPositionTopCenter()
     {
     }
 
+    [DebugCategory(DebugCategoryAttribute.AdTests)]
     public void setBannerPositionBottomCenter()
     {
     }
 
+    [DebugCategory(DebugCategoryAttribute.AdTests)]
     public void isBannerShown()
     {
     }
 
+    [DebugCategory(DebugCategoryAttribute.AdTests)]
     public void prepareInterstitial()
     {
     }
 
+    [DebugCategory(DebugCategoryAttribute.AdTests)]
     public void showInterstitial()
     {
     }
 
+    [DebugCategory(DebugCategoryAttribute.AdTests)]
     public void prepareRewarded()
     {
     }
 
+    [DebugCategory(DebugCategoryAttribute.AdTests)]
     public void showRewarded()
     {
     }

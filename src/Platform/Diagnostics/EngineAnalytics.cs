@@ -11,14 +11,6 @@ public static class EngineAnalytics
 {
     public const string FileName = "engine-analytics.jsonl";
 
-    public static bool Initialized { get; private set; }
-
-    public static void Initialize()
-    {
-        Initialized = true;
-        Log.Info("Engine analytics started");
-    }
-
     public static void CustomEvent(string name, IDictionary<string, object?>? parameters = null)
     {
         var host = Host.Current;

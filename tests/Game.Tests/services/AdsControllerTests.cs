@@ -192,6 +192,27 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
+    public void RemoveAdsBoughtWhileAVideoLoadsLetsTheNextAskLoadItAgain()
+    {
+        Boot();
+        Seconds(1f);
+        Assert.True(AdsController.IsInitialized);
+        Assert.False(Ads.IsRewardedLoaded("rewarded_shop"));
+
+        // Bought mid-load: the load under way is forgotten with its ad, and its late news with it.
+        ServiceLocator.GetService<DataProvider>().EnableRemoveAds();
+        Seconds(2f);
+        Assert.False(Ads.IsRewardedLoaded("rewarded_shop"));
+
+        Ads.ShowRewardedVideo("rewarded_shop");
+        Seconds(2.2f);
+        Assert.True(Ads.IsRewardedLoaded("rewarded_shop"));
+        Ads.ShowRewardedVideo("rewarded_shop");
+        Seconds(5.2f);
+        Assert.Equal(["show rewarded_shop", "reward rewarded_shop"], heard);
+    }
+
+    [Fact]
     public void WithTheTestListOnlyTheTestItemsAnswer()
     {
         Boot(adjust: ads =>

@@ -17,6 +17,49 @@ public class DebugOptionsTests
 
     private static string? Shown(string key, WorldType world) => GameDataContext.Instance.GetValue<string>(key + Suffixes[(int)world]);
 
+    /// <summary>The cheats a testers' panel lists under each heading, in the order they are declared.</summary>
+    public static TheoryData<string, string[]> Categories => new()
+    {
+        {
+            "Game Cheats",
+            [
+                "Add100SoftCurrency", "Add1000SoftCurrency", "Add100BucksCurrency", "Add1000BucksCurrency", "Add1000ThirdWorldCurrency",
+                "Add10000ThirdWorldCurrency", "Add100000ThirdWorldCurrency", "Add10MillionThirdWorldCurrency", "Add100MillionThirdWorldCurrency",
+                "AddBillionThirdWorldCurrency", "Add10BillionThirdWorldCurrency", "AddALotOfSoftCurrency", "AddALotOfSoftCurrencyWinterland",
+                "ShowThirdWorldTotalCurrency", "Add_1_Exprience", "Add_10_Exprience", "Add_100_Exprience", "Add_1000_Exprience",
+                "Add_1_Exprience_Second", "Add_10_Exprience_Second", "Add_100_Exprience_Second", "Add_1000_Exprience_Second",
+                "Add_10_Exprience_Third", "Add_100_Exprience_Third", "Add_1000_Exprience_Third", "UnlockAllResidentialBuildings",
+                "UnlockAllCommercialBuildings", "UnlockAllParkBuildings", "UnlockAllServiceBuildings", "UnlockAllMonumentBuildings",
+            ]
+        },
+        { "Unlock all the Buildings!", ["UnlockAllTheBuildings"] },
+        { "Unlock All And Cash", ["UnlockAllAndGiveCash"] },
+        { "Game Data", ["ClearEnginePrefs"] },
+        { "Unlock next land tier greenland", ["UnlockNextLandTierGreenland"] },
+        { "Unlock next land tier sunsetland", ["UnlockNextLandTierSunset"] },
+        { "Unlock next land tier winterland", ["UnlockNextLandTierWinter"] },
+        { "Game Config", ["ToggleSpecialBuildings"] },
+        {
+            "Ad Tests",
+            ["showBanner", "hideBaner", "setBannerPositionTopCenter", "setBannerPositionBottomCenter", "isBannerShown", "prepareInterstitial", "showInterstitial", "prepareRewarded", "showRewarded"]
+        },
+    };
+
+    private static IEnumerable<(string Name, string? Category)> Operations() =>
+        typeof(DebugOptions).GetMembers(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => m is System.Reflection.PropertyInfo || m is System.Reflection.MethodInfo { IsSpecialName: false })
+            .OrderBy(m => m.MetadataToken)
+            .Select(m => (m.Name, System.Reflection.CustomAttributeExtensions.GetCustomAttribute<DebugCategoryAttribute>(m)?.Name));
+
+    [Theory]
+    [MemberData(nameof(Categories))]
+    public void EachCategoryGroupsItsCheats(string category, string[] operations) =>
+        Assert.Equal(operations, Operations().Where(o => o.Category == category).Select(o => o.Name));
+
+    [Fact]
+    public void OnlyTheSceneCheatAndTheTwoServiceLinksStandOutsideTheCategories() =>
+        Assert.Equal(["ApplyCheat", "Context", "DataProvider"], Operations().Where(o => o.Category is null).Select(o => o.Name).Order());
+
     [Theory]
     [InlineData("Add100SoftCurrency", WorldType.First, 100d)]
     [InlineData("Add1000SoftCurrency", WorldType.First, 1000d)]

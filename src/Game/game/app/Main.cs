@@ -4,6 +4,7 @@ using Game.Scripts.Controllers.UI.Panels;
 using Game.Scripts.Controllers.ZqAchievement;
 using Platform;
 using Platform.Ecs;
+using Platform.Services;
 using Zorvane.Framework;
 using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Framework.Services;
@@ -134,7 +135,7 @@ public sealed class Main : Behaviour
             StoredSettings.Save();
         }
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
-        EngineAnalytics.Initialize();
+        GameplayAnalytics.Initialize();
         Input.multiTouchEnabled = false;
         CreateDataContext();
         TovalinServices.Initialize();

@@ -42,7 +42,6 @@ public sealed class GridCellController : Behaviour
         Show(lockedCellRenderer, !unlocked);
         if (partyStarsParticle is not null)
             partyStarsParticle.gameObject.SetActive(false);
-        Show(partyHighlight, false);
         if (triggerFX && ServiceLocator.GetService<PoolProvider>().RequestPooledObject("unlockZoneFX") is { } fx)
             fx.transform.position = transform.position;
     }
@@ -80,12 +79,14 @@ public sealed class GridCellController : Behaviour
 
     public void OnDragLeave() => SetState(CellState.Normal);
 
-    /// <summary>The party stars over the cell, on its party floor; only cells of the second world's grid have them.</summary>
+    /// <summary>
+    /// The party stars over the cell; only cells of the second world's grid have them. The party highlight stays as
+    /// the template set it.
+    /// </summary>
     public void SetAsPartyHouse(bool value)
     {
         if (partyStarsParticle is not null && partyStarsParticle.gameObject.activeSelf != value)
             partyStarsParticle.gameObject.SetActive(value);
-        Show(partyHighlight, value && isUnlocked);
     }
 
     private static void SetOrder(SpriteRenderer? renderer, int order)

@@ -23,7 +23,7 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem, IDragHandl
     public List<Entity> worldEntities = [];
 
     // Mystery crates whose popup is open: no longer crates, not yet buildings, saved as the crate they were.
-    private readonly Dictionary<Entity, CrateComponent> openingCrates = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Entity, OpeningCrate> openingCrates = new(ReferenceEqualityComparer.Instance);
     private DataProvider? dataProvider;
 
     private DataProvider DataProvider => dataProvider ??= ServiceLocator.GetService<DataProvider>();
@@ -99,20 +99,25 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem, IDragHandl
     /// Keeps the crate a mystery crate was until its popup's result replaces it, so a board save in between still
     /// records the crate.
     /// </summary>
-    public void HoldOpeningCrate(Entity entity, CrateComponent crate) => openingCrates[entity] = crate;
+    public void HoldOpeningCrate(Entity entity, CrateComponent crate, ShakeComponent? shake = null) => openingCrates[entity] = new OpeningCrate(crate, shake);
 
     public void ReleaseOpeningCrate(Entity entity) => openingCrates.Remove(entity);
 
-    /// <summary>A mystery crate whose popup closed before it rolled is the crate it was again, to be opened anew.</summary>
+    /// <summary>
+    /// A mystery crate whose popup closed before it rolled is the crate it was again, shaking as it did, to be opened anew.
+    /// </summary>
     public void RestoreOpeningCrate(Entity entity)
     {
-        if (!openingCrates.Remove(entity, out var crate) || entity.hasCrate)
+        if (!openingCrates.Remove(entity, out var opening) || entity.hasCrate)
             return;
+        var crate = opening.Crate;
         entity.AddCrate(crate.crateId, crate.crateViewPath, crate.buildingData, crate.wasPurchased);
+        if (opening.Shake is { } shake && !entity.hasShake)
+            entity.AddShake(shake.shakeWaitTime, shake.nextShakeTime);
     }
 
     /// <summary>The crate a mystery crate was before its popup opened; none for any other entity.</summary>
-    public CrateComponent? GetOpeningCrate(Entity entity) => openingCrates.GetValueOrDefault(entity);
+    public CrateComponent? GetOpeningCrate(Entity entity) => openingCrates.GetValueOrDefault(entity)?.Crate;
 
     /// <summary>Rebuilds the saved building lists of every world from the live boards and saves the document.</summary>
     public void PersistMapChanges()
@@ -125,8 +130,8 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem, IDragHandl
         {
             if (entity.hasBuilding || entity.hasCrate)
                 playerData.AddPlayerBuilding(entity);
-            else if (openingCrates.TryGetValue(entity, out var crate))
-                AddOpeningCrate(playerData, entity, crate);
+            else if (openingCrates.TryGetValue(entity, out var opening))
+                AddOpeningCrate(playerData, entity, opening.Crate);
         }
         // The rebuilt lists are the board as it stands: always worth a write, even when they came out empty.
         playerData.IsDirty = true;
@@ -178,4 +183,6 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem, IDragHandl
     public List<T> GetEntities<T>() => [.. worldEntities.OfType<T>()];
 
     internal static void ResetStatics() => Array.Clear(Ids);
+
+    private sealed record OpeningCrate(CrateComponent Crate, ShakeComponent? Shake);
 }

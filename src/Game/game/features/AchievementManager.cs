@@ -133,6 +133,8 @@ public sealed class AchievementManager : IInitializeSystem
             record.PropertyChanged += player.ProperyChanged;
             player.Achievements.Add(record);
         }
+        // The rebuilt list is new to the document: the save that follows must write it, even when nothing else changed.
+        player.IsDirty = true;
         bool canClaim = Controllers.Exists(c => c.State == AchievementState.Claim && c.Achievement.World == World.ActiveWorld);
         Data.PersistPlayerData();
         CanClaimAchievement?.Invoke(canClaim);

@@ -5,6 +5,7 @@ using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Audio;
+using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
 
@@ -15,6 +16,9 @@ public sealed class BottomPanelController : IUIController
 {
     public const string ViewId = "bottom_panel_view";
     private readonly World[] _worlds;
+    // Kept with the bar's other collaborators; its taps need neither.
+    private readonly DataProvider dataProvider;
+    private readonly GameDataContext gameDataContext;
     private readonly UINavigationController? navigationController;
     private readonly BottomPanelView? bottomView;
     private readonly IDataStore database;
@@ -22,6 +26,8 @@ public sealed class BottomPanelController : IUIController
     public BottomPanelController(World[] worlds)
     {
         _worlds = worlds;
+        dataProvider = ServiceLocator.GetService<DataProvider>();
+        gameDataContext = GameDataContext.Instance;
         database = ServiceLocator.GetService<IDataStore>();
         navigationController = GameObject.FindObjectOfType<UINavigationController>();
         bottomView = navigationController?.GetRegisteredView<BottomPanelView>(ViewId);

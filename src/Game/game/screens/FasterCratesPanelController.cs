@@ -27,7 +27,7 @@ public sealed class FasterCratesPanelController : PanelController<FasterCratesPa
         _fasterCratesController = fasterCratesController;
         _gameConfig = gameConfig;
         _gameDataContext = gameDataContext;
-        call = new RewardedVideoRequest(gameDataContext, OnShowAd, Grant, ChangeRewardedState);
+        call = new RewardedVideoRequest(gameDataContext, OnShowAd, OnGiveReward, ChangeRewardedState);
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnRewardedButton(OnRewarded);
     }
@@ -55,22 +55,22 @@ public sealed class FasterCratesPanelController : PanelController<FasterCratesPa
 
     internal bool IsRewardedRequestPending => call.IsListening;
 
-    private void OnShowAd()
+    public void OnShowAd()
     {
         call.CancelFallback();
         _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
     }
 
     /// <summary>No video opened in time: the reward comes anyway.</summary>
-    private void ChangeRewardedState()
+    public void ChangeRewardedState()
     {
-        call.End();
         _gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
-        Grant();
+        call.End();
+        OnGiveReward();
     }
 
     /// <summary>The countdown starts again at the full time; what was left is not kept.</summary>
-    private void Grant()
+    public void OnGiveReward()
     {
         float time = _gameConfig?.fasterCratesTime ?? 0f;
         _fasterCratesController.RemainingTime = time;

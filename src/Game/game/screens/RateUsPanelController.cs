@@ -1,4 +1,4 @@
-using Platform;
+using Zorvane.Framework;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.UI.Views;
 
@@ -17,15 +17,12 @@ public sealed class RateUsPanelController : PanelController<RateUsPanelView>
         panelView?.BindOnLikeButton(OnLike);
     }
 
-    /// <summary>The store page to open; empty where the platform has none.</summary>
-    public string StorePageUrl { get; set; } = "";
-
     private void Close() => navigationController.CloseView(ViewId, false);
 
+    /// <summary>The store page of the rating settings, through the rating popup's own link.</summary>
     private void OnLike()
     {
         Close();
-        if (StorePageUrl.Length > 0)
-            Application.OpenURL(StorePageUrl);
+        Singleton<AppReview>.Inst?.OpenStorePage();
     }
 }

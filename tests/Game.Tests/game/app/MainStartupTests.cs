@@ -42,7 +42,9 @@ public class MainStartupTests
         using var game = HeadlessGame.Start();
         Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
         Assert.False(Input.multiTouchEnabled);
-        Assert.True(EngineAnalytics.Initialized);
+        // The analytics service for games is started by the wake-up itself, before the services boot, not at a first report.
+        var lines = HeadlessGame.LogLines().ToList();
+        Assert.InRange(lines.IndexOf("Gameplay analytics started"), 0, lines.IndexOf("[ServiceLocator] Booting up completed successfully!"));
         Assert.Same(GameDataContext.Instance, ContextManager.Inst["gamedata"]);
         Assert.Contains("Initing worlds 3", HeadlessGame.LogLines());
         Assert.Equal(3, Main.Worlds.Length);
@@ -127,6 +129,34 @@ public class MainStartupTests
         }));
         Assert.True(game.Store.GetBool("HackRemoveAds"));
         Assert.Equal(removesAds, game.Store.GetBool("RemoveAds"));
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    public void TheArrowsOfNewlyOpenedWorldsAndTheFirstBadgesGlowComeBackAtTheNextStart(bool sunsetArrow, bool winterArrow, bool badgeGlow)
+    {
+        // From the first world's level 15 both later worlds are open and their buttons on the HUD.
+        var save = new SavedGame().Exp(0, 88700).Edit(d => d["PrestigeTutorial"] = badgeGlow ? 1 : 0).With(s =>
+        {
+            var flags = new List<string>();
+            foreach (var (key, set) in new[] { ("showSunsetButtonArrow", sunsetArrow), ("showWinterButtonArrow", winterArrow) })
+            {
+                if (!set)
+                    continue;
+                s.SetInt(key, 1);
+                flags.Add(key);
+            }
+            s.SetString("database_bool_Keys", string.Join("||", flags));
+        });
+        using var game = HeadlessGame.Start(save);
+        var hud = game.Hud;
+
+        static bool Arrow(Button button) => button.transform.Find("arrow")!.gameObject.activeInHierarchy;
+        Assert.Equal([sunsetArrow, winterArrow], new[] { Arrow(hud.changeSunsetWorldButton!), Arrow(hud.changeWinterWorldButton!) });
+        Assert.Equal(badgeGlow, GameDataContext.Instance.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
     }
 
     [Fact]

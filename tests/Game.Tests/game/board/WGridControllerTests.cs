@@ -157,4 +157,40 @@ public class WGridControllerTests
         Assert.Equal("1,0 2,0 3,0 1,1 2,1 3,1", Coordinates(grid.GetPartyCells(1, new CityIntVector2(2, 0))));
         Assert.Equal(9, grid.GetPartyCells(1, new CityIntVector2(3, 1)).Count);
     }
+
+    /// <summary>
+    /// Cells opened by a level say "LEVEL UP!" once the camera has widened, except when the first world has just
+    /// reached level 8 away from the second world (that world's own arrival is shown), while the shop tutorial runs, or
+    /// over a message popup already in front; the sound of opened land plays in every case.
+    /// </summary>
+    [Theory]
+    [InlineData(9, WorldType.First, true, false, true)]
+    [InlineData(8, WorldType.First, true, false, false)]
+    [InlineData(8, WorldType.Second, true, false, true)]
+    [InlineData(9, WorldType.First, false, false, false)]
+    [InlineData(9, WorldType.First, true, true, false)]
+    public void OpenedCellsSayLevelUpUnlessTheWorldsArrivalTheTutorialOrAMessageIsInTheWay(int level, WorldType onScreen, bool shopDone, bool messageOpen, bool said)
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 1680)).WithoutCrateDrops();
+        if (onScreen != WorldType.First)
+            game.OnWorld(onScreen);
+        game.Store.SetBool("Shop", shopDone);
+        if (messageOpen)
+        {
+            GameView.Context.SetInfoPopup("SUCCESS", "", "off");
+            game.Hud.PushView(InfoPanelController.ViewId, false);
+            game.Settle();
+        }
+        var grid = GameView.World().GridController;
+        int open = grid.GetUnlockedCells().Count;
+
+        game.SetLevel(WorldType.First, level);
+        grid.TryUnlockCells();
+        game.StepSeconds(1.2f);
+
+        Assert.True(grid.GetUnlockedCells().Count > open);
+        Assert.Equal(said || messageOpen, game.Hud.CurrentView?.viewId == InfoPanelController.ViewId);
+        Assert.Equal(said ? "LEVEL UP!" : messageOpen ? "SUCCESS" : null, GameView.Text("ui.popup.info.title"));
+        Assert.Contains("sfx_land_unlock", GameView.EffectsPlaying());
+    }
 }

@@ -76,6 +76,31 @@ public class GameProgressManagerTests
         Assert.Single(seeder.defaultPrefs, p => p.key == "remainingTime");
     }
 
+    /// <summary>
+    /// The board moves the step tutorial on: a merge while it is below step 1, an opened crate while it is at most 1.
+    /// Below step 2 the crates drop every tenth of a second, so these first moves pace the early drops.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "merge", 1)]
+    [InlineData(1, "merge", 1)]
+    [InlineData(0, "crate", 1)]
+    [InlineData(1, "crate", 2)]
+    [InlineData(2, "crate", 2)]
+    public void AMergeOrAnOpenedCrateMovesTheLowStepTutorialOn(int step, string play, int after)
+    {
+        var save = new SavedGame().TutorialStep(step).Building(0, 1, 2, 0).Building(0, 1, 3, 0).Crate(0, 0, 4, 0);
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops();
+        Assert.Equal(step, game.ReadSettingsFile().GetInt(GameProgressManager.CurrentTutorialStepKey, 0));
+
+        if (play == "merge")
+            game.DragCell((2, 0), (3, 0));
+        else
+            game.TapCell(4, 0);
+
+        Assert.True(play == "merge" ? GameView.At(3, 0)!.building.level == 2 : GameView.At(4, 0)!.hasBuilding);
+        Assert.Equal(after, game.ReadSettingsFile().GetInt(GameProgressManager.CurrentTutorialStepKey, 0));
+    }
+
     [Fact]
     public void TheStepTutorialShowsOneStepAtATimeAndStoresItsCounter()
     {

@@ -58,6 +58,8 @@ public class PartyHouseControllerTests
         Assert.Equal([true, true, false, false], new[] { Dances(1, 0), Dances(2, 1), Dances(3, 1), Dances(4, 0) });
         Assert.Equal(new Dictionary<int, bool> { [0] = true, [1] = true, [2] = false, [3] = false, [4] = false }, SavedFun(game.StoredDocument()));
         Assert.Equal([(1, 0), (2, 0), (1, 1), (2, 1)], Stars());
+        // Only the stars follow the party: every cell's party highlight stays as the template set it, off.
+        Assert.All(GameView.World(Second).GridController.Cells, c => Assert.False(c.Controller.partyHighlight!.enabled));
 
         double second = game.Data.GetPlayerSoftCurrency(Second);
         game.StepSeconds(1f);

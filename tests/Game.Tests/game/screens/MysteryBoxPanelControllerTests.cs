@@ -1,3 +1,4 @@
+using Game.Scripts.Controllers.ZqAchievement;
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
@@ -187,5 +188,32 @@ public class MysteryBoxPanelControllerTests
         game.Close(game.View<NewBuildingPanelView>(NewBuildingPanelController.ViewId).closeButton);
         Assert.Null(game.Hud.CurrentView);
         Assert.Contains((3, 1, 1, false), game.Saved().Select(b => (b.X, b.Y, b.Level, b.Crate)));
+    }
+
+    [Fact]
+    public void ACrateGivenBackBeforeItsRollShakesAgainAndCountsAsUnboxedOnlyWhenItOpens()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 49).Crate(0, 1, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID)).WithoutCrateDrops();
+        const int curious = 1081;
+        var achievements = AchievementManager.Instance!;
+        var crate = GameView.At(3, 1)!;
+        var wait = game.Data.GetSingleData<GameConfig>(DataProvider.GAME_CONFIG_PATH, null!).crateShakeWaitTime;
+
+        // Opened, then closed while it spins, as a direct close of the view would.
+        game.TapCell(3, 1);
+        game.Hud.CloseView(MysteryBoxPanelController.ViewId, false);
+        game.Settle();
+        Assert.True(crate is { hasCrate: true, hasMysteryBox: true, hasShake: true });
+        Assert.Equal((0d, 3d), achievements.GetAchievementProgress(curious));
+        game.StepSeconds(MathF.Max(0f, crate.shake.nextShakeTime - Time.time) + 0.05f);
+        Assert.Equal("Shake", crate.animator.animator!.currentStateName);
+        Assert.Equal(wait, crate.shake.nextShakeTime - Time.time, 0.1f);
+
+        // Opened again, it rolls and becomes the building shown: one box unboxed.
+        game.TapCell(3, 1);
+        game.StepSeconds(1.6f);
+        game.Close(game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId).closeButton);
+        Assert.True(crate is { hasBuilding: true, hasCrate: false, hasShake: false });
+        Assert.Equal((1d, 3d), achievements.GetAchievementProgress(curious));
     }
 }

@@ -72,24 +72,22 @@ public sealed class CrateOpenerController : IActionReceiver, IInitializeSystem
             buildingData = buildingData,
             wasPurchased = wasPurchased,
         };
+        var shake = entity.hasShake ? new ShakeComponent { shakeWaitTime = entity.shake.shakeWaitTime, nextShakeTime = entity.shake.nextShakeTime } : null;
         entity.RemoveCrate();
         if (entity.hasShake)
             entity.RemoveShake();
 
-        AchievementType achievement;
         if (entity.hasMysteryBox)
         {
-            achievement = AchievementType.UnboxMystery;
-            // Until the popup's result replaces it, the board is saved with the crate it was.
-            _world.WorldManager.HoldOpeningCrate(entity, crate);
+            // Until the popup's result replaces it, the board is saved with the crate it was; given back, it shakes again.
+            _world.WorldManager.HoldOpeningCrate(entity, crate, shake);
             OpenMysteryBox(entity, buildingData);
         }
         else
         {
-            achievement = AchievementType.UnboxCrate;
             OpenCrateAndShowBuilding(wasPurchased, buildingData, entity, "crateOpenFX");
+            AchievementManager.Instance?.Update(AchievementType.UnboxCrate, _world.Type, 1, "native");
         }
-        AchievementManager.Instance?.Update(achievement, _world.Type, 1, "native");
         return true;
     }
 
@@ -119,13 +117,20 @@ public sealed class CrateOpenerController : IActionReceiver, IInitializeSystem
         {
             panel.PassBuildingEntity(entity, _world.Type);
             navigation.PushView(MysteryPanelId, false);
-            panel.callback = OpenCrateAndShowBuilding;
+            panel.callback = OpenMysteryCrateAndShowBuilding;
             return;
         }
         var rolled = dataProvider.ChooseRandomBuildingFromMysteryBox(entity.mysteryBox.crateId, null, _world.Type, crateBuilding);
         var row = dataProvider.GetBuildingById(rolled) ?? crateBuilding;
         entity.RemoveMysteryBox();
-        OpenCrateAndShowBuilding(true, row, entity, "mysteryOpenFX");
+        OpenMysteryCrateAndShowBuilding(true, row, entity, "mysteryOpenFX");
+    }
+
+    /// <summary>A mystery crate counts as unboxed when it really opens, not when its popup gives it back.</summary>
+    private void OpenMysteryCrateAndShowBuilding(bool wasPurchasedOrMystery, BuildingVO buildingData, Entity entity, string fx)
+    {
+        OpenCrateAndShowBuilding(wasPurchasedOrMystery, buildingData, entity, fx);
+        AchievementManager.Instance?.Update(AchievementType.UnboxMystery, _world.Type, 1, "native");
     }
 
     private void OpenCrateAndShowBuilding(bool wasPurchasedOrMystery, BuildingVO buildingData, Entity entity, string fx)

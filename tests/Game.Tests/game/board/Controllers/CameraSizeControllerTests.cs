@@ -76,4 +76,39 @@ public class CameraSizeControllerTests
         AssertFraming(Framing(60));
         Assert.DoesNotContain(Zorvane.Tovalin.Audio.AudioController.Inst.Sources, s => s.clip?.name == "sfx_land_unlock");
     }
+
+    [Fact]
+    public void APrestigeResetJumpsTheCamerasToTheFreshBoardAtOnce()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Features.PrestigePlay.Level20)).WithoutCrateDrops();
+        AssertFraming(Framing(Features.PrestigePlay.Level20));
+
+        Features.PrestigePlay.Recreate(game);
+
+        // No glide: well within the zoom time after the confirming press the cameras frame the fresh board.
+        AssertFraming(Framing(0));
+    }
+
+    [Fact]
+    public void TheScenesSizeFixIsAddedToEverySizeTheCamerasAreGiven()
+    {
+        const float fix = 0.75f;
+        using var game = HeadlessGame.Start(new SavedGame(), adjustGame: scene =>
+            scene.RootObjects.Single(o => o.name == "GameProgressManager").GetComponent<Zorvane.Tovalin.Data.GameProgressManager>()!.cameraSizeFix = fix);
+        var sizer = game.Main.CoreGameSystem!.Entries.OfType<Zorvane.Tovalin.Controllers.CameraSizeController>().Single();
+        var framing = Framing(0);
+        AssertFraming(framing with { Size = framing.Size + fix });
+
+        game.Data.GainExperience(49, WorldType.First);
+        GameView.World().GridController.TryUnlockCells();
+        game.StepSeconds(1f);
+        framing = Framing(49);
+        AssertFraming(framing with { Size = framing.Size + fix });
+        Assert.Equal(framing.Size, sizer.CurrentCameraSize, 3);
+
+        game.Data.GainExperience(565 - 49, WorldType.First);
+        sizer.UpdateSizeAndPositionInstant();
+        framing = Framing(565);
+        AssertFraming(framing with { Size = framing.Size + fix });
+    }
 }

@@ -140,6 +140,43 @@ public class CrateSpawnControllerTests
         Assert.Equal(world, crate.crate.buildingData.worldType);
     }
 
+    [Theory]
+    [InlineData(false, false, "mystery_box_spawn")]
+    [InlineData(true, false, "mystery_box_spawn2")]
+    [InlineData(true, true, "mystery_box_spawn75")]
+    [InlineData(false, true, "mystery_box_spawn")]
+    public void ATimedMysteryCrateIsTheCrateOfTheBoughtMysteryBooster(bool moreMystery, bool moreMystery75, string crateId)
+    {
+        // Mystery crates drop from the first world's level 3 on; a draw of 0 makes this crate one.
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 128)).WithoutCrateDrops();
+        game.Player.PurchasedMoreMysteryBooster = moreMystery;
+        game.Player.PurchasedMoreMysteryBooster75 = moreMystery75;
+        game.Host.Random = new ScriptedRandom().Floats(10f).Ints(0, 0);
+
+        Assert.True(Spawner().SpawnWeightedCrate());
+
+        var crate = Assert.Single(GameView.World().GetAllCrateEntities());
+        Assert.True(crate.hasMysteryBox);
+        Assert.Equal(crateId, crate.crate.crateId);
+    }
+
+    [Theory]
+    [InlineData(false, false, 5f)]
+    [InlineData(true, false, 2.5f)]
+    [InlineData(false, true, 2.5f)]
+    [InlineData(true, true, 1.25f)]
+    public void EachDropBoosterHalvesTheWaitForTheNextCrate(bool dropIncrease, bool dropIncrease4X, float wait)
+    {
+        using var game = HeadlessGame.Start(new SavedGame());
+        game.Player.PurchasedDropIncreaseBooster = dropIncrease;
+        game.Player.PurchasedDropIncrease4XBooster = dropIncrease4X;
+
+        game.StepSeconds(wait - 0.1f);
+        Assert.Equal(0, Crates());
+        game.StepSeconds(0.2f);
+        Assert.Equal(1, Crates());
+    }
+
     [Fact]
     public void RequestsIgnoreTheCapButNeedAFreeCellAndLeaveTheTallyAlone()
     {

@@ -3,6 +3,7 @@ using Zorvane.Tovalin;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.FX;
 using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Board.Controllers;
@@ -182,5 +183,73 @@ public class GameControllerTests
         var building = GameView.At(2, 0)!;
         Assert.Equal(new CityIntVector2(2, 0), building.grid.gridPosition);
         Assert.Equal(GameView.World().GridController.GetCellPosition(2, 0), building.view.view!.transform.position);
+    }
+
+    [Theory]
+    [InlineData("merge", 1d, 0d)]
+    [InlineData("move", 0d, 1d)]
+    [InlineData("swap", 0d, 1d)]
+    public void AMergeCountsForTheMergeGoalsAndAMoveOrASwapForTheMoveGoals(string play, double merges, double moves)
+    {
+        const int sweetMerger = 1031, mover = 1071;
+        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 1, 3, 0).Building(0, 2, 4, 0)).WithoutCrateDrops();
+        var achievements = global::Game.Scripts.Controllers.ZqAchievement.AchievementManager.Instance!;
+
+        game.DragCell((2, 0), play switch { "merge" => (3, 0), "move" => (3, 2), _ => (4, 0) });
+        game.StepSeconds(0.1f);
+
+        Assert.Equal((merges, moves), (achievements.GetAchievementProgress(sweetMerger).Value, achievements.GetAchievementProgress(mover).Value));
+    }
+
+    /// <summary>
+    /// A full board is noticed on its world's button while another world is on screen; a merge there (one the rule
+    /// finishes in a world the player has just left) frees a cell and takes the notice away.
+    /// </summary>
+    [Theory]
+    [InlineData(WorldType.Second)]
+    [InlineData(WorldType.Third)]
+    public void AMergeThatFreesACellOfAFullBoardClearsItsNotice(WorldType world)
+    {
+        // From the first world's level 15 every world is open; the nine first cells of the world's board are taken.
+        var save = new SavedGame().Exp(0, 88700);
+        for (int i = 0; i < 9; i++)
+            save.Building((int)world, i < 2 ? 1 : 2 + i % 2, 2 + i % 3, i / 3);
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops();
+        var button = world == WorldType.Second ? game.Hud.changeSunsetWorldButton! : game.Hud.changeWinterWorldButton!;
+        bool Noticed() => button.transform.Find("full")!.gameObject.activeInHierarchy;
+        Assert.True(Noticed());
+
+        GameView.World(world).GameController!.MergeBuildings(GameView.At(2, 0, world)!, GameView.At(3, 0, world)!, false);
+
+        Assert.Equal(2, GameView.At(3, 0, world)!.building.level);
+        Assert.False(GameView.Context.GetValue<bool>(WorldFacts.Of(world).FullBoardKey));
+        Assert.False(Noticed());
+    }
+
+    /// <summary>
+    /// The merge that brings the second or third world to exactly one experience chooses the starter pack's picture
+    /// for the player's progress. A merge gives one experience only with a catalogue that says so.
+    /// </summary>
+    [Theory]
+    [InlineData(WorldType.Second, 1, 0)]
+    [InlineData(WorldType.Third, 1, 4)]
+    [InlineData(WorldType.Second, 2, -1)]
+    [InlineData(WorldType.First, 1, -1)]
+    public void AMergeThatBringsALaterWorldToOneExperienceChoosesTheStarterPackPicture(WorldType world, int experience, int picture)
+    {
+        // The scene shows the first world's picture; a second world already played would choose another one.
+        var save = new SavedGame().Exp(0, 88700).Exp(1, world == WorldType.First ? 5 : 0).Exp(2, 0).Building((int)world, 0, 2, 0).Building((int)world, 0, 3, 0);
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(world);
+        if (world == WorldType.First)
+            game.Player.SetExperience(0, WorldType.First);
+        game.Data.GetBuildingById(WorldFacts.Of(world).ResidentialId(1))!.expGain = experience;
+        var pictures = BottomPanelView.Instance!.StarterPackImages!.transform;
+        int[] Shown() => [.. pictures.Children.Select((p, i) => (p, i)).Where(c => c.p.gameObject.activeSelf).Select(c => c.i)];
+        var before = Shown();
+
+        game.DragCell((2, 0), (3, 0), world);
+
+        Assert.Equal(experience, game.Player.GetExperience(world));
+        Assert.Equal(picture >= 0 ? [picture] : before, Shown());
     }
 }
