@@ -41,7 +41,7 @@ public sealed class Host : IDisposable
         Options = options;
         Backend = backend;
         DataDirectory = Path.GetFullPath(options.DataDirectory);
-        Directory.CreateDirectory(DataDirectory);
+        PrepareDataDirectory(DataDirectory);
         if (options.WriteLogFile)
             Log.OpenFile(Path.Combine(DataDirectory, "log.txt"));
         if (options.Clock is not null)
@@ -82,6 +82,44 @@ public sealed class Host : IDisposable
         }
         if (!backend.Audio.Available)
             Log.Info("No sound device: the game runs silently.");
+    }
+
+    /// <summary>
+    /// Makes the data folder when it is missing and checks that a file can be made in it. A folder that can't be used
+    /// stops the start in one line: the game could keep nothing there.
+    /// </summary>
+    private static void PrepareDataDirectory(string path)
+    {
+        string? why = null;
+        if (File.Exists(path))
+        {
+            why = "it is a file";
+        }
+        else
+        {
+            try
+            {
+                Directory.CreateDirectory(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                why = $"it can't be made ({ex.Message.TrimEnd('.')})";
+            }
+        }
+        if (why is null)
+        {
+            try
+            {
+                var probe = Path.Combine(path, $".write-check-{Environment.ProcessId}");
+                using var _ = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                why = $"nothing can be written in it ({ex.Message.TrimEnd('.')})";
+            }
+        }
+        if (why is not null)
+            throw new ExpectedStopException($"The data folder {path} can't be used: {why}.", ExitCodes.DataFolderUnusable);
     }
 
     public static Host? Current => current is { disposed: false } ? current : null;
