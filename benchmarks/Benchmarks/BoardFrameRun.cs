@@ -35,6 +35,7 @@ public static class BoardFrameRun
         var bytes = new long[frames];
         var saved = new bool[frames];
         var settings = game.Host.Settings;
+        settings.Flush();
         int writes = settings.FilesWritten, flushes = settings.DiskFlushes, writerFlushes = settings.FlushesOnWriterThread;
         int collections = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
@@ -63,7 +64,7 @@ public static class BoardFrameRun
             Full boards, {frames} steady frames after {WarmupFrames}:
               median frame        {times[frames / 2],8:F3} ms   (target <= 0.25 ms)
               allocated per frame {mean,8:F0} B on average, {bytes[frames / 2]} B in the median frame (target <= 1024 B)
-              frames with a save  {withSave.Length,8}      allocating {(withSave.Length > 0 ? withSave.Average() / 1024 : 0):F0} KB on average, the largest {(withSave.Length > 0 ? withSave.Max() / 1024 : 0)} KB (the document's text is {documentBytes / 1024} KB)
+              frames with a save  {withSave.Length,8}      allocating {(withSave.Length > 0 ? withSave.Average() / 1024 : 0):F0} KB on average, the largest {(withSave.Length > 0 ? withSave.Max() / 1024.0 : 0):F0} KB (the document's text is {documentBytes / 1024} KB)
               without a save      {(withoutSave.Length > 0 ? withoutSave.Average() : 0),8:F0} B on average
               settings file       {writes,8} writes, {flushes} disk flushes, {flushes - writerFlushes} of them on the game's thread
               gen-0 collections   {collections,8}      (target 0)
