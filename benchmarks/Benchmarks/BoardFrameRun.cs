@@ -7,8 +7,9 @@ namespace Benchmarks;
 /// <summary>
 /// The steady frame of the full boards as one plain run (<c>--board</c>): a fixed number of frames after the warm-up,
 /// with the frames' median time, the bytes the main thread allocated (on average, in the median frame, which holds no
-/// save, and on average over the frames without a save of the player's document), and the gen-0 collections over the
-/// stretch.
+/// save, over the frames that saved the stored settings beside the size of the player's document, and over the
+/// frames without a save), the settings file's writes and disk flushes and on which thread they ran, and the gen-0
+/// collections over the stretch.
 /// </summary>
 public static class BoardFrameRun
 {
@@ -32,28 +33,40 @@ public static class BoardFrameRun
         game.Step(WarmupFrames);
         var times = new double[frames];
         var bytes = new long[frames];
+        var saved = new bool[frames];
+        var settings = game.Host.Settings;
+        settings.Flush();
+        int writes = settings.FilesWritten, flushes = settings.DiskFlushes, writerFlushes = settings.FlushesOnWriterThread;
         int collections = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
+            int savesBefore = settings.SavesHanded;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             game.Host.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            saved[i] = settings.SavesHanded != savesBefore;
         }
         collections = GC.CollectionCount(0) - collections;
+        settings.Flush();
+        writes = settings.FilesWritten - writes;
+        flushes = settings.DiskFlushes - flushes;
+        writerFlushes = settings.FlushesOnWriterThread - writerFlushes;
+        // The player's document is saved about twice a second on a busy board; those frames make its text.
+        var withSave = bytes.Where((_, i) => saved[i]).ToArray();
+        var withoutSave = bytes.Where((_, i) => !saved[i]).ToArray();
+        long documentBytes = 2L * settings.GetString(Zorvane.Tovalin.Data.DataProvider.PLAYER_DATA).Length;
         Array.Sort(times);
         double mean = bytes.Average();
         Array.Sort(bytes);
-        // The player's document is saved about twice a second on a busy board; those frames carry its text.
-        int saves = bytes.Count(b => b > 100 * 1024);
-        double meanWithoutSave = saves < frames ? bytes[..^saves].Average() : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
             Full boards, {frames} steady frames after {WarmupFrames}:
               median frame        {times[frames / 2],8:F3} ms   (target <= 0.25 ms)
               allocated per frame {mean,8:F0} B on average, {bytes[frames / 2]} B in the median frame (target <= 1024 B)
-              frames with a save  {saves,8}      (the largest allocated {bytes[^1] / 1024} KB)
-              without a save      {meanWithoutSave,8:F0} B on average
+              frames with a save  {withSave.Length,8}      allocating {(withSave.Length > 0 ? withSave.Average() / 1024 : 0):F0} KB on average, the largest {(withSave.Length > 0 ? withSave.Max() / 1024.0 : 0):F0} KB (the document's text is {documentBytes / 1024} KB)
+              without a save      {(withoutSave.Length > 0 ? withoutSave.Average() : 0),8:F0} B on average
+              settings file       {writes,8} writes, {flushes} disk flushes, {flushes - writerFlushes} of them on the game's thread
               gen-0 collections   {collections,8}      (target 0)
             """));
         return 0;

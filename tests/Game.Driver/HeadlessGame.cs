@@ -180,8 +180,12 @@ public sealed partial class HeadlessGame : IDisposable
 
     public T? Find<T>() where T : class => GameObject.FindObjectOfType<T>();
 
-    /// <summary>The stored settings as the file on disk holds them now.</summary>
-    public SettingsStore ReadSettingsFile() => folder.ReadSettings();
+    /// <summary>The stored settings as the file on disk holds them once the game's saves so far are written.</summary>
+    public SettingsStore ReadSettingsFile()
+    {
+        Host.Settings.Flush();
+        return folder.ReadSettings();
+    }
 
     /// <summary>The document as the store would hand it to the next run.</summary>
     public PlayerData StoredDocument() =>

@@ -119,8 +119,12 @@ public sealed class HeadlessScene : IDisposable
 
     public static IEnumerable<string> LogLines() => Log.Recent().Select(l => l.Text);
 
-    /// <summary>The stored settings as the file on disk holds them now.</summary>
-    public SettingsStore ReadSettingsFile() => folder.ReadSettings();
+    /// <summary>The stored settings as the file on disk holds them once the saves so far are written.</summary>
+    public SettingsStore ReadSettingsFile()
+    {
+        Host.Settings.Flush();
+        return folder.ReadSettings();
+    }
 
     public string ReadFile(string name) => folder.Read(name);
 

@@ -89,6 +89,29 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(["[error] " + line], run.Lines);
     }
 
+    [Theory]
+    [InlineData("/proc/tovalin-tests", "it can't be made")]
+    [InlineData("a file", "it is a file")]
+    [InlineData("a folder inside a file", "it can't be made")]
+    [InlineData("/proc", "nothing can be written in it")]
+    public void ADataFolderThatCantBeUsedStopsInOneLineNamingItWithItsOwnCode(string folder, string why)
+    {
+        var file = Path.Combine(dataDirectory, "not-a-folder");
+        File.WriteAllText(file, "");
+        var path = folder switch
+        {
+            "a file" => file,
+            "a folder inside a file" => Path.Combine(file, "data"),
+            _ => folder,
+        };
+
+        var run = Start("--headless", "--frames", "1", "--data-dir", path);
+
+        Assert.Equal(ExitCodes.DataFolderUnusable, run.ExitCode);
+        var line = Assert.Single(run.Lines);
+        Assert.StartsWith($"[error] The data folder {path} can't be used: {why}", line);
+    }
+
     [Fact]
     public void TheNoDisplayStopIsInTheLogTooAndNothingIsSaved()
     {

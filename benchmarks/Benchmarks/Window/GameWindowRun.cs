@@ -17,6 +17,8 @@ internal static class GameWindowRun
     public static int Run(WindowRunOptions o)
     {
         Log.ToConsole = false;
+        var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var processClock = Stopwatch.StartNew();
         var dataDirectory = o.DataDirectory ?? throw new FormatException("The game run needs --data-dir.");
         Zorvane.Tovalin.Program.StartCompilationProfile(dataDirectory);
         GameStatics.Reset();
@@ -33,11 +35,13 @@ internal static class GameWindowRun
             BackgroundFps = o.Fps,
             Seed = 1,
         }, backend);
+        var saves = new SaveWatch(host.Settings, sinceProcessStart, processClock);
         WindowBenchmark.Tell("window-open");
         GameScenes.Register(host);
         host.Boot(GameScenes.Loading);
 
         host.Step();
+        saves.FrameEnded();
         WindowBenchmark.Tell("first-frame");
         // The frame that builds the game scene also draws its first picture.
         var step = new Stopwatch();
@@ -55,6 +59,7 @@ internal static class GameWindowRun
             step.Restart();
             host.Step();
             step.Stop();
+            saves.FrameEnded();
         }
         while (host.Scenes.Active.name != GameScenes.Game);
         WindowBenchmark.Tell("first-game-frame");
@@ -66,14 +71,15 @@ internal static class GameWindowRun
         firstFrame += string.Create(CultureInfo.InvariantCulture, $" starts={step.Elapsed.TotalMilliseconds:F1}");
         WindowBenchmark.Tell("board-frame");
 
+        saves.FrameEnded();
         for (int i = 0; i < o.Warmup; i++)
-            host.Step();
+            saves.Step(host);
         var sample = new FrameSample();
         var presentingBefore = backend.Presenting;
         sample.Start();
         for (int i = 0; i < o.Frames; i++)
         {
-            host.Step();
+            saves.Step(host);
             sample.FrameEnded();
         }
         sample.Stop();
@@ -84,8 +90,49 @@ internal static class GameWindowRun
             var (quads, glyphs, textures) = DrawDump.Write(host.Frame, backend.Window.CurrentLetterbox, folder);
             drawn += $" quads={quads} glyphs={glyphs} textures={textures} commands={host.Frame.Count}";
         }
-        WindowBenchmark.Tell("result " + sample.Report() + drawn);
         host.Stop();
+        saves.FrameEnded();
+        WindowBenchmark.Tell("result " + sample.Report() + drawn + saves.Report());
         return 0;
+    }
+
+    /// <summary>
+    /// The stored-settings file's writes and disk flushes over the run (on the writer thread or on the game's), the
+    /// writes within the first seconds after the process start, and the longest frame that saved once the board was
+    /// up.
+    /// </summary>
+    private sealed class SaveWatch(SettingsStore settings, TimeSpan sinceProcessStart, Stopwatch processClock)
+    {
+        private const double EarlySeconds = 4;
+        private int earlyWrites;
+        private int earlySaves;
+        private int savingFrames;
+        private double longestSavingFrame;
+
+        public void Step(Host host)
+        {
+            int before = settings.SavesHanded;
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (settings.SavesHanded != before)
+            {
+                savingFrames++;
+                longestSavingFrame = Math.Max(longestSavingFrame, ms);
+            }
+            FrameEnded();
+        }
+
+        public void FrameEnded()
+        {
+            if ((sinceProcessStart + processClock.Elapsed).TotalSeconds < EarlySeconds)
+            {
+                earlyWrites = settings.FilesWritten;
+                earlySaves = settings.SavesHanded;
+            }
+        }
+
+        public string Report() => string.Create(CultureInfo.InvariantCulture,
+            $" writes={settings.FilesWritten} flushes={settings.DiskFlushes} writerflushes={settings.FlushesOnWriterThread} early={earlyWrites} earlysaves={earlySaves} savingframes={savingFrames} saveframe={longestSavingFrame:F2}");
     }
 }

@@ -249,6 +249,8 @@ public static class WindowBenchmark
         Console.WriteLine(Invariant($"  window open at {game.windowOpenSeconds:F2} s; the frame that builds the game scene: {game["build"]:F0} ms building, {game["draw"]:F0} ms drawing, {game["jit"]:F0} ms of it compiling {game["methods"]} methods"));
         Console.WriteLine(Invariant($"  the next frame runs the scene's start steps (the saved board): {game["starts"]:F0} ms, done {game.boardFrameSeconds:F2} s after the process start"));
         Console.WriteLine(Invariant($"  the very first start on a data folder (nothing compiled or decoded ahead): game scene at {first.firstGameFrameSeconds:F2} s, board at {first.boardFrameSeconds:F2} s"));
+        Console.WriteLine(Invariant($"settings file: {game["writes"]} writes and {game["flushes"]} disk flushes in the run, {game["writerflushes"]} of them on the writer thread and {game["flushes"] - game["writerflushes"]} on the game's; the largest of {game["savingframes"]} frames that saved once the board was up took {game["saveframe"]:F2} ms"));
+        Console.WriteLine(Invariant($"  writes in the first 4 s after the process start: {first["early"]} for {first["earlysaves"]} saves on the very first start, {capped["early"]} for {capped["earlysaves"]} with the frame cap on"));
         Console.WriteLine();
         Console.WriteLine(Invariant($"Frame cap on (60): {capped["fps"]:F1} fps, median {capped["median"]:F2} ms, 99th percentile {capped["p99"]:F2} ms, {capped["late"]} of {capped["frames"]} frames over 25 ms, CPU {capped["cpu"]:F2} ms per frame; game scene {capped.firstGameFrameSeconds:F2} s after the process start."));
     }

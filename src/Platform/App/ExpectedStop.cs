@@ -20,4 +20,7 @@ public static class ExitCodes
 
     /// <summary>The run stopped because its saved state could not be loaded; nothing was written over it.</summary>
     public const int SaveNotLoaded = 4;
+
+    /// <summary>The data folder can't be used: it can't be made, it is a file, or nothing can be written in it.</summary>
+    public const int DataFolderUnusable = 5;
 }

@@ -41,7 +41,7 @@ public sealed class Host : IDisposable
         Options = options;
         Backend = backend;
         DataDirectory = Path.GetFullPath(options.DataDirectory);
-        Directory.CreateDirectory(DataDirectory);
+        PrepareDataDirectory(DataDirectory);
         if (options.WriteLogFile)
             Log.OpenFile(Path.Combine(DataDirectory, "log.txt"));
         if (options.Clock is not null)
@@ -59,10 +59,10 @@ public sealed class Host : IDisposable
         Delays = new DelayScheduler(Times);
         Resources = new ResourceStore(options.DataRoot, options.AssetRoot);
         // A window takes a while to open: its stored settings are read meanwhile, and are in place before the host
-        // returns. Without a window they are read here, in order.
+        // returns. Without a window they are read here, in order. Saves are written on the store's own writer thread.
         var settingsPath = Path.Combine(DataDirectory, "settings.json");
-        var reading = backend.IsHeadless ? null : Task.Run(() => new SettingsStore(settingsPath));
-        Settings = reading is null ? new SettingsStore(settingsPath) : null!;
+        var reading = backend.IsHeadless ? null : Task.Run(() => new SettingsStore(settingsPath, ownWriter: true));
+        Settings = reading is null ? new SettingsStore(settingsPath, ownWriter: true) : null!;
         UrlOpener = options.UrlOpener ?? (backend.IsHeadless ? new RecordingUrlOpener() : new DesktopUrlOpener());
         current = this;
         ambient.Value = this;
@@ -82,6 +82,44 @@ public sealed class Host : IDisposable
         }
         if (!backend.Audio.Available)
             Log.Info("No sound device: the game runs silently.");
+    }
+
+    /// <summary>
+    /// Makes the data folder when it is missing and checks that a file can be made in it. A folder that can't be used
+    /// stops the start in one line: the game could keep nothing there.
+    /// </summary>
+    private static void PrepareDataDirectory(string path)
+    {
+        string? why = null;
+        if (File.Exists(path))
+        {
+            why = "it is a file";
+        }
+        else
+        {
+            try
+            {
+                Directory.CreateDirectory(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                why = $"it can't be made ({ex.Message.TrimEnd('.')})";
+            }
+        }
+        if (why is null)
+        {
+            try
+            {
+                var probe = Path.Combine(path, $".write-check-{Environment.ProcessId}");
+                using var _ = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                why = $"nothing can be written in it ({ex.Message.TrimEnd('.')})";
+            }
+        }
+        if (why is not null)
+            throw new ExpectedStopException($"The data folder {path} can't be used: {why}.", ExitCodes.DataFolderUnusable);
     }
 
     public static Host? Current => current is { disposed: false } ? current : null;
@@ -241,8 +279,9 @@ public sealed class Host : IDisposable
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
-    /// The end of a run, whichever way it came (back key, window closed, frame limit): the pause work runs first
-    /// (unless the game is already paused), then the quit callbacks, then the stored settings are written. Runs once.
+    /// The end of a run, whichever way it came (back key, window closed, frame limit, a termination signal): the pause
+    /// work runs first (unless the game is already paused), then the quit callbacks, then the stored settings are
+    /// saved and their writer is waited for, so what the player has is on disk. Runs once.
     /// </summary>
     public void Stop()
     {
@@ -257,6 +296,7 @@ public sealed class Host : IDisposable
         }
         Lifecycle.BroadcastQuit();
         Settings.Save();
+        Settings.Flush();
         Stopped?.Invoke();
         EndLifetime();
     }
@@ -273,7 +313,10 @@ public sealed class Host : IDisposable
         }
     }
 
-    /// <summary>Tells the game it is paused or resumed (the window was minimised or restored).</summary>
+    /// <summary>
+    /// Tells the game it is paused or resumed (the window was minimised or restored). A pause waits for the settings
+    /// writer once the game has saved: a game in the background may be ended without notice.
+    /// </summary>
     public void SetPaused(bool paused)
     {
         if (paused == IsPaused || quitDone)
@@ -282,6 +325,8 @@ public sealed class Host : IDisposable
         if (!paused)
             resumed = true;
         Lifecycle.BroadcastPause(paused);
+        if (paused)
+            Settings.Flush();
     }
 
     /// <summary>Tells the game it gained or lost focus.</summary>
@@ -306,6 +351,8 @@ public sealed class Host : IDisposable
     private void Release()
     {
         disposed = true;
+        // No write outlives the host (a host that failed to start may have no store yet).
+        Settings?.Flush();
         EndLifetime();
         Backend.Dispose();
         if (current == this)

@@ -94,4 +94,62 @@ public sealed class HostFrameTests
         // What was set reaches the file even if the game never saved.
         Assert.Equal(12, new SettingsStore(Path.Combine(h.DataDirectory, "settings.json")).GetInt("coins"));
     }
+
+    /// <summary>Saves the stored settings when the game is paused, as a game does.</summary>
+    private sealed class SavesOnPause : Behaviour
+    {
+        protected internal override void OnApplicationPause(bool paused)
+        {
+            if (paused)
+                StoredSettings.Save();
+        }
+    }
+
+    public static TheoryData<string> WaitsForTheWriter => ["stop", "frames", "quit asked", "pause", "dispose"];
+
+    [Theory]
+    [MemberData(nameof(WaitsForTheWriter))]
+    public void PausingAndEveryWayOfStoppingWaitUntilTheSettingsAreWritten(string how)
+    {
+        using var h = new HeadlessHost(_ => new GameObject("game").AddComponent<SavesOnPause>());
+        h.Step();
+        var settings = h.Host.Settings;
+        var released = new ManualResetEventSlim();
+        settings.BeforeWrite = () => released.Wait(TimeSpan.FromSeconds(10));
+        // The writer goes on only once the host waits for it: a host that did not wait finds nothing written yet.
+        var releaser = new Thread(() =>
+        {
+            SpinWait.SpinUntil(() => settings.IsWaitedFor, TimeSpan.FromSeconds(10));
+            released.Set();
+        });
+        releaser.Start();
+        StoredSettings.SetInt("coins", 12);
+
+        switch (how)
+        {
+            case "stop":
+                h.Host.Stop();
+                break;
+            case "frames":
+                h.Host.Run(3);
+                break;
+            case "quit asked":
+                // What Ctrl+C and a termination signal do.
+                h.Host.RequestQuit();
+                h.Host.Run();
+                break;
+            case "pause":
+                h.Backend.Minimized = true;
+                h.Step();
+                Assert.True(h.Host.IsPaused);
+                break;
+            case "dispose":
+                StoredSettings.Save();
+                h.Host.Dispose();
+                break;
+        }
+
+        Assert.Equal(12, new SettingsStore(Path.Combine(h.DataDirectory, "settings.json")).GetInt("coins"));
+        releaser.Join();
+    }
 }

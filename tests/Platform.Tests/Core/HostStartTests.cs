@@ -60,6 +60,7 @@ public sealed class HostStartTests
         Assert.Equal("Ada", StoredSettings.GetString("name"));
         host.Settings.SetInt("IsInitialLaunch", 2);
         Assert.True(host.Settings.Save());
+        Assert.True(host.Settings.Flush());
         Assert.Equal(2, new SettingsStore(Path.Combine(dir, "settings.json")).GetInt("IsInitialLaunch"));
     }
 }

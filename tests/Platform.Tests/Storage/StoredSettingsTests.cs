@@ -273,4 +273,147 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.False(store.Save());
         Assert.Equal(1, Open().GetInt("x"));
     }
+
+    /// <summary>
+    /// Holds a store's writer at its next write until released (or, once, for ten seconds, so a store that wrote on
+    /// the saving thread fails the test instead of hanging it); notes the thread that came.
+    /// </summary>
+    private sealed class HeldWriter : IDisposable
+    {
+        private readonly ManualResetEventSlim arrived = new();
+        private readonly ManualResetEventSlim released = new();
+
+        public HeldWriter(SettingsStore store) => store.BeforeWrite = () =>
+        {
+            Thread = Environment.CurrentManagedThreadId;
+            arrived.Set();
+            if (!released.Wait(TimeSpan.FromSeconds(10)))
+                released.Set();
+        };
+
+        public int? Thread { get; private set; }
+
+        public void WaitUntilWriting() => Assert.True(arrived.Wait(TimeSpan.FromSeconds(10)), "the writer never came");
+
+        public void Release() => released.Set();
+
+        /// <summary>Lets the writer go once a thread waits for it.</summary>
+        public System.Threading.Thread ReleaseOnceWaitedFor(SettingsStore store)
+        {
+            var releaser = new System.Threading.Thread(() =>
+            {
+                SpinWait.SpinUntil(() => store.IsWaitedFor, TimeSpan.FromSeconds(10));
+                Release();
+            });
+            releaser.Start();
+            return releaser;
+        }
+
+        public void Dispose() => Release();
+    }
+
+    private SettingsStore OpenWithWriter() => new(MainFile, ownWriter: true);
+
+    [Fact]
+    public void ASaveReturnsBeforeTheWriterHasWrittenAndTheFileGetsTheValuesAsTheyWereAtTheSave()
+    {
+        var store = OpenWithWriter();
+        using var writer = new HeldWriter(store);
+        store.SetInt("coins", 1);
+        store.SetString("save", new string('x', 100_000));
+
+        Assert.True(store.Save());
+        Assert.False(File.Exists(MainFile));
+        writer.WaitUntilWriting();
+        Assert.NotEqual(Environment.CurrentManagedThreadId, writer.Thread);
+        store.SetInt("coins", 2);
+        store.DeleteKey("save");
+        writer.Release();
+
+        Assert.True(store.Flush());
+        var file = Open();
+        Assert.Equal(1, file.GetInt("coins"));
+        Assert.Equal(100_000, file.GetString("save").Length);
+        Assert.Equal((1, 1), (store.FilesWritten, store.FlushesOnWriterThread));
+    }
+
+    [Fact]
+    public void SavesThatComeWhileTheWriterIsBusyAreWrittenOnceWithTheLastValues()
+    {
+        var store = OpenWithWriter();
+        using var writer = new HeldWriter(store);
+        store.SetInt("coins", 0);
+        store.Save();
+        writer.WaitUntilWriting();
+        for (int coins = 1; coins <= 20; coins++)
+        {
+            store.SetInt("coins", coins);
+            Assert.True(store.Save());
+        }
+        writer.Release();
+
+        Assert.True(store.Flush());
+        Assert.Equal(2, store.FilesWritten);
+        var file = Open();
+        Assert.Equal(20, file.GetInt("coins"));
+        Assert.Equal(0, file.ReadBackup()!.GetInt("coins", -1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailingWriteIsLoggedOnceUntilAWriteWorksAgainAndEverySaveTriesAgain(bool ownWriter)
+    {
+        var store = new SettingsStore(MainFile, ownWriter);
+        int Errors() => Log.Recent().Count(l => l.Level == LogLevel.Error && l.Text.Contains(MainFile));
+        store.SetInt("x", 1);
+        store.Save();
+        Assert.True(store.Flush());
+        var obstacle = MainFile + ".tmp";
+        Directory.CreateDirectory(obstacle); // the temporary file's place is taken
+
+        for (int x = 2; x <= 4; x++)
+        {
+            store.SetInt("x", x);
+            store.Save();
+            Assert.False(store.Flush());
+        }
+        Assert.Equal(1, Errors());
+        Assert.Equal(1, Open().GetInt("x"));
+
+        Directory.Delete(obstacle);
+        store.Save(); // the same values as the failed saves: still written
+        Assert.True(store.Flush());
+        Assert.Equal(4, Open().GetInt("x"));
+
+        Directory.CreateDirectory(obstacle);
+        store.SetInt("x", 5);
+        store.Save();
+        Assert.False(store.Flush());
+        Assert.Equal(2, Errors());
+    }
+
+    [Fact]
+    public void StoppingWritingDropsTheSaveStillWaitingAndWaitsForTheWriteUnderWay()
+    {
+        var store = OpenWithWriter();
+        using var writer = new HeldWriter(store);
+        store.SetInt("coins", 1);
+        store.Save();
+        writer.WaitUntilWriting();
+        store.SetInt("coins", 2);
+        store.Save();
+        var released = writer.ReleaseOnceWaitedFor(store);
+
+        store.StopWriting();
+        var atStop = File.ReadAllText(MainFile);
+        store.SetInt("coins", 3);
+        Assert.False(store.Save());
+        store.Flush();
+        released.Join();
+
+        Assert.Equal(1, Open().GetInt("coins"));
+        Assert.Equal(atStop, File.ReadAllText(MainFile));
+        Assert.Equal(1, store.FilesWritten);
+    }
 }
