@@ -75,6 +75,7 @@ public static class RemoteAnswerRun
             if (store.GetKeys().Count(k => k is string s && s.StartsWith(TovalinServices.RemoteKeyPrefix, StringComparison.Ordinal)) != ConfigABTestUtil.MaxEntries)
                 throw new InvalidOperationException("The answer's values were not all stored.");
         }
+        game.Host.Settings.Flush();
         var settings = new FileInfo(game.Host.Settings.FilePath!).Length;
         var sorted = answerFrames.Order().ToArray();
         otherFrames.Sort();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -13,8 +14,9 @@ namespace Platform;
 /// <remarks>
 /// A store with a writer of its own (the host's) leaves the frame alone: a save takes a snapshot of the values (the
 /// texts are shared, not copied) and one writer thread writes it, so a disk that is slow to flush never holds up the
-/// thread that saved. A save that comes while the writer is busy replaces the snapshot still waiting, so a burst of
-/// saves costs one or two writes; <see cref="Flush"/> waits until the writer is done.
+/// thread that saved. The writer starts a write at most once a second, and a save that comes while it is busy or
+/// spacing its writes replaces the snapshot still waiting, so a burst of saves costs one or two writes;
+/// <see cref="Flush"/> writes what waits at once and waits until the writer is done.
 /// </remarks>
 public sealed class SettingsStore
 {
@@ -22,6 +24,10 @@ public sealed class SettingsStore
 
     // A writer with nothing to do ends after this long; the next save starts another.
     private const int WriterIdleMilliseconds = 10_000;
+
+    // The writer starts a write at most this often, so the saves of a busy second (a start, crates landing one after
+    // another) cost one write; a wait for the writer cuts the spacing short, so a pause or a quit never waits for it.
+    internal TimeSpan WriteSpacing { get; set; } = TimeSpan.FromSeconds(1);
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly bool hasWriter;
@@ -41,6 +47,7 @@ public sealed class SettingsStore
     private int filesWritten;
     private int diskFlushes;
     private int flushesOnWriter;
+    private long lastWriteStart = long.MinValue;
 
     // The backup as this run found it, kept once a save is about to replace it.
     private string? backupAtStart;
@@ -246,6 +253,7 @@ public sealed class SettingsStore
         lock (gate)
         {
             flushWaiters++;
+            Monitor.PulseAll(gate);
             try
             {
                 while (waiting is not null || writing)
@@ -266,17 +274,29 @@ public sealed class SettingsStore
             KeyValuePair<string, object>[] next;
             lock (gate)
             {
-                while (waiting is null)
+                while (true)
                 {
-                    if (!Monitor.Wait(gate, WriterIdleMilliseconds) && waiting is null)
+                    if (waiting is null)
                     {
-                        writer = null;
-                        return;
+                        if (!Monitor.Wait(gate, WriterIdleMilliseconds) && waiting is null)
+                        {
+                            writer = null;
+                            return;
+                        }
+                        continue;
                     }
+                    var sinceLast = lastWriteStart == long.MinValue
+                        ? TimeSpan.MaxValue
+                        : Stopwatch.GetElapsedTime(lastWriteStart);
+                    if (flushWaiters > 0 || sinceLast >= WriteSpacing)
+                        break;
+                    // Saves that come meanwhile replace the waiting snapshot.
+                    Monitor.Wait(gate, WriteSpacing - sinceLast);
                 }
                 next = waiting;
                 waiting = null;
                 writing = true;
+                lastWriteStart = Stopwatch.GetTimestamp();
             }
             try
             {

@@ -359,6 +359,27 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(0, file.ReadBackup()!.GetInt("coins", -1));
     }
 
+    [Fact]
+    public void SavesSoonAfterAWriteWaitForTheSpacingAndAWaitForTheWriterCutsItShort()
+    {
+        var store = OpenWithWriter();
+        store.WriteSpacing = TimeSpan.FromHours(1);
+        store.SetInt("coins", 0);
+        store.Save();
+        Assert.True(SpinWait.SpinUntil(() => store.FilesWritten == 1, TimeSpan.FromSeconds(10)));
+        for (int coins = 1; coins <= 5; coins++)
+        {
+            store.SetInt("coins", coins);
+            store.Save();
+        }
+        Assert.Equal(1, store.FilesWritten);
+        Assert.Equal(0, Open().GetInt("coins"));
+
+        Assert.True(store.Flush());
+        Assert.Equal(2, store.FilesWritten);
+        Assert.Equal(5, Open().GetInt("coins"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

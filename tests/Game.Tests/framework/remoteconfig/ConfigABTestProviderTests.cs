@@ -401,6 +401,7 @@ public sealed class ConfigABTestProviderTests : IDisposable
 
             Assert.Single(HeadlessScene.LogLines(), l => l == "internal");
             Assert.Equal([TovalinServices.RemoteKeyPrefix + key], gameStore.GetKeys().OfType<string>().Where(k => k.StartsWith(TovalinServices.RemoteKeyPrefix, StringComparison.Ordinal)));
+            host.Host.Settings.Flush();
             sizes.Add(new FileInfo(host.Host.Settings.FilePath!).Length);
         }
         Assert.InRange(sizes[2], sizes[0] - 1024, sizes[0] + 1024);
