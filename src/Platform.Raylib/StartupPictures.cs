@@ -6,7 +6,8 @@ namespace Platform.Raylib;
 /// <summary>
 /// The pictures a start draws in its first seconds, noted in the data folder ("startup-pictures.txt", one path under
 /// the asset folder per line): the next start decodes them on worker threads from the moment its window opens, so
-/// the first frames of its game find them ready. A line that names no picture of the asset folder is skipped.
+/// the first frames of its game find them ready. A start whose data folder has no note yet reads the one shipped in
+/// the asset folder, what a new player's first start draws. A line that names no picture of the asset folder is skipped.
 /// </summary>
 internal sealed class StartupPictures : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class StartupPictures : IDisposable
     private readonly Stopwatch since = Stopwatch.StartNew();
     private readonly string assetRoot;
     private readonly string? notePath;
+    private readonly string shippedNotePath;
     private readonly double notingSeconds;
     private bool noting = true;
 
@@ -27,6 +29,7 @@ internal sealed class StartupPictures : IDisposable
         this.notingSeconds = notingSeconds;
         this.assetRoot = Path.GetFullPath(assetRoot);
         notePath = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
+        shippedNotePath = Path.Combine(this.assetRoot, FileName);
         foreach (var file in Read())
             coming[file] = Task.Run(() => decode(file));
     }
@@ -68,12 +71,13 @@ internal sealed class StartupPictures : IDisposable
     private List<string> Read()
     {
         var files = new List<string>();
+        var path = notePath is not null && File.Exists(notePath) ? notePath : shippedNotePath;
         string[] lines;
         try
         {
-            if (notePath is null || !File.Exists(notePath))
+            if (!File.Exists(path))
                 return files;
-            lines = File.ReadAllLines(notePath);
+            lines = File.ReadAllLines(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -88,7 +92,7 @@ internal sealed class StartupPictures : IDisposable
                 files.Add(file);
         }
         if (skipped > 0)
-            Log.Warning(Log.Invariant($"{notePath}: {skipped} line(s) name no picture of the game and are skipped; this start writes the file anew."));
+            Log.Warning(Log.Invariant($"{path}: {skipped} line(s) name no picture of the game and are skipped; this start writes its own note anew."));
         return files;
     }
 

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Reflection.PortableExecutable;
+using System.Runtime.InteropServices;
 using Zorvane.Tovalin;
 
 namespace Game.Tests;
@@ -30,5 +32,26 @@ public class ProgramCompilationProfileTests
         Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
         Directory.Delete(data, true);
         Directory.Delete(elsewhere, true);
+    }
+
+    /// <summary>
+    /// The program as the build leaves it for `dotnet run` (the same configuration as these tests): the game's code and
+    /// its packages' code compiled ahead, so a start without a profile compiles little. Only a linux-x64 build
+    /// compiles ahead.
+    /// </summary>
+    [Theory]
+    [InlineData("Tovalin.dll")]
+    [InlineData("Platform.dll")]
+    [InlineData("Platform.Raylib.dll")]
+    [InlineData("Newtonsoft.Json.dll")]
+    [InlineData("Raylib-cs.dll")]
+    public void TheBuiltProgramCarriesTheGamesCodeCompiledAhead(string assembly)
+    {
+        var testsFolder = Path.Combine(ContentFiles.RepoRoot, "tests", "Game.Tests");
+        var programFolder = Path.Combine(ContentFiles.RepoRoot, "src", "Game", Path.GetRelativePath(testsFolder, AppContext.BaseDirectory));
+        using var file = File.OpenRead(Path.Combine(programFolder, assembly));
+        using var image = new PEReader(file);
+        bool compiledAhead = image.PEHeaders.CorHeader!.ManagedNativeHeaderDirectory.Size > 0;
+        Assert.Equal(OperatingSystem.IsLinux() && RuntimeInformation.OSArchitecture == Architecture.X64, compiledAhead);
     }
 }

@@ -19,6 +19,7 @@ public static class WindowBenchmark
     private const string ChildOption = "--window-child";
     private const string Prefix = "@window ";
     private const double SplashSeconds = 1.0;
+    private const double FirstStartTarget = 1.6;
 
     private const string Usage = """
         Usage: Benchmarks --window [--size WxH] [--frames N] [--warmup N]
@@ -93,10 +94,12 @@ public static class WindowBenchmark
         {
             var dump = Path.Combine(work, "frame");
             Console.WriteLine(Invariant($"Window benchmark at {o.Width}x{o.Height}: {o.Frames} frames after {o.Warmup} once the game scene is up, full boards, {o.Rounds} round(s)."));
-            // The first start on a data folder has no notes of the code to compile or the pictures to decode ahead yet;
-            // every later start has them.
-            var firstStart = FreshSave(work, "first-start");
-            var first = RunChild(o with { Kind = "game", Fps = 0, DataDirectory = firstStart, DumpFolder = null });
+            // The very first start on a data folder has no notes of its own yet, of the code to compile or the pictures
+            // to decode ahead: it runs on the code the build compiled ahead and the pictures note the game ships. Every
+            // later start has the first one's notes. Each round's first start is on a new data folder.
+            var newFolders = Enumerable.Range(0, o.Rounds).Select(round => FreshSave(work, Invariant($"first-start-{round}"))).ToList();
+            var first = ChildResult.Median([.. newFolders.Select(folder => RunChild(o with { Kind = "game", Fps = 0, DataDirectory = folder, DumpFolder = null }))]);
+            var firstStart = newFolders[0];
             // Rounds alternate the game and the bare loop, so a busy spell of the machine falls on both alike.
             var games = new List<ChildResult>();
             var bares = new List<ChildResult>();
@@ -248,7 +251,7 @@ public static class WindowBenchmark
         Console.WriteLine(Invariant($"process start to game scene (s){game.firstGameFrameSeconds,9:F2}  {bare.firstFrameSeconds,10:F2}  {Ratio(game.firstGameFrameSeconds, bare.firstFrameSeconds),7}   <= {SplashSeconds + 0.5:F2} s"));
         Console.WriteLine(Invariant($"  window open at {game.windowOpenSeconds:F2} s; the frame that builds the game scene: {game["build"]:F0} ms building, {game["draw"]:F0} ms drawing, {game["jit"]:F0} ms of it compiling {game["methods"]} methods"));
         Console.WriteLine(Invariant($"  the next frame runs the scene's start steps (the saved board): {game["starts"]:F0} ms, done {game.boardFrameSeconds:F2} s after the process start"));
-        Console.WriteLine(Invariant($"  the very first start on a data folder (nothing compiled or decoded ahead): game scene at {first.firstGameFrameSeconds:F2} s, board at {first.boardFrameSeconds:F2} s"));
+        Console.WriteLine(Invariant($"  the very first start on a new data folder (no notes of its own yet): game scene at {first.firstGameFrameSeconds:F2} s (target <= {FirstStartTarget:F2} s), board at {first.boardFrameSeconds:F2} s"));
         Console.WriteLine(Invariant($"settings file: {game["writes"]} writes and {game["flushes"]} disk flushes in the run, {game["writerflushes"]} of them on the writer thread and {game["flushes"] - game["writerflushes"]} on the game's; the largest of {game["savingframes"]} frames that saved once the board was up took {game["saveframe"]:F2} ms"));
         Console.WriteLine(Invariant($"  writes in the first 4 s after the process start: {first["early"]} for {first["earlysaves"]} saves on the very first start, {capped["early"]} for {capped["earlysaves"]} with the frame cap on"));
         Console.WriteLine();

@@ -61,6 +61,28 @@ public sealed class StartupPicturesTests : IDisposable
         Assert.False(next.TryTake(Asset("Textures/UI/bar.png"), out _));
     }
 
+    [Theory]
+    [InlineData(false, new[] { "Textures/Box_candy/cell.png", "Textures/UI/bar.png" })]
+    [InlineData(true, new[] { "Textures/UI/coin.png" })]
+    public void AStartWithoutANoteOfItsOwnDecodesTheOneShippedWithTheAssets(bool dataFolderHasNote, string[] decodedAhead)
+    {
+        var shipped = Path.Combine(Assets, StartupPictures.FileName);
+        File.WriteAllLines(shipped, ["Textures/UI/bar.png", "Textures/Box_candy/cell.png"]);
+        if (dataFolderHasNote)
+            File.WriteAllLines(Note, ["Textures/UI/coin.png"]);
+
+        using (var start = Start())
+        {
+            Assert.True(SpinWait.SpinUntil(() => decoded.Count == decodedAhead.Length, TimeSpan.FromSeconds(10)));
+            Assert.Equal(decodedAhead, decoded.Order());
+            start.Loaded(Asset("Textures/UI/coin.png"));
+            start.EndFrame();
+        }
+        // The start notes what it drew in its own data folder; the shipped note stays as it came.
+        Assert.Equal(["Textures/UI/coin.png"], File.ReadAllLines(Note));
+        Assert.Equal(["Textures/UI/bar.png", "Textures/Box_candy/cell.png"], File.ReadAllLines(shipped));
+    }
+
     [Fact]
     public void ARunShorterThanTheFirstSecondsStillLeavesItsNote()
     {
