@@ -49,7 +49,7 @@ public sealed class RaylibBackend : IBackend
         // The window library does not survive a failed start, so a missing display is caught before it.
         if (!DisplayReachable())
             throw new ExpectedStopException("There is no display to open a window on. Run with --headless to play without one.", ExitCodes.NoDisplay);
-        RL.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Install();
         RL.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.ProductName);
         if (!RL.Raylib.IsWindowReady())

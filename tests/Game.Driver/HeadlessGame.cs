@@ -11,17 +11,20 @@ namespace Game.Driver;
 /// The game on a headless host: its own data folder (a new one, or one filled beforehand), a stepped clock that starts
 /// at a fixed moment, a fixed seed. Boot on a save to the scene "Game", step frames and seconds, move the clock, press
 /// and drag at screen points, pause, lose focus, quit, and restart on the same data folder. Every boot resets the
-/// game's statics first, so games run one at a time.
+/// game's statics first, so games run one at a time: a start while another game runs in the process is refused.
 /// </summary>
 public sealed partial class HeadlessGame : IDisposable
 {
     public static readonly DateTime DefaultStartUtc = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
+    private readonly RunningGame claim;
     private readonly DataFolder folder;
     private bool disposed;
 
-    private HeadlessGame(DataFolder folder, int seed, DateTime startUtc, Action<Platform.Scene>? adjustGame, string productName, bool keepsFrames = true)
+    private HeadlessGame(RunningGame claim, DataFolder folder, int seed, DateTime startUtc, Action<Platform.Scene>? adjustGame, string productName,
+        bool keepsFrames = true)
     {
+        this.claim = claim;
         this.folder = folder;
         ProductName = productName;
         Seed = seed;
@@ -69,12 +72,13 @@ public sealed partial class HeadlessGame : IDisposable
     /// that keeps no frame presents nothing, so a frame is the game's and the engine's work alone (for measuring).
     /// </summary>
     public static HeadlessGame Create(SavedGame? save = null, int seed = 1234, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null,
-        string productName = "Tovalin", bool keepsFrames = true)
-    {
-        var folder = new DataFolder();
-        save?.WriteTo(folder.Path);
-        return new HeadlessGame(folder, seed, startUtc ?? DefaultStartUtc, adjustGame, productName, keepsFrames);
-    }
+        string productName = "Tovalin", bool keepsFrames = true) =>
+        RunningGame.Start(nameof(HeadlessGame), claim =>
+        {
+            var folder = new DataFolder();
+            save?.WriteTo(folder.Path);
+            return new HeadlessGame(claim, folder, seed, startUtc ?? DefaultStartUtc, adjustGame, productName, keepsFrames);
+        });
 
     /// <summary>Boots the save (a fresh install without one) and runs until the game scene has started.</summary>
     public static HeadlessGame Start(SavedGame? save = null, int seed = 1234, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null) =>
@@ -82,7 +86,8 @@ public sealed partial class HeadlessGame : IDisposable
 
     /// <summary>A game on a data folder filled beforehand, which goes with the game; no scene has loaded yet.</summary>
     public static HeadlessGame OnDataFolder(string dataDirectory, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null, int seed = 1234) =>
-        new(new DataFolder(dataDirectory, owned: true), seed, startUtc ?? DefaultStartUtc, adjustGame, "Tovalin");
+        RunningGame.Start(nameof(HeadlessGame), claim =>
+            new HeadlessGame(claim, new DataFolder(dataDirectory, owned: true), seed, startUtc ?? DefaultStartUtc, adjustGame, "Tovalin"));
 
     /// <summary>Loads the loading scene and steps until the game root has run its start step.</summary>
     public HeadlessGame BootToGame()
@@ -172,7 +177,7 @@ public sealed partial class HeadlessGame : IDisposable
         folder.Kept = true;
         Dispose();
         folder.Kept = false;
-        var next = new HeadlessGame(folder, Seed, now, adjustGame ?? AdjustGame, ProductName);
+        var next = RunningGame.Start(nameof(HeadlessGame), claim => new HeadlessGame(claim, folder, Seed, now, adjustGame ?? AdjustGame, ProductName));
         if (boot)
             next.BootToGame();
         return next;
@@ -255,7 +260,14 @@ public sealed partial class HeadlessGame : IDisposable
         if (disposed)
             return;
         disposed = true;
-        Host.Dispose();
-        folder.Dispose();
+        try
+        {
+            Host.Dispose();
+            folder.Dispose();
+        }
+        finally
+        {
+            claim.Dispose();
+        }
     }
 }

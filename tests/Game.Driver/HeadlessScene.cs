@@ -13,13 +13,15 @@ namespace Game.Driver;
 /// A headless host on one scene the test builds, without the rest of the game: a stepped clock set in local time, a
 /// fixed seed, a data folder of its own (which may be filled before the boot and kept for a restart), the network
 /// reachable unless told otherwise. On the data sets of <see cref="DataSets"/> the data service can be booted over an
-/// in-memory store, as the game's boot does. The game's statics are reset when it is made and when it goes.
+/// in-memory store, as the game's boot does. The game's statics are reset when it is made and when it goes; as with
+/// <see cref="HeadlessGame"/>, a start while another game runs in the process is refused.
 /// </summary>
 public sealed class HeadlessScene : IDisposable
 {
     /// <summary>The clock's start unless another is given: a weekday noon, in local time.</summary>
     public static readonly DateTime Noon = new(2024, 6, 3, 12, 0, 0, DateTimeKind.Local);
 
+    private readonly RunningGame claim;
     private readonly DataFolder folder;
     private readonly DataFolder? dataSets;
     private readonly Options options;
@@ -41,40 +43,52 @@ public sealed class HeadlessScene : IDisposable
 
     /// <summary>Boots a scene made by <paramref name="build"/> (an empty one without it).</summary>
     public HeadlessScene(Action? build = null, Options? options = null)
-        : this(build, options ?? new Options(), new DataFolder(), null, null, false)
+        : this(RunningGame.Claim(nameof(HeadlessScene)), build, options ?? new Options(), new DataFolder(), null, null, false)
     {
     }
 
-    private HeadlessScene(Action? build, Options options, DataFolder folder, DataFolder? dataSets, string? dataRoot, bool viewTemplates)
+    /// <summary>Every start comes here holding its claim; a start that fails gives it back.</summary>
+    private HeadlessScene(RunningGame claim, Action? build, Options options, DataFolder folder, DataFolder? dataSets, string? dataRoot,
+        bool viewTemplates)
     {
+        this.claim = claim;
         this.options = options;
         this.folder = folder;
         this.dataSets = dataSets;
-        options.Prepare?.Invoke(folder.Path);
-        GameStatics.Reset();
-        Log.ToConsole = false;
-        Log.ClearRecent();
-        Clock = new ManualClock(options.Start.ToUniversalTime());
-        Backend = new HeadlessBackend();
-        Host = new Host(new HostOptions
+        try
         {
-            DataDirectory = folder.Path,
-            DataRoot = dataRoot ?? Path.Combine(AppContext.BaseDirectory, "data"),
-            ProductName = options.ProductName,
-            WriteLogFile = false,
-            FixedFrameTime = options.FrameSeconds,
-            Seed = options.Seed,
-            Clock = Clock,
-            // A machine without a network interface still reaches the loopback servers.
-            Reachability = options.Reachability,
-        }, Backend);
-        if (viewTemplates)
-        {
-            foreach (var path in DataSets.TemplatePaths)
-                Host.Resources.RegisterTemplate(path, () => DataSets.ViewTemplate(path == "Views/Test/mystery"));
+            options.Prepare?.Invoke(folder.Path);
+            GameStatics.Reset();
+            Log.ToConsole = false;
+            Log.ClearRecent();
+            Clock = new ManualClock(options.Start.ToUniversalTime());
+            Backend = new HeadlessBackend();
+            Host = new Host(new HostOptions
+            {
+                DataDirectory = folder.Path,
+                DataRoot = dataRoot ?? Path.Combine(AppContext.BaseDirectory, "data"),
+                ProductName = options.ProductName,
+                WriteLogFile = false,
+                FixedFrameTime = options.FrameSeconds,
+                Seed = options.Seed,
+                Clock = Clock,
+                // A machine without a network interface still reaches the loopback servers.
+                Reachability = options.Reachability,
+            }, Backend);
+            if (viewTemplates)
+            {
+                foreach (var path in DataSets.TemplatePaths)
+                    Host.Resources.RegisterTemplate(path, () => DataSets.ViewTemplate(path == "Views/Test/mystery"));
+            }
+            Host.Scenes.Register("Test", _ => build?.Invoke());
+            Host.Boot("Test");
         }
-        Host.Scenes.Register("Test", _ => build?.Invoke());
-        Host.Boot("Test");
+        catch
+        {
+            Host?.Dispose();
+            claim.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -83,14 +97,17 @@ public sealed class HeadlessScene : IDisposable
     /// </summary>
     public static HeadlessScene OnDataSets(Dictionary<string, string?>? sets = null, float frameSeconds = 0.1f)
     {
-        var data = new DataFolder();
-        DataSets.Write(data.Path, sets);
-        return new HeadlessScene(null, DataOptions(frameSeconds), new DataFolder(), data, data.Path, true);
+        return RunningGame.Start(nameof(HeadlessScene), claim =>
+        {
+            var data = new DataFolder();
+            DataSets.Write(data.Path, sets);
+            return new HeadlessScene(claim, null, DataOptions(frameSeconds), new DataFolder(), data, data.Path, true);
+        });
     }
 
     /// <summary>An empty scene over the game's own data sets, as built beside the caller.</summary>
     public static HeadlessScene OnShippedData(float frameSeconds = 0.1f) =>
-        new(null, DataOptions(frameSeconds), new DataFolder(), null, DataSets.ShippedRoot, true);
+        new(RunningGame.Claim(nameof(HeadlessScene)), null, DataOptions(frameSeconds), new DataFolder(), null, DataSets.ShippedRoot, true);
 
     private static Options DataOptions(float frameSeconds) => new()
     {
@@ -242,7 +259,7 @@ public sealed class HeadlessScene : IDisposable
         folder.Kept = true;
         Dispose();
         folder.Kept = false;
-        return new HeadlessScene(build, options with { Start = now, Prepare = null }, folder, null, null, false);
+        return new HeadlessScene(RunningGame.Claim(nameof(HeadlessScene)), build, options with { Start = now, Prepare = null }, folder, null, null, false);
     }
 
     public void Dispose()
@@ -250,9 +267,16 @@ public sealed class HeadlessScene : IDisposable
         if (disposed)
             return;
         disposed = true;
-        Host.Dispose();
-        GameStatics.Reset();
-        folder.Dispose();
-        dataSets?.Dispose();
+        try
+        {
+            Host.Dispose();
+            GameStatics.Reset();
+            folder.Dispose();
+            dataSets?.Dispose();
+        }
+        finally
+        {
+            claim.Dispose();
+        }
     }
 }

@@ -19,7 +19,6 @@ public static class BoostBoxView
     public const string Title = "BOOST BOX";
     public const string Description = "Watch a video and crates drop as fast as they can in every world for 5 minutes!";
 
-
     /// <summary>The button and its badge on the HUD, carrying the box itself.</summary>
     public static BoostManager Build(Transform root)
     {

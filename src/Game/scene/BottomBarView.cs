@@ -21,7 +21,6 @@ public static class BottomBarView
     public static readonly Vector2 WinterChestButton = new(Hud.WorldButtonX, -960 + Hud.StripHeight + 16 + Hud.SideButtonSize / 2);
     public static readonly Vector2 AchievementsButton = new(-Hud.WorldButtonX, WinterChestButton.Y);
 
-
     public static BottomPanelView Build(Transform root, LudraneNavigationController hud)
     {
         var view = UiKit.View<BottomPanelView>(root, BottomPanelController.ViewId);

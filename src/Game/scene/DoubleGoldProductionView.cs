@@ -21,7 +21,6 @@ public static class DoubleGoldProductionView
     public const string Title = "DOUBLE COINS";
     public const string Description = "Watch a video and your coin production doubles for 2 hours!";
 
-
     public static DoubleGoldProductionPanelView Build(Transform root)
     {
         var view = UiKit.Popup<DoubleGoldProductionPanelView>(root, DoubleGoldProductionPanelController.ViewId, PanelSize);

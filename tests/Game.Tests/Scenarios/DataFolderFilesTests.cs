@@ -12,7 +12,6 @@ namespace Game.Tests.Scenarios;
 /// a time no date can hold, or no JSON at all: the game starts, the file is named in one warning, what could be read is
 /// used and the rest are the defaults; nothing logs an error, and the reminders still schedule.
 /// </summary>
-[Collection("Game")]
 public sealed class DataFolderFilesTests
 {
     public static TheoryData<string, string, string> Files => new()

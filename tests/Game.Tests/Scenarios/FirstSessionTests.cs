@@ -9,7 +9,6 @@ namespace Game.Tests.Scenarios;
 /// dragged together, coins spent in the shop, popups read and closed, until the first world's level 8 opens the
 /// second world, which the player visits through its transition and leaves again.
 /// </summary>
-[Collection("Game")]
 public class FirstSessionTests
 {
     private const int Seed = 11;

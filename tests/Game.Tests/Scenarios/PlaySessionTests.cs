@@ -3,7 +3,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Scenarios;
 
 /// <summary>A first session from a fresh install, played through the pointer only.</summary>
-[Collection("Game")]
 public class PlaySessionTests
 {
     [Fact]

@@ -14,7 +14,6 @@ namespace Game.Tests.Scenarios;
 /// every step the boards stay sound (ids unique over all worlds, one entity a cell, every building of its own world's
 /// catalogue), every currency is a finite amount of at least zero, and nothing was logged as an error.
 /// </summary>
-[Collection("Game")]
 public class RandomPlayerTests
 {
     private const int Steps = 500;

@@ -12,7 +12,6 @@ namespace Game.Tests.Scenarios;
 /// still stand on its board and be in the saved document; the damaged one is named once in a warning; a record the
 /// game had to leave off or renumber is kept in the copy set aside; and nothing logs an error.
 /// </summary>
-[Collection("Game")]
 public class SaveDamageTests
 {
     public enum Outcome

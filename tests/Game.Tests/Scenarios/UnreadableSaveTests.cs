@@ -12,7 +12,6 @@ namespace Game.Tests.Scenarios;
 /// that; without, the run stops before anything is written: one screen names the files, nothing else runs, and the
 /// program exits with its own code.
 /// </summary>
-[Collection("Game")]
 public class UnreadableSaveTests
 {
     public static TheoryData<string> Unreadable =>

@@ -3,7 +3,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Scenarios;
 
-[Collection("Game")]
 public sealed class WalletProofViewTests : IDisposable
 {
     private readonly WalletProofView view = new();

@@ -8,7 +8,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Data;
 
 /// <summary>The data service over the game's own data sets.</summary>
-[Collection("Game")]
 public class ContentDataTests
 {
     [Fact]

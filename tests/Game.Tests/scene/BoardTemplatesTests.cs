@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Scene;
 
 /// <summary>The board's templates as the rules find them: rays from screen points, named children, tags, states.</summary>
-[Collection("Game")]
 public class BoardTemplatesTests
 {
     private static RaycastHit[] Hits(Vector2 screen, params string[] layers) =>

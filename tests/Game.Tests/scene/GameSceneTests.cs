@@ -2,7 +2,6 @@ using Platform;
 
 namespace Game.Tests.Scene;
 
-[Collection("Game")]
 public class GameSceneTests
 {
     [Fact]

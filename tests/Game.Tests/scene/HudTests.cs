@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Scene;
 
 /// <summary>What the head-up display and the board's rising coin labels show the player.</summary>
-[Collection("Game")]
 public class HudTests
 {
     private static string Shown(HeadlessGame game, string path) =>

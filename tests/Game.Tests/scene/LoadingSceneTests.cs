@@ -4,7 +4,6 @@ using Zorvane.Tovalin.Scene;
 
 namespace Game.Tests.Scene;
 
-[Collection("Game")]
 public class LoadingSceneTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.Data;
 
 namespace Game.Tests.Services;
 
-[Collection("Game")]
 public sealed class AdsControllerTests : IDisposable
 {
     private readonly List<string> heard = [];

@@ -4,7 +4,6 @@ using Platform.Services;
 namespace Game.Tests.Services;
 
 /// <summary>The analytics files of a long session: one write per reported event, and never much past a megabyte.</summary>
-[Collection("Game")]
 public sealed class AnalyticEventsFilesTests
 {
     /// <summary>Two top-level homes: dragging one onto the other reports a merge and leaves both where they were.</summary>

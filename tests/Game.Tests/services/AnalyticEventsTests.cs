@@ -4,7 +4,6 @@ using Zorvane.Framework;
 
 namespace Game.Tests.Services;
 
-[Collection("Game")]
 public sealed class AnalyticEventsTests : IDisposable
 {
     private readonly HeadlessScene s = new HeadlessScene();

@@ -4,7 +4,6 @@ using Zorvane.Tovalin.Scene;
 
 namespace Game.Tests.Services;
 
-[Collection("Game")]
 public sealed class AppReviewTests : IDisposable
 {
     private const string Product = "Tovalin & Co? #1 Süß";

@@ -5,7 +5,6 @@ using Zorvane.Framework.SceneAttach;
 
 namespace Game.Tests.Services;
 
-[Collection("Game")]
 public sealed class ConnectionControllerTests : IDisposable
 {
     private readonly HeadlessScene s = new HeadlessScene();

@@ -6,7 +6,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Services;
 
 /// <summary>The testers' cheats change the saved state and the shown values the way play does.</summary>
-[Collection("Game")]
 public class DebugOptionsTests
 {
     private static readonly string[] Suffixes = ["", ".Second", ".Third"];

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Services;
 
 /// <summary>The testers' wipe: every stored value goes, and no save of the running game brings the old progress back.</summary>
-[Collection("Game")]
 public class DebugOptionsWipeTests
 {
     private static HeadlessGame StartWithProgress()

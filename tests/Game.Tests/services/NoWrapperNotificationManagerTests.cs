@@ -6,7 +6,6 @@ using Zorvane.Tovalin.Scene;
 
 namespace Game.Tests.Services;
 
-[Collection("Game")]
 public sealed class NoWrapperNotificationManagerTests : IDisposable
 {
     private const string BoardFull = "Your board is full. So many candy boxes to open!";

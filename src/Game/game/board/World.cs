@@ -103,7 +103,6 @@ public sealed class World : IInitializeSystem, IExecuteSystem
     /// <summary>The empty text in the first world, else the prefix followed by the world on screen ("_Second").</summary>
     public static string GetWorldTypeString(string prefix) => ActiveWorld == WorldType.First ? "" : prefix + ActiveWorld;
 
-
     public void RegisterControllers()
     {
         RegisterController(GridController);

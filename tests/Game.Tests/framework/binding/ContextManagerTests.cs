@@ -2,7 +2,6 @@ using Zorvane.Framework.DataBinding.Core;
 
 namespace Game.Tests.Framework.Binding;
 
-[Collection("Game")]
 public class ContextManagerTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Framework.Binding;
 
-[Collection("Game")]
 public class ContextTests
 {
     private sealed class Record

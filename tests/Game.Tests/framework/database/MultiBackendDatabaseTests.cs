@@ -3,7 +3,6 @@ using Zorvane.Framework.Services.Database;
 
 namespace Game.Tests.Framework.Database;
 
-[Collection("Game")]
 public class MultiBackendDatabaseTests : IDisposable
 {
     private readonly DataFolder folder = new();

@@ -8,7 +8,6 @@ using Zorvane.Framework.RoutineController;
 
 namespace Game.Tests.Framework.Http;
 
-[Collection("Game")]
 public sealed class HttpAdapterTests : IDisposable
 {
     private readonly HeadlessScene host = new(() => { });

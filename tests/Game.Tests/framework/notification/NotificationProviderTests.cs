@@ -5,7 +5,6 @@ using NamedContexts = Zorvane.Framework.Context.Context;
 
 namespace Game.Tests.Framework.Notification;
 
-[Collection("Game")]
 public sealed class NotificationProviderTests : IDisposable
 {
     private readonly RecordingAdapter adapter = new();

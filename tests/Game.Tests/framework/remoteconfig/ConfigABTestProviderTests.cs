@@ -9,7 +9,6 @@ using Zorvane.Tovalin;
 
 namespace Game.Tests.Framework.Remoteconfig;
 
-[Collection("Game")]
 public sealed class ConfigABTestProviderTests : IDisposable
 {
     private const string ConfigAnswer = """{"shared":"config","speed":1.5,"nested":{"x":[1,2]},"since":"2024-01-02T03:04:05Z"}""";

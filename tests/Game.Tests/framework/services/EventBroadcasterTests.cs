@@ -1,6 +1,5 @@
 namespace Game.Tests.Framework.Services;
 
-[Collection("Game")]
 public class EventBroadcasterTests
 {
     [Fact]

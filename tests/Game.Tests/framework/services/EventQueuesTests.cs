@@ -2,7 +2,6 @@ using Zorvane.Framework.Event;
 
 namespace Game.Tests.Framework.Services;
 
-[Collection("Game")]
 public class EventQueuesTests
 {
     [Fact]

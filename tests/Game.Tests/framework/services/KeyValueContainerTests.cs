@@ -2,7 +2,6 @@ using Zorvane.Framework.Common;
 
 namespace Game.Tests.Framework.Services;
 
-[Collection("Game")]
 public class KeyValueContainerTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Zorvane.Framework.Context;
 
 namespace Game.Tests.Framework.Services;
 
-[Collection("Game")]
 public class NamedContextsTests
 {
     [Fact]

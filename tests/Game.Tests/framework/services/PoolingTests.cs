@@ -3,7 +3,6 @@ using Zorvane.Framework.Pooling;
 
 namespace Game.Tests.Framework.Services;
 
-[Collection("Game")]
 public class PoolingTests
 {
     private static (HeadlessGame Game, PoolProvider Pools) Start(int size = 2)

@@ -4,7 +4,6 @@ using Zorvane.Framework.SceneAttach;
 
 namespace Game.Tests.Framework.Services;
 
-[Collection("Game")]
 public class RoutineControllerTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Zorvane.Framework.SceneAttach;
 
 namespace Game.Tests.Framework.Services;
 
-[Collection("Game")]
 public class SceneAttachmentTests
 {
     [Fact]

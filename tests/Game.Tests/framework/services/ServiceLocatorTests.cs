@@ -3,7 +3,6 @@ using Zorvane.Tovalin;
 
 namespace Game.Tests.Framework.Services;
 
-[Collection("Game")]
 public class ServiceLocatorTests : IDisposable
 {
     private readonly List<string> calls = [];

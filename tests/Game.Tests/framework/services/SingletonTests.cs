@@ -3,7 +3,6 @@ using Zorvane.Framework;
 
 namespace Game.Tests.Framework.Services;
 
-[Collection("Game")]
 public class SingletonTests
 {
     private sealed class Lamp : Singleton<Lamp>

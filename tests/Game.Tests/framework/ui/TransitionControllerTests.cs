@@ -4,7 +4,6 @@ using static Zorvane.Framework.UI.TransitionController;
 
 namespace Game.Tests.Framework.Ui;
 
-[Collection("Game")]
 public sealed class TransitionControllerTests : IDisposable
 {
     private readonly NavigationScene scene = new(null, ("popup", false));

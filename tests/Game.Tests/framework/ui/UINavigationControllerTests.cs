@@ -2,7 +2,6 @@ using Zorvane.Framework.UI;
 
 namespace Game.Tests.Framework.Ui;
 
-[Collection("Game")]
 public sealed class UINavigationControllerTests : IDisposable
 {
     private readonly NavigationScene scene = new(s => s.Add("unnamed", objectName: "settings_panel"), ("shop", false), ("info", false), ("hud", true));

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.UI;
 namespace Game.Tests.Game.App;
 
 /// <summary>Sounds by event id through the shipped sound map, following the effects and music switches.</summary>
-[Collection("Game")]
 public class AudioControllerTests
 {
     private static AudioSource[] Effects => [.. AudioController.Inst.Sources.Skip(1)];

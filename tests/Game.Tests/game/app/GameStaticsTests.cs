@@ -10,7 +10,6 @@ namespace Game.Tests.Game.App;
 /// Every mutable static of the game is put back by <see cref="GameStatics.Reset"/>: the test writes a value into each
 /// one that no reset would leave there, resets, and names every field that still holds it.
 /// </summary>
-[Collection("Game")]
 public class GameStaticsTests
 {
     /// <summary>Statics that a reset rightly leaves alone, each with its reason.</summary>

@@ -4,7 +4,6 @@ using Zorvane.Tovalin.Scene;
 
 namespace Game.Tests.Game.App;
 
-[Collection("Game")]
 public class LevelLoaderTests
 {
     [Fact]

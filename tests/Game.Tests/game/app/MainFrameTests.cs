@@ -3,7 +3,6 @@ using Zorvane.Framework;
 
 namespace Game.Tests.Game.App;
 
-[Collection("Game")]
 public class MainFrameTests
 {
     private static HeadlessGame StartWithViews() => HeadlessGame.Start(adjustGame: _ =>

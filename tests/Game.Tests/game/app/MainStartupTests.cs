@@ -12,7 +12,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.App;
 
-[Collection("Game")]
 public class MainStartupTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.App;
 
-[Collection("Game")]
 public class StackableServiceTests
 {
     private static (HeadlessGame Game, StackableService Boost) Start(float first = 0, float third = 0)

@@ -3,7 +3,6 @@ using Zorvane.Tovalin;
 
 namespace Game.Tests.Game.App;
 
-[Collection("Game")]
 public class StartUpWarmUpTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Zorvane.Tovalin.Data;
 
 namespace Game.Tests.Game.App;
 
-[Collection("Game")]
 public class TovalinServicesTests
 {
     /// <summary>A stored boost time, which the boost service reads when the boot links it to the store.</summary>

@@ -2,7 +2,6 @@ using Zorvane.Tovalin;
 
 namespace Game.Tests.Game.App;
 
-[Collection("Game")]
 public class VersionManagerTests : IDisposable
 {
     private readonly HeadlessGame game = HeadlessGame.Create();

@@ -6,7 +6,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board;
 
 /// <summary>The boost box: a rewarded video buys five minutes of crates every tenth of a second, counted down on the HUD.</summary>
-[Collection("Game")]
 public class BoostManagerTests
 {
     private static BoostManager Box => BoostManager.Instance!;

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Board;
 
-[Collection("Game")]
 public class BuildingVOFactoryTests
 {
     private static readonly int[] BuildingSlots =

@@ -4,7 +4,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Board;
 
-[Collection("Game")]
 public class CrateSpriteControllerTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Board;
 
-[Collection("Game")]
 public class CrateVOFactoryTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Zorvane.Tovalin;
 
 namespace Game.Tests.Game.Board;
 
-[Collection("Game")]
 public class GameMatcherTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board;
 
 /// <summary>The grid of a board with the first world only, set up beside a running game.</summary>
-[Collection("Game")]
 public class GridControllerTests
 {
     private static GridController Legacy(HeadlessGame game)

@@ -1,6 +1,5 @@
 namespace Game.Tests.Game.Board;
 
-[Collection("Game")]
 public class PoolsTests
 {
     [Fact]

@@ -11,7 +11,6 @@ namespace Game.Tests.Game.Board;
 /// Grids of the first world's progression: at experience 0 only column 2 of a small grid at the origin is open,
 /// at 335 column 1 has opened too (the first world opens columns 2-4 of rows 0-2, then columns 1 and 5 a row at a time).
 /// </summary>
-[Collection("Game")]
 public class WGridControllerTests
 {
     private static WGridController SmallGrid(int columns, int rows, WorldManager? registry = null)

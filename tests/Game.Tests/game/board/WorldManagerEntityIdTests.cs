@@ -3,7 +3,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Board;
 
-[Collection("Game")]
 public class WorldManagerEntityIdTests
 {
     private static Entity Place(HeadlessGame game, int x, int y, WorldType world = WorldType.First)

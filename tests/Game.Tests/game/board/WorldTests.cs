@@ -10,7 +10,6 @@ namespace Game.Tests.Game.Board;
 /// The worlds unlock from the first world's real level (8 for the second, 15 for the third); real levels 7, 8, 14, 15
 /// and 20 start at the experience 1680, 2960, 54600, 88700 and 1060000.
 /// </summary>
-[Collection("Game")]
 public class WorldTests
 {
     private static bool[] Unlocked() => [.. Main.Worlds.Select(w => w.IsActive)];

@@ -6,7 +6,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Data;
 
 /// <summary>What the data service publishes to the binding context "gamedata".</summary>
-[Collection("Game")]
 public class DataProviderBindingTests
 {
     private static readonly string Levels = DataSets.Progression((0, 0), (1, 100), (2, 250), (3, 400), (4, 600), (5, 850));

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Data;
 
 /// <summary>The bought boosters, flags and store items the data service keeps.</summary>
-[Collection("Game")]
 public class DataProviderBoostersTests
 {
     [Fact]

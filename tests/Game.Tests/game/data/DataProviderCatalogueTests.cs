@@ -4,7 +4,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Data;
 
-[Collection("Game")]
 public class DataProviderCatalogueTests
 {
     [Theory]

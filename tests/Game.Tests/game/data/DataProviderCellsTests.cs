@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Data;
 
 /// <summary>The cells and the camera a world's experience reaches in its progression table.</summary>
-[Collection("Game")]
 public class DataProviderCellsTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Data;
 
-[Collection("Game")]
 public class DataProviderCurrencyTests
 {
     private static readonly string Levels = DataSets.Progression((0, 0), (1, 100), (2, 250), (3, 400), (4, 600), (5, 850));

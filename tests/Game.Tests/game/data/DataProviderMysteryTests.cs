@@ -3,7 +3,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Data;
 
-[Collection("Game")]
 public class DataProviderMysteryTests
 {
     private const string Crate = "mystery_box_spawn";

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Data;
 
 /// <summary>The player document through the game's own boot, store and settings file.</summary>
-[Collection("Game")]
 public class DataProviderPlayerDocumentBootTests
 {
     [Fact]

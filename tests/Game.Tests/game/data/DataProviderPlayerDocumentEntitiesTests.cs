@@ -6,7 +6,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Data;
 
 /// <summary>Saved records made into board entities again.</summary>
-[Collection("Game")]
 public class DataProviderPlayerDocumentEntitiesTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Data;
 
-[Collection("Game")]
 public class DataProviderPlayerDocumentLoadTests
 {
     private static MemoryDataStore StoreWith(string document)

@@ -4,7 +4,6 @@ using Zorvane.Tovalin.Data;
 
 namespace Game.Tests.Game.Data;
 
-[Collection("Game")]
 public class DataProviderTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Data;
 
-[Collection("Game")]
 public class GameProgressManagerTests
 {
     private static Action<Platform.Scene> Seed(Progress progress) => scene =>

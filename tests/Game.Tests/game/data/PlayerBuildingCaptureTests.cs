@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Data;
 
 /// <summary>Board entities captured into the player document's records.</summary>
-[Collection("Game")]
 public class PlayerBuildingCaptureTests
 {
     private static Entity Placed(Entity entity, int id, int x, int y, WorldType world) =>

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Data;
 
-[Collection("Game")]
 public class PlayerDataTests
 {
     private static PlayerData Clean()

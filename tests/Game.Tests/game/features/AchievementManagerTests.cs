@@ -7,7 +7,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Features;
 
-[Collection("Game")]
 public class AchievementManagerTests
 {
     private static Achievement Def(int id, AchievementType type, int target, int previous, WorldType world = WorldType.First, int reward = 60) =>

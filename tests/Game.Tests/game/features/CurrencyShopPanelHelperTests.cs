@@ -5,7 +5,6 @@ using static Zorvane.Tovalin.WorldArea.WorldType;
 
 namespace Game.Tests.Game.Features;
 
-[Collection("Game")]
 public class CurrencyShopPanelHelperTests
 {
     /// <summary>

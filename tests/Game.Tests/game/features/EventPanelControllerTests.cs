@@ -7,7 +7,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Features;
 
 /// <summary>The winter event popup: its start, prize and end states and the way into the winter world.</summary>
-[Collection("Game")]
 public class EventPanelControllerTests
 {
     [Fact]

@@ -11,7 +11,6 @@ namespace Game.Tests.Game.Features;
 /// minutes, freezes under a growing sheet of ice, then produces half until a merge breaks the ice. Level-1 homes take
 /// 330 seconds from the choice to full frost, level 2 360. At the first world's level 15 the third world is open.
 /// </summary>
-[Collection("Game")]
 public class FrozenHouseControllerTests
 {
     private const WorldType Third = WorldType.Third;

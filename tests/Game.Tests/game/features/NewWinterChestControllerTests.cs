@@ -11,7 +11,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Features;
 
 /// <summary>The chest-reached popup and the chest bonus it leads to.</summary>
-[Collection("Game")]
 public class NewWinterChestControllerTests
 {
     [Fact]

@@ -13,7 +13,6 @@ namespace Game.Tests.Game.Features;
 /// and earns double under party stars, notes fly every 1.5 seconds, and merges, swaps, crates and purchases move it.
 /// At 954 experience the second world's open cells are x 1 to 5 on rows 0 to 2, and x 1 to 4 on row 3.
 /// </summary>
-[Collection("Game")]
 public class PartyHouseControllerTests
 {
     private const WorldType Second = WorldType.Second;

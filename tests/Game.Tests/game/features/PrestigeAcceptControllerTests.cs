@@ -16,7 +16,6 @@ namespace Game.Tests.Game.Features;
 /// The reset as the player takes it: from the HUD's button through the question to the badge popup. It empties the
 /// boards and the progress of all three worlds, keeps what was bought, raises the multipliers and is saved.
 /// </summary>
-[Collection("Game")]
 public class PrestigeAcceptControllerTests
 {
     private static readonly string[] CoinKeys = [GameDataContext.PLAYER_SOFT_CURR_KEY, GameDataContext.PLAYER_SOFT_CURR_KEY + ".Second", GameDataContext.PLAYER_SOFT_CURR_KEY + ".Third"];

@@ -5,7 +5,6 @@ using static Game.Tests.Game.Features.PrestigePlay;
 namespace Game.Tests.Game.Features;
 
 /// <summary>The badge button of the HUD and its popup: the badge level and the boost as the bonus above plain production.</summary>
-[Collection("Game")]
 public class PrestigeInfoControllerTests
 {
     [Theory]

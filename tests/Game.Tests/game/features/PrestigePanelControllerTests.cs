@@ -6,7 +6,6 @@ using static Game.Tests.Game.Features.PrestigePlay;
 namespace Game.Tests.Game.Features;
 
 /// <summary>The offer: when the HUD shows it, what it promises, and the question it asks.</summary>
-[Collection("Game")]
 public class PrestigePanelControllerTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using static Game.Tests.Game.Features.StarterPackGame;
 namespace Game.Tests.Game.Features;
 
 /// <summary>The HUD's offer button: hidden, as nothing in the game shows it; shown, it opens the popup, and a purchase hides it.</summary>
-[Collection("Game")]
 public class StarterPackControllerButtonTests
 {
     [Fact]

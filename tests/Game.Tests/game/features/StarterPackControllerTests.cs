@@ -6,7 +6,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Features;
 
 /// <summary>When the offer starts and what its timer shows.</summary>
-[Collection("Game")]
 public class StarterPackControllerTests
 {
     private const string Skip = "Skip starter pack!";

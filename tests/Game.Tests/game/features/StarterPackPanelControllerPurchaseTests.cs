@@ -7,7 +7,6 @@ using static Game.Tests.Game.Features.StarterPackGame;
 namespace Game.Tests.Game.Features;
 
 /// <summary>Buying a pack: its coins, its boosters, no more ads, the message and what is saved.</summary>
-[Collection("Game")]
 public class StarterPackPanelControllerPurchaseTests
 {
     private static double Coins(HeadlessGame game, WorldType world) => game.Data.GetPlayerSoftCurrency(world);

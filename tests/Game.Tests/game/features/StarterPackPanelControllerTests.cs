@@ -7,7 +7,6 @@ using static Game.Tests.Game.Features.StarterPackGame;
 namespace Game.Tests.Game.Features;
 
 /// <summary>What the pack popup offers as the offer goes on, and which pack its buy button buys.</summary>
-[Collection("Game")]
 public class StarterPackPanelControllerTests
 {
     public static TheoryData<StarterPackState, int, PackState, bool, string, string, string> Offers => new()

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.UI;
 namespace Game.Tests.Game.Features;
 
 /// <summary>The tutorial's gates as every start leaves them: its interface and shop steps count as done.</summary>
-[Collection("Game")]
 public class TutorialScriptLibraryGateTests
 {
     [Fact]

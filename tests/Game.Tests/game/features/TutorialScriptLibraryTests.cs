@@ -13,7 +13,6 @@ namespace Game.Tests.Game.Features;
 /// The game's side of the tutorial: the first start, the scripted crates of the first openings, the shop step's
 /// wait, and a player who goes through every step while the start-up's completions are not in the way.
 /// </summary>
-[Collection("Game")]
 public class TutorialScriptLibraryTests
 {
     private static readonly CityIntVector2[] ListedCells = [new(3, 0), new(2, 1), new(4, 1)];

@@ -4,7 +4,6 @@ using Platform;
 namespace Game.Tests.Game.Features;
 
 /// <summary>The confirmation popup: its texts, its two answers, and which actions a press runs.</summary>
-[Collection("Game")]
 public class WarningPanelControllerTests
 {
     private const string ViewId = WarningPanelController.ViewId;

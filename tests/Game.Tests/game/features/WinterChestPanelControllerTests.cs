@@ -10,7 +10,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Features;
 
 /// <summary>The winter chest panel over the shipped prize table, and the rule that moves the chest on.</summary>
-[Collection("Game")]
 public class WinterChestPanelControllerTests
 {
     private const double BronzeLimit = 5e8;

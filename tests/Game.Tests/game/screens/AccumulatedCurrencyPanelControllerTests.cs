@@ -8,7 +8,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>Coming back after an absence: the welcome-back popup, collecting its coins and doubling them with a video.</summary>
-[Collection("Game")]
 public class AccumulatedCurrencyPanelControllerTests
 {
     // A tenth of the absence's production, at most six hours of it, in the scaled form with its suffix.

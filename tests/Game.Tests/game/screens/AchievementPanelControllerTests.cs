@@ -8,7 +8,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Screens;
 
-[Collection("Game")]
 public class AchievementPanelControllerTests
 {
     private const string ViewId = AchievementPanelController.ViewId;

@@ -4,7 +4,6 @@ using Zorvane.Tovalin.UI.Views;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>The popup that sends the player on to the premium store.</summary>
-[Collection("Game")]
 public class CurrShopRedirectPanelControllerTests
 {
     [Fact]

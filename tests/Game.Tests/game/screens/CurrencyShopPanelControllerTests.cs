@@ -5,7 +5,6 @@ using Zorvane.Tovalin.UI.Views;
 
 namespace Game.Tests.Game.Screens;
 
-[Collection("Game")]
 public class CurrencyShopPanelControllerTests
 {
     private static StoreItemData ShopRow(string id) => GameView.Data.GetSingleData<StoreData>(DataProvider.STORE_ITEM_PATH, null!).root!.Single(i => i.id == id);

@@ -6,7 +6,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>The old diamonds: once per start, at the first production rate, those above 20 become first-world coins.</summary>
-[Collection("Game")]
 public class DiamondPanelControllerTests
 {
     private const string View = DiamondPanelController.ViewId;

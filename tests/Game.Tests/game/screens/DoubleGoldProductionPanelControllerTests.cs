@@ -7,7 +7,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>The double-production popup: two hours of doubled coins per video, up to eight, in the world on screen.</summary>
-[Collection("Game")]
 public class DoubleGoldProductionPanelControllerTests
 {
     private const string View = DoubleGoldProductionPanelController.ViewId;

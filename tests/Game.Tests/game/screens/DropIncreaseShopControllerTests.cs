@@ -4,7 +4,6 @@ using Zorvane.Tovalin.UI.Views;
 
 namespace Game.Tests.Game.Screens;
 
-[Collection("Game")]
 public class DropIncreaseShopControllerTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Zorvane.Tovalin.UI.Views;
 
 namespace Game.Tests.Game.Screens;
 
-[Collection("Game")]
 public class ErrorPanelControllerTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Screens;
 
-[Collection("Game")]
 public class FasterCratesPanelControllerTests
 {
     private const string State = "ui.fasterCratesRewardedButton.state";

@@ -5,7 +5,6 @@ using static Game.Driver.GameView;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>The HUD values of a running game, read back from "gamedata" as the screens see them.</summary>
-[Collection("Game")]
 public class GameDataContextHudTests
 {
     private static readonly string Saved = SavedGame.Bare("\"PlayerHardCurrency\":0.0",

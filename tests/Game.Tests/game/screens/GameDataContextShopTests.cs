@@ -9,7 +9,6 @@ namespace Game.Tests.Game.Screens;
 /// The building shop's rows, prices and states. In the shipped catalogue the first world's row i is the building
 /// of level i + 1, and from level 3 on a row needs the building two levels above it discovered.
 /// </summary>
-[Collection("Game")]
 public class GameDataContextShopTests
 {
     /// <summary>The first world's ladder has offered all its videos lately, so no row is offered for one.</summary>

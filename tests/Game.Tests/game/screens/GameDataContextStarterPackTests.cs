@@ -7,7 +7,6 @@ using static Game.Driver.GameView;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>The starter-pack button's picture and the pack popup's texts.</summary>
-[Collection("Game")]
 public class GameDataContextStarterPackTests
 {
     [Theory]

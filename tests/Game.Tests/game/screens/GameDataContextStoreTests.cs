@@ -5,7 +5,6 @@ using static Game.Driver.GameView;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>Which premium store items are listed, in which order, with which background and notice.</summary>
-[Collection("Game")]
 public class GameDataContextStoreTests
 {
     private const string Speed2x = "tindel_permanent_crate_2x";

@@ -8,7 +8,6 @@ using static Game.Driver.GameView;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>The keys each setter writes and the texts it writes there, on a booted game.</summary>
-[Collection("Game")]
 public class GameDataContextTests
 {
     private static readonly Color32 On = new(3, 202, 46, 255);

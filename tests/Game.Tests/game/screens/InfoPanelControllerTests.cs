@@ -4,7 +4,6 @@ using Zorvane.Tovalin.UI.Views;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>The notice popup: the level-up over the discovery, and its close callback.</summary>
-[Collection("Game")]
 public class InfoPanelControllerTests
 {
     [Fact]

@@ -13,7 +13,6 @@ namespace Game.Tests.Game.Screens;
 /// A popup owns the input: presses beside it reach nothing beneath it (the HUD's world buttons least of all), the
 /// back key does nothing while a full-window ad plays, and a quick click counts like a slow one.
 /// </summary>
-[Collection("Game")]
 public class LudraneNavigationControllerInputTests
 {
     // The first world's level 15: the second and third worlds are open and their buttons on the HUD.

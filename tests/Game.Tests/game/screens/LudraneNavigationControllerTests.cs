@@ -7,7 +7,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Screens;
 
-[Collection("Game")]
 public class LudraneNavigationControllerTests
 {
     // The first world's level 8 (one-based): the second world is open.

@@ -10,7 +10,6 @@ namespace Game.Tests.Game.Screens;
 /// The town-switch bonus on the HUD's right column: armed by a world change after the interstitial's cool-down, it
 /// springs up on its button, and a tap pays twenty seconds of the world's plain production.
 /// </summary>
-[Collection("Game")]
 public class LudraneNavigationControllerTownSwitchBonusTests
 {
     private const int LevelEight = 2960;

@@ -8,7 +8,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Screens;
 
-[Collection("Game")]
 public class MysteryBoxPanelControllerTests
 {
     private sealed record Opened(bool Flag, BuildingVO Building, Entity Entity, string Fx);

@@ -9,7 +9,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>The discovery popup that announces a level's first building.</summary>
-[Collection("Game")]
 public class NewBuildingPanelControllerTests
 {
     [Theory]

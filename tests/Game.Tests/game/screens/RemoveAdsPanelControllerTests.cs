@@ -4,7 +4,6 @@ using Zorvane.Tovalin.UI.Views;
 
 namespace Game.Tests.Game.Screens;
 
-[Collection("Game")]
 public class RemoveAdsPanelControllerTests
 {
     /// <summary>A new player past the shop's tutorial, at a level where the HUD offers remove-ads.</summary>

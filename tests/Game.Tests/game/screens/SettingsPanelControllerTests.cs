@@ -10,7 +10,6 @@ using Zorvane.Tovalin.UI.Views;
 
 namespace Game.Tests.Game.Screens;
 
-[Collection("Game")]
 public class SettingsPanelControllerTests
 {
     private static PlayerData Player => ServiceLocator.GetService<DataProvider>().GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;

@@ -6,7 +6,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Screens;
 
-[Collection("Game")]
 public class ShopPanelControllerTests
 {
     /// <summary>The crates the shop asked for (bought, rewarded or the gift box); the timer's own crates drop meanwhile.</summary>

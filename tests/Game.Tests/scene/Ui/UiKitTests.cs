@@ -4,7 +4,6 @@ using Zorvane.Tovalin.Scene;
 namespace Game.Tests.Scene.Ui;
 
 /// <summary>Where the popups and full panels stand on the 1080 x 1920 layout, before any of them opens.</summary>
-[Collection("Game")]
 public class UiKitTests
 {
     private static IEnumerable<Transform> Descendants(Transform t) => t.Children.SelectMany(c => Descendants(c).Prepend(c));

@@ -42,25 +42,21 @@ public class StoreProviderTests
         Assert.Null(empty.GetStoreItemWithID("tindel_removeads"));
     }
 
-    [Collection("Game")]
-    public sealed class InTheGame
+    [Fact]
+    public void TheBootHandsOverTheShippedItemsAndEveryCallerSharesTheRows()
     {
-        [Fact]
-        public void TheBootHandsOverTheShippedItemsAndEveryCallerSharesTheRows()
-        {
-            using var game = HeadlessGame.Start();
-            var store = ServiceLocator.GetService<StoreProvider>();
-            var data = ServiceLocator.GetService<DataProvider>();
-            Assert.Same(data, store.DataProvider);
-            Assert.True(store.didFetchProducts);
+        using var game = HeadlessGame.Start();
+        var store = ServiceLocator.GetService<StoreProvider>();
+        var data = ServiceLocator.GetService<DataProvider>();
+        Assert.Same(data, store.DataProvider);
+        Assert.True(store.didFetchProducts);
 
-            var rows = data.GetSingleData<StoreData>(DataProvider.STORE_ITEM_PATH, null!).root!;
-            string[] ids = ["tindel_permanent_crate_2x", "tindel_permanent_mystery_chance_tier2", "tindel_permanent_crate_tier7", "tindel_removeads", "tindel_starterpack", "tindel_explorerpack"];
-            foreach (var id in ids)
-                Assert.Same(rows.First(r => r.id == id), store.GetStoreItemWithID(id));
+        var rows = data.GetSingleData<StoreData>(DataProvider.STORE_ITEM_PATH, null!).root!;
+        string[] ids = ["tindel_permanent_crate_2x", "tindel_permanent_mystery_chance_tier2", "tindel_permanent_crate_tier7", "tindel_removeads", "tindel_starterpack", "tindel_explorerpack"];
+        foreach (var id in ids)
+            Assert.Same(rows.First(r => r.id == id), store.GetStoreItemWithID(id));
 
-            store.GetStoreItemWithID("tindel_removeads")!.priceText = "$0.99";
-            Assert.Equal("$0.99", rows.First(r => r.id == "tindel_removeads").priceText);
-        }
+        store.GetStoreItemWithID("tindel_removeads")!.priceText = "$0.99";
+        Assert.Equal("$0.99", rows.First(r => r.id == "tindel_removeads").priceText);
     }
 }

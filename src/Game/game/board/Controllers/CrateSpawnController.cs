@@ -274,6 +274,5 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         return crateId == DataProvider.CRATE_NORMAL_RESIDENTIAL_ID ? WorldFacts.Of(_world.Type).PlainCrateId : crateId;
     }
 
-
     internal static void ResetStatics() => Pause = false;
 }

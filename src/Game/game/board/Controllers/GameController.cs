@@ -219,7 +219,6 @@ public sealed class GameController : IInitializeSystem, IDragHandler
             BoardEffects.ExperienceTrail(position, gameConfig.expFXTime);
     }
 
-
     internal static void SetTrigger(Entity entity, string trigger)
     {
         if (entity.hasAnimator)

@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>An active binding shows its first child by a flag.</summary>
-[Collection("Game")]
 public sealed class ActiveBindingTests : BindingCanvas
 {
     [Fact]

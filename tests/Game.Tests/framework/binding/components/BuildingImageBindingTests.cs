@@ -5,7 +5,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A building image binding shows a building's sprite.</summary>
-[Collection("Game")]
 public sealed class BuildingImageBindingTests : BindingCanvas
 {
     [Fact]

@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A button state binding shows the objects of the state its value names.</summary>
-[Collection("Game")]
 public sealed class ButtonStateBindingTests : BindingCanvas
 {
     [Fact]

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Framework.Binding.Components;
 
-[Collection("Game")]
 public sealed class ComponentBindingTests : IDisposable
 {
     private readonly Context context = new("ctx");

@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A formatted text binding shows its value in its format.</summary>
-[Collection("Game")]
 public sealed class FormattedTextBindingTests : BindingCanvas
 {
     [Theory]

@@ -6,7 +6,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>An image binding loads the sprite its link names.</summary>
-[Collection("Game")]
 public sealed class ImageBindingTests : BindingCanvas
 {
     [Fact]

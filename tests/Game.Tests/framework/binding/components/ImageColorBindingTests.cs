@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>An image colour binding tints or picks a sprite by its value.</summary>
-[Collection("Game")]
 public sealed class ImageColorBindingTests : BindingCanvas
 {
     [Fact]

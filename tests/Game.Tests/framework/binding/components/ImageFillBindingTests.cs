@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>An image fill binding animates the fill to its value.</summary>
-[Collection("Game")]
 public sealed class ImageFillBindingTests : BindingCanvas
 {
     [Fact]

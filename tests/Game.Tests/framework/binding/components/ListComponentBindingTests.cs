@@ -18,7 +18,6 @@ public sealed class CountingItem : ListItemComponentBinding
     }
 }
 
-[Collection("Game")]
 public sealed class ListComponentBindingTests : IDisposable
 {
     private readonly Context context = new("ctx");

@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A particle binding plays and stops its system by a flag.</summary>
-[Collection("Game")]
 public sealed class ParticleActiveBindingTests : BindingCanvas
 {
     [Fact]

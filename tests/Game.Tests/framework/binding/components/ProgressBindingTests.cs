@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A progress binding sets an image's fill.</summary>
-[Collection("Game")]
 public sealed class ProgressBindingTests : BindingCanvas
 {
     [Fact]

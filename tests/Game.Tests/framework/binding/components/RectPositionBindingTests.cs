@@ -5,7 +5,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A position binding shifts its rectangle by a flag.</summary>
-[Collection("Game")]
 public sealed class RectPositionBindingTests : BindingCanvas
 {
     [Fact]

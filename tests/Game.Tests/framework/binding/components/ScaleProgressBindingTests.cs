@@ -5,7 +5,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A scale progress binding sets the x scale within its limits.</summary>
-[Collection("Game")]
 public sealed class ScaleProgressBindingTests : BindingCanvas
 {
     [Fact]

@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A scene object toggle shows its object by a flag.</summary>
-[Collection("Game")]
 public sealed class SceneObjectToggleBindingTests : BindingCanvas
 {
     [Theory]

@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A sprite binding loads a sprite renderer's picture.</summary>
-[Collection("Game")]
 public sealed class SpriteBindingTests : BindingCanvas
 {
     [Fact]

@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A text binding shows its value as text.</summary>
-[Collection("Game")]
 public sealed class TextBindingTests : BindingCanvas
 {
     [Fact]

@@ -4,7 +4,6 @@ using Zorvane.Framework.DataBinding.EngineComponents;
 namespace Game.Tests.Framework.Binding.Components;
 
 /// <summary>A toggle binding sets its toggle by a flag.</summary>
-[Collection("Game")]
 public sealed class ToggleBindingTests : BindingCanvas
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Game.Tests.Framework.Services.Common;
 
-[Collection("Game")]
 public class ConcurrentQueueTests
 {
     [Fact]

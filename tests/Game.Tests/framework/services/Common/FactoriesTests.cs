@@ -2,7 +2,6 @@ using Zorvane.Framework.Factory;
 
 namespace Game.Tests.Framework.Services.Common;
 
-[Collection("Game")]
 public class FactoriesTests
 {
     private sealed class Named(string key) : ISingletonInstance

@@ -3,7 +3,6 @@ using Zorvane.Framework.Math;
 
 namespace Game.Tests.Framework.Services.Common;
 
-[Collection("Game")]
 public class IsoTransformTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Zorvane.Framework;
 
 namespace Game.Tests.Framework.Services.Common;
 
-[Collection("Game")]
 public class TimeUtilsTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Platform;
 
 namespace Game.Tests.Framework.Services.Utils;
 
-[Collection("Game")]
 public class UtilsUiObjectTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Zorvane.Framework.Services;
 
 namespace Game.Tests.Game.App.Effects;
 
-[Collection("Game")]
 public class EffectTextSetterTests
 {
     [Fact]

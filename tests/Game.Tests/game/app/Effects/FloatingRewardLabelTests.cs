@@ -7,7 +7,6 @@ using Zorvane.Tovalin;
 
 namespace Game.Tests.Game.App.Effects;
 
-[Collection("Game")]
 public class FloatingRewardLabelTests
 {
     private static FloatingRewardLabel TakeLabel(HeadlessGame game, string id = "floatingCoinFX")

@@ -3,7 +3,6 @@ using Platform;
 
 namespace Game.Tests.Game.App.Effects;
 
-[Collection("Game")]
 public class ResizeBackgroundTests
 {
     [Fact]

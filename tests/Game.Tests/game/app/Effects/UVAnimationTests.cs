@@ -3,7 +3,6 @@ using Zorvane.Tovalin;
 
 namespace Game.Tests.Game.App.Effects;
 
-[Collection("Game")]
 public class UVAnimationTests
 {
     [Fact]

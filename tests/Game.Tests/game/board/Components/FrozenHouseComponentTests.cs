@@ -3,7 +3,6 @@ using Zorvane.Tovalin.Components;
 
 namespace Game.Tests.Game.Board.Components;
 
-[Collection("Game")]
 public class FrozenHouseComponentTests
 {
     [Fact]

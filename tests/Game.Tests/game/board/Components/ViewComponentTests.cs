@@ -6,7 +6,6 @@ using Zorvane.Tovalin.Components;
 
 namespace Game.Tests.Game.Board.Components;
 
-[Collection("Game")]
 public class ViewComponentTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>Coming back after time away: coins in the first and third worlds, crates, a shorter double production, the welcome-back offer.</summary>
-[Collection("Game")]
 public class BackgroundSpawnControllerTests
 {
     private const string OfferView = BackgroundSpawnController.AccumulatedCurrencyViewId;

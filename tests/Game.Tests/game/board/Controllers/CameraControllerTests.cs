@@ -5,7 +5,6 @@ using Zorvane.Tovalin.Controllers;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>The orbit camera on a scene of its own, in frames of a tenth of a second.</summary>
-[Collection("Game")]
 public sealed class CameraControllerTests : IDisposable
 {
     private static readonly Vector3 Start = new(3f, 1f, -10f);

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>The cameras frame the open part of the board on screen: the progression row the world's experience reaches.</summary>
-[Collection("Game")]
 public class CameraSizeControllerTests
 {
     private static (float Size, float X, float Y) Framing(int experience, int world = 0)

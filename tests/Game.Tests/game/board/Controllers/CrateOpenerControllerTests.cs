@@ -10,7 +10,6 @@ namespace Game.Tests.Game.Board.Controllers;
 /// Tapping crates open. A level-2 home gives 3 experience from a timed crate and 2 from a bought or mystery one;
 /// a level-0 home 1 either way.
 /// </summary>
-[Collection("Game")]
 public class CrateOpenerControllerTests
 {
     /// <summary>A game scene whose mystery popup is missing.</summary>

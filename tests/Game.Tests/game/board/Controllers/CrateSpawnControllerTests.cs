@@ -11,7 +11,6 @@ namespace Game.Tests.Game.Board.Controllers;
 /// Crates on the timer and on request. The first world drops a crate every 5 seconds up to 5 crates (0.1 seconds
 /// while the step tutorial is below step 2); a timed crate holds level 0, 1 or 2 by the weights 70, 25 and 5.
 /// </summary>
-[Collection("Game")]
 public class CrateSpawnControllerTests
 {
     private static CrateSpawnController Spawner(WorldType world = WorldType.First) => GameView.World(world).CrateSpawnController!;

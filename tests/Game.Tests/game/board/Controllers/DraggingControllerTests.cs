@@ -7,7 +7,6 @@ using CellState = GridCellController.CellState;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>Pressing, holding and moving the finger over the board: what follows it and what lights up.</summary>
-[Collection("Game")]
 public class DraggingControllerTests
 {
     private static CellState State(int x, int y) => GameView.World().GridController.GetCell(x, y).Controller.cellState;

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>Faster crates: the second world's shorter wait and its countdown on both timers.</summary>
-[Collection("Game")]
 public class FasterCratesControllerTests
 {
     // Level 8 of the first world opens the second world.

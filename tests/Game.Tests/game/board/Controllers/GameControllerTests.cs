@@ -12,7 +12,6 @@ namespace Game.Tests.Game.Board.Controllers;
 /// Releasing a dragged building, as a player does it: press on its cell, move, let go over another cell. Level-3
 /// homes merge into level 4 (7 experience in the first world); real level 2 starts at 49 experience.
 /// </summary>
-[Collection("Game")]
 public class GameControllerTests
 {
     private static List<(Entity Building, CityIntVector2 From)> Moves(WorldType world = WorldType.First)

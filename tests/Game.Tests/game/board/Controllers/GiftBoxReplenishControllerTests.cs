@@ -8,7 +8,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>The free gift box of each world's shop: claimable, then two hours of countdown, kept across restarts.</summary>
-[Collection("Game")]
 public class GiftBoxReplenishControllerTests
 {
     private static GiftBoxReplenishController Box(WorldType world) => Main.Worlds[(int)world].GiftBoxReplenishController!;

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>The production per second of every world, as published and as told to listeners.</summary>
-[Collection("Game")]
 public class GoldPerMinuteControllerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>Quick runs of merges rise in sound: a merge within three seconds of the run's last one plays the next combo sound.</summary>
-[Collection("Game")]
 public class MergeComboControllerTests
 {
     /// <summary>Merges of a world at the given seconds of the wall clock; the sound each one played.</summary>

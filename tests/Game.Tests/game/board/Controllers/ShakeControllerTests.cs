@@ -5,7 +5,6 @@ using Zorvane.Tovalin.Data;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>Closed crates shake, each on its own clock.</summary>
-[Collection("Game")]
 public class ShakeControllerTests
 {
     [Fact]

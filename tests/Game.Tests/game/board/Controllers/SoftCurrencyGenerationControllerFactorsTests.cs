@@ -10,7 +10,6 @@ namespace Game.Tests.Game.Board.Controllers;
 /// halving; and the plain production the achievements and the winter chests pay from, which undoes the last two.
 /// From the first world's level 15 all three worlds are open.
 /// </summary>
-[Collection("Game")]
 public class SoftCurrencyGenerationControllerFactorsTests
 {
     private const int LevelFifteen = 88700;

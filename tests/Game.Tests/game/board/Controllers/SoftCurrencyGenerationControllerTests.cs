@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>Every building pays its level's amount once per period (5 seconds in the first world, 6 in the second, 8 in the third).</summary>
-[Collection("Game")]
 public class SoftCurrencyGenerationControllerTests
 {
     [Fact]

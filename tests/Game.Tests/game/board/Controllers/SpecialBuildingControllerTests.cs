@@ -5,7 +5,6 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board.Controllers;
 
 /// <summary>The special buildings that drop on a chance, from a level.</summary>
-[Collection("Game")]
 public class SpecialBuildingControllerTests
 {
     [Theory]

@@ -9,7 +9,6 @@ namespace Game.Tests.Game.Features.Tutorial;
 /// Tutorial steps from test data, run over the game as a player meets them: they start on their triggers, show
 /// their overlay, and end on the action their data names.
 /// </summary>
-[Collection("Game")]
 public class TutorialControllerTests
 {
     [Theory]

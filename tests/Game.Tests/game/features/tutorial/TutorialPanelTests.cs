@@ -5,7 +5,6 @@ using Zorvane.Tovalin.Tutorial;
 namespace Game.Tests.Game.Features.Tutorial;
 
 /// <summary>The overlay of a tutorial step over the running game: its mask with holes, and what a press means.</summary>
-[Collection("Game")]
 public class TutorialPanelTests
 {
     private static readonly Rect OverTheBoard = new(400, 900, 280, 280);

@@ -2,7 +2,7 @@ using Platform.Raylib;
 
 namespace Platform.Tests.Raylib;
 
-public sealed class MouseButtonEdgesTests
+public sealed class ElfSymbolsTests
 {
     private static string ShippedLibrary() =>
         Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");

@@ -1,7 +1,0 @@
-namespace Game.Tests;
-
-/// <summary>Tests that boot the game share the game's statics, so they run one at a time.</summary>
-[CollectionDefinition("Game", DisableParallelization = true)]
-public sealed class GameCollection
-{
-}
