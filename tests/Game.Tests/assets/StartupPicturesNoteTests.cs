@@ -7,7 +7,6 @@ namespace Game.Tests.Assets;
 /// The pictures note shipped with the assets: what a new player's first start draws, decoded ahead by a start whose
 /// data folder has no note of its own. Made by a window start on a new data folder (see the README's Content).
 /// </summary>
-[Collection("Game")]
 public class StartupPicturesNoteTests
 {
     private const string Regenerate = "write the note again as the README's Content section says";

@@ -9,7 +9,6 @@ namespace Game.Tests.Game.Board;
 /// The experience a merge or an opened crate gives is seen as a star flying from the cell into the experience bar in
 /// the top strip, whose star pulses as it lands; also while a level-up widens the view under it.
 /// </summary>
-[Collection("Game")]
 public class BoardEffectsTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Game.Scripts.Controllers.ZqAchievement;
 namespace Game.Tests.Game.Data;
 
 /// <summary>What the board save tells others as it captures the board into the document.</summary>
-[Collection("Game")]
 public class PlayerDataBoardTests
 {
     /// <summary>A merge saves the board; capturing a "residential_39" counts for the goal of holding one, a lower home does not.</summary>

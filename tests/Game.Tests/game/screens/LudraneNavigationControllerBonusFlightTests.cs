@@ -10,7 +10,6 @@ namespace Game.Tests.Game.Screens;
 /// A bonus claimed on the HUD's right column is seen on its whole way: its label and burst come up on the button, and
 /// the world's currency flies from there across the board into the coin counter, which pulses as it lands.
 /// </summary>
-[Collection("Game")]
 public class LudraneNavigationControllerBonusFlightTests
 {
     /// <summary>A first-world board that earns, its town-switch bonus waiting and its bronze chest ready.</summary>

@@ -5,7 +5,6 @@ using Zorvane.Tovalin.UI.Views;
 namespace Game.Tests.Game.Screens;
 
 /// <summary>The rate-us popup, opened as a view: every button closes it, the like button also opens the store page.</summary>
-[Collection("Game")]
 public class RateUsPanelControllerTests
 {
     private const string Store = "https://store.example.com/app/tovalin";
