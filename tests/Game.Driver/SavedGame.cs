@@ -70,17 +70,20 @@ public sealed class SavedGame
     /// <summary>Sets a world's experience (the first row of its progression table at or below it decides its cells).</summary>
     public SavedGame Exp(int world, int experience) => World(world, r => r["Exp"] = experience);
 
-    /// <summary>A building; its first payout comes <paramref name="payIn"/> seconds after the start (far off unless given).</summary>
-    public SavedGame Building(int world, int level, int x, int y, int? id = null, float payIn = 1000f)
+    /// <summary>
+    /// A world's home of that level on the cell (column, row); its first payout comes <paramref name="payIn"/> seconds
+    /// after the start (far off unless given).
+    /// </summary>
+    public SavedGame Building(WorldType world, (int X, int Y) cell, int level, int? id = null, float payIn = 1000f)
     {
-        Records(world).Add(new JObject
+        Records((int)world).Add(new JObject
         {
             ["Type"] = 1,
             ["Level"] = level,
-            ["BuildingId"] = HomeId(world, level),
-            ["WorldType"] = world,
+            ["BuildingId"] = HomeId((int)world, level),
+            ["WorldType"] = (int)world,
             ["EntityId"] = id ?? nextId++,
-            ["GridPosition"] = new JObject { ["x"] = x, ["y"] = y },
+            ["GridPosition"] = new JObject { ["x"] = cell.X, ["y"] = cell.Y },
             ["CurrGenSpawnTimeRemaining"] = payIn,
         });
         return this;
@@ -91,24 +94,24 @@ public sealed class SavedGame
     {
         for (int i = 0; i < cells.Count; i++)
         {
-            var (x, y) = cells[i];
             if (i < crates)
-                Crate(0, 0, x, y);
+                Crate(WorldType.First, cells[i], level: 0);
             else
-                Building(0, i % 2, x, y);
+                Building(WorldType.First, cells[i], level: i % 2);
         }
         return this;
     }
 
-    public SavedGame Crate(int world, int level, int x, int y, string crateId = "crate_normal_residential", int? id = null)
+    /// <summary>A world's crate of that level (and, unless given, the first world's plain kind) on the cell (column, row).</summary>
+    public SavedGame Crate(WorldType world, (int X, int Y) cell, int level, string crateId = "crate_normal_residential", int? id = null)
     {
-        Records(world).Add(new JObject
+        Records((int)world).Add(new JObject
         {
             ["Type"] = 1,
             ["Level"] = level,
-            ["WorldType"] = world,
+            ["WorldType"] = (int)world,
             ["EntityId"] = id ?? nextId++,
-            ["GridPosition"] = new JObject { ["x"] = x, ["y"] = y },
+            ["GridPosition"] = new JObject { ["x"] = cell.X, ["y"] = cell.Y },
             ["IsCrate"] = true,
             ["IsMysteryBox"] = crateId.StartsWith("mystery", StringComparison.Ordinal),
             ["CrateId"] = crateId,

@@ -183,7 +183,7 @@ public class MainStartupTests
         {
             int cells = world == fullWorld ? 9 : 8;
             for (int i = 0; i < cells; i++)
-                save.Building(world, 1 + i % 2, 2 + i % 3, i / 3);
+                save.Building((WorldType)world, (2 + i % 3, i / 3), level: 1 + i % 2);
         }
         using var game = HeadlessGame.Start(save: save);
 

@@ -68,7 +68,7 @@ public class WGridControllerTests
     [Fact]
     public void OccupancyCountsOnlyOtherEntitiesOnOpenCellsOfTheGrid()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335).Building(0, 1, 1, 0).Building(0, 2, 2, 2));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335).Building(WorldType.First, (1, 0), level: 1).Building(WorldType.First, (2, 2), level: 2));
         var grid = GameView.World().GridController;
         var first = GameView.At(1, 0)!;
         var second = GameView.At(2, 2)!;
@@ -89,7 +89,7 @@ public class WGridControllerTests
     [Fact]
     public void PlacingPutsTheViewOnTheCellDrawnByRowAndRefusesAnOccupiedCell()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 4, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (3, 0), level: 4));
         var grid = GameView.World().GridController;
         var entity = game.Data.GetBuildingByTypeAndLevel(BuildingType.Residential, WorldType.Second, 1, false)!;
 
@@ -111,7 +111,7 @@ public class WGridControllerTests
     [Fact]
     public void ATweenedMoveLocksItsCellUntilTheViewHasArrived()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 4, 2, 0, id: 9));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 4, id: 9));
         var grid = GameView.World().GridController;
         var entity = GameView.At(2, 0)!;
         var picture = entity.view.view!.GetComponentInChildren<SpriteRenderer>()!;

@@ -69,7 +69,8 @@ public class WorldTests
     [Fact]
     public void OnlyAnOpenWorldRunsItsControllers()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Building(1, 0, 2, 0, payIn: 1f).Building(2, 0, 2, 0, payIn: 1f));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Building(WorldType.Second, (2, 0), level: 0, payIn: 1f)
+            .Building(WorldType.Third, (2, 0), level: 0, payIn: 1f));
 
         game.StepSeconds(13f);
 
@@ -126,7 +127,7 @@ public class WorldTests
     public void CrateCountsAreAWorldsClosedCrates()
     {
         using var game = HeadlessGame.Start(new SavedGame().Exp(1, 0)
-            .Crate(0, 0, 2, 0).Crate(0, 1, 3, 0).Crate(0, 0, 4, 0).Building(0, 1, 2, 1).Building(0, 2, 3, 1).Crate(1, 0, 2, 0));
+            .Crate(WorldType.First, (2, 0), level: 0).Crate(WorldType.First, (3, 0), level: 1).Crate(WorldType.First, (4, 0), level: 0).Building(WorldType.First, (2, 1), level: 1).Building(WorldType.First, (3, 1), level: 2).Crate(WorldType.Second, (2, 0), level: 0));
 
         Assert.Equal(3, GameView.World().GetCrateCount(WorldType.First));
         Assert.Equal(2, GameView.World().GetAllBuildingEntities().Count);

@@ -23,8 +23,8 @@ public class PrestigeAcceptControllerTests
     /// <summary>Three boards in play, a world of progress and things bought that the reset must keep.</summary>
     private static SavedGame Played() => new SavedGame()
         .Exp(0, Level20).Exp(1, 4810).Exp(2, 146000)
-        .Building(0, 3, 2, 0).Building(0, 5, 3, 0).Crate(0, 2, 4, 0).Building(0, 1, 4, 6)
-            .Building(1, 4, 2, 0).Crate(1, 1, 1, 0).Building(2, 2, 3, 1)
+        .Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 5).Crate(WorldType.First, (4, 0), level: 2).Building(WorldType.First, (4, 6), level: 1)
+            .Building(WorldType.Second, (2, 0), level: 4).Crate(WorldType.Second, (1, 0), level: 1).Building(WorldType.Third, (3, 1), level: 2)
             .Discovered("residential_3", "residential_5", "sunset_residential_4")
         .World(0, r => r["Currency"] = 500.0).World(1, r => r["Currency"] = 300.0).World(2, r => r["Currency"] = 200.0)
         .World(0, r =>

@@ -38,7 +38,7 @@ public class LudraneNavigationControllerInputTests
     private static HeadlessGame StartWithMysteryCrates()
     {
         var save = new SavedGame().Exp(0, LevelFifteen)
-            .Crate(1, 0, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(1, 0, 2, 1, DataProvider.MYSTERY_BOX_SPAWN_ID)
+            .Crate(WorldType.Second, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(WorldType.Second, (2, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID)
             .Discovered("sunset_residential_0", "sunset_residential_1");
         var game = HeadlessGame.Start(save);
         game.Step();
@@ -48,7 +48,8 @@ public class LudraneNavigationControllerInputTests
 
     /// <summary>A mystery crate on the first world's board whose table holds better homes than its first roll can give.</summary>
     private static SavedGame RerollableBox() =>
-        new SavedGame().Crate(0, 0, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Discovered("residential_0", "residential_1", "residential_2", "residential_3", "residential_4", "residential_5", "residential_6");
+        new SavedGame()
+            .Crate(WorldType.First, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Discovered("residential_0", "residential_1", "residential_2", "residential_3", "residential_4", "residential_5", "residential_6");
 
     private static void GoTo(HeadlessGame game, WorldType world)
     {

@@ -29,7 +29,8 @@ public class LudraneNavigationControllerTests
     [Fact]
     public void ReachingLevel8ByAMergeShowsTheSecondWorldsButtonAndNoLevelUpNotice()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, LevelEight - 5).Building(0, 3, 2, 0).Building(0, 3, 3, 0).Discovered("residential_4"));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, LevelEight - 5).Building(WorldType.First, (2, 0), level: 3)
+            .Building(WorldType.First, (3, 0), level: 3).Discovered("residential_4"));
         game.Step();
         var hud = game.Hud;
         Assert.False(hud.changeSunsetWorldButton!.gameObject.activeInHierarchy);

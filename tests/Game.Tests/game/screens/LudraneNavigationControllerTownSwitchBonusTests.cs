@@ -79,7 +79,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     public void TheBonusPaysTwentySecondsOfThePlainRateAndShrinksAway()
     {
         // Without double production the bonus counts half the rate on screen.
-        using var game = Start(new SavedGame().Exp(0, 565).Building(0, 3, 2, 0).Building(0, 5, 3, 0), WorldType.First);
+        using var game = Start(new SavedGame().Exp(0, 565).Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 5), WorldType.First);
         var hud = game.Hud;
         var button = hud.townSwitchBonusButton!;
         Assert.Equal("greenlandBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
@@ -112,7 +112,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     [Fact]
     public void ATakenBonusShrinksAwayOnScreenAndATapWhileItDoesPaysNothingMore()
     {
-        using var game = Start(new SavedGame().Exp(0, 565).Building(0, 3, 2, 0), WorldType.First);
+        using var game = Start(new SavedGame().Exp(0, 565).Building(WorldType.First, (2, 0), level: 3), WorldType.First);
         var hud = game.Hud;
         var button = hud.townSwitchBonusButton!;
         game.StepSeconds(0.3f);

@@ -226,7 +226,7 @@ public class ShopPanelControllerTests
     public void BuildingsThatBecomeBuyableGetANewBannerUntilTheShopCloses()
     {
         // A home pays every few seconds; after each payout the shop looks again at what the player could buy.
-        var save = new SavedGame().Exp(0, 954).Building(0, 4, 2, 0, payIn: 0.2f).Discovered("residential_2");
+        var save = new SavedGame().Exp(0, 954).Building(WorldType.First, (2, 0), level: 4, payIn: 0.2f).Discovered("residential_2");
         using var game = HeadlessGame.Start(save);
         game.Step();
         var production = Main.Worlds[0].SoftCurrGenController!;

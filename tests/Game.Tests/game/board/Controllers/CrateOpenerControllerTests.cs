@@ -96,7 +96,7 @@ public class CrateOpenerControllerTests
     [Fact]
     public void AMysteryCrateWaitsForItsPopupAndIsSavedAsACrateMeanwhile()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 565).Building(0, 0, 4, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 565).Building(WorldType.First, (4, 0), level: 0));
         var crate = Drop(game, 2, 2, "residential_1", "mystery_box_spawn");
         var panel = game.Main.NavigationController!.GetController<MysteryBoxPanelController>()!;
 

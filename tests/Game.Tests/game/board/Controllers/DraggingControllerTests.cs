@@ -21,7 +21,7 @@ public class DraggingControllerTests
     public void TheHeldBuildingFollowsTheFingerAndLightsItsLandingCellAndPartners()
     {
         using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335)
-            .Building(0, 2, 2, 0).Building(0, 2, 4, 2).Building(0, 2, 1, 1).Building(0, 3, 3, 1).Crate(0, 2, 3, 2));
+            .Building(WorldType.First, (2, 0), level: 2).Building(WorldType.First, (4, 2), level: 2).Building(WorldType.First, (1, 1), level: 2).Building(WorldType.First, (3, 1), level: 3).Crate(WorldType.First, (3, 2), level: 2));
         var dragged = GameView.At(2, 0)!;
         var picture = dragged.view.view!.GetComponentInChildren<SpriteRenderer>()!;
 
@@ -54,7 +54,7 @@ public class DraggingControllerTests
     [Fact]
     public void APartnerAtLevel38ShowsItsTopLevelMarkerWhileTheDragLasts()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 38, 2, 0).Building(0, 38, 4, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 38).Building(WorldType.First, (4, 1), level: 38));
         var marker = GameView.At(4, 1)!.view.view!.transform.Find("Body/Sprite/MaxLevel")!.gameObject.GetComponent<SpriteRenderer>()!;
 
         game.PointerDown(GameView.CellPoint(2, 0));
@@ -69,7 +69,8 @@ public class DraggingControllerTests
     [Fact]
     public void PressesThatPickNothingLeaveTheBoardAsItIs()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 1, 3, 0).Crate(0, 0, 4, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1)
+            .Crate(WorldType.First, (4, 0), level: 0));
         var drag = GameView.World().DraggingController!;
 
         game.DragCell((3, 1), (2, 0));
@@ -89,7 +90,7 @@ public class DraggingControllerTests
     [Fact]
     public void ACoinLabelRisingOverABuildingDoesNotTakeThePress()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0, payIn: 0.1f).Building(0, 1, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1, payIn: 0.1f).Building(WorldType.First, (3, 0), level: 1));
         game.StepSeconds(0.2f);
         Assert.Single(GameView.ActiveEffects("floatingCoinFX"));
 
@@ -101,7 +102,7 @@ public class DraggingControllerTests
     [Fact]
     public void APressOnAnInterfaceElementOffTheUiLayerDoesNotFireTheAction()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1));
         var presses = new Recorder();
         InputManager.Inst!.BindReceiver(InputManager.LeftMouseDown, presses);
         GameView.HudElement(GameView.CellPoint(2, 0), "Default");
@@ -116,7 +117,7 @@ public class DraggingControllerTests
     [Fact]
     public void WhileTheTutorialForbidsItNothingCanBeDragged()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 1, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1));
         game.Store.SetBool("OpenSecondCrate", false);
 
         game.DragCell((2, 0), (3, 0));
@@ -131,7 +132,7 @@ public class DraggingControllerTests
     public void EachWorldDragsOnlyItsOwnBuildings()
     {
         using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 0)
-            .Building(0, 1, 2, 0).Building(0, 1, 3, 0).Building(1, 4, 2, 0).Building(1, 4, 3, 0));
+            .Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1).Building(WorldType.Second, (2, 0), level: 4).Building(WorldType.Second, (3, 0), level: 4));
         World.ActiveWorld = WorldType.Second;
         game.StepSeconds(1f);
 

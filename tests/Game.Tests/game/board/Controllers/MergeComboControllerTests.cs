@@ -51,8 +51,8 @@ public class MergeComboControllerTests
     public void AQuickRunOfDraggedMergesPlaysRisingSounds()
     {
         using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335).Discovered("residential_3")
-            .Building(0, 1, 1, 0).Building(0, 1, 2, 0).Building(0, 1, 4, 0).Building(0, 1, 5, 0)
-            .Building(0, 2, 1, 1).Building(0, 2, 2, 1).Building(0, 2, 4, 1).Building(0, 2, 5, 1));
+            .Building(WorldType.First, (1, 0), level: 1).Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (4, 0), level: 1).Building(WorldType.First, (5, 0), level: 1)
+            .Building(WorldType.First, (1, 1), level: 2).Building(WorldType.First, (2, 1), level: 2).Building(WorldType.First, (4, 1), level: 2).Building(WorldType.First, (5, 1), level: 2));
         var heard = new List<string[]>();
 
         foreach (var (from, to) in new[] { ((1, 0), (2, 0)), ((4, 0), (5, 0)), ((1, 1), (2, 1)), ((4, 1), (5, 1)) })
