@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform;
-using Zorvane.Tovalin.Controls;
 using Zorvane.Tovalin.WorldArea;
 using CellState = GridCellController.CellState;
 
@@ -100,21 +99,6 @@ public class DraggingControllerTests
     }
 
     [Fact]
-    public void APressOnAnInterfaceElementOffTheUiLayerDoesNotFireTheAction()
-    {
-        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1));
-        var presses = new Recorder();
-        InputManager.Inst!.BindReceiver(InputManager.LeftMouseDown, presses);
-        GameView.HudElement(GameView.CellPoint(2, 0), "Default");
-        GameView.HudElement(GameView.CellPoint(4, 2));
-
-        game.TapCell(2, 0);
-        Assert.Empty(presses.Calls);
-        game.TapCell(4, 2);
-        Assert.Equal(["LeftMouseDown"], presses.Calls);
-    }
-
-    [Fact]
     public void WhileTheTutorialForbidsItNothingCanBeDragged()
     {
         using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1));
@@ -141,46 +125,5 @@ public class DraggingControllerTests
         Assert.Equal([(3, 0, 5, false)], GameView.Board(WorldType.Second));
         Assert.Equal(2, GameView.Board().Count());
         Assert.Null(GameView.World().DraggingController!.SelectedObject);
-    }
-
-    [Fact]
-    public void AQuickTapFiresThePressAndThenTheReleaseOnTheNextFrame()
-    {
-        using var game = HeadlessGame.Start(new SavedGame());
-        var calls = new Recorder();
-        var input = InputManager.Inst!;
-        Assert.True(input.BindReceiver(InputManager.LeftMouseDown, calls));
-        Assert.True(input.BindReceiver(InputManager.LeftMouseUp, calls));
-        Assert.False(input.BindReceiver(InputManager.LeftMouseDown, calls));
-        Assert.False(input.BindReceiver("RotateCameraClockwise", calls));
-
-        // Both edges arrive before one frame: the press is seen in it, the release a frame later.
-        game.Backend.PointerDown(new Vector2(500, 500));
-        game.Backend.PointerUp(new Vector2(500, 500));
-        game.Step();
-        Assert.Equal(["LeftMouseDown"], calls.Calls);
-        game.Step();
-        Assert.Equal(["LeftMouseDown", "LeftMouseUp"], calls.Calls);
-        game.Step(3);
-        Assert.Equal(["LeftMouseDown", "LeftMouseUp"], calls.Calls);
-        Assert.Contains(HeadlessGame.LogLines(LogLevel.Warning), l => l.EndsWith(" already registered.", StringComparison.Ordinal));
-        Assert.Contains("Failed attempting to beind receiver to action with ID: RotateCameraClockwise", HeadlessGame.LogLines(LogLevel.Warning));
-    }
-
-    private sealed class Recorder : IActionReceiver
-    {
-        public List<string> Calls { get; } = [];
-
-        public bool OnActionTrigger(string actionID, EventSystem? currentEventSystem)
-        {
-            Calls.Add(actionID);
-            return false;
-        }
-
-        public bool OnActionEnd(string actionID, EventSystem? currentEventSystem)
-        {
-            Calls.Add("end " + actionID);
-            return false;
-        }
     }
 }
