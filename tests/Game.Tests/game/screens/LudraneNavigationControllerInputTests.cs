@@ -15,9 +15,6 @@ namespace Game.Tests.Game.Screens;
 /// </summary>
 public class LudraneNavigationControllerInputTests
 {
-    // The first world's level 15: the second and third worlds are open and their buttons on the HUD.
-    private const int LevelFifteen = 88700;
-
     private static LudraneNavigationController Hud(HeadlessGame game) => game.Hud;
 
     private static Button WorldButton(HeadlessGame game, WorldType world) => world switch
@@ -37,7 +34,7 @@ public class LudraneNavigationControllerInputTests
     /// <summary>Both later worlds open, two mystery crates waiting on the second world's board, no other drops.</summary>
     private static HeadlessGame StartWithMysteryCrates()
     {
-        var save = new SavedGame().Exp(0, LevelFifteen)
+        var save = new SavedGame().Exp(0, SavedGame.EveryWorldOpen)
             .Crate(WorldType.Second, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(WorldType.Second, (2, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID)
             .Discovered("sunset_residential_0", "sunset_residential_1");
         var game = HeadlessGame.Start(save);
@@ -90,7 +87,7 @@ public class LudraneNavigationControllerInputTests
     [Fact]
     public void ASettingsPanelOpenBesideTheWorldButtonsClosesOnAPressThereAndTheWorldStays()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: LevelFifteen));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.EveryWorldOpen));
         game.TapOn(Hud(game).settingsButton!);
         Assert.True(game.IsOpen(SettingsPanelController.ViewId));
 

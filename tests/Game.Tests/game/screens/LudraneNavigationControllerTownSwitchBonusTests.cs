@@ -12,8 +12,6 @@ namespace Game.Tests.Game.Screens;
 /// </summary>
 public class LudraneNavigationControllerTownSwitchBonusTests
 {
-    private const int LevelEight = 2960;
-
     private static PlayerData Player => GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;
 
     private static float Scale(HeadlessGame game) => game.Hud.townSwitchBonusButton!.transform.localScale.X;
@@ -52,7 +50,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     public void AWorldChangeAfterTheCoolDownArmsTheBonusOnTheNewWorldsButton()
     {
         // With the ads removed no interstitial shows, yet the cool-down still arms the bonus.
-        using var game = Start(new SavedGame().Exp(0, LevelEight));
+        using var game = Start(new SavedGame().Exp(0, SavedGame.SecondWorldOpen));
         game.Store.SetBool("FirstChangedWorld", true);
         game.Store.SetBool("sunsetFirstEnter", true);
         GameView.Data.EnableRemoveAds();
@@ -140,7 +138,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     [Fact]
     public void EachWorldKeepsItsOwnBonusUntilThePlayerIsThere()
     {
-        using var game = Start(new SavedGame().Exp(0, LevelEight), WorldType.Second);
+        using var game = Start(new SavedGame().Exp(0, SavedGame.SecondWorldOpen), WorldType.Second);
         var hud = game.Hud;
         Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.Equal("Close", hud.bonusButtonAnimator!.currentStateName);
