@@ -22,7 +22,7 @@ public static class FullBoards
         var ids = new List<string>();
         for (int world = 0; world < 3; world++)
         {
-            save.Exp(world, EveryCellOpen);
+            save.Exp((WorldType)world, EveryCellOpen);
             for (int y = 0; y < Rows; y++)
             {
                 for (int x = 0; x < Columns; x++)

@@ -74,7 +74,7 @@ public sealed class SavedGame
     public const int EveryWorldOpen = 88700;
 
     /// <summary>Sets a world's experience (the first row of its progression table at or below it decides its cells).</summary>
-    public SavedGame Exp(int world, int experience) => World(world, r => r["Exp"] = experience);
+    public SavedGame Exp(WorldType world, int experience) => World(world, r => r["Exp"] = experience);
 
     /// <summary>
     /// A world's home of that level on the cell (column, row); its first payout comes <paramref name="payIn"/> seconds
@@ -151,7 +151,7 @@ public sealed class SavedGame
     }
 
     /// <summary>Changes one world's record.</summary>
-    public SavedGame World(int world, Action<JObject> edit) => Edit(d => edit((JObject)d["NewWorldData"]![world]!));
+    public SavedGame World(WorldType world, Action<JObject> edit) => Edit(d => edit((JObject)d["NewWorldData"]![(int)world]!));
 
     /// <summary>More stored settings, written after the document.</summary>
     public SavedGame With(Action<SettingsStore> write)
@@ -164,19 +164,19 @@ public sealed class SavedGame
     public SavedGame PartyEnds(DateTime local) => Edit(d => d["PartyEndTime"] = local.Ticks);
 
     /// <summary>Every saved building of the second world had fun when the document was written.</summary>
-    public SavedGame SavedHavingFun() => World(1, w =>
+    public SavedGame SavedHavingFun() => World(WorldType.Second, w =>
     {
         foreach (var record in (JArray)w["Buildings"]!)
             record["HavingFun"] = true;
     });
 
     /// <summary>A world's production multiplier as an earlier prestige reset left it.</summary>
-    public SavedGame Prestige(WorldType world, double bonus) => World((int)world, w => w["PrestigeBonus"] = bonus);
+    public SavedGame Prestige(WorldType world, double bonus) => World(world, w => w["PrestigeBonus"] = bonus);
 
     /// <summary>Every world's multiplier and badge level, as earlier resets left them.</summary>
     public SavedGame Earned(double bonus, int badge)
     {
-        for (int world = 0; world < 3; world++)
+        for (var world = WorldType.First; world < WorldType.NumOfWorlds; world++)
         {
             World(world, r =>
             {
@@ -188,7 +188,7 @@ public sealed class SavedGame
     }
 
     /// <summary>The third world's building with that entity id froze over, finishing at the given local time.</summary>
-    public SavedGame FrozenSince(int entityId, DateTime localEnd) => World(2, w =>
+    public SavedGame FrozenSince(int entityId, DateTime localEnd) => World(WorldType.Third, w =>
     {
         var record = ((JArray)w["Buildings"]!).Single(r => (int)r["EntityId"]! == entityId);
         record["FreezeCooldown"] = localEnd.AddMinutes(-6).Ticks;

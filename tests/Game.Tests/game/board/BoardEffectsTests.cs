@@ -17,7 +17,7 @@ public class BoardEffectsTests
     [InlineData("crate opening", 0)]
     public void TheExperienceStarIsSeenFlyingFromTheCellIntoTheExperienceBar(string how, int experience)
     {
-        var save = new SavedGame().Exp(0, experience);
+        var save = new SavedGame().Exp(WorldType.First, experience);
         save = how == "crate opening" ? save.Crate(WorldType.First, (3, 0), level: 2) : save.Building(WorldType.First, (2, 0), level: 3)
             .Building(WorldType.First, (3, 0), level: 3);
         using var game = HeadlessGame.Start(save);

@@ -19,7 +19,7 @@ public class GridControllerTests
     [Fact]
     public void TheCellsAreMadeRowByRowFromTheFirstWorldsConfigurationAndTable()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 49));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49));
         var grid = Legacy(game);
         var world = GameView.World().GridController;
 

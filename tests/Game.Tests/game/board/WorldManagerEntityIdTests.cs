@@ -15,7 +15,7 @@ public class WorldManagerEntityIdTests
     [Fact]
     public void NewEntitiesTakeTheLowestFreeIdOverAllWorlds()
     {
-        var save = new SavedGame().Exp(1, 0).Exp(2, 0);
+        var save = new SavedGame().Exp(WorldType.Second, 0).Exp(WorldType.Third, 0);
         for (int i = 0; i < 5; i++)
             save.Building((WorldType)(i % 3), (2 + i / 3, 0), level: 0, id: i);
         using var game = HeadlessGame.Start(save);

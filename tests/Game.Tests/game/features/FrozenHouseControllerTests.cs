@@ -16,7 +16,7 @@ public class FrozenHouseControllerTests
     private const WorldType Third = WorldType.Third;
     private static readonly TimeSpan CoolDown = TimeSpan.FromMinutes(2);
 
-    private static SavedGame Board(int firstWorldExp = 88700) => new SavedGame().Exp(0, firstWorldExp).Exp(2, 0)
+    private static SavedGame Board(int firstWorldExp = 88700) => new SavedGame().Exp(WorldType.First, firstWorldExp).Exp(WorldType.Third, 0)
         .Discovered("winter_residential_1", "winter_residential_2", "winter_residential_3", "winter_residential_4");
 
     private static FrozenHouseController Frost => GameView.World(Third).FrozenHouseController!;

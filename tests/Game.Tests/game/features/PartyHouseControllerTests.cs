@@ -18,7 +18,7 @@ public class PartyHouseControllerTests
     private const WorldType Second = WorldType.Second;
     private const string TopLevel = "sunset_residential_39";
 
-    private static SavedGame Board() => new SavedGame().Exp(0, 2960).Exp(1, 954)
+    private static SavedGame Board() => new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 954)
         .Discovered("sunset_residential_5", "sunset_residential_6", "sunset_residential_7", "sunset_residential_8", TopLevel);
 
     private static PartyHouseController Party => GameView.World(Second).PartyHouseController!;

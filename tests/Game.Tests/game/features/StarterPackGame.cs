@@ -18,7 +18,7 @@ internal static class StarterPackGame
     public static HeadlessGame Start(int secondExp = 0, int thirdExp = 0, StarterPackState state = StarterPackState.None, int loops = 0,
         long endTicks = 0, BetterCrateType tier = BetterCrateType.Normal, int firstExp = 2960, Action<JObject>? document = null)
     {
-        var save = new SavedGame().Exp(0, firstExp).Exp(1, secondExp).Exp(2, thirdExp)
+        var save = new SavedGame().Exp(WorldType.First, firstExp).Exp(WorldType.Second, secondExp).Exp(WorldType.Third, thirdExp)
             .Building(WorldType.First, (2, 2), level: 3).Building(WorldType.First, (3, 2), level: 5).Building(WorldType.Second, (2, 2), level: 4).Building(WorldType.Third, (2, 2), level: 4)
             .Edit(doc =>
             {

@@ -10,7 +10,7 @@ public class InfoPanelControllerTests
     [Fact]
     public void AMergeThatLevelsUpShowsTheLevelUpOverTheDiscoveryAndTheNewLevelInTheBar()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 45).Building(WorldType.First, (2, 0), level: 2)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 45).Building(WorldType.First, (2, 0), level: 2)
             .Building(WorldType.First, (3, 0), level: 2).Discovered("residential_1", "residential_2"));
         game.Step();
         Assert.Equal("45/49", GameView.Text("player.curr_exp.text"));

@@ -34,7 +34,7 @@ public class LudraneNavigationControllerInputTests
     /// <summary>Both later worlds open, two mystery crates waiting on the second world's board, no other drops.</summary>
     private static HeadlessGame StartWithMysteryCrates()
     {
-        var save = new SavedGame().Exp(0, SavedGame.EveryWorldOpen)
+        var save = new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen)
             .Crate(WorldType.Second, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(WorldType.Second, (2, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID)
             .Discovered("sunset_residential_0", "sunset_residential_1");
         var game = HeadlessGame.Start(save);

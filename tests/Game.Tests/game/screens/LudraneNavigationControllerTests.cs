@@ -26,7 +26,7 @@ public class LudraneNavigationControllerTests
     [Fact]
     public void ReachingLevel8ByAMergeShowsTheSecondWorldsButtonAndNoLevelUpNotice()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, SavedGame.SecondWorldOpen - 5).Building(WorldType.First, (2, 0), level: 3)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen - 5).Building(WorldType.First, (2, 0), level: 3)
             .Building(WorldType.First, (3, 0), level: 3).Discovered("residential_4"));
         game.Step();
         var hud = game.Hud;
@@ -140,7 +140,7 @@ public class LudraneNavigationControllerTests
     public void AFirstBoardFilledWhileTheSecondIsOnScreenIsNoticedOnItsButtonUntilThePlayerGoesBack()
     {
         // Four crates below the cap and one free cell, which the first world's timer fills.
-        var save = new SavedGame().Exp(0, SavedGame.SecondWorldOpen).Fill(LevelEightCells[..^1], crates: 4);
+        var save = new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen).Fill(LevelEightCells[..^1], crates: 4);
         using var game = HeadlessGame.Start(save);
         game.Step();
         var hud = game.Hud;

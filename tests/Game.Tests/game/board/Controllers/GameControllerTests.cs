@@ -24,7 +24,7 @@ public class GameControllerTests
     [Fact]
     public void TwoEqualBuildingsMergeIntoTheNextLevelOnTheTargetCell()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 20).Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (4, 1), level: 3)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 20).Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (4, 1), level: 3)
             .Building(WorldType.First, (3, 2), level: 2),
             adjustGame: _ => HeadlessGame.PlainView("new_building_panel"));
         var merges = new List<(Entity, Entity)>();
@@ -78,7 +78,7 @@ public class GameControllerTests
     [Fact]
     public void AMergeThatLevelsUpOpensCellsWidensTheViewAndSaysSo()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 45).Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 3),
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 45).Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 3),
             adjustGame: _ => HeadlessGame.PlainView("info_panel"));
         var grid = GameView.World().GridController;
         Assert.False(grid.GetCell(1, 0).isUnlocked);
@@ -104,7 +104,7 @@ public class GameControllerTests
     [Fact]
     public void TwoBuildingsOfTheTopLevelStayApart()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 20).Building(WorldType.First, (2, 0), level: 39).Building(WorldType.First, (3, 0), level: 39));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 20).Building(WorldType.First, (2, 0), level: 39).Building(WorldType.First, (3, 0), level: 39));
         var before = GameView.Board().ToList();
         int experience = game.Player.GetExperience(WorldType.First);
 
@@ -213,7 +213,7 @@ public class GameControllerTests
     public void AMergeThatFreesACellOfAFullBoardClearsItsNotice(WorldType world)
     {
         // From the first world's level 15 every world is open; the nine first cells of the world's board are taken.
-        var save = new SavedGame().Exp(0, 88700);
+        var save = new SavedGame().Exp(WorldType.First, 88700);
         for (int i = 0; i < 9; i++)
             save.Building(world, (2 + i % 3, i / 3), level: i < 2 ? 1 : 2 + i % 2);
         using var game = HeadlessGame.Start(save).WithoutCrateDrops();
@@ -240,7 +240,7 @@ public class GameControllerTests
     public void AMergeThatBringsALaterWorldToOneExperienceChoosesTheStarterPackPicture(WorldType world, int experience, int picture)
     {
         // The scene shows the first world's picture; a second world already played would choose another one.
-        var save = new SavedGame().Exp(0, 88700).Exp(1, world == WorldType.First ? 5 : 0).Exp(2, 0).Building(world, (2, 0), level: 0).Building(world, (3, 0), level: 0);
+        var save = new SavedGame().Exp(WorldType.First, 88700).Exp(WorldType.Second, world == WorldType.First ? 5 : 0).Exp(WorldType.Third, 0).Building(world, (2, 0), level: 0).Building(world, (3, 0), level: 0);
         using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(world);
         if (world == WorldType.First)
             game.Player.SetExperience(0, WorldType.First);
