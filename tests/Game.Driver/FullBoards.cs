@@ -1,3 +1,5 @@
+using Zorvane.Tovalin.WorldArea;
+
 namespace Game.Driver;
 
 /// <summary>
@@ -20,17 +22,17 @@ public static class FullBoards
         var ids = new List<string>();
         for (int world = 0; world < 3; world++)
         {
-            save.Exp(world, EveryCellOpen);
+            save.Exp((WorldType)world, EveryCellOpen);
             for (int y = 0; y < Rows; y++)
             {
                 for (int x = 0; x < Columns; x++)
                 {
                     if (crates && x == 6 && y == 7)
-                        save.Crate(world, 2, x, y);
+                        save.Crate((WorldType)world, (x, y), level: 2);
                     else if (crates && x == 5 && y == 7)
-                        save.Crate(world, 1, x, y, "mystery_box_spawn");
+                        save.Crate((WorldType)world, (x, y), level: 1, "mystery_box_spawn");
                     else
-                        save.Building(world, (x + 3 * y + 5 * world) % 14, x, y, payIn: 1f + (x + y) % 4);
+                        save.Building((WorldType)world, (x, y), level: (x + 3 * y + 5 * world) % 14, payIn: 1f + (x + y) % 4);
                 }
             }
             for (int level = 0; level < 40; level++)

@@ -67,20 +67,29 @@ public sealed class SavedGame
     /// <summary>The document as it will be stored (empty when this save stores none of its own).</summary>
     public string Json => document?.ToString(Newtonsoft.Json.Formatting.None) ?? "";
 
-    /// <summary>Sets a world's experience (the first row of its progression table at or below it decides its cells).</summary>
-    public SavedGame Exp(int world, int experience) => World(world, r => r["Exp"] = experience);
+    /// <summary>The first world's experience at its (one-based) level 8, where the second world opens.</summary>
+    public const int SecondWorldOpen = 2960;
 
-    /// <summary>A building; its first payout comes <paramref name="payIn"/> seconds after the start (far off unless given).</summary>
-    public SavedGame Building(int world, int level, int x, int y, int? id = null, float payIn = 1000f)
+    /// <summary>The first world's experience at its level 15, where the third world opens too.</summary>
+    public const int EveryWorldOpen = 88700;
+
+    /// <summary>Sets a world's experience (the first row of its progression table at or below it decides its cells).</summary>
+    public SavedGame Exp(WorldType world, int experience) => World(world, r => r["Exp"] = experience);
+
+    /// <summary>
+    /// A world's home of that level on the cell (column, row); its first payout comes <paramref name="payIn"/> seconds
+    /// after the start (far off unless given).
+    /// </summary>
+    public SavedGame Building(WorldType world, (int X, int Y) cell, int level, int? id = null, float payIn = 1000f)
     {
-        Records(world).Add(new JObject
+        Records((int)world).Add(new JObject
         {
             ["Type"] = 1,
             ["Level"] = level,
-            ["BuildingId"] = HomeId(world, level),
-            ["WorldType"] = world,
+            ["BuildingId"] = HomeId((int)world, level),
+            ["WorldType"] = (int)world,
             ["EntityId"] = id ?? nextId++,
-            ["GridPosition"] = new JObject { ["x"] = x, ["y"] = y },
+            ["GridPosition"] = new JObject { ["x"] = cell.X, ["y"] = cell.Y },
             ["CurrGenSpawnTimeRemaining"] = payIn,
         });
         return this;
@@ -91,24 +100,24 @@ public sealed class SavedGame
     {
         for (int i = 0; i < cells.Count; i++)
         {
-            var (x, y) = cells[i];
             if (i < crates)
-                Crate(0, 0, x, y);
+                Crate(WorldType.First, cells[i], level: 0);
             else
-                Building(0, i % 2, x, y);
+                Building(WorldType.First, cells[i], level: i % 2);
         }
         return this;
     }
 
-    public SavedGame Crate(int world, int level, int x, int y, string crateId = "crate_normal_residential", int? id = null)
+    /// <summary>A world's crate of that level (and, unless given, the first world's plain kind) on the cell (column, row).</summary>
+    public SavedGame Crate(WorldType world, (int X, int Y) cell, int level, string crateId = "crate_normal_residential", int? id = null)
     {
-        Records(world).Add(new JObject
+        Records((int)world).Add(new JObject
         {
             ["Type"] = 1,
             ["Level"] = level,
-            ["WorldType"] = world,
+            ["WorldType"] = (int)world,
             ["EntityId"] = id ?? nextId++,
-            ["GridPosition"] = new JObject { ["x"] = x, ["y"] = y },
+            ["GridPosition"] = new JObject { ["x"] = cell.X, ["y"] = cell.Y },
             ["IsCrate"] = true,
             ["IsMysteryBox"] = crateId.StartsWith("mystery", StringComparison.Ordinal),
             ["CrateId"] = crateId,
@@ -142,7 +151,7 @@ public sealed class SavedGame
     }
 
     /// <summary>Changes one world's record.</summary>
-    public SavedGame World(int world, Action<JObject> edit) => Edit(d => edit((JObject)d["NewWorldData"]![world]!));
+    public SavedGame World(WorldType world, Action<JObject> edit) => Edit(d => edit((JObject)d["NewWorldData"]![(int)world]!));
 
     /// <summary>More stored settings, written after the document.</summary>
     public SavedGame With(Action<SettingsStore> write)
@@ -155,19 +164,19 @@ public sealed class SavedGame
     public SavedGame PartyEnds(DateTime local) => Edit(d => d["PartyEndTime"] = local.Ticks);
 
     /// <summary>Every saved building of the second world had fun when the document was written.</summary>
-    public SavedGame SavedHavingFun() => World(1, w =>
+    public SavedGame SavedHavingFun() => World(WorldType.Second, w =>
     {
         foreach (var record in (JArray)w["Buildings"]!)
             record["HavingFun"] = true;
     });
 
     /// <summary>A world's production multiplier as an earlier prestige reset left it.</summary>
-    public SavedGame Prestige(WorldType world, double bonus) => World((int)world, w => w["PrestigeBonus"] = bonus);
+    public SavedGame Prestige(WorldType world, double bonus) => World(world, w => w["PrestigeBonus"] = bonus);
 
     /// <summary>Every world's multiplier and badge level, as earlier resets left them.</summary>
     public SavedGame Earned(double bonus, int badge)
     {
-        for (int world = 0; world < 3; world++)
+        for (var world = WorldType.First; world < WorldType.NumOfWorlds; world++)
         {
             World(world, r =>
             {
@@ -179,7 +188,7 @@ public sealed class SavedGame
     }
 
     /// <summary>The third world's building with that entity id froze over, finishing at the given local time.</summary>
-    public SavedGame FrozenSince(int entityId, DateTime localEnd) => World(2, w =>
+    public SavedGame FrozenSince(int entityId, DateTime localEnd) => World(WorldType.Third, w =>
     {
         var record = ((JArray)w["Buildings"]!).Single(r => (int)r["EntityId"]! == entityId);
         record["FreezeCooldown"] = localEnd.AddMinutes(-6).Ticks;

@@ -60,12 +60,12 @@ public class RandomPlayerTests
     /// <summary>All three worlds open, buildings, crates and mystery crates on every board, coins to spend.</summary>
     private static SavedGame Save()
     {
-        var save = new SavedGame().Exp(0, 88700).Exp(1, 4810).Exp(2, 954)
+        var save = new SavedGame().Exp(WorldType.First, 88700).Exp(WorldType.Second, 4810).Exp(WorldType.Third, 954)
             .Discovered("residential_0", "residential_1", "residential_2", "residential_3", "sunset_residential_0", "sunset_residential_1", "winter_residential_0");
-        foreach (var world in new[] { 0, 1, 2 })
+        foreach (var world in new[] { WorldType.First, WorldType.Second, WorldType.Third })
         {
-            save.Building(world, 1, 2, 0).Building(world, 1, 3, 0).Building(world, 0, 4, 0)
-                .Crate(world, 0, 2, 1).Crate(world, 0, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Building(world, 2, 4, 1, payIn: 3f);
+            save.Building(world, (2, 0), level: 1).Building(world, (3, 0), level: 1).Building(world, (4, 0), level: 0)
+                .Crate(world, (2, 1), level: 0).Crate(world, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Building(world, (4, 1), level: 2, payIn: 3f);
         }
         return save;
     }

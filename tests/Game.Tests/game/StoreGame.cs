@@ -1,5 +1,6 @@
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game;
 
@@ -18,7 +19,7 @@ internal static class StoreGame
         return game;
     }
 
-    public static HeadlessGame Start(int exp = Level8) => Start(new SavedGame().Exp(0, exp));
+    public static HeadlessGame Start(int exp = Level8) => Start(new SavedGame().Exp(WorldType.First, exp));
 
     public static string[] Listed(CurrencyShopPanelView store) => [.. store.shopItems.Where(i => i.gameObject.activeInHierarchy).Select(i => i.BuildingId)];
 

@@ -16,8 +16,7 @@ public class BoardTemplatesTests
     [InlineData(WorldType.Third)]
     public void RaysThroughACellFindItsBuildingOrCrateAndTheBoardUnderIt(WorldType world)
     {
-        int w = (int)world;
-        using var game = HeadlessGame.Start(new SavedGame().Exp(1, 0).Exp(2, 0).Building(w, 3, 2, 0).Crate(w, 1, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.Second, 0).Exp(WorldType.Third, 0).Building(world, (2, 0), level: 3).Crate(world, (3, 1), level: 1));
         var building = GameView.At(2, 0, world)!;
         var crate = GameView.At(3, 1, world)!;
         // The world on screen does not matter to a ray: the camera is moved over the board under test.
@@ -39,7 +38,8 @@ public class BoardTemplatesTests
     [Fact]
     public void ViewsCarryTheNamedPartsTheRulesLookFor()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(2, 0).Building(0, 5, 2, 0).Building(2, 5, 2, 0).Crate(0, 0, 3, 0, "mystery_box_spawn"));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.Third, 0).Building(WorldType.First, (2, 0), level: 5).Building(WorldType.Third, (2, 0), level: 5)
+            .Crate(WorldType.First, (3, 0), level: 0, "mystery_box_spawn"));
         var first = GameView.At(2, 0)!.view.view!;
         var third = GameView.At(2, 0, WorldType.Third)!.view.view!;
         var crate = GameView.At(3, 0)!.view.view!;
@@ -66,7 +66,7 @@ public class BoardTemplatesTests
     [Fact]
     public void TheSpawnPopGrowsFromNothingPastItsSizeAndSettles()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 2));
         var view = GameView.At(2, 0)!.view.view!;
         view.GetComponent<Animator>()!.SetTrigger("Spawn");
 
@@ -85,7 +85,7 @@ public class BoardTemplatesTests
     [Fact]
     public void CellsShowTheirWorldsLockedAndUnlockedPictures()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(1, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.Second, 0));
         var cells = GameView.World(WorldType.Second).GridController.Cells;
         var open = cells.First(c => c.isUnlocked).Controller;
         var locked = cells.First(c => !c.isUnlocked).Controller;

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Services;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Services;
 
@@ -8,7 +9,7 @@ public sealed class AnalyticEventsFilesTests
 {
     /// <summary>Two top-level homes: dragging one onto the other reports a merge and leaves both where they were.</summary>
     private static HeadlessGame TwoTopHomes() =>
-        HeadlessGame.Start(new SavedGame().Exp(0, 20).Building(0, 39, 2, 0).Building(0, 39, 3, 0));
+        HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 20).Building(WorldType.First, (2, 0), level: 39).Building(WorldType.First, (3, 0), level: 39));
 
     private static string PathOf(HeadlessGame game, string file) => Path.Combine(game.DataDirectory, file);
 

@@ -9,7 +9,7 @@ public class DebugOptionsWipeTests
 {
     private static HeadlessGame StartWithProgress()
     {
-        var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 128).Building(0, 4, 2, 2).Discovered("residential_4"));
+        var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 128).Building(WorldType.First, (2, 2), level: 4).Discovered("residential_4"));
         game.Data.AddSoftCurrency(5000, WorldType.First);
         game.Data.SetPurchasedStarterpack(true);
         game.Data.EnableRemoveAds();

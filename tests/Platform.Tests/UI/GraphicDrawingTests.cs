@@ -16,6 +16,16 @@ public sealed class GraphicDrawingTests : IDisposable
         return new Sprite(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, new Vector4(border, border, border, border));
     }
 
+    /// <summary>A panel of <see cref="PanelSprite"/> drawn nine-sliced at that size, after a frame.</summary>
+    private Image SlicedPanel(string name, Vector2 size)
+    {
+        var image = UiHost.Image(name, ui.Canvas.transform, Vector2.Zero, size);
+        image.sprite = PanelSprite();
+        image.type = Image.Type.Sliced;
+        ui.Step();
+        return image;
+    }
+
     private static float Area(DrawCommand c)
     {
         // Shoelace over the four corners; positive for the counter-clockwise order draw commands use.
@@ -49,10 +59,7 @@ public sealed class GraphicDrawingTests : IDisposable
     [Fact]
     public void ASlicedPanelKeepsItsCornersWhenItGrows()
     {
-        var image = UiHost.Image("panel", ui.Canvas.transform, Vector2.Zero, new Vector2(300, 200));
-        image.sprite = PanelSprite();
-        image.type = Image.Type.Sliced;
-        ui.Step();
+        var image = SlicedPanel("panel", new Vector2(300, 200));
         var small = ui.DrawnBy(image);
         image.rectTransform.sizeDelta = new Vector2(800, 500);
         ui.Step();
@@ -72,10 +79,7 @@ public sealed class GraphicDrawingTests : IDisposable
     [Fact]
     public void BordersWiderThanTheRectangleShrinkTogether()
     {
-        var image = UiHost.Image("pill", ui.Canvas.transform, Vector2.Zero, new Vector2(30, 100));
-        image.sprite = PanelSprite();
-        image.type = Image.Type.Sliced;
-        ui.Step();
+        var image = SlicedPanel("pill", new Vector2(30, 100));
 
         var quads = ui.DrawnBy(image);
         Assert.All(quads, q => Assert.True(Area(q) >= 0));

@@ -8,9 +8,6 @@ public sealed class RectTransformTests : IDisposable
 
     public void Dispose() => ui.Dispose();
 
-    /// <summary>A 400 × 200 parent centred on the screen, its lower-left corner at screen (340, 860).</summary>
-    private RectTransform Parent() => UiHost.Rect("parent", ui.Canvas.transform, Vector2.Zero, new Vector2(400, 200));
-
     [Theory]
     // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> expected world rect (x, y, w, h)
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 100f, 50f, 490f, 935f, 100f, 50f)] // centre
@@ -24,7 +21,7 @@ public sealed class RectTransformTests : IDisposable
         float posX, float posY, float sizeX, float sizeY,
         float x, float y, float w, float h)
     {
-        var child = UiHost.Rect("child", Parent(), Vector2.Zero, Vector2.Zero);
+        var child = UiHost.Rect("child", ui.CentredParent(), Vector2.Zero, Vector2.Zero);
         child.anchorMin = new Vector2(minX, minY);
         child.anchorMax = new Vector2(maxX, maxY);
         child.pivot = new Vector2(pivotX, pivotY);
@@ -38,7 +35,7 @@ public sealed class RectTransformTests : IDisposable
     [Fact]
     public void ChildrenFollowWhenTheParentResizesAndKeepTheirAnchoredPositions()
     {
-        var parent = Parent();
+        var parent = ui.CentredParent();
         var filler = UiHost.Rect("filler", parent, Vector2.Zero, Vector2.Zero);
         filler.Stretch(10, 10, 10, 10);
         var corner = UiHost.Rect("corner", filler, new Vector2(-5, -5), new Vector2(20, 20));
@@ -54,7 +51,7 @@ public sealed class RectTransformTests : IDisposable
     [Fact]
     public void LocalPositionAndAnchoredPositionAreTwoViewsOfOnePlace()
     {
-        var child = UiHost.Rect("child", Parent(), new Vector2(30, 40), new Vector2(10, 10));
+        var child = UiHost.Rect("child", ui.CentredParent(), new Vector2(30, 40), new Vector2(10, 10));
         child.anchorMin = child.anchorMax = Vector2.Zero;
         Assert.Equal(new Vector3(-170, -60, 0), child.localPosition);
 
@@ -68,7 +65,7 @@ public sealed class RectTransformTests : IDisposable
     [Fact]
     public void ReparentingKeepsTheAnchoredPositionOrTheWorldPositionAsAsked()
     {
-        var parent = Parent();
+        var parent = ui.CentredParent();
         var other = UiHost.Rect("other", ui.Canvas.transform, new Vector2(200, 300), new Vector2(100, 100));
         var keepsLayout = UiHost.Rect("a", parent, new Vector2(10, 10), new Vector2(20, 20));
         var keepsPlace = UiHost.Rect("b", parent, new Vector2(10, 10), new Vector2(20, 20));
@@ -96,7 +93,7 @@ public sealed class RectTransformTests : IDisposable
             rt.sizeDelta = new Vector2(-20, 80);
             rt.anchoredPosition = new Vector2(0, -10);
         }
-        var copy = (RectTransform)GameObject.Instantiate(template, Parent()).transform;
+        var copy = (RectTransform)GameObject.Instantiate(template, ui.CentredParent()).transform;
 
         Assert.Equal(new Rect(350, 970, 380, 80), copy.WorldRect);
     }

@@ -8,13 +8,10 @@ public sealed class RectTransformUtilityTests : IDisposable
 
     public void Dispose() => ui.Dispose();
 
-    /// <summary>A 400 × 200 parent centred on the screen, its lower-left corner at screen (340, 860).</summary>
-    private RectTransform Parent() => UiHost.Rect("parent", ui.Canvas.transform, Vector2.Zero, new Vector2(400, 200));
-
     [Fact]
     public void ScreenPointsBecomeLocalPointsOfARectangleOrFailWhenTheyCannot()
     {
-        var rt = UiHost.Rect("r", Parent(), new Vector2(100, 0), new Vector2(50, 50));
+        var rt = UiHost.Rect("r", ui.CentredParent(), new Vector2(100, 0), new Vector2(50, 50));
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, new Vector2(650, 970), null, out var local));
         Assert.Equal(new Vector2(10, 10), local);
 
@@ -54,7 +51,7 @@ public sealed class RectTransformUtilityTests : IDisposable
         var camera = new GameObject("camera").AddComponent<Camera>();
         camera.transform.position = new Vector3(cameraX, cameraY, -10);
         camera.orthographicSize = size;
-        var parent = Parent();
+        var parent = ui.CentredParent();
         parent.localScale = new Vector3(1.5f);
         var element = UiHost.Rect("counter", parent, new Vector2(-150, 60), new Vector2(40, 40));
 

@@ -56,6 +56,9 @@ public sealed class UiHost : IDisposable
         return t;
     }
 
+    /// <summary>A 400 × 200 parent centred on the screen, its lower-left corner at screen (340, 860).</summary>
+    public RectTransform CentredParent() => Rect("parent", Canvas.transform, Vector2.Zero, new Vector2(400, 200));
+
     /// <summary>A point of the canvas measured from its centre (canvas points are screen points).</summary>
     public static Vector2 Screen(float x, float y) => new(Width / 2 + x, Height / 2 + y);
 

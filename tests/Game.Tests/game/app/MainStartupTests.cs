@@ -138,7 +138,7 @@ public class MainStartupTests
     public void TheArrowsOfNewlyOpenedWorldsAndTheFirstBadgesGlowComeBackAtTheNextStart(bool sunsetArrow, bool winterArrow, bool badgeGlow)
     {
         // From the first world's level 15 both later worlds are open and their buttons on the HUD.
-        var save = new SavedGame().Exp(0, 88700).Edit(d => d["PrestigeTutorial"] = badgeGlow ? 1 : 0).With(s =>
+        var save = new SavedGame().Exp(WorldType.First, 88700).Edit(d => d["PrestigeTutorial"] = badgeGlow ? 1 : 0).With(s =>
         {
             var flags = new List<string>();
             foreach (var (key, set) in new[] { ("showSunsetButtonArrow", sunsetArrow), ("showWinterButtonArrow", winterArrow) })
@@ -178,12 +178,12 @@ public class MainStartupTests
     public void AWorldWhoseSavedBoardIsFullIsNoticedOnItsButtonFromTheStart(int fullWorld, bool first, bool second, bool third)
     {
         // From the first world's level 15 every world is open; each board has its nine first cells.
-        var save = new SavedGame().Exp(0, 88700);
+        var save = new SavedGame().Exp(WorldType.First, 88700);
         for (int world = 0; world < 3; world++)
         {
             int cells = world == fullWorld ? 9 : 8;
             for (int i = 0; i < cells; i++)
-                save.Building(world, 1 + i % 2, 2 + i % 3, i / 3);
+                save.Building((WorldType)world, (2 + i % 3, i / 3), level: 1 + i % 2);
         }
         using var game = HeadlessGame.Start(save: save);
 

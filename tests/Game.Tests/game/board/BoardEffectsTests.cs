@@ -17,8 +17,9 @@ public class BoardEffectsTests
     [InlineData("crate opening", 0)]
     public void TheExperienceStarIsSeenFlyingFromTheCellIntoTheExperienceBar(string how, int experience)
     {
-        var save = new SavedGame().Exp(0, experience);
-        save = how == "crate opening" ? save.Crate(0, 2, 3, 0) : save.Building(0, 3, 2, 0).Building(0, 3, 3, 0);
+        var save = new SavedGame().Exp(WorldType.First, experience);
+        save = how == "crate opening" ? save.Crate(WorldType.First, (3, 0), level: 2) : save.Building(WorldType.First, (2, 0), level: 3)
+            .Building(WorldType.First, (3, 0), level: 3);
         using var game = HeadlessGame.Start(save);
         float seconds = game.Data.GetSingleData<GameConfig>(DataProvider.GAME_CONFIG_PATH, null!).expFXTime;
         var bar = GameObject.FindWithTag("ExperienceBarPivot")!.transform;

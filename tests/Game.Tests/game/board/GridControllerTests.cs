@@ -19,7 +19,7 @@ public class GridControllerTests
     [Fact]
     public void TheCellsAreMadeRowByRowFromTheFirstWorldsConfigurationAndTable()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 49));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49));
         var grid = Legacy(game);
         var world = GameView.World().GridController;
 
@@ -48,7 +48,7 @@ public class GridControllerTests
     [Fact]
     public void APlacingMovesTheViewButLeavesTheSavedRecordWhereItWas()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1));
         var grid = Legacy(game);
         var building = GameView.At(2, 0)!;
 

@@ -33,7 +33,7 @@ public class WGridControllerTests
     [InlineData(335, 1.5f, 0.5f, "1,0")]
     public void TheNearestUnlockedCellWinsAndTiesGoToTheFirstMade(int experience, float x, float y, string nearest)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, experience));
         var grid = SmallGrid(3, 3);
 
         Assert.Equal(nearest, Coordinates([grid.GetNerbyCell(new Vector3(x, y, 0))!]));
@@ -44,7 +44,7 @@ public class WGridControllerTests
     [InlineData(335, "1,0 2,0 1,1 2,1 1,2 2,2")]
     public void CellsOpenByTheWorldsExperience(int experience, string unlocked)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, experience));
         var grid = SmallGrid(3, 3);
 
         Assert.Equal(unlocked, Coordinates(grid.GetUnlockedCells()));
@@ -68,7 +68,7 @@ public class WGridControllerTests
     [Fact]
     public void OccupancyCountsOnlyOtherEntitiesOnOpenCellsOfTheGrid()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335).Building(0, 1, 1, 0).Building(0, 2, 2, 2));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 335).Building(WorldType.First, (1, 0), level: 1).Building(WorldType.First, (2, 2), level: 2));
         var grid = GameView.World().GridController;
         var first = GameView.At(1, 0)!;
         var second = GameView.At(2, 2)!;
@@ -89,7 +89,7 @@ public class WGridControllerTests
     [Fact]
     public void PlacingPutsTheViewOnTheCellDrawnByRowAndRefusesAnOccupiedCell()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 4, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (3, 0), level: 4));
         var grid = GameView.World().GridController;
         var entity = game.Data.GetBuildingByTypeAndLevel(BuildingType.Residential, WorldType.Second, 1, false)!;
 
@@ -111,7 +111,7 @@ public class WGridControllerTests
     [Fact]
     public void ATweenedMoveLocksItsCellUntilTheViewHasArrived()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 4, 2, 0, id: 9));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 4, id: 9));
         var grid = GameView.World().GridController;
         var entity = GameView.At(2, 0)!;
         var picture = entity.view.view!.GetComponentInChildren<SpriteRenderer>()!;
@@ -150,7 +150,7 @@ public class WGridControllerTests
     [Fact]
     public void PartyCellsAreTheOpenOnesAroundTheCentre()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 335));
         var grid = GameView.World().GridController;
 
         Assert.Equal("1,0 2,0 3,0 1,1 2,1 3,1", Coordinates(grid.GetPartyCells(1, new CityIntVector2(2, 0))));
@@ -170,7 +170,7 @@ public class WGridControllerTests
     [InlineData(9, WorldType.First, true, true, false)]
     public void OpenedCellsSayLevelUpUnlessTheWorldsArrivalTheTutorialOrAMessageIsInTheWay(int level, WorldType onScreen, bool shopDone, bool messageOpen, bool said)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 1680)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 1680)).WithoutCrateDrops();
         if (onScreen != WorldType.First)
             game.OnWorld(onScreen);
         game.Store.SetBool("Shop", shopDone);

@@ -15,9 +15,9 @@ public class WorldManagerEntityIdTests
     [Fact]
     public void NewEntitiesTakeTheLowestFreeIdOverAllWorlds()
     {
-        var save = new SavedGame().Exp(1, 0).Exp(2, 0);
+        var save = new SavedGame().Exp(WorldType.Second, 0).Exp(WorldType.Third, 0);
         for (int i = 0; i < 5; i++)
-            save.Building(i % 3, 0, 2 + i / 3, 0, id: i);
+            save.Building((WorldType)(i % 3), (2 + i / 3, 0), level: 0, id: i);
         using var game = HeadlessGame.Start(save);
 
         var fifth = Place(game, 4, 1);
@@ -33,7 +33,7 @@ public class WorldManagerEntityIdTests
     [Fact]
     public void SavedIdsAreReservedBeforeAnythingNewIsNumbered()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0, id: 1).Building(0, 2, 3, 0, id: 3));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1, id: 1).Building(WorldType.First, (3, 0), level: 2, id: 3));
 
         Assert.Equal([1, 3], game.Saved().Select(b => b.Id));
         Assert.Equal([0, 2, 4], new[] { Place(game, 4, 0), Place(game, 2, 1), Place(game, 3, 1) }.Select(e => e.view.entityId));
@@ -42,7 +42,7 @@ public class WorldManagerEntityIdTests
     [Fact]
     public void PlacingAListedEntityAgainKeepsItsIdAndSavesNothing()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0, id: 4));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1, id: 4));
         var entity = GameView.At(2, 0)!;
         var manager = GameView.World().WorldManager;
         game.Player.IsDirty = false;

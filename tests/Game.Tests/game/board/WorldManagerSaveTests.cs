@@ -10,10 +10,10 @@ public class SavedGameTests
 {
     private static readonly WorldType[] Worlds = [WorldType.First, WorldType.Second, WorldType.Third];
 
-    private static SavedGame ThreeBoards() => new SavedGame().Exp(0, 335).Exp(1, 49).Exp(2, 0)
-        .Building(0, 0, 2, 0).Building(0, 7, 1, 2).Crate(0, 2, 4, 1).Building(0, 12, 3, 2)
-        .Building(1, 3, 1, 0).Crate(1, 0, 2, 2, "mystery_box_spawn").Building(1, 1, 4, 0)
-        .Crate(2, 1, 3, 0).Building(2, 5, 2, 1).Building(2, 0, 4, 2);
+    private static SavedGame ThreeBoards() => new SavedGame().Exp(WorldType.First, 335).Exp(WorldType.Second, 49).Exp(WorldType.Third, 0)
+        .Building(WorldType.First, (2, 0), level: 0).Building(WorldType.First, (1, 2), level: 7).Crate(WorldType.First, (4, 1), level: 2).Building(WorldType.First, (3, 2), level: 12)
+        .Building(WorldType.Second, (1, 0), level: 3).Crate(WorldType.Second, (2, 2), level: 0, "mystery_box_spawn").Building(WorldType.Second, (4, 0), level: 1)
+        .Crate(WorldType.Third, (3, 0), level: 1).Building(WorldType.Third, (2, 1), level: 5).Building(WorldType.Third, (4, 2), level: 0);
 
     private static List<(int, int, int, bool, int)> Stored(PlayerData document, WorldType world) =>
         [.. document.NewWorldData[(int)world].Buildings!.Select(b => (b.GridPosition.x, b.GridPosition.y, b.Level, b.IsCrate, b.EntityId)).Order()];
@@ -69,7 +69,7 @@ public class SavedGameTests
     [Fact]
     public void ARebuildThatEmptiesTheBoardsIsWrittenToo()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 3, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 3));
         var manager = GameView.World().WorldManager;
         // The board lost its building without a save, and the document counts as saved.
         manager.worldEntities.Clear();

@@ -21,7 +21,7 @@ public class WorldTests
     [InlineData(88700, new[] { true, true, true })]
     public void AtStartTheFirstWorldsLevelDecidesWhichWorldsAreOpen(int experience, bool[] open)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, experience));
 
         Assert.Equal(open, Unlocked());
         Assert.Equal(open[1], GameDataContext.Instance.GetValue<bool>("ui.button.world.change.sunsetland"));
@@ -31,7 +31,7 @@ public class WorldTests
     [Fact]
     public void ReachingLevel8OpensTheSecondWorldOncePerInstall()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 1680));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 1680));
 
         game.Data.GainExperience(2960 - 1680, WorldType.First);
 
@@ -46,7 +46,7 @@ public class WorldTests
     [Fact]
     public void OneGainFromLevel7ToLevel15OpensBothWorlds()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 1680));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 1680));
 
         game.Data.GainExperience(88700 - 1680, WorldType.First);
 
@@ -69,7 +69,8 @@ public class WorldTests
     [Fact]
     public void OnlyAnOpenWorldRunsItsControllers()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Building(1, 0, 2, 0, payIn: 1f).Building(2, 0, 2, 0, payIn: 1f));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Building(WorldType.Second, (2, 0), level: 0, payIn: 1f)
+            .Building(WorldType.Third, (2, 0), level: 0, payIn: 1f));
 
         game.StepSeconds(13f);
 
@@ -87,7 +88,7 @@ public class WorldTests
     {
         int[] experience = [0, 49, 128, 335, 565, 954, 1680, 2960, 4810, 7820, 12700, 20600, 33600, 54600, 88700, 146000, 239000, 393000, 645000, 1060000];
         var button = new GameObject("prestige", typeof(RectTransform)).AddComponent<Button>();
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience[firstLevel - 1]).Exp(1, experience[secondLevel - 1]),
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, experience[firstLevel - 1]).Exp(WorldType.Second, experience[secondLevel - 1]),
             adjustGame: scene => scene.RootObjects.Single(o => o.name == "UI").GetComponent<LudraneNavigationController>()!.prestigeButton = button);
 
         Assert.Equal(shown, button.gameObject.activeSelf);
@@ -96,7 +97,7 @@ public class WorldTests
     [Fact]
     public void ChangingTheWorldOnScreenPansPlaysItsMusicAndOpensItsField()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960));
         var heard = new List<WorldType>();
         World.WorldChangeEventHandler += heard.Add;
 
@@ -125,8 +126,8 @@ public class WorldTests
     [Fact]
     public void CrateCountsAreAWorldsClosedCrates()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(1, 0)
-            .Crate(0, 0, 2, 0).Crate(0, 1, 3, 0).Crate(0, 0, 4, 0).Building(0, 1, 2, 1).Building(0, 2, 3, 1).Crate(1, 0, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.Second, 0)
+            .Crate(WorldType.First, (2, 0), level: 0).Crate(WorldType.First, (3, 0), level: 1).Crate(WorldType.First, (4, 0), level: 0).Building(WorldType.First, (2, 1), level: 1).Building(WorldType.First, (3, 1), level: 2).Crate(WorldType.Second, (2, 0), level: 0));
 
         Assert.Equal(3, GameView.World().GetCrateCount(WorldType.First));
         Assert.Equal(2, GameView.World().GetAllBuildingEntities().Count);

@@ -87,7 +87,8 @@ public class GameProgressManagerTests
     [InlineData(2, "crate", 2)]
     public void AMergeOrAnOpenedCrateMovesTheLowStepTutorialOn(int step, string play, int after)
     {
-        var save = new SavedGame().TutorialStep(step).Building(0, 1, 2, 0).Building(0, 1, 3, 0).Crate(0, 0, 4, 0);
+        var save = new SavedGame().TutorialStep(step).Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1)
+            .Crate(WorldType.First, (4, 0), level: 0);
         using var game = HeadlessGame.Start(save).WithoutCrateDrops();
         Assert.Equal(step, game.ReadSettingsFile().GetInt(GameProgressManager.CurrentTutorialStepKey, 0));
 

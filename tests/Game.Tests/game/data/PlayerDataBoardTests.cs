@@ -1,4 +1,5 @@
 using Game.Scripts.Controllers.ZqAchievement;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Data;
 
@@ -12,7 +13,7 @@ public class PlayerDataBoardTests
     public void ABoardSaveHoldingTheTopHomeCountsForHoldingIt(int level, double counted)
     {
         const int metropolis = 1061;
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, level, 2, 0).Building(0, level, 3, 0)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: level).Building(WorldType.First, (3, 0), level: level)).WithoutCrateDrops();
         var achievements = AchievementManager.Instance!;
         Assert.Equal((0d, 1d), achievements.GetAchievementProgress(metropolis));
 

@@ -16,7 +16,7 @@ public class FrozenHouseControllerTests
     private const WorldType Third = WorldType.Third;
     private static readonly TimeSpan CoolDown = TimeSpan.FromMinutes(2);
 
-    private static SavedGame Board(int firstWorldExp = 88700) => new SavedGame().Exp(0, firstWorldExp).Exp(2, 0)
+    private static SavedGame Board(int firstWorldExp = 88700) => new SavedGame().Exp(WorldType.First, firstWorldExp).Exp(WorldType.Third, 0)
         .Discovered("winter_residential_1", "winter_residential_2", "winter_residential_3", "winter_residential_4");
 
     private static FrozenHouseController Frost => GameView.World(Third).FrozenHouseController!;
@@ -31,7 +31,8 @@ public class FrozenHouseControllerTests
     [Fact]
     public void ABuildingCoolsDownFreezesUnderGrowingIceAndThenProducesHalf()
     {
-        using var game = HeadlessGame.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 2, 4, 0, id: 2)).WithoutCrateDrops().OnWorld(Third);
+        using var game = HeadlessGame.Start(Board().Building(Third, (2, 0), level: 1, id: 0).Building(Third, (3, 0), level: 1, id: 1)
+            .Building(Third, (4, 0), level: 2, id: 2)).WithoutCrateDrops().OnWorld(Third);
 
         // One of the two level-1 homes was chosen at once; the other and the level-2 one stay idle.
         var chosen = Frost.FreezingHouse!;
@@ -76,7 +77,8 @@ public class FrozenHouseControllerTests
     [Fact]
     public void AMergeInTheCycleBreaksTheIceAndTheNextBuildingIsChosenAtOnce()
     {
-        using var game = HeadlessGame.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 3, 4, 1, id: 2)).WithoutCrateDrops().OnWorld(Third);
+        using var game = HeadlessGame.Start(Board().Building(Third, (2, 0), level: 1, id: 0).Building(Third, (3, 0), level: 1, id: 1)
+            .Building(Third, (4, 1), level: 3, id: 2)).WithoutCrateDrops().OnWorld(Third);
         game.AdvanceClock(new DateTime(Frost.FreezingHouse!.frozenHouse.EndTime) - Clock.Now + TimeSpan.FromSeconds(1));
         game.Step();
         Assert.Equal([FrozenHouseState.CoolDown, FrozenHouseState.Frozen], States((2, 0), (3, 0)).Order());
@@ -98,7 +100,8 @@ public class FrozenHouseControllerTests
     [Fact]
     public void AMergeOfIdleBuildingsLeavesTheFrostAlone()
     {
-        using var game = HeadlessGame.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 0, 4, 1, id: 2)).WithoutCrateDrops().OnWorld(Third);
+        using var game = HeadlessGame.Start(Board().Building(Third, (2, 0), level: 1, id: 0).Building(Third, (3, 0), level: 1, id: 1)
+            .Building(Third, (4, 1), level: 0, id: 2)).WithoutCrateDrops().OnWorld(Third);
         var cooling = GameView.At(4, 1, Third)!;
         Assert.Same(cooling, Frost.FreezingHouse);
 
@@ -136,7 +139,7 @@ public class FrozenHouseControllerTests
     [Fact]
     public void AFreezeSurvivesARestart()
     {
-        using var first = HeadlessGame.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 2, 4, 0, id: 1)).WithoutCrateDrops().OnWorld(Third);
+        using var first = HeadlessGame.Start(Board().Building(Third, (2, 0), level: 1, id: 0).Building(Third, (4, 0), level: 2, id: 1)).WithoutCrateDrops().OnWorld(Third);
         var times = (House(2, 0).CoolDownTime, House(2, 0).BeginTime, House(2, 0).EndTime);
         first.AdvanceClock(TimeSpan.FromSeconds(200));
         first.Step();
@@ -154,7 +157,7 @@ public class FrozenHouseControllerTests
     [Fact]
     public void AfterTheBoardIsClearedTheFrostStartsAgainOnTheNextBuildings()
     {
-        using var game = HeadlessGame.Start(Board().Building(2, 1, 2, 0, id: 0).Building(2, 2, 4, 0, id: 1)).WithoutCrateDrops().OnWorld(Third);
+        using var game = HeadlessGame.Start(Board().Building(Third, (2, 0), level: 1, id: 0).Building(Third, (4, 0), level: 2, id: 1)).WithoutCrateDrops().OnWorld(Third);
         var world = GameView.World(Third);
         Assert.Same(GameView.At(2, 0, Third), Frost.FreezingHouse);
 
@@ -183,7 +186,8 @@ public class FrozenHouseControllerTests
     [InlineData(7 * 24 * 3600, new[] { 1, 0, 1, 330, 2, 660 }, new[] { FrozenHouseState.Frozen, FrozenHouseState.Frozen, FrozenHouseState.Frozen })]
     public void TimeAwayChainsTheFreezesFromTheQuitTime(int awaySeconds, int[] expected, FrozenHouseState[] states)
     {
-        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(2, 1, 2, 0, id: 0).Building(2, 2, 3, 0, id: 1).Building(2, 1, 4, 0, id: 2)).WithoutCrateDrops().OnWorld(Third);
+        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(Third, (2, 0), level: 1, id: 0).Building(Third, (3, 0), level: 2, id: 1)
+            .Building(Third, (4, 0), level: 1, id: 2)).WithoutCrateDrops().OnWorld(Third);
         Assert.False(GameView.World(Third).IsActive);
         var quit = Clock.Now;
         game.AdvanceClock(TimeSpan.FromSeconds(awaySeconds));
@@ -202,7 +206,8 @@ public class FrozenHouseControllerTests
     [Fact]
     public void TheCatchUpEndsWhenAFreezeTimeOfZeroWouldNotMoveTimeOn()
     {
-        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1).Building(2, 2, 4, 0, id: 2)).WithoutCrateDrops().OnWorld(Third);
+        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(Third, (2, 0), level: 1, id: 0).Building(Third, (3, 0), level: 1, id: 1)
+            .Building(Third, (4, 0), level: 2, id: 2)).WithoutCrateDrops().OnWorld(Third);
         game.Data.GetBuildingById("winter_residential_1")!.freezeTime = 0;
         var quit = Clock.Now;
         game.AdvanceClock(TimeSpan.FromDays(7));
@@ -217,7 +222,8 @@ public class FrozenHouseControllerTests
     [Fact]
     public void NoCatchUpWhileTheBuildingInTheCycleIsStillOnItsWay()
     {
-        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(2, 1, 2, 0, id: 0).Building(2, 1, 3, 0, id: 1)).WithoutCrateDrops().OnWorld(Third);
+        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(Third, (2, 0), level: 1, id: 0)
+            .Building(Third, (3, 0), level: 1, id: 1)).WithoutCrateDrops().OnWorld(Third);
         var quit = Clock.Now;
         Frost.FreezeOfflineBuilding(quit.AddSeconds(5));
         Assert.All(Frost.BuildingEntities, b => Assert.Equal(0, b.frozenHouse.CoolDownTime));

@@ -18,7 +18,7 @@ public class PartyHouseControllerTests
     private const WorldType Second = WorldType.Second;
     private const string TopLevel = "sunset_residential_39";
 
-    private static SavedGame Board() => new SavedGame().Exp(0, 2960).Exp(1, 954)
+    private static SavedGame Board() => new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 954)
         .Discovered("sunset_residential_5", "sunset_residential_6", "sunset_residential_7", "sunset_residential_8", TopLevel);
 
     private static PartyHouseController Party => GameView.World(Second).PartyHouseController!;
@@ -44,8 +44,9 @@ public class PartyHouseControllerTests
     public void ATopLevelHouseThrowsAPartyForItsBlock()
     {
         // The house stands in a corner: its block reaches off the grid and onto the locked column 0.
-        var save = Board().Building(1, 39, 1, 0, id: 0, payIn: 1.5f).Building(1, 5, 2, 1, id: 1, payIn: 1.5f).Building(1, 6, 3, 1, id: 2, payIn: 1.5f)
-            .Crate(1, 4, 1, 1, id: 3).Building(1, 8, 4, 0, id: 4);
+        var save = Board().Building(Second, (1, 0), level: 39, id: 0, payIn: 1.5f).Building(Second, (2, 1), level: 5, id: 1, payIn: 1.5f)
+            .Building(Second, (3, 1), level: 6, id: 2, payIn: 1.5f)
+            .Crate(Second, (1, 1), level: 4, id: 3).Building(Second, (4, 0), level: 8, id: 4);
         var started = HeadlessGame.DefaultStartUtc.ToLocalTime();
         using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(Second);
 
@@ -72,7 +73,7 @@ public class PartyHouseControllerTests
     [Fact]
     public void PartyHouseDanceKeepsThePictureOnItsCellAndEndsCleanly()
     {
-        using var game = HeadlessGame.Start(Board().Building(1, 39, 2, 1, id: 0).Building(1, 8, 5, 0, id: 1)).WithoutCrateDrops().OnWorld(Second);
+        using var game = HeadlessGame.Start(Board().Building(Second, (2, 1), level: 39, id: 0).Building(Second, (5, 0), level: 8, id: 1)).WithoutCrateDrops().OnWorld(Second);
         var house = GameView.At(2, 1, Second)!;
         var picture = house.view.view!.GetComponentInChildren<SpriteRenderer>()!;
         var idle = GameView.At(5, 0, Second)!.view.view!.GetComponentInChildren<SpriteRenderer>()!;
@@ -94,7 +95,8 @@ public class PartyHouseControllerTests
     public void AMergeWithTheHouseStartsTheParty(bool withHouse)
     {
         // The level-6 pair outranks everything: one of them is the house. The level-5 pair merges beside it.
-        var save = Board().Building(1, 6, 2, 0, id: 0).Building(1, 6, 4, 2, id: 1).Building(1, 5, 1, 2, id: 2).Building(1, 5, 5, 2, id: 3);
+        var save = Board().Building(Second, (2, 0), level: 6, id: 0).Building(Second, (4, 2), level: 6, id: 1).Building(Second, (1, 2), level: 5, id: 2)
+            .Building(Second, (5, 2), level: 5, id: 3);
         using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(Second);
         Assert.Same(GameView.At(2, 0, Second), Party.PartyHouse);
         Assert.False(Party.IsActive);
@@ -124,7 +126,8 @@ public class PartyHouseControllerTests
     public void NotesFlyEveryOneAndAHalfSecondsToAPartyingBuilding()
     {
         // The two level-5 homes party with the house; the level-6 one stands outside the block.
-        using var game = HeadlessGame.Start(Board().Building(1, 39, 3, 1, id: 0).Building(1, 5, 2, 0, id: 1).Building(1, 5, 4, 2, id: 2).Building(1, 6, 5, 0, id: 3)).WithoutCrateDrops().OnWorld(Second);
+        using var game = HeadlessGame.Start(Board().Building(Second, (3, 1), level: 39, id: 0).Building(Second, (2, 0), level: 5, id: 1).Building(Second, (4, 2), level: 5, id: 2)
+            .Building(Second, (5, 0), level: 6, id: 3)).WithoutCrateDrops().OnWorld(Second);
         game.Host.Random = new ScriptedRandom(seed: 7).Pick(2, 1, 0, 1);
         var targets = new[] { GameView.At(4, 2, Second)!, GameView.At(2, 0, Second)!, GameView.At(4, 2, Second)! };
         var house = GameView.At(3, 1, Second)!.view.view!.transform.position;
@@ -164,7 +167,8 @@ public class PartyHouseControllerTests
     [Fact]
     public void ASwapMovesThePartyWithTheHouse()
     {
-        var save = Board().Building(1, 39, 1, 0, id: 0).Building(1, 5, 2, 0, id: 1).Building(1, 7, 4, 1, id: 2).Building(1, 6, 5, 2, id: 3);
+        var save = Board().Building(Second, (1, 0), level: 39, id: 0).Building(Second, (2, 0), level: 5, id: 1).Building(Second, (4, 1), level: 7, id: 2)
+            .Building(Second, (5, 2), level: 6, id: 3);
         using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(Second);
         Assert.Equal([true, false, false], new[] { HasFun(2, 0), HasFun(4, 1), HasFun(5, 2) });
 
@@ -181,7 +185,7 @@ public class PartyHouseControllerTests
     [Fact]
     public void APurchaseOrACrateOpeningFindsTheHouseAgain()
     {
-        using var game = HeadlessGame.Start(Board().Building(1, 39, 1, 0, id: 0).Building(1, 5, 2, 0, id: 1)).WithoutCrateDrops().OnWorld(Second);
+        using var game = HeadlessGame.Start(Board().Building(Second, (1, 0), level: 39, id: 0).Building(Second, (2, 0), level: 5, id: 1)).WithoutCrateDrops().OnWorld(Second);
         var world = GameView.World(Second);
         var data = game.Data;
 
@@ -210,7 +214,8 @@ public class PartyHouseControllerTests
     public void APartyDatedInTheSaveRunsUntilItsEndAndThenClearsEveryFlag()
     {
         var end = HeadlessGame.DefaultStartUtc.ToLocalTime().AddHours(1);
-        var save = Board().Building(1, 6, 2, 1, id: 0).Building(1, 5, 3, 2, id: 1).Building(1, 5, 5, 0, id: 2).PartyEnds(end).SavedHavingFun();
+        var save = Board().Building(Second, (2, 1), level: 6, id: 0).Building(Second, (3, 2), level: 5, id: 1)
+            .Building(Second, (5, 0), level: 5, id: 2).PartyEnds(end).SavedHavingFun();
         using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(Second);
 
         // No top-level house: the saved end alone keeps the party on, and the start marks the block again.
@@ -233,7 +238,7 @@ public class PartyHouseControllerTests
     [Fact]
     public void AnEndedPartyLeavesNoSavedFunBehindAtTheNextStart()
     {
-        var save = Board().Building(1, 6, 2, 1, id: 0).Building(1, 5, 3, 2, id: 1)
+        var save = Board().Building(Second, (2, 1), level: 6, id: 0).Building(Second, (3, 2), level: 5, id: 1)
             .PartyEnds(HeadlessGame.DefaultStartUtc.ToLocalTime().AddDays(-1)).SavedHavingFun();
         using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(Second);
 
@@ -246,7 +251,8 @@ public class PartyHouseControllerTests
     public void DuringAPrestigeResetTimeNeitherEndsThePartyNorSendsNotesUntilTheResetHasFinished()
     {
         var end = HeadlessGame.DefaultStartUtc.ToLocalTime().AddMinutes(10);
-        using var game = HeadlessGame.Start(Board().Building(1, 6, 2, 1, id: 0).Building(1, 5, 3, 2, id: 1).PartyEnds(end)).WithoutCrateDrops().OnWorld(Second);
+        using var game = HeadlessGame.Start(Board().Building(Second, (2, 1), level: 6, id: 0)
+            .Building(Second, (3, 2), level: 5, id: 1).PartyEnds(end)).WithoutCrateDrops().OnWorld(Second);
         Assert.True(Party.IsActive);
 
         Party.Abort = true;

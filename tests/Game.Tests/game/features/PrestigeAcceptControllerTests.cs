@@ -22,12 +22,12 @@ public class PrestigeAcceptControllerTests
 
     /// <summary>Three boards in play, a world of progress and things bought that the reset must keep.</summary>
     private static SavedGame Played() => new SavedGame()
-        .Exp(0, Level20).Exp(1, 4810).Exp(2, 146000)
-        .Building(0, 3, 2, 0).Building(0, 5, 3, 0).Crate(0, 2, 4, 0).Building(0, 1, 4, 6)
-            .Building(1, 4, 2, 0).Crate(1, 1, 1, 0).Building(2, 2, 3, 1)
+        .Exp(WorldType.First, Level20).Exp(WorldType.Second, 4810).Exp(WorldType.Third, 146000)
+        .Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 5).Crate(WorldType.First, (4, 0), level: 2).Building(WorldType.First, (4, 6), level: 1)
+            .Building(WorldType.Second, (2, 0), level: 4).Crate(WorldType.Second, (1, 0), level: 1).Building(WorldType.Third, (3, 1), level: 2)
             .Discovered("residential_3", "residential_5", "sunset_residential_4")
-        .World(0, r => r["Currency"] = 500.0).World(1, r => r["Currency"] = 300.0).World(2, r => r["Currency"] = 200.0)
-        .World(0, r =>
+        .World(WorldType.First, r => r["Currency"] = 500.0).World(WorldType.Second, r => r["Currency"] = 300.0).World(WorldType.Third, r => r["Currency"] = 200.0)
+        .World(WorldType.First, r =>
         {
             r["MysteryBoxTime"] = 12345L;
             r["HasRated"] = true;
@@ -158,7 +158,7 @@ public class PrestigeAcceptControllerTests
     [InlineData(Level20, 0, 2.0, 3, 2.20, "100.00% -> 120.00%")]
     public void TheFirstWorldsLevelSetsHowMuchEveryMultiplierGrows(int first, int second, double bonus, int badge, double expected, string boosted)
     {
-        using var game = Start(new SavedGame().Exp(0, first).Exp(1, second).Earned(bonus, badge));
+        using var game = Start(new SavedGame().Exp(WorldType.First, first).Exp(WorldType.Second, second).Earned(bonus, badge));
         game.Recreate();
 
         Assert.All(game.StoredDocument().NewWorldData, w =>
@@ -175,7 +175,7 @@ public class PrestigeAcceptControllerTests
     [Fact]
     public void ACrateFallingWhenTheResetComesLeavesItsCellOpenToTheNextBuilding()
     {
-        using var game = Start(new SavedGame().Exp(0, Level20));
+        using var game = Start(new SavedGame().Exp(WorldType.First, Level20));
         var spawner = GameView.World(WorldType.First).CrateSpawnController!;
         var home = game.Data.GetBuildingById("residential_0")!;
         game.OpenOffer();
@@ -231,7 +231,7 @@ public class PrestigeAcceptControllerTests
     [Fact]
     public void TheNextBuildingEarnsWithTheRaisedMultiplierInTheSameRun()
     {
-        using var game = Start(new SavedGame().Exp(0, Level20));
+        using var game = Start(new SavedGame().Exp(WorldType.First, Level20));
         game.Recreate();
         game.TapOn(game.BadgePopup(PrestigeAcceptController.ViewId).AcceptButton!);
         game.Settle();

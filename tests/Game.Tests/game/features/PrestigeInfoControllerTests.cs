@@ -1,5 +1,6 @@
 using Game.Scripts.Controllers.UI.Panels;
 using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
 using static Game.Tests.Game.Features.PrestigePlay;
 
 namespace Game.Tests.Game.Features;
@@ -13,7 +14,7 @@ public class PrestigeInfoControllerTests
     [InlineData(2.10, 3, "110.00")]
     public void TheBadgeButtonShowsTheBadgeAndTheWholeBoost(double bonus, int badge, string percent)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level12).Earned(bonus, badge).Edit(d => d["PrestigeTutorial"] = 1));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Level12).Earned(bonus, badge).Edit(d => d["PrestigeTutorial"] = 1));
         var button = game.Hud.PrestigeBadgeButton!;
         Assert.True(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
 
@@ -31,7 +32,7 @@ public class PrestigeInfoControllerTests
     [Fact]
     public void EachShowingCountsTowardsTheBadgeHintUpToThreeAndIsSaved()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level12).Earned(1.10, 1).Edit(d => d["PrestigeTutorial"] = 1));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Level12).Earned(1.10, 1).Edit(d => d["PrestigeTutorial"] = 1));
         var seen = new List<int>();
         for (int i = 0; i < 3; i++)
         {
@@ -48,7 +49,7 @@ public class PrestigeInfoControllerTests
     [Fact]
     public void WithoutABadgeTheHudShowsNoBadgeButton()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level12));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Level12));
         Assert.False(game.Hud.PrestigeBadgeButton!.gameObject.activeInHierarchy);
         Assert.Equal(0, game.Player.PrestigeTutorial);
     }

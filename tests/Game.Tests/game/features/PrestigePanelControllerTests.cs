@@ -14,7 +14,7 @@ public class PrestigePanelControllerTests
     [InlineData(Level20, 0, true)]
     public void TheHudOffersTheResetFromLevel20InTheFirstOrTheSecondWorld(int first, int second, bool offered)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, first).Exp(1, second));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, first).Exp(WorldType.Second, second));
         Assert.Equal(offered, GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BUTTON_ACTIVE));
         Assert.Equal(offered, game.Hud.prestigeButton!.gameObject.activeInHierarchy);
     }
@@ -22,7 +22,7 @@ public class PrestigePanelControllerTests
     [Fact]
     public void ReachingLevel20ShowsTheButtonPulsingUntilItIsFirstPressed()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level20 - 10));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Level20 - 10));
         var button = game.Hud.prestigeButton!;
         Assert.False(button.gameObject.activeInHierarchy);
 
@@ -50,7 +50,7 @@ public class PrestigePanelControllerTests
     [InlineData(Level55, 0, 3.0, 4, "135")]
     public void TheOfferNamesTheBonusTheResetAddsAndTheBadgeItGives(int first, int second, double bonus, int badge, string percent)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, first).Exp(1, second).Earned(bonus, badge));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, first).Exp(WorldType.Second, second).Earned(bonus, badge));
         game.OpenOffer();
 
         Assert.Equal("- Keep <color=#98229B>purchased upgrades</color>\n- Receive permanent <color=#98229B>" + percent
@@ -65,7 +65,7 @@ public class PrestigePanelControllerTests
     [Fact]
     public void DoingItClosesTheOfferAndAsksFirst()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level20));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Level20));
         game.OpenOffer();
         game.TapOn(game.Offer().DoItButton!);
         game.Settle();
@@ -81,7 +81,7 @@ public class PrestigePanelControllerTests
     [Fact]
     public void TheOfferClosesOnItsCloseButton()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Level20));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Level20));
         game.OpenOffer();
         game.TapOn(game.Offer().CloseButton!);
         game.Settle();

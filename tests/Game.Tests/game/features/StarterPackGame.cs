@@ -2,6 +2,7 @@ using Game.Scripts.Controllers;
 using Game.Scripts.Controllers.UI.Panels;
 using Newtonsoft.Json.Linq;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Features;
 
@@ -17,8 +18,8 @@ internal static class StarterPackGame
     public static HeadlessGame Start(int secondExp = 0, int thirdExp = 0, StarterPackState state = StarterPackState.None, int loops = 0,
         long endTicks = 0, BetterCrateType tier = BetterCrateType.Normal, int firstExp = 2960, Action<JObject>? document = null)
     {
-        var save = new SavedGame().Exp(0, firstExp).Exp(1, secondExp).Exp(2, thirdExp)
-            .Building(0, 3, 2, 2).Building(0, 5, 3, 2).Building(1, 4, 2, 2).Building(2, 4, 2, 2)
+        var save = new SavedGame().Exp(WorldType.First, firstExp).Exp(WorldType.Second, secondExp).Exp(WorldType.Third, thirdExp)
+            .Building(WorldType.First, (2, 2), level: 3).Building(WorldType.First, (3, 2), level: 5).Building(WorldType.Second, (2, 2), level: 4).Building(WorldType.Third, (2, 2), level: 4)
             .Edit(doc =>
             {
                 doc["StarterPackData"] = new JObject { ["IsShowStarterPack"] = false, ["State"] = (int)state, ["EndTime"] = endTicks, ["LoopCount"] = loops };

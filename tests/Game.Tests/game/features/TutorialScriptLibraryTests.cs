@@ -54,7 +54,8 @@ public class TutorialScriptLibraryTests
     [Fact]
     public void EachOfTheFirstOpeningsDropsACrateOnTheNextListedCellUntilTheListIsUsedUp()
     {
-        var save = new SavedGame().Crate(0, 0, 2, 0).Crate(0, 0, 3, 1).Crate(0, 0, 4, 2).Building(0, 0, 2, 1);
+        var save = new SavedGame().Crate(WorldType.First, (2, 0), level: 0).Crate(WorldType.First, (3, 1), level: 0).Crate(WorldType.First, (4, 2), level: 0)
+            .Building(WorldType.First, (2, 1), level: 0);
         using var game = HeadlessGame.Start(save, adjustGame: CrateCells(ListedCells));
         var library = game.Library();
         CrateSpawnController.Pause = true;
@@ -181,7 +182,8 @@ public class TutorialScriptLibraryTests
     [Fact]
     public void APlayerWhoHasNotDoneTheTutorialIsLedThroughEveryStep()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 2, 0).Crate(0, 0, 4, 0), adjustGame: CrateCells(new(3, 1), new(3, 2)));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(WorldType.First, (2, 0), level: 0)
+            .Crate(WorldType.First, (4, 0), level: 0), adjustGame: CrateCells(new(3, 1), new(3, 2)));
         var library = game.Library();
         var context = TutorialController.context;
         game.ForgetTutorial();

@@ -154,7 +154,7 @@ public class AccumulatedCurrencyPanelControllerTests
     [Fact]
     public void TheDoubleIsTheWholePartOfTheOfflineAmount()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (3, 1), level: 2));
         GameView.At(3, 1)!.softCurrencyGenerator.softCurrencyGenPeriod = 10f;
         Zorvane.Tovalin.SoftCurrencyGenFactory.Instance.softCurrencyGen[2] = 5;
         var view = game.ComeBack(TimeSpan.FromSeconds(121));
@@ -221,7 +221,7 @@ public class AccumulatedCurrencyPanelControllerTests
     public void TheDoubleGoesToTheWorldThePopupWasOpenedForWhateverWorldIsOnScreenWhenItPays()
     {
         // The first world at level 8, so the second world is open.
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Building(0, 2, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Building(WorldType.First, (3, 1), level: 2));
         var view = game.ComeBack(TimeSpan.FromHours(1));
         Assert.Equal(3600, game.Coins(WorldType.First));
         game.TapOn(view.doubleOfflineGainRewardedButton!);

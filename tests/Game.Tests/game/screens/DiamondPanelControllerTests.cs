@@ -22,7 +22,7 @@ public class DiamondPanelControllerTests
     [Fact]
     public void AnOldBalanceBecomesCoinsAtTheFirstRateAndThePopupSaysSoOncePerStart()
     {
-        var game = Start(new SavedGame().Building(0, 2, 3, 1), 50);
+        var game = Start(new SavedGame().Building(WorldType.First, (3, 1), level: 2), 50);
         game.Step(3);
         game.Settle();
 

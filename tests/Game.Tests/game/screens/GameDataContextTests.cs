@@ -318,7 +318,7 @@ public class GameDataContextTests
     [Fact]
     public void TheBonusFlyInIsSeenFromTheTaggedHudElementIntoTheCoinCounter()
     {
-        using var game = HeadlessGame.Start(new SavedGame().World(0, w => w["HasTownSwitchBonus"] = true));
+        using var game = HeadlessGame.Start(new SavedGame().World(WorldType.First, w => w["HasTownSwitchBonus"] = true));
         game.StepSeconds(0.3f);
         var from = PointOf(game.Hud.townSwitchBonusButton!);
         var counter = GameObject.FindWithTag("CurrencyIcon")!.transform;

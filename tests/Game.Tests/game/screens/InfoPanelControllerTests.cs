@@ -1,5 +1,6 @@
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Screens;
 
@@ -9,7 +10,8 @@ public class InfoPanelControllerTests
     [Fact]
     public void AMergeThatLevelsUpShowsTheLevelUpOverTheDiscoveryAndTheNewLevelInTheBar()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 45).Building(0, 2, 2, 0).Building(0, 2, 3, 0).Discovered("residential_1", "residential_2"));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 45).Building(WorldType.First, (2, 0), level: 2)
+            .Building(WorldType.First, (3, 0), level: 2).Discovered("residential_1", "residential_2"));
         game.Step();
         Assert.Equal("45/49", GameView.Text("player.curr_exp.text"));
 

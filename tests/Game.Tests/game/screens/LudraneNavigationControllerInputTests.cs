@@ -15,9 +15,6 @@ namespace Game.Tests.Game.Screens;
 /// </summary>
 public class LudraneNavigationControllerInputTests
 {
-    // The first world's level 15: the second and third worlds are open and their buttons on the HUD.
-    private const int LevelFifteen = 88700;
-
     private static LudraneNavigationController Hud(HeadlessGame game) => game.Hud;
 
     private static Button WorldButton(HeadlessGame game, WorldType world) => world switch
@@ -37,8 +34,8 @@ public class LudraneNavigationControllerInputTests
     /// <summary>Both later worlds open, two mystery crates waiting on the second world's board, no other drops.</summary>
     private static HeadlessGame StartWithMysteryCrates()
     {
-        var save = new SavedGame().Exp(0, LevelFifteen)
-            .Crate(1, 0, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(1, 0, 2, 1, DataProvider.MYSTERY_BOX_SPAWN_ID)
+        var save = new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen)
+            .Crate(WorldType.Second, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(WorldType.Second, (2, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID)
             .Discovered("sunset_residential_0", "sunset_residential_1");
         var game = HeadlessGame.Start(save);
         game.Step();
@@ -48,7 +45,8 @@ public class LudraneNavigationControllerInputTests
 
     /// <summary>A mystery crate on the first world's board whose table holds better homes than its first roll can give.</summary>
     private static SavedGame RerollableBox() =>
-        new SavedGame().Crate(0, 0, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Discovered("residential_0", "residential_1", "residential_2", "residential_3", "residential_4", "residential_5", "residential_6");
+        new SavedGame()
+            .Crate(WorldType.First, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Discovered("residential_0", "residential_1", "residential_2", "residential_3", "residential_4", "residential_5", "residential_6");
 
     private static void GoTo(HeadlessGame game, WorldType world)
     {
@@ -89,7 +87,7 @@ public class LudraneNavigationControllerInputTests
     [Fact]
     public void ASettingsPanelOpenBesideTheWorldButtonsClosesOnAPressThereAndTheWorldStays()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: LevelFifteen));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.EveryWorldOpen));
         game.TapOn(Hud(game).settingsButton!);
         Assert.True(game.IsOpen(SettingsPanelController.ViewId));
 

@@ -9,9 +9,6 @@ namespace Game.Tests.Game.Screens;
 
 public class LudraneNavigationControllerTests
 {
-    // The first world's level 8 (one-based): the second world is open.
-    private const int LevelEight = 2960;
-
     /// <summary>The first world's cells at level 8; the last one is left free where a test wants it.</summary>
     private static readonly (int X, int Y)[] LevelEightCells =
     [
@@ -29,7 +26,8 @@ public class LudraneNavigationControllerTests
     [Fact]
     public void ReachingLevel8ByAMergeShowsTheSecondWorldsButtonAndNoLevelUpNotice()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, LevelEight - 5).Building(0, 3, 2, 0).Building(0, 3, 3, 0).Discovered("residential_4"));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen - 5).Building(WorldType.First, (2, 0), level: 3)
+            .Building(WorldType.First, (3, 0), level: 3).Discovered("residential_4"));
         game.Step();
         var hud = game.Hud;
         Assert.False(hud.changeSunsetWorldButton!.gameObject.activeInHierarchy);
@@ -50,7 +48,7 @@ public class LudraneNavigationControllerTests
     [Fact]
     public void WorldButtonsSwitchThroughTheTransitionAndBack()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: LevelEight));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.SecondWorldOpen));
         var hud = game.Hud;
 
         game.TapOn(hud.changeSunsetWorldButton!);
@@ -84,7 +82,7 @@ public class LudraneNavigationControllerTests
         var green = Platform.Color.FromBytes(0xB4, 0xE4, 0x8A);
         var sand = Platform.Color.FromBytes(0xEF, 0xC6, 0x93);
         var ice = Platform.Color.FromBytes(0x97, 0xC1, 0xE7);
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: LevelEight));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.SecondWorldOpen));
         var hud = game.Hud;
         game.Step();
         Assert.Equal(green, game.Backend.LastClearColor);
@@ -108,7 +106,7 @@ public class LudraneNavigationControllerTests
     [Fact]
     public void TheWorldChangeInterstitialWaitsForItsCoolDown()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: LevelEight));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.SecondWorldOpen));
         var hud = game.Hud;
         var shows = HeardShows();
         game.WaitForAd("interstitial_fields");
@@ -142,7 +140,7 @@ public class LudraneNavigationControllerTests
     public void AFirstBoardFilledWhileTheSecondIsOnScreenIsNoticedOnItsButtonUntilThePlayerGoesBack()
     {
         // Four crates below the cap and one free cell, which the first world's timer fills.
-        var save = new SavedGame().Exp(0, LevelEight).Fill(LevelEightCells[..^1], crates: 4);
+        var save = new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen).Fill(LevelEightCells[..^1], crates: 4);
         using var game = HeadlessGame.Start(save);
         game.Step();
         var hud = game.Hud;

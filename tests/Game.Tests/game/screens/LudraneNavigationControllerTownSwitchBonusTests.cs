@@ -12,8 +12,6 @@ namespace Game.Tests.Game.Screens;
 /// </summary>
 public class LudraneNavigationControllerTownSwitchBonusTests
 {
-    private const int LevelEight = 2960;
-
     private static PlayerData Player => GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!;
 
     private static float Scale(HeadlessGame game) => game.Hud.townSwitchBonusButton!.transform.localScale.X;
@@ -52,7 +50,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     public void AWorldChangeAfterTheCoolDownArmsTheBonusOnTheNewWorldsButton()
     {
         // With the ads removed no interstitial shows, yet the cool-down still arms the bonus.
-        using var game = Start(new SavedGame().Exp(0, LevelEight));
+        using var game = Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen));
         game.Store.SetBool("FirstChangedWorld", true);
         game.Store.SetBool("sunsetFirstEnter", true);
         GameView.Data.EnableRemoveAds();
@@ -79,7 +77,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     public void TheBonusPaysTwentySecondsOfThePlainRateAndShrinksAway()
     {
         // Without double production the bonus counts half the rate on screen.
-        using var game = Start(new SavedGame().Exp(0, 565).Building(0, 3, 2, 0).Building(0, 5, 3, 0), WorldType.First);
+        using var game = Start(new SavedGame().Exp(WorldType.First, 565).Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 5), WorldType.First);
         var hud = game.Hud;
         var button = hud.townSwitchBonusButton!;
         Assert.Equal("greenlandBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
@@ -112,7 +110,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     [Fact]
     public void ATakenBonusShrinksAwayOnScreenAndATapWhileItDoesPaysNothingMore()
     {
-        using var game = Start(new SavedGame().Exp(0, 565).Building(0, 3, 2, 0), WorldType.First);
+        using var game = Start(new SavedGame().Exp(WorldType.First, 565).Building(WorldType.First, (2, 0), level: 3), WorldType.First);
         var hud = game.Hud;
         var button = hud.townSwitchBonusButton!;
         game.StepSeconds(0.3f);
@@ -140,7 +138,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     [Fact]
     public void EachWorldKeepsItsOwnBonusUntilThePlayerIsThere()
     {
-        using var game = Start(new SavedGame().Exp(0, LevelEight), WorldType.Second);
+        using var game = Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen), WorldType.Second);
         var hud = game.Hud;
         Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.Equal("Close", hud.bonusButtonAnimator!.currentStateName);

@@ -161,7 +161,7 @@ public class MysteryBoxPanelControllerTests
     public void AMysteryCrateOnTheBoardSpinsPlacesThePickAndAnnouncesItWhenNew()
     {
         // Nothing is known, so no row of the table qualifies and the roll falls back to the crate's own building, a new one.
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 49).Crate(0, 1, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Undiscovered());
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Undiscovered());
         game.Step();
         var crate = GameView.At(3, 1)!;
         Assert.True(crate.hasMysteryBox);
@@ -192,7 +192,7 @@ public class MysteryBoxPanelControllerTests
     [Fact]
     public void ACrateGivenBackBeforeItsRollShakesAgainAndCountsAsUnboxedOnlyWhenItOpens()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 49).Crate(0, 1, 3, 1, DataProvider.MYSTERY_BOX_SPAWN_ID)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID)).WithoutCrateDrops();
         const int curious = 1081;
         var achievements = AchievementManager.Instance!;
         var crate = GameView.At(3, 1)!;

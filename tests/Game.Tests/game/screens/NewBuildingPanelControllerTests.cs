@@ -17,8 +17,8 @@ public class NewBuildingPanelControllerTests
     public void TheFirstMergeOfALevelAnnouncesItsBuildingAndClosingItMayShowAnInterstitial(int level, bool interstitial)
     {
         var discovered = Enumerable.Range(1, level).Select(l => "residential_" + l).ToArray();
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 954).Discovered(discovered)
-            .Building(0, level, 2, 0).Building(0, level, 3, 0).Building(0, level, 2, 1).Building(0, level, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 954).Discovered(discovered)
+            .Building(WorldType.First, (2, 0), level: level).Building(WorldType.First, (3, 0), level: level).Building(WorldType.First, (2, 1), level: level).Building(WorldType.First, (3, 1), level: level));
         game.Step();
         var controller = (NewBuildingPanelController)game.Hud.GetController(NewBuildingPanelController.ViewId)!;
         var shows = new List<string>();

@@ -2,6 +2,7 @@ using Platform.Services;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Screens;
 
@@ -12,7 +13,7 @@ internal static class OfflinePopups
     public const string DoubledView = DoubledPanelController.ViewId;
 
     /// <summary>A first-world level-2 building (50 every 5 s); a tenth of an hour of it is 3600 coins.</summary>
-    public static HeadlessGame StartEarning() => HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
+    public static HeadlessGame StartEarning() => HeadlessGame.Start(new SavedGame().Building(WorldType.First, (3, 1), level: 2));
 
     /// <summary>Goes away, comes back and waits until the popup has opened.</summary>
     public static AccumulatedCurrencyPanelView ComeBack(this HeadlessGame game, TimeSpan away)

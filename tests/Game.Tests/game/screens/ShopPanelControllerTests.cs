@@ -46,7 +46,7 @@ public class ShopPanelControllerTests
     public void ABoughtBuildingFallsOntoTheLastFreeCellPastTheCrateCapAndThenTheLandRunsOut()
     {
         // Five closed crates (the cap) and eleven buildings: one cell is left.
-        var save = new SavedGame().Exp(0, 565).Discovered("residential_1").Fill(LevelFiveCells, crates: 5);
+        var save = new SavedGame().Exp(WorldType.First, 565).Discovered("residential_1").Fill(LevelFiveCells, crates: 5);
         using var game = HeadlessGame.Start(save);
         game.Data.SetPlayerSoftCurrency(3000, WorldType.First);
         game.Step();
@@ -87,7 +87,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void TheGiftBoxArrivesAsAMysteryCrateThatSpinsIntoItsBuilding()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 565).Discovered("residential_1", "residential_2"));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 565).Discovered("residential_1", "residential_2"));
         game.Step();
         var shop = game.OpenShop();
         game.TapOn(shop.mysteryBoxButton!);
@@ -226,7 +226,7 @@ public class ShopPanelControllerTests
     public void BuildingsThatBecomeBuyableGetANewBannerUntilTheShopCloses()
     {
         // A home pays every few seconds; after each payout the shop looks again at what the player could buy.
-        var save = new SavedGame().Exp(0, 954).Building(0, 4, 2, 0, payIn: 0.2f).Discovered("residential_2");
+        var save = new SavedGame().Exp(WorldType.First, 954).Building(WorldType.First, (2, 0), level: 4, payIn: 0.2f).Discovered("residential_2");
         using var game = HeadlessGame.Start(save);
         game.Step();
         var production = Main.Worlds[0].SoftCurrGenController!;

@@ -31,7 +31,8 @@ public class BackgroundSpawnControllerTests
     // and third worlds 600 s of double production. Coins: a tenth of the whole periods away (only past 120 s),
     // at most six hours, plus the first world's boost share; crates: one try per 5 s, up to the world's cap.
     /// <summary>One level-2 building on the middle cell of every world: 50 every 5 s, 91 every 6 s, 162 every 8 s.</summary>
-    private static SavedGame OneBuildingEach() => new SavedGame().Building(0, 2, 3, 1).Building(1, 2, 3, 1).Building(2, 2, 3, 1);
+    private static SavedGame OneBuildingEach() => new SavedGame().Building(WorldType.First, (3, 1), level: 2).Building(WorldType.Second, (3, 1), level: 2)
+        .Building(WorldType.Third, (3, 1), level: 2);
 
     [Theory]
     [InlineData(WorldType.First, 10, null, 0, 2, 590f)]
@@ -67,7 +68,7 @@ public class BackgroundSpawnControllerTests
     [Fact]
     public void AFirstWorldBuildingOfPeriodTenPayingFiveEarnsSixFor121SecondsAndTheVideoPaysThemAgain()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (3, 1), level: 2));
         GameView.At(3, 1)!.softCurrencyGenerator.softCurrencyGenPeriod = 10f;
         SoftCurrencyGenFactory.Instance.softCurrencyGen[2] = 5;
         game.WaitForAd(BackgroundSpawnController.RewardedPlacement);
@@ -93,7 +94,7 @@ public class BackgroundSpawnControllerTests
     [Fact]
     public void WithoutALoadedVideoTheOfferIsNeverShownButTheCoinsArePaid()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (3, 1), level: 2));
         AdNetwork.Settings.FailLoad = true;
 
         game.Away(TimeSpan.FromHours(1));
@@ -106,7 +107,7 @@ public class BackgroundSpawnControllerTests
     [Fact]
     public void TheOfferOfAWorldNotOnScreenWaitsUntilThePlayerGoesThere()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (3, 1), level: 2));
         game.WaitForAd(BackgroundSpawnController.RewardedPlacement);
         World.ActiveWorld = WorldType.Third;
 
@@ -191,7 +192,8 @@ public class BackgroundSpawnControllerTests
     [Fact]
     public void TheOfflineCratesCountTheWorldsOwnCratesNotTheSharedTally()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 2, 0).Crate(0, 0, 3, 0).Crate(0, 0, 4, 0).Crate(2, 0, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(WorldType.First, (2, 0), level: 0).Crate(WorldType.First, (3, 0), level: 0)
+            .Crate(WorldType.First, (4, 0), level: 0).Crate(WorldType.Third, (2, 0), level: 0));
         game.Data.OverrideData(Zorvane.Tovalin.Data.DataProvider.CRATE_COUNT, 99);
 
         game.Away(TimeSpan.FromMinutes(1));
@@ -203,7 +205,7 @@ public class BackgroundSpawnControllerTests
     [Fact]
     public void APauseStoresTheMomentAndOffersTheReturnReminders()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 2, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (3, 1), level: 2));
         GameView.Boost.RemainingTime[0] = 600.7f;
         var now = Clock.Now;
 

@@ -31,7 +31,7 @@ public class CameraSizeControllerTests
     [InlineData(4810, 7820)]
     public void EachUnlockStepWidensTheViewOverTheZoomTime(int before, int after)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, before));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, before));
         AssertFraming(Framing(before));
 
         game.Data.GainExperience(after - before, WorldType.First);
@@ -66,7 +66,7 @@ public class CameraSizeControllerTests
     [Fact]
     public void NothingNewToOpenLeavesTheCamerasAlone()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 60));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 60));
         game.Data.GainExperience(10, WorldType.First);
 
         GameView.World().GridController.TryUnlockCells();
@@ -79,7 +79,7 @@ public class CameraSizeControllerTests
     [Fact]
     public void APrestigeResetJumpsTheCamerasToTheFreshBoardAtOnce()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, Features.PrestigePlay.Level20)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Features.PrestigePlay.Level20)).WithoutCrateDrops();
         AssertFraming(Framing(Features.PrestigePlay.Level20));
 
         Features.PrestigePlay.Recreate(game);

@@ -78,7 +78,7 @@ public class CrateOpenerControllerTests
     [Fact]
     public void WithoutThePopupAMysteryCrateOpensIntoTheRolledBuilding()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 565), adjustGame: WithoutMysteryPopup);
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 565), adjustGame: WithoutMysteryPopup);
         var crate = Drop(game, 2, 2, "residential_1", "mystery_box_spawn");
         Assert.True(crate.hasMysteryBox);
         Assert.Equal("crate_mystery(Clone)", crate.view.view!.name);
@@ -96,7 +96,7 @@ public class CrateOpenerControllerTests
     [Fact]
     public void AMysteryCrateWaitsForItsPopupAndIsSavedAsACrateMeanwhile()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 565).Building(0, 0, 4, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 565).Building(WorldType.First, (4, 0), level: 0));
         var crate = Drop(game, 2, 2, "residential_1", "mystery_box_spawn");
         var panel = game.Main.NavigationController!.GetController<MysteryBoxPanelController>()!;
 
@@ -125,7 +125,7 @@ public class CrateOpenerControllerTests
     [Fact]
     public void OnlyTheCratesOwnWorldOpensItAndNotThroughTheInterface()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0));
         var second = Drop(game, 2, 0, "sunset_residential_1", world: WorldType.Second);
         var first = Drop(game, 3, 0, "residential_1");
         GameView.HudElement(GameView.CellPoint(3, 0));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform;
-using Zorvane.Tovalin.Controls;
 using Zorvane.Tovalin.WorldArea;
 using CellState = GridCellController.CellState;
 
@@ -20,8 +19,8 @@ public class DraggingControllerTests
     [Fact]
     public void TheHeldBuildingFollowsTheFingerAndLightsItsLandingCellAndPartners()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335)
-            .Building(0, 2, 2, 0).Building(0, 2, 4, 2).Building(0, 2, 1, 1).Building(0, 3, 3, 1).Crate(0, 2, 3, 2));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 335)
+            .Building(WorldType.First, (2, 0), level: 2).Building(WorldType.First, (4, 2), level: 2).Building(WorldType.First, (1, 1), level: 2).Building(WorldType.First, (3, 1), level: 3).Crate(WorldType.First, (3, 2), level: 2));
         var dragged = GameView.At(2, 0)!;
         var picture = dragged.view.view!.GetComponentInChildren<SpriteRenderer>()!;
 
@@ -54,7 +53,7 @@ public class DraggingControllerTests
     [Fact]
     public void APartnerAtLevel38ShowsItsTopLevelMarkerWhileTheDragLasts()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 38, 2, 0).Building(0, 38, 4, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 38).Building(WorldType.First, (4, 1), level: 38));
         var marker = GameView.At(4, 1)!.view.view!.transform.Find("Body/Sprite/MaxLevel")!.gameObject.GetComponent<SpriteRenderer>()!;
 
         game.PointerDown(GameView.CellPoint(2, 0));
@@ -69,7 +68,8 @@ public class DraggingControllerTests
     [Fact]
     public void PressesThatPickNothingLeaveTheBoardAsItIs()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 1, 3, 0).Crate(0, 0, 4, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1)
+            .Crate(WorldType.First, (4, 0), level: 0));
         var drag = GameView.World().DraggingController!;
 
         game.DragCell((3, 1), (2, 0));
@@ -89,7 +89,7 @@ public class DraggingControllerTests
     [Fact]
     public void ACoinLabelRisingOverABuildingDoesNotTakeThePress()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0, payIn: 0.1f).Building(0, 1, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1, payIn: 0.1f).Building(WorldType.First, (3, 0), level: 1));
         game.StepSeconds(0.2f);
         Assert.Single(GameView.ActiveEffects("floatingCoinFX"));
 
@@ -99,24 +99,9 @@ public class DraggingControllerTests
     }
 
     [Fact]
-    public void APressOnAnInterfaceElementOffTheUiLayerDoesNotFireTheAction()
-    {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0));
-        var presses = new Recorder();
-        InputManager.Inst!.BindReceiver(InputManager.LeftMouseDown, presses);
-        GameView.HudElement(GameView.CellPoint(2, 0), "Default");
-        GameView.HudElement(GameView.CellPoint(4, 2));
-
-        game.TapCell(2, 0);
-        Assert.Empty(presses.Calls);
-        game.TapCell(4, 2);
-        Assert.Equal(["LeftMouseDown"], presses.Calls);
-    }
-
-    [Fact]
     public void WhileTheTutorialForbidsItNothingCanBeDragged()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 1, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1));
         game.Store.SetBool("OpenSecondCrate", false);
 
         game.DragCell((2, 0), (3, 0));
@@ -130,8 +115,8 @@ public class DraggingControllerTests
     [Fact]
     public void EachWorldDragsOnlyItsOwnBuildings()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 0)
-            .Building(0, 1, 2, 0).Building(0, 1, 3, 0).Building(1, 4, 2, 0).Building(1, 4, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0)
+            .Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1).Building(WorldType.Second, (2, 0), level: 4).Building(WorldType.Second, (3, 0), level: 4));
         World.ActiveWorld = WorldType.Second;
         game.StepSeconds(1f);
 
@@ -140,46 +125,5 @@ public class DraggingControllerTests
         Assert.Equal([(3, 0, 5, false)], GameView.Board(WorldType.Second));
         Assert.Equal(2, GameView.Board().Count());
         Assert.Null(GameView.World().DraggingController!.SelectedObject);
-    }
-
-    [Fact]
-    public void AQuickTapFiresThePressAndThenTheReleaseOnTheNextFrame()
-    {
-        using var game = HeadlessGame.Start(new SavedGame());
-        var calls = new Recorder();
-        var input = InputManager.Inst!;
-        Assert.True(input.BindReceiver(InputManager.LeftMouseDown, calls));
-        Assert.True(input.BindReceiver(InputManager.LeftMouseUp, calls));
-        Assert.False(input.BindReceiver(InputManager.LeftMouseDown, calls));
-        Assert.False(input.BindReceiver("RotateCameraClockwise", calls));
-
-        // Both edges arrive before one frame: the press is seen in it, the release a frame later.
-        game.Backend.PointerDown(new Vector2(500, 500));
-        game.Backend.PointerUp(new Vector2(500, 500));
-        game.Step();
-        Assert.Equal(["LeftMouseDown"], calls.Calls);
-        game.Step();
-        Assert.Equal(["LeftMouseDown", "LeftMouseUp"], calls.Calls);
-        game.Step(3);
-        Assert.Equal(["LeftMouseDown", "LeftMouseUp"], calls.Calls);
-        Assert.Contains(HeadlessGame.LogLines(LogLevel.Warning), l => l.EndsWith(" already registered.", StringComparison.Ordinal));
-        Assert.Contains("Failed attempting to beind receiver to action with ID: RotateCameraClockwise", HeadlessGame.LogLines(LogLevel.Warning));
-    }
-
-    private sealed class Recorder : IActionReceiver
-    {
-        public List<string> Calls { get; } = [];
-
-        public bool OnActionTrigger(string actionID, EventSystem? currentEventSystem)
-        {
-            Calls.Add(actionID);
-            return false;
-        }
-
-        public bool OnActionEnd(string actionID, EventSystem? currentEventSystem)
-        {
-            Calls.Add("end " + actionID);
-            return false;
-        }
     }
 }

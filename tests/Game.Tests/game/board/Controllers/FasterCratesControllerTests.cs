@@ -7,9 +7,6 @@ namespace Game.Tests.Game.Board.Controllers;
 /// <summary>Faster crates: the second world's shorter wait and its countdown on both timers.</summary>
 public class FasterCratesControllerTests
 {
-    // Level 8 of the first world opens the second world.
-    private const int SecondWorldOpen = 2960;
-
     private static FasterCratesController Faster(HeadlessGame game) => game.Main.FasterCratesController!;
 
     private static bool Flag(string key) => GameDataContext.Instance.GetValue<bool>(key);
@@ -19,7 +16,7 @@ public class FasterCratesControllerTests
     [InlineData(true, 2)]
     public void FasterCratesHalveTheSecondWorldsWait(bool faster, int crates)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, SecondWorldOpen));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen));
         if (faster)
             Faster(game).RemainingTime = 300f;
 
@@ -32,7 +29,7 @@ public class FasterCratesControllerTests
     [Fact]
     public void TheCountdownShowsOnBothTimersAndOnlyTheSecondWorldsFollowsTheTicks()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, SecondWorldOpen));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen));
         Faster(game).RemainingTime = 90f;
         game.Step();
         Assert.True(Flag(GameDataContext.SUNSET_CRATE_TIMER_ACTIVE) && Flag(GameDataContext.WINTER_CRATE_TIMER_ACTIVE));

@@ -24,7 +24,8 @@ public class GameControllerTests
     [Fact]
     public void TwoEqualBuildingsMergeIntoTheNextLevelOnTheTargetCell()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 20).Building(0, 3, 2, 0).Building(0, 3, 4, 1).Building(0, 2, 3, 2),
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 20).Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (4, 1), level: 3)
+            .Building(WorldType.First, (3, 2), level: 2),
             adjustGame: _ => HeadlessGame.PlainView("new_building_panel"));
         var merges = new List<(Entity, Entity)>();
         GameView.World().GameController!.BuildingMergeEvent += (a, b) => merges.Add((a, b));
@@ -56,7 +57,7 @@ public class GameControllerTests
     [Fact]
     public void AMergeShowsItsExperienceCoinsAndSpawnPop()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 3, 2, 0).Building(0, 3, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 3));
 
         game.DragCell((2, 0), (3, 0));
 
@@ -77,7 +78,7 @@ public class GameControllerTests
     [Fact]
     public void AMergeThatLevelsUpOpensCellsWidensTheViewAndSaysSo()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 45).Building(0, 3, 2, 0).Building(0, 3, 3, 0),
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 45).Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 3),
             adjustGame: _ => HeadlessGame.PlainView("info_panel"));
         var grid = GameView.World().GridController;
         Assert.False(grid.GetCell(1, 0).isUnlocked);
@@ -103,7 +104,7 @@ public class GameControllerTests
     [Fact]
     public void TwoBuildingsOfTheTopLevelStayApart()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 20).Building(0, 39, 2, 0).Building(0, 39, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 20).Building(WorldType.First, (2, 0), level: 39).Building(WorldType.First, (3, 0), level: 39));
         var before = GameView.Board().ToList();
         int experience = game.Player.GetExperience(WorldType.First);
 
@@ -120,7 +121,8 @@ public class GameControllerTests
     [Fact]
     public void ADifferentBuildingOrACrateTradesPlacesWithTheDraggedOne()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 2, 3, 0).Crate(0, 1, 4, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 2)
+            .Crate(WorldType.First, (4, 0), level: 1));
         var (one, two, crate) = (GameView.At(2, 0)!, GameView.At(3, 0)!, GameView.At(4, 0)!);
         var moves = Moves();
         var records = game.Player.NewWorldData[0].Buildings!.ToList();
@@ -143,7 +145,7 @@ public class GameControllerTests
     [Fact]
     public void ABuildingMovesIntoAFreeCellAndATapMovesItOntoItself()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1));
         var building = GameView.At(2, 0)!;
         var moves = Moves();
 
@@ -162,7 +164,7 @@ public class GameControllerTests
     [Fact]
     public void ReleasingOffTheBoardLandsOnTheOpenCellNearestThePointer()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (3, 1), level: 1));
 
         game.Drag(GameView.CellPoint(3, 1), GameView.CellPoint(3, 1) + new System.Numerics.Vector2(0, -900));
         game.StepSeconds(0.1f);
@@ -173,7 +175,7 @@ public class GameControllerTests
     [Fact]
     public void ACellABuildingIsStillFallingIntoSendsTheDraggedOneBack()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1));
         var spawner = GameView.World().CrateSpawnController!;
         Assert.True(spawner.SpawnCrateAt(new CityIntVector2(4, 0), game.Data.GetBuildingById("residential_0")!, true, "crate_normal_residential", false));
 
@@ -191,7 +193,8 @@ public class GameControllerTests
     public void AMergeCountsForTheMergeGoalsAndAMoveOrASwapForTheMoveGoals(string play, double merges, double moves)
     {
         const int sweetMerger = 1031, mover = 1071;
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 1, 2, 0).Building(0, 1, 3, 0).Building(0, 2, 4, 0)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1)
+            .Building(WorldType.First, (4, 0), level: 2)).WithoutCrateDrops();
         var achievements = global::Game.Scripts.Controllers.ZqAchievement.AchievementManager.Instance!;
 
         game.DragCell((2, 0), play switch { "merge" => (3, 0), "move" => (3, 2), _ => (4, 0) });
@@ -210,9 +213,9 @@ public class GameControllerTests
     public void AMergeThatFreesACellOfAFullBoardClearsItsNotice(WorldType world)
     {
         // From the first world's level 15 every world is open; the nine first cells of the world's board are taken.
-        var save = new SavedGame().Exp(0, 88700);
+        var save = new SavedGame().Exp(WorldType.First, 88700);
         for (int i = 0; i < 9; i++)
-            save.Building((int)world, i < 2 ? 1 : 2 + i % 2, 2 + i % 3, i / 3);
+            save.Building(world, (2 + i % 3, i / 3), level: i < 2 ? 1 : 2 + i % 2);
         using var game = HeadlessGame.Start(save).WithoutCrateDrops();
         var button = world == WorldType.Second ? game.Hud.changeSunsetWorldButton! : game.Hud.changeWinterWorldButton!;
         bool Noticed() => button.transform.Find("full")!.gameObject.activeInHierarchy;
@@ -237,7 +240,7 @@ public class GameControllerTests
     public void AMergeThatBringsALaterWorldToOneExperienceChoosesTheStarterPackPicture(WorldType world, int experience, int picture)
     {
         // The scene shows the first world's picture; a second world already played would choose another one.
-        var save = new SavedGame().Exp(0, 88700).Exp(1, world == WorldType.First ? 5 : 0).Exp(2, 0).Building((int)world, 0, 2, 0).Building((int)world, 0, 3, 0);
+        var save = new SavedGame().Exp(WorldType.First, 88700).Exp(WorldType.Second, world == WorldType.First ? 5 : 0).Exp(WorldType.Third, 0).Building(world, (2, 0), level: 0).Building(world, (3, 0), level: 0);
         using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(world);
         if (world == WorldType.First)
             game.Player.SetExperience(0, WorldType.First);

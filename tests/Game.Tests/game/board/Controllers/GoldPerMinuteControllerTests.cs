@@ -10,8 +10,8 @@ public class GoldPerMinuteControllerTests
     [Fact]
     public void TheProductionPerSecondOfEveryWorldIsPublishedAndAChangeIsTold()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 0).Exp(2, 0)
-            .Building(0, 4, 2, 0).Building(0, 1, 3, 0).Building(1, 2, 2, 0).Building(2, 3, 2, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0).Exp(WorldType.Third, 0)
+            .Building(WorldType.First, (2, 0), level: 4).Building(WorldType.First, (3, 0), level: 1).Building(WorldType.Second, (2, 0), level: 2).Building(WorldType.Third, (2, 0), level: 3));
         var rates = new List<double>();
         GameView.World().GoldPerMinuteController!.CurrencyPerMinuteChangeHandler += rates.Add;
         game.Step();

@@ -39,7 +39,7 @@ public class MergeComboControllerTests
     [Fact]
     public void EachWorldCountsItsOwnRun()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960));
         var first = GameView.World().MergeComboController!;
 
         MergeAt(game, WorldType.First, 0, 1);
@@ -50,9 +50,9 @@ public class MergeComboControllerTests
     [Fact]
     public void AQuickRunOfDraggedMergesPlaysRisingSounds()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 335).Discovered("residential_3")
-            .Building(0, 1, 1, 0).Building(0, 1, 2, 0).Building(0, 1, 4, 0).Building(0, 1, 5, 0)
-            .Building(0, 2, 1, 1).Building(0, 2, 2, 1).Building(0, 2, 4, 1).Building(0, 2, 5, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 335).Discovered("residential_3")
+            .Building(WorldType.First, (1, 0), level: 1).Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (4, 0), level: 1).Building(WorldType.First, (5, 0), level: 1)
+            .Building(WorldType.First, (1, 1), level: 2).Building(WorldType.First, (2, 1), level: 2).Building(WorldType.First, (4, 1), level: 2).Building(WorldType.First, (5, 1), level: 2));
         var heard = new List<string[]>();
 
         foreach (var (from, to) in new[] { ((1, 0), (2, 0)), ((4, 0), (5, 0)), ((1, 1), (2, 1)), ((4, 1), (5, 1)) })

@@ -1,6 +1,7 @@
 using Platform;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Board.Controllers;
 
@@ -10,7 +11,7 @@ public class ShakeControllerTests
     [Fact]
     public void EveryClosedCrateShakesOnItsOwnClockUntilItOpens()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 2, 0).Building(0, 1, 3, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(WorldType.First, (2, 0), level: 0).Building(WorldType.First, (3, 0), level: 1));
         var crate = GameView.At(2, 0)!;
         var wait = game.Data.GetSingleData<GameConfig>(DataProvider.GAME_CONFIG_PATH, null!).crateShakeWaitTime;
         float due = crate.shake.nextShakeTime;

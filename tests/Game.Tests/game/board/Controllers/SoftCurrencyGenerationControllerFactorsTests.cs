@@ -12,8 +12,6 @@ namespace Game.Tests.Game.Board.Controllers;
 /// </summary>
 public class SoftCurrencyGenerationControllerFactorsTests
 {
-    private const int LevelFifteen = 88700;
-
     private static double Period(Entity building) => building.softCurrencyGenerator.softCurrencyGenPeriod;
 
     [Theory]
@@ -22,7 +20,7 @@ public class SoftCurrencyGenerationControllerFactorsTests
     [InlineData(WorldType.Third, 2.25)]
     public void EveryPayoutCarriesItsWorldsPrestigeMultiplier(WorldType world, double bonus)
     {
-        var board = new SavedGame().Exp(0, LevelFifteen).Building((int)world, 4, 3, 1, id: 0);
+        var board = new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen).Building(world, (3, 1), level: 4, id: 0);
         // Another world's multiplier is not this world's.
         var other = world == WorldType.First ? WorldType.Second : WorldType.First;
         using var game = HeadlessGame.Start(board.Prestige(world, bonus).Prestige(other, 7.0)).WithoutCrateDrops().OnWorld(world);
@@ -37,12 +35,12 @@ public class SoftCurrencyGenerationControllerFactorsTests
     [Fact]
     public void ThePlainProductionUndoesThePartyAndTheFrostButKeepsThePrestige()
     {
-        var board = new SavedGame().Exp(0, LevelFifteen).Exp(1, 954)
+        var board = new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen).Exp(WorldType.Second, 954)
             .Discovered("sunset_residential_39")
             // The second world's party: the house, a neighbour in its block, one outside it.
-            .Building(1, 39, 1, 0, id: 0).Building(1, 5, 2, 1, id: 1).Building(1, 6, 5, 3, id: 2)
+            .Building(WorldType.Second, (1, 0), level: 39, id: 0).Building(WorldType.Second, (2, 1), level: 5, id: 1).Building(WorldType.Second, (5, 3), level: 6, id: 2)
             // The third world: one home frozen over, one not.
-            .Building(2, 3, 2, 0, id: 3).Building(2, 2, 4, 2, id: 4);
+            .Building(WorldType.Third, (2, 0), level: 3, id: 3).Building(WorldType.Third, (4, 2), level: 2, id: 4);
         var frozenAt = HeadlessGame.DefaultStartUtc.ToLocalTime().AddMinutes(-1);
         var save = board.Prestige(WorldType.Second, 1.5).Prestige(WorldType.Third, 2.0).FrozenSince(3, frozenAt);
         using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(WorldType.Second);
@@ -71,7 +69,7 @@ public class SoftCurrencyGenerationControllerFactorsTests
     [Fact]
     public void ASecondWorldThatProducesNothingStillCountsItsLeastProduction()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, LevelFifteen)).WithoutCrateDrops().OnWorld(WorldType.Second);
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen)).WithoutCrateDrops().OnWorld(WorldType.Second);
         Assert.Equal(0.5333333333333333, AchievementManager.Instance!.GetRawCurrencyPerSecond(WorldType.Second), 12);
         Assert.Equal(0, AchievementManager.Instance.GetRawCurrencyPerSecond(WorldType.Third));
     }

@@ -10,7 +10,7 @@ public class SoftCurrencyGenerationControllerTests
     [Fact]
     public void EachBuildingPaysOncePerPeriodWithARisingLabel()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 3, 2, 0, payIn: 1f).Building(0, 5, 3, 0, payIn: 3f));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 3, payIn: 1f).Building(WorldType.First, (3, 0), level: 5, payIn: 3f));
         var data = game.Data;
 
         game.StepSeconds(1.05f);
@@ -29,7 +29,8 @@ public class SoftCurrencyGenerationControllerTests
     [Fact]
     public void DoubleProductionDoublesTheFirstWorldButNeverTheSecond()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, 2960).Exp(1, 0).Building(0, 2, 2, 0, payIn: 0.5f).Building(1, 2, 2, 0, payIn: 0.5f));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0).Building(WorldType.First, (2, 0), level: 2, payIn: 0.5f)
+            .Building(WorldType.Second, (2, 0), level: 2, payIn: 0.5f));
         var doubled = TovalinServices.GetStackableService().EnableGoldProduction;
         doubled[0] = doubled[1] = true;
 
@@ -46,7 +47,7 @@ public class SoftCurrencyGenerationControllerTests
     [Fact]
     public void CratesPayNothing()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 3, 2, 0).Crate(0, 1, 3, 0, "mystery_box_spawn"));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(WorldType.First, (2, 0), level: 3).Crate(WorldType.First, (3, 0), level: 1, "mystery_box_spawn"));
 
         game.StepSeconds(12f);
 
@@ -57,7 +58,7 @@ public class SoftCurrencyGenerationControllerTests
     [Fact]
     public void TheShopsBadgeLightsWhenMoreBuildingsBecomeAffordable()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Building(0, 0, 2, 0, payIn: 0.2f));
+        using var game = HeadlessGame.Start(new SavedGame().Building(WorldType.First, (2, 0), level: 0, payIn: 0.2f));
         var production = GameView.World().SoftCurrGenController!;
         game.Player.unlockedBuildingIds.Add("residential_1");
         game.StepSeconds(1.5f);

@@ -13,7 +13,7 @@ public class SpecialBuildingControllerTests
     [InlineData(100f, 7820, false)]
     public void ASpecialBuildingDropsOnlyWhenTheChanceHitsAndTheLevelAllowsIt(float chance, int experience, bool spawned)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(0, experience));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, experience));
         var special = game.Main.CoreGameSystem!.Entries.OfType<SpecialBuildingController>().Single();
         special.buildingSpawnChance.Single(c => c.mergeId == "residential_10").spawnChance = chance;
         int before = GameView.Crates(WorldType.First);

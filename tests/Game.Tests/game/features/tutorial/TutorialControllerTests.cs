@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Tutorial;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Features.Tutorial;
 
@@ -43,7 +44,7 @@ public class TutorialControllerTests
     [Fact]
     public void ACrateStepEndsOnAnOpeningAndAMergeStepOnAMerge()
     {
-        var save = new SavedGame().Crate(0, 0, 3, 1).Building(0, 0, 2, 0).Building(0, 0, 4, 0);
+        var save = new SavedGame().Crate(WorldType.First, (3, 1), level: 0).Building(WorldType.First, (2, 0), level: 0).Building(WorldType.First, (4, 0), level: 0);
         using var game = HeadlessGame.Start(save);
         CrateSpawnController.Pause = true;
         var open = TutorialPlay.Step("Open", "open_crate", "go");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Zorvane.Tovalin.Tutorial;
+using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Features.Tutorial;
 
@@ -55,7 +56,7 @@ public class TutorialPanelTests
     [Fact]
     public void APressOutsideEveryHoleOpensNoCrateBelow()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(WorldType.First, (3, 1), level: 0));
         var (_, heard) = Overlay(game, GameView.ScreenRect(game.Hud.shopButton!));
 
         game.TapCell(3, 1);
@@ -67,7 +68,7 @@ public class TutorialPanelTests
     [Fact]
     public void AStepThatTakesNoPressesLetsTheBoardHaveThem()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Crate(0, 0, 3, 1));
+        using var game = HeadlessGame.Start(new SavedGame().Crate(WorldType.First, (3, 1), level: 0));
         var panel = TutorialPanel.Show(false);
         int reports = 0;
         panel.OnClickOther += () => reports++;
