@@ -27,6 +27,10 @@ namespace Zorvane.Tovalin.UI;
 public sealed class LudraneNavigationController : UINavigationController, IActionReceiver
 {
     public const string TransitionsPanel = "transitions_panel";
+
+    /// <summary>The spinner shown while the way into the winter world probes the connection.</summary>
+    public const string LoadingPanel = "loading_panel";
+
     private const string InterstitialPlacement = "interstitial_fields";
     private static readonly string[] CrateSuffixes = ["/Crate_ui", "/Crate_lvl2_ui", "/Crate_lvl3_ui", "/Crate_lvl4_ui", "/Crate_lvl5_ui", "/Crate_lvl6_ui", "/Crate_lvl7_ui"];
 
@@ -64,9 +68,9 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
     public GameObject? backgroundSunset;
     public GameObject? BackgroundWinter;
 
-    public GameDataContext? gameDataContext;
-    public DataProvider? dataProvider;
-
+    // Taken by the start steps, from the context registry and the services.
+    private GameDataContext? gameDataContext;
+    private DataProvider? dataProvider;
     private bool leftMouseDown;
     private IDataStore? database;
     private bool firstWorldChange = true;
@@ -102,8 +106,8 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         if (scaler is not null)
             scaler.matchWidthOrHeight = 1f;
         BindButtons();
-        InputManager.Inst?.BindReceiver("LeftMouseDown", this);
-        InputManager.Inst?.BindReceiver("LeftMouseUp", this);
+        InputManager.Inst?.BindReceiver(InputManager.LeftMouseDown, this);
+        InputManager.Inst?.BindReceiver(InputManager.LeftMouseUp, this);
         gameDataContext = (GameDataContext)ContextManager.Inst[GameDataContext.DataContextId]!;
         dataProvider = ServiceLocator.GetService<DataProvider>();
         database = ServiceLocator.GetService<IDataStore>();
@@ -144,9 +148,9 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         if (!Application.isEditor)
             return;
         if (Input.GetKeyDown(KeyCode.T))
-            PushView("shop_panel_view", false);
+            PushView(ShopPanelController.ViewId, false);
         if (Input.GetKeyDown(KeyCode.D))
-            CloseView("shop_panel_view", false);
+            CloseView(ShopPanelController.ViewId, false);
     }
 
     // ----- HUD buttons -----
@@ -160,12 +164,12 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
     public void OnSettingsButtonPressed()
     {
         Log.Info("Settings settings ");
-        PushView("settings_panel", false);
+        PushView(SettingsPanelController.ViewId, false);
     }
 
-    public void OnDropIncreaseButtonPressed() => PushView("currency_shop_view", false);
+    public void OnDropIncreaseButtonPressed() => PushView(CurrencyShopPanelController.ViewId, false);
 
-    public void OnDoubleGoldButtonPressed() => PushView("double_gold_production_panel", false);
+    public void OnDoubleGoldButtonPressed() => PushView(DoubleGoldProductionPanelController.ViewId, false);
 
     public void OnChangeMainWorldButtonPressed() => GoGreenLand(true);
 
@@ -178,30 +182,30 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         Context.UpdateWinterButtonAnimation(false);
     }
 
-    public void OnSunsetCrateTimerRewardedButtonPressed() => PushView("faster_crates_popup", false);
+    public void OnSunsetCrateTimerRewardedButtonPressed() => PushView(FasterCratesPanelController.ViewId, false);
 
-    public void OnStarterPackButtonPressed() => PushView("starter_pack_panel", false);
+    public void OnStarterPackButtonPressed() => PushView(StarterPackPanelController.ViewId, false);
 
-    public void OnAchievementsButtonPressed() => PushView("achievement_panel", false);
+    public void OnAchievementsButtonPressed() => PushView(AchievementPanelController.ViewId, false);
 
     public void OnWinterChestButtonPressed()
     {
-        PushView("winter_chest_panel", false);
+        PushView(WinterChestPanelController.ViewId, false);
         Context.UpdateWinterChestButtonAnimation(false);
         Store.SetBool("winterChestButtonTutorial", true, false);
     }
 
-    public void OnClickRemoveAdsButton() => PushView("remove_ads_popup", false);
+    public void OnClickRemoveAdsButton() => PushView(RemoveAdsPanelController.ViewId, false);
 
     public void OnClickPrestigeButton()
     {
-        PushView("prestige_panel", false);
+        PushView(PrestigePanelController.ViewId, false);
         if (!Store.GetBool("prestigeTutorial", false))
             Store.SetBool("prestigeTutorial", true, false);
         Context.UpdatePrestigeButtonAnimation(false);
     }
 
-    public void OnClickPrestigeBadgeButton() => PushView("prestige_info_panel", false);
+    public void OnClickPrestigeBadgeButton() => PushView(PrestigeInfoController.ViewId, false);
 
     // ----- worlds -----
 
@@ -246,7 +250,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         {
             var chest = Player.WinterChestData?.State ?? WinterChestState.None;
             Context.SetEventPopupState(chest == WinterChestState.Gold ? WinterEventPopupState.GoldBadge : WinterEventPopupState.Prize, (WinterChestState)(-1));
-            PushView("event_panel", false);
+            PushView(EventPanelController.ViewId, false);
         }
         else
         {
@@ -270,7 +274,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         if (Player.WinterEventData is { HasSeenStartPopup: false })
         {
             Context.SetEventPopupState(WinterEventPopupState.Go, (WinterChestState)(-1));
-            PushView("event_panel", false);
+            PushView(EventPanelController.ViewId, false);
             Data.PersistPlayerData();
             return;
         }
@@ -279,10 +283,10 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
             GoStraigtToWinter();
             return;
         }
-        PushView("loading_panel", false);
+        PushView(LoadingPanel, false);
         SceneAttachment.AttachRoutine(ConnectionController.Instance.Connect(ConnectionController.ProbeAddress, GoStraigtToWinter, () =>
         {
-            CloseView("loading_panel", false);
+            CloseView(LoadingPanel, false);
             PushView(EventErrorPanelController.ViewId, false);
         }, null));
     }
@@ -357,7 +361,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
     public void ShowWinterEventSoonPopup()
     {
         Context.SetEventPopupState(WinterEventPopupState.Soon, (WinterChestState)(-1));
-        PushView("event_panel", false);
+        PushView(EventPanelController.ViewId, false);
     }
 
     public void ShowWinterEventEndPopup()
@@ -365,7 +369,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
         if (Player.NewWorldData[(int)WorldType.Third].Exp <= 0)
             return;
         Context.SetEventPopupState(WinterEventPopupState.EventEnd, Player.WinterChestData?.State ?? WinterChestState.None);
-        PushView("event_panel", false);
+        PushView(EventPanelController.ViewId, false);
     }
 
     public void OnScreenTapped() => CloseCurrentView();
@@ -420,7 +424,7 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
     {
         var active = World.ActiveWorld;
         var chests = Player.WinterChestData;
-        var rows = Data.GetSingleData<WinterPrizeDataList?>("Data/Buildings/winterPrizeData", null)?.WinterPrizeData;
+        var rows = Data.GetSingleData<WinterPrizeDataList?>(DataProvider.WINTER_PRIZE_DATA_PATH, null)?.WinterPrizeData;
         // A chest state outside the prize table pays nothing.
         if (chests is null || rows is null || (int)chests.State < 0 || (int)chests.State >= rows.Count)
             return;
@@ -496,11 +500,11 @@ public sealed class LudraneNavigationController : UINavigationController, IActio
 
     public bool OnActionTrigger(string actionID, EventSystem? current)
     {
-        if (actionID == "LeftMouseDown")
+        if (actionID == InputManager.LeftMouseDown)
         {
             leftMouseDown = true;
         }
-        else if (actionID == "LeftMouseUp")
+        else if (actionID == InputManager.LeftMouseUp)
         {
             if (leftMouseDown && !IsInTransition() && CurrentView is { IsClosable: true } && IsOutside(current))
                 CloseCurrentView();
