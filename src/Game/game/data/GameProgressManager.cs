@@ -75,7 +75,7 @@ public sealed class GameProgressManager : Behaviour
 
     public void SetProgress(Progress progress)
     {
-        StoredSettings.SetString("Data/defaultPlayerData", progress.a ?? "");
+        StoredSettings.SetString(DataProvider.PLAYER_DATA, progress.a ?? "");
         StoredSettings.SetString("database_bool_Keys", progress.b ?? "");
         StoredSettings.SetString("database_int_Keys", progress.c ?? "");
         StoredSettings.SetString("database_string_Keys", progress.d ?? "");
@@ -91,7 +91,7 @@ public sealed class GameProgressManager : Behaviour
         var progress = new Progress
         {
             id = "Progress " + (progresses.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            a = StoredSettings.GetString("Data/defaultPlayerData"),
+            a = StoredSettings.GetString(DataProvider.PLAYER_DATA),
             b = StoredSettings.GetString("database_bool_Keys"),
             c = StoredSettings.GetString("database_int_Keys"),
             d = StoredSettings.GetString("database_string_Keys"),
