@@ -125,6 +125,9 @@ public sealed class BackgroundSpawnController : IInitializeSystem
         if (NoWrapperNotificationManager.Instance is not { } manager)
             return;
         var now = Clock.Now;
+        // The reminder counts whole seconds: the wait is cut to whole seconds and each bought speed halves it with
+        // the remainder dropped (5 s with both speeds is 1 s, where a drop waits 1.25 s). Cutting only shortens the
+        // wait, so the reminder is never later than the full board.
         int wait = (int)gameConfig.crateSpawnTime;
         if (dataProvider.HasPurchasedDropIncrease())
             wait /= 2;
@@ -297,11 +300,8 @@ public sealed class BackgroundSpawnController : IInitializeSystem
     {
         if (!TutorialScriptLibrary.CanShowPopup())
             return 0;
-        float wait = gameConfig.crateSpawnTime;
-        if (dataProvider.HasPurchasedDropIncrease())
-            wait *= 0.5f;
-        if (dataProvider.HasPurchasedDropIncrease4X())
-            wait /= 2f;
+        // The timed drop's own wait, without what only runs while the game does (the boost box, the faster crates).
+        float wait = dataProvider.WithBoughtCrateSpeeds(gameConfig.crateSpawnTime);
         if (!(wait > 0))
             return 0;
         int tries = (int)(away / wait);
