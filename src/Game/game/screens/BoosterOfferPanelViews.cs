@@ -10,17 +10,9 @@ public class RemoveAdsPanelView : UIView
     public Button? buyRemoveAdsButton;
     public Text? priceText;
 
-    public void BindOnCloseButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        closeButton?.onClick.AddListener(callback);
-    }
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 
-    public void BindOnBuyRemoveAdsButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        buyRemoveAdsButton?.onClick.AddListener(callback);
-    }
+    public void BindOnBuyRemoveAdsButton(Action callback) => PopupSound.Bind(buyRemoveAdsButton, callback);
 }
 
 /// <summary>The drop-increase popup: the faster crates offer and its purchase button.</summary>
@@ -29,15 +21,7 @@ public class DropIncreaseShopView : UIView
     public Button? closeButton;
     public Button? purchaseButton;
 
-    public void BindOnCloseButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        closeButton?.onClick.AddListener(callback);
-    }
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 
-    public void BindOnPurchaseButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        purchaseButton?.onClick.AddListener(callback);
-    }
+    public void BindOnPurchaseButton(Action callback) => PopupSound.Bind(purchaseButton, callback);
 }

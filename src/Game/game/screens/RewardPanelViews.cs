@@ -11,13 +11,13 @@ public class AccumulatedCurrencyPanelView : UIView
     public Button? doubleOfflineGainRewardedButton;
     public Button? extraDoubleOfflineGainRewardedButton;
 
-    public void BindOnCloseButton(Action callback) => RewardPanelBinding.Bind(closeButton, callback);
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 
-    public void BindOnExtraCloseButton(Action callback) => RewardPanelBinding.Bind(ExtraCloseButton, callback);
+    public void BindOnExtraCloseButton(Action callback) => PopupSound.Bind(ExtraCloseButton, callback);
 
-    public void BindOnRewardedButton(Action callback) => RewardPanelBinding.Bind(doubleOfflineGainRewardedButton, callback);
+    public void BindOnRewardedButton(Action callback) => PopupSound.Bind(doubleOfflineGainRewardedButton, callback);
 
-    public void BindOnExtraRewardedButton(Action callback) => RewardPanelBinding.Bind(extraDoubleOfflineGainRewardedButton, callback);
+    public void BindOnExtraRewardedButton(Action callback) => PopupSound.Bind(extraDoubleOfflineGainRewardedButton, callback);
 }
 
 /// <summary>The confirmation of the doubled welcome-back coins.</summary>
@@ -25,7 +25,7 @@ public class DoubledPanelView : UIView
 {
     public Button? closeButton;
 
-    public void BindOnCloseButton(Action callback) => RewardPanelBinding.Bind(closeButton, callback);
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 }
 
 /// <summary>The double-production offer of the world on screen.</summary>
@@ -34,9 +34,9 @@ public class DoubleGoldProductionPanelView : UIView
     public Button? closeButton;
     public Button? doubleProductionRewardedButton;
 
-    public void BindOnCloseButton(Action callback) => RewardPanelBinding.Bind(closeButton, callback);
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 
-    public void BindOnRewardedButton(Action callback) => RewardPanelBinding.Bind(doubleProductionRewardedButton, callback);
+    public void BindOnRewardedButton(Action callback) => PopupSound.Bind(doubleProductionRewardedButton, callback);
 
     public override bool CanClose() => closeButton.Exists() && closeButton!.gameObject.activeSelf;
 }
@@ -46,15 +46,5 @@ public class DiamondPanelView : UIView
 {
     public Button? closeButton;
 
-    public void BindOnCloseButton(Action callback) => RewardPanelBinding.Bind(closeButton, callback);
-}
-
-/// <summary>These popups' binders play the click sound once, when they bind.</summary>
-internal static class RewardPanelBinding
-{
-    public static void Bind(Button? button, Action callback)
-    {
-        PopupSound.ButtonClicked();
-        button?.onClick.AddListener(callback);
-    }
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 }
