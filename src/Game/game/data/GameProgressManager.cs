@@ -16,7 +16,6 @@ public sealed class GameProgressManager : Behaviour
     public const string SetProgressKey = "SetProgress";
     public const string CurrentTutorialStepKey = "currentTutorialStep";
     public const string GameIndexKey = "game_index";
-    private const string AchievementsPath = "Data/achievements";
 
     public List<Tutorial> tutorial = [];
     public List<Progress> progresses = [];
@@ -51,7 +50,7 @@ public sealed class GameProgressManager : Behaviour
             // Committed by the store's flush when it wakes.
             StoredSettings.SetInt(SetProgressKey, 1);
         }
-        achievements = ReadJson<Achievements>(AchievementsPath) ?? new Achievements();
+        achievements = ReadJson<Achievements>(DataProvider.ACHIEVEMENTS_PATH) ?? new Achievements();
         achievements.achievements.RemoveAll(a => a.name is { } n && (n.Contains("Tap ", StringComparison.Ordinal) || n.Contains("tap ", StringComparison.Ordinal)));
     }
 
@@ -144,7 +143,7 @@ public sealed class GameProgressManager : Behaviour
     /// <summary>The achievements with the experience targets of "Reach Level N" taken from the progression tables.</summary>
     public string GetAchivementsProgressions()
     {
-        var list = ReadJson<Achievements>(AchievementsPath) ?? new Achievements();
+        var list = ReadJson<Achievements>(DataProvider.ACHIEVEMENTS_PATH) ?? new Achievements();
         var tables = WorldFacts.All.Select(world => ReadJson<Progressions>(world.ProgressionPath)?.playerProgressionData ?? []).ToArray();
         foreach (var achievement in list.achievements)
         {
