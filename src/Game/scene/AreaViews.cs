@@ -36,7 +36,7 @@ public static class LoadingView
 {
     public static UIView Build(Transform root)
     {
-        var view = UiKit.View<UIView>(root, "loading_panel");
+        var view = UiKit.View<UIView>(root, LudraneNavigationController.LoadingPanel);
         UiKit.FadeTransitions(view);
         var t = view.transform;
         UiKit.Dim(t);

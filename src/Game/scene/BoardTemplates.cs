@@ -2,6 +2,7 @@ using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Tovalin.Components;
+using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;
@@ -13,10 +14,6 @@ namespace Zorvane.Tovalin.Scene;
 /// </summary>
 public static class BoardTemplates
 {
-    public const string BuildingCatalogue = "Data/Buildings/building_data";
-    public const string CrateCatalogue = "Data/crate_data";
-    public const string MysteryBoxes = "Data/mystery_box_data";
-
     // A board object covers its cell; neighbouring cells are 1.25 apart.
     private static readonly Vector3 ColliderSize = new(1.2f, 1.2f, 0.1f);
 
@@ -49,14 +46,14 @@ public static class BoardTemplates
             if (Text(resources, world.ConfigPath)?["cellViewPath"]?.ToString() is { } cellPath)
                 resources.RegisterTemplate(cellPath, () => Cell(FolderOf(cellPath)));
         }
-        foreach (var row in Rows(resources, BuildingCatalogue, "buildingData"))
+        foreach (var row in Rows(resources, DataProvider.BUILDING_DATA_PATH, "buildingData"))
         {
             if (row["viewPath"]?.ToString() is not { } viewPath)
                 continue;
             int world = row["worldType"]?.Value<int>() ?? 0;
             resources.RegisterTemplate(viewPath, () => Building(viewPath, world == 2));
         }
-        var crateViews = Rows(resources, CrateCatalogue, "root").Concat(Rows(resources, MysteryBoxes, "mysteryBoxData"))
+        var crateViews = Rows(resources, DataProvider.CRATE_DATA_PATH, "root").Concat(Rows(resources, DataProvider.MYSTERY_BOX, "mysteryBoxData"))
             .Select(r => r["viewPath"]?.ToString()).OfType<string>().Distinct();
         foreach (var viewPath in crateViews)
             resources.RegisterTemplate(viewPath, () => Crate(viewPath));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Scene.Ui;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
@@ -9,19 +10,14 @@ namespace Zorvane.Tovalin.Scene;
 /// <summary>"remove_ads_popup": the remove-ads picture and a buy button showing the price.</summary>
 public static class RemoveAdsView
 {
-    public static readonly Vector2 PanelSize = new(800, 760);
-    public static readonly Vector2 CloseButton = new(320, 300);
-    public static readonly Vector2 BuyButton = new(0, -232);
-
     public static RemoveAdsPanelView Build(Transform root)
     {
-        var view = UiKit.Popup<RemoveAdsPanelView>(root, RemoveAdsPanelController.ViewId, PanelSize);
-        var t = view.transform;
-        UiKit.Picture("offer", t, "Textures/Store/icon_remove_ads", new Vector2(0, 64), new Vector2(320, 320));
-        var buy = UiKit.Pill("buy", t, BuyButton, new Vector2(400, 120), PillColor.Green);
-        view.priceText = UiKit.Label("price", buy.transform, new Vector2(0, 4), new Vector2(360, 90), UiKit.ButtonText, Color.white);
-        view.buyRemoveAdsButton = buy;
-        view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
+        var view = BoosterOfferPopup.Build<RemoveAdsPanelView>(root, RemoveAdsPanelController.ViewId, "Textures/Store/icon_remove_ads", (v, buy, price) =>
+        {
+            v.priceText = price;
+            v.buyRemoveAdsButton = buy;
+        }, out var close);
+        view.closeButton = close;
         return view;
     }
 }
@@ -29,19 +25,34 @@ public static class RemoveAdsView
 /// <summary>"drop_increase_shop_panel": the faster crates picture and a buy button showing the price.</summary>
 public static class DropIncreaseView
 {
-    public static readonly Vector2 PanelSize = new(800, 760);
-    public static readonly Vector2 CloseButton = new(320, 300);
-    public static readonly Vector2 BuyButton = new(0, -232);
-
     public static DropIncreaseShopView Build(Transform root)
     {
-        var view = UiKit.Popup<DropIncreaseShopView>(root, DropIncreaseShopController.ViewId, PanelSize);
+        var view = BoosterOfferPopup.Build<DropIncreaseShopView>(root, DropIncreaseShopController.ViewId, "Textures/Store/icon_crate_speed_2x", (v, buy, price) =>
+        {
+            Bindings.Text(price, GameDataContext.DROP_INCREASE_COST);
+            v.purchaseButton = buy;
+        }, out var close);
+        view.closeButton = close;
+        return view;
+    }
+}
+
+/// <summary>The booster offers' popups are built alike: the offer's picture, a green buy pill with its price, the close button.</summary>
+internal static class BoosterOfferPopup
+{
+    private static readonly Vector2 PanelSize = new(800, 760);
+    private static readonly Vector2 CloseButton = new(320, 300);
+    private static readonly Vector2 BuyButton = new(0, -232);
+
+    /// <summary>Builds the popup; <paramref name="wireBuy"/> takes the view, the buy pill and its price label before the close button is made.</summary>
+    public static T Build<T>(Transform root, string viewId, string picture, Action<T, Button, Text> wireBuy, out Button close) where T : UIView
+    {
+        var view = UiKit.Popup<T>(root, viewId, PanelSize);
         var t = view.transform;
-        UiKit.Picture("offer", t, "Textures/Store/icon_crate_speed_2x", new Vector2(0, 64), new Vector2(320, 320));
+        UiKit.Picture("offer", t, picture, new Vector2(0, 64), new Vector2(320, 320));
         var buy = UiKit.Pill("buy", t, BuyButton, new Vector2(400, 120), PillColor.Green);
-        Bindings.Text(UiKit.Label("price", buy.transform, new Vector2(0, 4), new Vector2(360, 90), UiKit.ButtonText, Color.white), GameDataContext.DROP_INCREASE_COST);
-        view.purchaseButton = buy;
-        view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
+        wireBuy(view, buy, UiKit.Label("price", buy.transform, new Vector2(0, 4), new Vector2(360, 90), UiKit.ButtonText, Color.white));
+        close = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
         return view;
     }
 }

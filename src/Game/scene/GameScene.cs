@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.FX;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Scene;

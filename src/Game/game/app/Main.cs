@@ -33,6 +33,9 @@ public sealed class Main : Behaviour
     private readonly VersionManager version = new();
     private GameDataContext? gameDataContext;
     private DataProvider? dataProvider;
+
+    // The key-value store, taken at wake-up once the services are up.
+    private IDataStore store = null!;
     private UINavigationController? uiNavigationController;
     private LudraneNavigationController? ludraneNavigationController;
     private FramePerSecond? fps;
@@ -141,6 +144,7 @@ public sealed class Main : Behaviour
         TovalinServices.Initialize();
         gameDataContext!.ListenUpdateEvent();
         dataProvider = ServiceLocator.GetService<DataProvider>();
+        store = ServiceLocator.GetService<IDataStore>();
     }
 
     public void CreateDataContext()
@@ -209,8 +213,6 @@ public sealed class Main : Behaviour
         // The scene's navigation controller must be the game's; anything else stops the start here.
         ludraneNavigationController = (LudraneNavigationController)uiNavigationController!;
         World.WorldChangeEventHandler += ludraneNavigationController.OnWorldChanged;
-        ludraneNavigationController.gameDataContext = context;
-        ludraneNavigationController.dataProvider = dataProvider;
         foreach (var world in worlds)
         {
             world.MergeHighlightController = new MergeHighlighterController(world);
@@ -303,7 +305,6 @@ public sealed class Main : Behaviour
         context.UpdateMysteryBoxData();
         context.SetLocalNotificationsEnabled(playerData.LocalNotifications);
 
-        var store = ServiceLocator.GetService<IDataStore>();
         var data = dataProvider!;
         context.UpdateDoubleGoldProductionActive(store.GetBool("Shop", false), WorldType.First);
         context.UpdateDoubleGoldProductionActive(data.GetRealPlayerLevel(WorldType.Third) > 1, WorldType.Third);
@@ -334,7 +335,6 @@ public sealed class Main : Behaviour
     /// <summary>The first-time tutorial counts as done on every start, which also opens the save gate "Stepfff".</summary>
     private void MarkFirstTutorialComplete()
     {
-        var store = ServiceLocator.GetService<IDataStore>();
         store.SetBool("Stepfff", true);
         store.SetBool("OpenSecondCrate", true);
         store.SetBool("Welcome", true);
@@ -358,7 +358,6 @@ public sealed class Main : Behaviour
     /// <summary>Once per install, a player who owns one of the early boosters gets the ads removed.</summary>
     private void GrantAdRemovalOnce()
     {
-        var store = ServiceLocator.GetService<IDataStore>();
         if (store.GetBool("HackRemoveAds", false))
             return;
         store.SetBool("HackRemoveAds", true);
@@ -386,7 +385,6 @@ public sealed class Main : Behaviour
 
     private void ShowWorldButtonArrowsAndBadge()
     {
-        var store = ServiceLocator.GetService<IDataStore>();
         if (store.GetBool("showSunsetButtonArrow", false))
             gameDataContext!.UpdateSunsetButtonAnimation(true);
         if (store.GetBool("showWinterButtonArrow", false))
@@ -405,7 +403,7 @@ public sealed class Main : Behaviour
         if (playerData.NewWorldData[(int)WorldType.Third].Exp < 1 || (Clock.UtcNow - end).TotalMilliseconds <= 0)
             return;
         gameDataContext!.SetEventPopupState(WinterEventPopupState.EventEnd, playerData.WinterChestData?.State ?? WinterChestState.None);
-        uiNavigationController!.PushView("event_panel", false);
+        uiNavigationController!.PushView(EventPanelController.ViewId, false);
         winterEvent.HasSeenEndPopup = true;
         dataProvider!.PersistPlayerData();
     }
@@ -455,7 +453,7 @@ public sealed class Main : Behaviour
             Log.Info("Current View is not Closable!");
             return;
         }
-        if (view.viewId == "settings_panel" && Singleton<AppReview>.Inst is { IsRatingOpen: true } review)
+        if (view.viewId == SettingsPanelController.ViewId && Singleton<AppReview>.Inst is { IsRatingOpen: true } review)
         {
             review.Show(false);
             return;
@@ -473,7 +471,7 @@ public sealed class Main : Behaviour
             // Stored before the flush so the countdown survives the quit that may follow.
             if (_fasterCratesController is not null)
                 dataProvider?.SaveFasterCrateRemainingTime(_fasterCratesController.RemainingTime);
-            ServiceLocator.GetService<IDataStore>().PersistData();
+            store.PersistData();
         }
         _starterPackController?.OnApplicationPause(paused);
     }
@@ -483,7 +481,7 @@ public sealed class Main : Behaviour
         if (focused || SaveNotLoaded.HasStopped)
             return;
         dataProvider?.PersistPlayerData();
-        ServiceLocator.GetService<IDataStore>().PersistData();
+        store.PersistData();
     }
 
     private World ActiveWorld => worlds[(int)World.ActiveWorld];

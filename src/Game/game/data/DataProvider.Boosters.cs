@@ -16,6 +16,19 @@ public partial class DataProvider
 
     public bool HasPurchasedDropIncrease4X() => PlayerDocument.PurchasedDropIncrease4XBooster;
 
+    /// <summary>
+    /// A crate drop's wait with the bought crate speeds: half with the 2x speed, half again with the 4x speed, each
+    /// on its own. The timed drop and the crates of a time away wait this long.
+    /// </summary>
+    public float WithBoughtCrateSpeeds(float wait)
+    {
+        if (HasPurchasedDropIncrease())
+            wait *= 0.5f;
+        if (HasPurchasedDropIncrease4X())
+            wait *= 0.5f;
+        return wait;
+    }
+
     public bool HasPurchasedMoreMystery() => PlayerDocument.PurchasedMoreMysteryBooster;
 
     public bool HasPurchasedMoreMystery75() => PlayerDocument.PurchasedMoreMysteryBooster75;

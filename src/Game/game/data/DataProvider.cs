@@ -41,6 +41,7 @@ public partial class DataProvider : IProvider, IHasOPDependency<IDataStore>
     public const string STORE_ITEM_PATH = "Data/shop_data";
     public const string CRATE_DATA_PATH = "Data/crate_data";
     public const string PLAYER_DATA = "Data/defaultPlayerData";
+    public const string ACHIEVEMENTS_PATH = "Data/achievements";
     public const string CRATE_COUNT = "crate_count";
 
     public static readonly string MYSTERY_BOX_SPAWN_ID = "mystery_box_spawn";
@@ -57,7 +58,6 @@ public partial class DataProvider : IProvider, IHasOPDependency<IDataStore>
     public static readonly string CRATE_NORMAL_RESIDENTIAL_ID7 = "crate_normal_residential7";
     public static readonly string CRATE_NORMAL_RESIDENTIAL_SUNSET_ID = "crate_normal_residential_sunset";
     public static readonly string CRATE_NORMAL_RESIDENTIAL_WINTER_ID = "crate_normal_residential_winter";
-    public static readonly string ACHIEVEMENTS_PATH = "Data/achievements";
     public static readonly string SPAWN_SPECIAL_BUILDINGS = "spawnSpecialBuildings";
 
     /// <summary>The data sets, in the order they are loaded when the service wakes.</summary>

@@ -16,7 +16,6 @@ public sealed class GameProgressManager : Behaviour
     public const string SetProgressKey = "SetProgress";
     public const string CurrentTutorialStepKey = "currentTutorialStep";
     public const string GameIndexKey = "game_index";
-    private const string AchievementsPath = "Data/achievements";
 
     public List<Tutorial> tutorial = [];
     public List<Progress> progresses = [];
@@ -51,7 +50,7 @@ public sealed class GameProgressManager : Behaviour
             // Committed by the store's flush when it wakes.
             StoredSettings.SetInt(SetProgressKey, 1);
         }
-        achievements = ReadJson<Achievements>(AchievementsPath) ?? new Achievements();
+        achievements = ReadJson<Achievements>(DataProvider.ACHIEVEMENTS_PATH) ?? new Achievements();
         achievements.achievements.RemoveAll(a => a.name is { } n && (n.Contains("Tap ", StringComparison.Ordinal) || n.Contains("tap ", StringComparison.Ordinal)));
     }
 
@@ -75,7 +74,7 @@ public sealed class GameProgressManager : Behaviour
 
     public void SetProgress(Progress progress)
     {
-        StoredSettings.SetString("Data/defaultPlayerData", progress.a ?? "");
+        StoredSettings.SetString(DataProvider.PLAYER_DATA, progress.a ?? "");
         StoredSettings.SetString("database_bool_Keys", progress.b ?? "");
         StoredSettings.SetString("database_int_Keys", progress.c ?? "");
         StoredSettings.SetString("database_string_Keys", progress.d ?? "");
@@ -91,7 +90,7 @@ public sealed class GameProgressManager : Behaviour
         var progress = new Progress
         {
             id = "Progress " + (progresses.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            a = StoredSettings.GetString("Data/defaultPlayerData"),
+            a = StoredSettings.GetString(DataProvider.PLAYER_DATA),
             b = StoredSettings.GetString("database_bool_Keys"),
             c = StoredSettings.GetString("database_int_Keys"),
             d = StoredSettings.GetString("database_string_Keys"),
@@ -144,7 +143,7 @@ public sealed class GameProgressManager : Behaviour
     /// <summary>The achievements with the experience targets of "Reach Level N" taken from the progression tables.</summary>
     public string GetAchivementsProgressions()
     {
-        var list = ReadJson<Achievements>(AchievementsPath) ?? new Achievements();
+        var list = ReadJson<Achievements>(DataProvider.ACHIEVEMENTS_PATH) ?? new Achievements();
         var tables = WorldFacts.All.Select(world => ReadJson<Progressions>(world.ProgressionPath)?.playerProgressionData ?? []).ToArray();
         foreach (var achievement in list.achievements)
         {

@@ -1,3 +1,4 @@
+using Game.Scripts.Controllers.UI.Panels;
 using Game.Scripts.Data;
 using Platform;
 using Platform.Ecs;
@@ -97,7 +98,7 @@ public sealed class StarterPackController : IInitializeSystem, IExecuteSystem
         if (Record is not { } record || record.IsShowStarterPack)
             return;
         _gameDataContext.UpdateStarterpackButtonActive();
-        _navigationController?.PushView("starter_pack_panel", false);
+        _navigationController?.PushView(StarterPackPanelController.ViewId, false);
         record.IsShowStarterPack = true;
     }
 

@@ -19,7 +19,7 @@ public class WinterChestPanelController : PanelController<WinterChestPanel>
 {
     public const string ViewId = "winter_chest_panel";
     public const string NewChestViewId = "new_winter_chest_info_panel";
-    public const string PrizeDataPath = "Data/Buildings/winterPrizeData";
+    public const string PrizeDataPath = DataProvider.WINTER_PRIZE_DATA_PATH;
 
     /// <summary>Where the bar's three segments end.</summary>
     public const float BronzeEnd = 0.37f;

@@ -11,9 +11,5 @@ public class ErrorPanelView : UIView
     protected override void OnEnable() =>
         EngineAnalytics.CustomEvent("ui", new Dictionary<string, object?> { ["type"] = "rewarded_failed", ["screen"] = "error_popup" });
 
-    public void BindOnCloseButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        closeButton?.onClick.AddListener(callback);
-    }
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 }

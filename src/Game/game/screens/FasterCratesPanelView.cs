@@ -13,15 +13,7 @@ public class FasterCratesPanelView : UIView
     protected override void OnEnable() =>
         EngineAnalytics.CustomEvent("ui", new Dictionary<string, object?> { ["type"] = "faster_crates_pop_up", ["screen"] = "faster_crates_pop_up" });
 
-    public void BindOnCloseButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        closeButton?.onClick.AddListener(callback);
-    }
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 
-    public void BindOnRewardedButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        fasterCratesRewardedButton?.onClick.AddListener(callback);
-    }
+    public void BindOnRewardedButton(Action callback) => PopupSound.Bind(fasterCratesRewardedButton, callback);
 }

@@ -87,12 +87,10 @@ public sealed partial class GameDataContext
         float wait = data.GetSingleData<GameConfig?>(DataProvider.SECOND_WORLD_CONFIG_PATH, null)?.crateSpawnTime ?? 0f;
         bool twice = data.HasPurchasedDropIncrease();
         SetValue(SUNSET_FASTERCRATE_2XICON_ACTIVE, twice);
+        // The popup counts the 4x speed only on top of the 2x one, which the store sells first: a 4x speed without
+        // the 2x shows the plain wait here, though the drop itself is halved by it.
         if (twice)
-        {
-            wait /= 2;
-            if (data.HasPurchasedDropIncrease4X())
-                wait /= 2;
-        }
+            wait = data.WithBoughtCrateSpeeds(wait);
         SetValue(SUNSET_FASTERCRATE_SLOW_TIME, wait);
         SetValue(SUNSET_FASTERCRATE_FAST_TIME, wait / 2);
     }

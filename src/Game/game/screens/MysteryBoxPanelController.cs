@@ -266,7 +266,7 @@ public sealed class MysteryBoxPanelController : PanelController<MysteryBoxPanelV
         var cost = dataProvider.GetMysteryBoxRespinCost(CrateId);
         if (!dataProvider.HasHardCurrency(cost))
         {
-            navigationController.PushView("currency_redirect_shop_view", false);
+            navigationController.PushView(CurrShopRedirectPanelController.ViewId, false);
             return;
         }
         dataProvider.SpendHardCurrency(cost);

@@ -16,17 +16,9 @@ public class MysteryBoxPanelView : UIView
     public Image? ribbon;
     public Text? title;
 
-    public void BindOnCloseButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        closeButton?.onClick.AddListener(callback);
-    }
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 
-    public void BindOnRewardedButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        rewardedButton?.onClick.AddListener(callback);
-    }
+    public void BindOnRewardedButton(Action callback) => PopupSound.Bind(rewardedButton, callback);
 
     public override bool CanClose() => closeButton.Exists() && closeButton!.gameObject.activeSelf;
 }

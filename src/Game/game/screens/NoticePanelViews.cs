@@ -9,11 +9,7 @@ public class InfoPanelView : UIView
 {
     public Button? closeButton;
 
-    public void BindOnCloseButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        closeButton?.onClick.AddListener(callback);
-    }
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 }
 
 /// <summary>The discovery popup "new_building_panel": the new building's picture and name.</summary>
@@ -30,11 +26,7 @@ public class EventErrorPanelView : UIView
 {
     public Button? closeButton;
 
-    public void BindOnCloseButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        closeButton?.onClick.AddListener(callback);
-    }
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 }
 
 /// <summary>The rate-us popup "rate_us"; nothing opens it.</summary>
@@ -47,21 +39,20 @@ public class RateUsPanelView : UIView
     protected override void OnEnable() =>
         EngineAnalytics.CustomEvent("ui", new Dictionary<string, object?> { ["type"] = "rate_us", ["state"] = "main" });
 
-    public void BindOnCloseButton(Action callback) => Bind(closeButton, callback);
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 
-    public void BindOnLikeButton(Action callback) => Bind(likeButton, callback);
+    public void BindOnLikeButton(Action callback) => PopupSound.Bind(likeButton, callback);
 
-    public void BindOnUnlikeButton(Action callback) => Bind(unlikeButton, callback);
-
-    private static void Bind(Button? button, Action callback)
-    {
-        PopupSound.ButtonClicked();
-        button?.onClick.AddListener(callback);
-    }
+    public void BindOnUnlikeButton(Action callback) => PopupSound.Bind(unlikeButton, callback);
 }
 
 /// <summary>The popups' binders play the click sound once, when they bind.</summary>
 internal static class PopupSound
 {
-    public static void ButtonClicked() => AudioController.Inst.PlayEffect("buttonClicked", false, 1f, 1f);
+    /// <summary>Plays the click sound, then adds the listener; a press itself plays nothing.</summary>
+    public static void Bind(Button? button, Action callback)
+    {
+        AudioController.Inst.PlayEffect("buttonClicked", false, 1f, 1f);
+        button?.onClick.AddListener(callback);
+    }
 }

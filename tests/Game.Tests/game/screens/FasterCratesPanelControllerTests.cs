@@ -36,6 +36,8 @@ public class FasterCratesPanelControllerTests
     [InlineData("", "5s", "2.5s", false)]
     [InlineData("\"PurchasedDropIncreaseBooster\":true", "2.5s", "1.25s", true)]
     [InlineData("\"PurchasedDropIncreaseBooster\":true,\"PurchasedDropIncrease4XBooster\":true", "1.25s", "0.625s", true)]
+    // The 4x speed counts here only on top of the 2x one.
+    [InlineData("\"PurchasedDropIncrease4XBooster\":true", "5s", "2.5s", false)]
     public void ThePopupShowsTheDropTimeNowAndWithFasterCratesAndCountsEveryShowing(string boosters, string slow, string fast, bool badge)
     {
         // The second world drops a crate every 5 s; each bought crate speed halves it, and faster crates halve it again.

@@ -13,10 +13,10 @@ namespace Zorvane.Tovalin.Controllers;
 public sealed class CameraController : Behaviour, IActionReceiver
 {
     /// <summary>Held, it turns the camera counter-clockwise: <see cref="RotateRightPressed"/>.</summary>
-    public const string RotateCounterClockwiseAction = "RotateCameraCounterClockwise";
+    public const string RotateCounterClockwiseAction = InputManager.RotateCameraCounterClockwise;
 
     /// <summary>Held, it turns the camera clockwise: <see cref="RotateLeftPressed"/>.</summary>
-    public const string RotateClockwiseAction = "RotateCameraClockwise";
+    public const string RotateClockwiseAction = InputManager.RotateCameraClockwise;
 
     public const float DefaultAxisDistance = 8f;
 

@@ -160,7 +160,7 @@ public sealed class CrateOpenerController : IActionReceiver, IInitializeSystem
         if (entity.building.buildingType == BuildingType.Residential && entity.building.level <= 0)
             return;
         gameDataContext.SetDiscroveredBuilding(BuildingImageFactory.Instance?.GetBuildingImage(buildingData.level, buildingData.worldType), buildingData.displayName ?? "");
-        _world.NavigationController?.PushView("new_building_panel", false);
+        _world.NavigationController?.PushView(NewBuildingPanelController.ViewId, false);
     }
 
     private void ShowFX(Entity entity, string fxId, bool showExpFX)

@@ -218,12 +218,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
         // The first crates of the older tutorial, and a running boost box, drop every tenth of a second.
         if (StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) < 2 || BoostManager.Instance is { boostTime: > 0 })
             return TutorialWait;
-        float wait = gameConfig.crateSpawnTime;
-        if (dataProvider.HasPurchasedDropIncrease())
-            wait *= 0.5f;
-        if (dataProvider.HasPurchasedDropIncrease4X())
-            wait *= 0.5f;
-        return wait;
+        return dataProvider.WithBoughtCrateSpeeds(gameConfig.crateSpawnTime);
     }
 
     /// <summary>

@@ -197,7 +197,7 @@ public sealed class GameController : IInitializeSystem, IDragHandler
         if (row is null)
             return;
         gameDataContext.SetDiscroveredBuilding(BuildingImageFactory.Instance?.GetBuildingImage(row.level, row.worldType), row.displayName ?? "");
-        uiNavigationController?.PushView("new_building_panel", false);
+        uiNavigationController?.PushView(NewBuildingPanelController.ViewId, false);
     }
 
     /// <summary>Shows twice one payout of the new building over it; no coins are added.</summary>

@@ -4,12 +4,16 @@ namespace Zorvane.Tovalin.Controls;
 
 /// <summary>
 /// The board's input: the named actions "LeftMouseDown" and "LeftMouseUp", fired by the press and the release of
-/// the primary pointer, each calling every receiver bound to it.
+/// the primary pointer, each calling every receiver bound to it. Every action name the game uses is named here.
 /// </summary>
 public sealed class InputManager : Singleton<InputManager>
 {
     public const string LeftMouseDown = "LeftMouseDown";
     public const string LeftMouseUp = "LeftMouseUp";
+
+    // The orbit camera's turns. No key is mapped to them, so a bind to either is refused and nothing turns the camera.
+    public const string RotateCameraClockwise = "RotateCameraClockwise";
+    public const string RotateCameraCounterClockwise = "RotateCameraCounterClockwise";
 
     public readonly Dictionary<string, ActionHandler> mActionMap = [];
 

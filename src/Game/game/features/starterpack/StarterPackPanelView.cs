@@ -16,15 +16,7 @@ public class StarterPackPanelView : UIView
     }
 
     // The click sound plays when the button is bound, not when it is pressed.
-    public void BindOnCancelButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        CancelButton?.onClick.AddListener(callback);
-    }
+    public void BindOnCancelButton(Action callback) => PopupSound.Bind(CancelButton, callback);
 
-    public void BindOnBuyButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        buyButton?.onClick.AddListener(callback);
-    }
+    public void BindOnBuyButton(Action callback) => PopupSound.Bind(buyButton, callback);
 }

@@ -202,6 +202,46 @@ public class BackgroundSpawnControllerTests
         Assert.Equal(6, GameView.Crates(WorldType.Third));
     }
 
+    // A crate every 5 s; the away time's crates take the drop's wait, halved by each bought speed on its own (a
+    // wait of 2.5 s gives two tries in 7 s, where whole seconds would give three).
+    [Theory]
+    [InlineData(false, false, 7, 1)]
+    [InlineData(true, false, 7, 2)]
+    [InlineData(false, true, 7, 2)]
+    [InlineData(true, true, 4, 3)]
+    public void TheCratesOfATimeAwayComeOncePerDropWaitOfTheBoughtSpeeds(bool twice, bool fourTimes, int seconds, int crates)
+    {
+        using var game = HeadlessGame.Start(new SavedGame());
+        game.Player.PurchasedDropIncreaseBooster = twice;
+        game.Player.PurchasedDropIncrease4XBooster = fourTimes;
+        int before = GameView.Crates(WorldType.First);
+
+        game.Away(TimeSpan.FromSeconds(seconds));
+
+        Assert.Equal(crates, GameView.Crates(WorldType.First) - before);
+    }
+
+    // The board-full reminder counts the wait in whole seconds, each bought speed halving it with the remainder
+    // dropped, times the empty cells of the three boards.
+    [Theory]
+    [InlineData(false, false, 5)]
+    [InlineData(true, false, 2)]
+    [InlineData(false, true, 2)]
+    [InlineData(true, true, 1)]
+    public void TheBoardFullReminderCountsTheDropWaitInWholeSeconds(bool twice, bool fourTimes, int wait)
+    {
+        using var game = HeadlessGame.Start(new SavedGame());
+        game.Player.PurchasedDropIncreaseBooster = twice;
+        game.Player.PurchasedDropIncrease4XBooster = fourTimes;
+        int empty = Main.Worlds.Sum(w => w.GridController.GetNumEmptyCells());
+        var now = Clock.Now;
+
+        game.Pause();
+
+        var due = LocalNotifications.Pending.Single(p => p.Notification.Text == BackgroundSpawnController.BoardFullText).Notification.FireTime;
+        Assert.Equal(now.AddSeconds(wait * empty), due);
+    }
+
     [Fact]
     public void APauseStoresTheMomentAndOffersTheReturnReminders()
     {

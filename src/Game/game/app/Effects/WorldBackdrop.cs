@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Zorvane.Tovalin.Scene;
+namespace Zorvane.Tovalin.FX;
 
 /// <summary>
 /// On a world's sky: while it is shown, the main camera clears to the world's background colour, which the window

@@ -1,6 +1,7 @@
 using Platform;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
 
 namespace Game.Scripts.Controllers.UI.Panels;
 
@@ -28,13 +29,13 @@ public class WinterChestPanel : UIView
     public Button? GoldButton;
     public Image? BarImage;
 
-    public void BindOnCloseButton(Action action) => WinterButtons.Bind(CloseButton, action);
+    public void BindOnCloseButton(Action action) => PopupSound.Bind(CloseButton, action);
 
-    public void BindOnBronzeButton(Action action) => WinterButtons.Bind(BronzeButton, action);
+    public void BindOnBronzeButton(Action action) => PopupSound.Bind(BronzeButton, action);
 
-    public void BindOnSilverButton(Action action) => WinterButtons.Bind(SilverButton, action);
+    public void BindOnSilverButton(Action action) => PopupSound.Bind(SilverButton, action);
 
-    public void BindOnGoldButton(Action action) => WinterButtons.Bind(GoldButton, action);
+    public void BindOnGoldButton(Action action) => PopupSound.Bind(GoldButton, action);
 
     /// <summary>Bronze is the chest to reach first.</summary>
     public void Init() => OnBronzeChestClicked();

@@ -16,23 +16,13 @@ public class EventPanelView : UIView
     {
     }
 
-    public void BindOnCloseButton(Action action) => WinterButtons.Bind(CloseButton, action);
+    public void BindOnCloseButton(Action action) => PopupSound.Bind(CloseButton, action);
 
-    public void BindOnCancelButton(Action action) => WinterButtons.Bind(CancelButton, action);
+    public void BindOnCancelButton(Action action) => PopupSound.Bind(CancelButton, action);
 
-    public void BindOnPrizeButton(Action action) => WinterButtons.Bind(PrizeButton, action);
+    public void BindOnPrizeButton(Action action) => PopupSound.Bind(PrizeButton, action);
 
-    public void BindOnGoButton(Action action) => WinterButtons.Bind(GoButton, action);
-}
-
-/// <summary>The winter popups' binders play the click sound once, when they bind; a press plays none.</summary>
-internal static class WinterButtons
-{
-    public static void Bind(Button? button, Action action)
-    {
-        PopupSound.ButtonClicked();
-        button?.onClick.AddListener(action);
-    }
+    public void BindOnGoButton(Action action) => PopupSound.Bind(GoButton, action);
 }
 
 /// <summary>The chest-reached popup: a ribbon in the chest's colour and a close button.</summary>

@@ -57,15 +57,7 @@ public class CurrShopRedirectPanelView : UIView
     public Button? closeButton;
     public Button? shopButton;
 
-    public void BindOnCloseButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        closeButton?.onClick.AddListener(callback);
-    }
+    public void BindOnCloseButton(Action callback) => PopupSound.Bind(closeButton, callback);
 
-    public void BindOnShopButton(Action callback)
-    {
-        PopupSound.ButtonClicked();
-        shopButton?.onClick.AddListener(callback);
-    }
+    public void BindOnShopButton(Action callback) => PopupSound.Bind(shopButton, callback);
 }
