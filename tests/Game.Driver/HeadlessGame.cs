@@ -12,6 +12,8 @@ namespace Game.Driver;
 /// at a fixed moment, a fixed seed. Boot on a save to the scene "Game", step frames and seconds, move the clock, press
 /// and drag at screen points, pause, lose focus, quit, and restart on the same data folder. Every boot resets the
 /// game's statics first, so games run one at a time: a start while another game runs in the process is refused.
+/// Every frame first takes in the news other threads have on its way (the host's hand-overs), so the game hears a
+/// notification raised in one frame in the next, however busy the machine is.
 /// </summary>
 public sealed partial class HeadlessGame : IDisposable
 {

@@ -199,22 +199,6 @@ public sealed class HeadlessScene : IDisposable
     }
 
     /// <summary>
-    /// Until the condition holds (at most a hundred frames): waits for background work to queue something for the next
-    /// frame, then runs that frame.
-    /// </summary>
-    public void FramesUntilPosted(Func<bool> condition)
-    {
-        for (int i = 0; i < 100 && !condition(); i++)
-        {
-            if (!SpinWait.SpinUntil(() => Host.MainThreadQueue.Pending > 0, TimeSpan.FromSeconds(5)))
-                throw new TimeoutException("Nothing came back to the main thread within 5 s.");
-            Frames();
-        }
-        if (!condition())
-            throw new InvalidOperationException("The condition still does not hold after a hundred frames.");
-    }
-
-    /// <summary>
     /// Steps frames; before each, waits for the adapter's request under way to be answered (the loopback server
     /// answers at once), so every run reads the same.
     /// </summary>

@@ -200,7 +200,6 @@ public class RandomPlayerTests
         {
             game.Step();
             framesRun++;
-            Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)), "the ad network answers");
         }
     }
 

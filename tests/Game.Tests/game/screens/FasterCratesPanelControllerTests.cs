@@ -73,16 +73,12 @@ public class FasterCratesPanelControllerTests
         var view = Open(game);
 
         game.TapOn(view.fasterCratesRewardedButton!);
-        Assert.True(Platform.Services.AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step();
         Assert.Equal([FasterCratesPanelController.RewardedPlacement], shown);
         // The video is on screen: the popup waits for its reward.
         Assert.Equal("watchRewarded", GameView.Text(State));
         for (int i = 0; i < 900 && game.IsOpen(FasterCratesPanelController.ViewId); i++)
-        {
             game.Step();
-            Assert.True(Platform.Services.AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
-        }
         Assert.False(game.IsOpen(FasterCratesPanelController.ViewId));
         Assert.InRange(countdown.RemainingTime, 299, 300);
         game.FinishVideo();

@@ -199,7 +199,6 @@ public class LudraneNavigationControllerInputTests
                 game.TapOn(game.View<FasterCratesPanelView>(popup).fasterCratesRewardedButton!);
                 break;
         }
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step();
         Assert.NotNull(AdNetwork.Screen);
 
@@ -307,7 +306,6 @@ public class LudraneNavigationControllerInputTests
         game.TapOn(view.rewardedButton!);
         game.WaitForAd(MysteryBoxPanelController.RewardedPlacement);
         game.TapOn(view.rewardedButton!);
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step(2);
 
         Assert.NotNull(AdNetwork.Screen);
@@ -322,14 +320,12 @@ public class LudraneNavigationControllerInputTests
         for (int i = 0; i < 900 && AdNetwork.Screen is { CanClose: false }; i++)
         {
             game.Step();
-            Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
             names.Add(GameView.Text("ui.popup.mystery_box.name"));
         }
         game.Tap(GameView.PointOf(AdNetwork.Screen!.CloseButton!));
         for (int i = 0; i < 120; i++)
         {
             game.Step();
-            Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
             names.Add(GameView.Text("ui.popup.mystery_box.name"));
         }
         return names;
@@ -345,7 +341,6 @@ public class LudraneNavigationControllerInputTests
         game.Settle();
         var popup = DoubleGoldProductionPanelController.ViewId;
         game.TapOn(game.View<DoubleGoldProductionPanelView>(popup).doubleProductionRewardedButton!);
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step(2);
         Assert.Equal("rewarded_double_coins", AdsController.ShownPlacement);
 
@@ -355,7 +350,6 @@ public class LudraneNavigationControllerInputTests
         void Shown() => shown++;
         AdsController.OnShow += Shown;
         AdsController.Instance!.ShowInterstitial("interstitial_fields");
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step(2);
         AdsController.OnShow -= Shown;
         Assert.Equal(0, shown);
