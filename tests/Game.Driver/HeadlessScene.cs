@@ -52,6 +52,7 @@ public sealed class HeadlessScene : IDisposable
         bool viewTemplates)
     {
         this.claim = claim;
+        claim.Owner = this;
         this.options = options;
         this.folder = folder;
         this.dataSets = dataSets;
