@@ -14,9 +14,7 @@ internal static class StoreGame
     /// <summary>Boots the save with the crate drops stopped, so the boards hold only what the save put there.</summary>
     public static HeadlessGame Start(SavedGame save)
     {
-        var game = HeadlessGame.Start(save).WithoutCrateDrops();
-        game.Settle();
-        return game;
+        return HeadlessGame.Start(save).Prepared(game => game.WithoutCrateDrops().Settle());
     }
 
     public static HeadlessGame Start(int exp = Level8) => Start(new SavedGame().Exp(WorldType.First, exp));

@@ -27,9 +27,11 @@ public class FasterCratesPanelControllerTests
     /// <summary>A game whose ad network never fills a video.</summary>
     private static HeadlessGame StartWithoutVideos()
     {
-        var game = HeadlessGame.Create();
-        File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "failLoad": true }""");
-        return game.BootToGame();
+        return HeadlessGame.Create().Prepared(game =>
+        {
+            File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "failLoad": true }""");
+            game.BootToGame();
+        });
     }
 
     [Theory]

@@ -37,10 +37,11 @@ public class LudraneNavigationControllerInputTests
         var save = new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen)
             .Crate(WorldType.Second, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(WorldType.Second, (2, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID)
             .Discovered("sunset_residential_0", "sunset_residential_1");
-        var game = HeadlessGame.Start(save);
-        game.Step();
-        CrateSpawnController.Pause = true;
-        return game;
+        return HeadlessGame.Start(save).Prepared(game =>
+        {
+            game.Step();
+            CrateSpawnController.Pause = true;
+        });
     }
 
     /// <summary>A mystery crate on the first world's board whose table holds better homes than its first roll can give.</summary>
@@ -280,10 +281,10 @@ public class LudraneNavigationControllerInputTests
     [Fact]
     public void RemoveAdsBoughtWhileAVideoLoadsLeavesTheVideoWorkingForTheMysteryBox()
     {
-        var game = HeadlessGame.Create(save: RerollableBox());
+        using var game = HeadlessGame.Create(save: RerollableBox());
         // Loads take long enough for the player to buy in between.
         File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "loadSeconds": 6 }""");
-        using var _ = game.BootToGame();
+        game.BootToGame();
         CrateSpawnController.Pause = true;
         var hud = Hud(game);
         game.StepSeconds(1f);

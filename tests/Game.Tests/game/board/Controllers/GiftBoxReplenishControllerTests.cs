@@ -85,7 +85,7 @@ public class GiftBoxReplenishControllerTests
     [Fact]
     public void TheTwoHourWaitRunsOnAcrossARestart()
     {
-        var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
         ClaimInShop(game);
 
         using var later = game.Restart(TimeSpan.FromHours(1));
