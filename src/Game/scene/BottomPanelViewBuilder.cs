@@ -9,7 +9,7 @@ using Zorvane.Tovalin.WorldArea;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>"bottom_panel_view": always shown; the crate progress bar with each world's crate, the shop button and the idle pointer.</summary>
-public static class BottomBarView
+public static class BottomPanelViewBuilder
 {
     // On the grid of 8: the crate and the shop 32 from the screen's edges, the bar 16 from each.
     public const float BarY = -840;

@@ -11,7 +11,7 @@ namespace Zorvane.Tovalin.Scene;
 /// "settings_panel": a card with the sound and music switches (green when on, blue when off), the notification
 /// switch, the rate and e-mail buttons and the user id. It slides up like the other full panels.
 /// </summary>
-public static class SettingsPanel
+public static class SettingsViewBuilder
 {
     public const string Title = "SETTINGS";
     public static readonly Vector2 PanelSize = new(904, 1216);

@@ -8,7 +8,7 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>"faster_crates_popup": the drop wait now and with faster crates, and the video that buys them.</summary>
-public static class FasterCratesView
+public static class FasterCratesPanelViewBuilder
 {
     public const string Title = "FASTER CRATES";
     public const string Description = "Watch a video and crates drop twice as fast for a while.";

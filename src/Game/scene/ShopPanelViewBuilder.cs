@@ -12,7 +12,7 @@ namespace Zorvane.Tovalin.Scene;
 /// A world's building shop ("shop_panel_view" and its "_Second" and "_Third" twins): the tabs, the gift box row and the
 /// list of building rows, each row 253 units apart so the shop's automatic scroll lands on a row.
 /// </summary>
-public static class ShopView
+public static class ShopPanelViewBuilder
 {
     // The panel leaves the HUD's coins and experience in sight and keeps 32 from the other screen edges; inside,
     // 32 of padding and 16 between the tab row, the gift box row and the list.

@@ -12,7 +12,7 @@ namespace Zorvane.Tovalin.Scene;
 /// "double_gold_production_panel": what the video buys, the boost left in the world on screen (its time over a
 /// fill of eight hours in the world's colours) and the watch button.
 /// </summary>
-public static class DoubleGoldProductionView
+public static class DoubleGoldProductionPanelViewBuilder
 {
     public static readonly Vector2 PanelSize = new(960, 1000);
     public static readonly Vector2 CloseButton = new(400, 420);

@@ -8,7 +8,7 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>"mystery_panel": the ribbon with the box's title, the spin, the building rolled and the reroll offer.</summary>
-public static class MysteryBoxView
+public static class MysteryBoxPanelViewBuilder
 {
     // The ribbon straddles the panel's top edge; the close button sits in the corner beside its tails.
     public static readonly Vector2 PanelSize = new(960, 1120);

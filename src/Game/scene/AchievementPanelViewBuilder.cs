@@ -13,15 +13,15 @@ namespace Zorvane.Tovalin.Scene;
 /// badge and stars for its step in the chain, its name, description and progress bar, the reward in the world's
 /// currency and the claim button, whose face follows the row's state.
 /// </summary>
-public static class AchievementView
+public static class AchievementPanelViewBuilder
 {
     // The shop's frame: just under the HUD's top strip, over the bottom bar, so no HUD control peeks past an edge.
-    public const float PanelY = ShopView.PanelY;
+    public const float PanelY = ShopPanelViewBuilder.PanelY;
     public const float RowHeight = 216;
     public const float RowSpacing = 16;
     public const float ListY = PanelY - 36;
     public const float ListHeight = 1360;
-    public static readonly Vector2 PanelSize = ShopView.PanelSize;
+    public static readonly Vector2 PanelSize = ShopPanelViewBuilder.PanelSize;
     public static readonly Vector2 CloseButton = new(424, PanelY + 716);
     public static readonly Vector2 RowClaimButton = new(320, -36);
 
