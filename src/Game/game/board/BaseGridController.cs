@@ -21,7 +21,6 @@ public class BaseGridController
     public const string NoCellMessage = "There is no cell registered at x: {0} y: {1} coordinate";
     protected const string LevelUpTitle = "LEVEL UP!";
     protected const string LevelUpText = "MORE SPACE HAS\nBEEN UNLOCKED";
-    protected const string InfoPanelId = "info_panel";
 
     public List<Cell> Cells = [];
     public CityIntVector2 GridSize;
@@ -304,11 +303,11 @@ public class BaseGridController
     {
         bool sunsetArrival = DataProvider.GetRealPlayerLevel(WorldType.First) == World.SunsetWorldActivationLevel && World.ActiveWorld != WorldType.Second;
         bool tutorialRunning = !ServiceLocator.GetService<IDataStore>().GetBool("Shop", false);
-        bool alreadyShown = NavigationController?.CurrentView?.viewId == InfoPanelId;
+        bool alreadyShown = NavigationController?.CurrentView?.viewId == InfoPanelController.ViewId;
         if (!sunsetArrival && !tutorialRunning && !alreadyShown)
         {
             GameDataContext.SetInfoPopup(LevelUpTitle, LevelUpText, "off");
-            NavigationController?.PushView(InfoPanelId, false);
+            NavigationController?.PushView(InfoPanelController.ViewId, false);
         }
         AudioController.Inst.PlayEffect("landUnlocked", false, 1f, 1f);
     }

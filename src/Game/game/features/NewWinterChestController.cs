@@ -16,7 +16,7 @@ namespace Game.Scripts.Controllers.UI.Panels;
 /// </summary>
 public class NewWinterChestController : PanelController<NewWinterChestPanel>
 {
-    public const string ViewId = WinterChestPanelController.NewChestViewId;
+    public const string ViewId = "new_winter_chest_info_panel";
 
     private readonly GameDataContext _gameDataContext;
     private readonly DataProvider _dataProvider;

@@ -21,7 +21,6 @@ public sealed class StarterPackPanelController : PanelController<StarterPackPane
     public const string SpeedyGemsId = "tindel_speedygems";
     public const string ExplorerPackId = "tindel_explorerpack";
 
-    private const string LoadingPanel = "loading_panel";
     private const string FirstStarterPackShowKey = "firstStarterPackShow";
     private const string FirstLastChancePackShowKey = "firstLastChancePackShow";
     private const string UnlockMoreMysteryNotificationKey = "unlockMoreMysteryNotification";
@@ -117,7 +116,7 @@ public sealed class StarterPackPanelController : PanelController<StarterPackPane
     /// <summary>The catalogue's answer: the loading screen goes and, when the catalogue knows the starter pack, its price shows.</summary>
     public void OnItemFetched(bool success)
     {
-        navigationController.CloseView(LoadingPanel, false);
+        navigationController.CloseView(LudraneNavigationController.LoadingPanel, false);
         if (!success)
             return;
         // Every pack is shown at the starter pack's price.
@@ -151,7 +150,7 @@ public sealed class StarterPackPanelController : PanelController<StarterPackPane
 
     private void GrantPack(string productId)
     {
-        navigationController.CloseView(LoadingPanel, false);
+        navigationController.CloseView(LudraneNavigationController.LoadingPanel, false);
         var player = Player;
         var state = OfferState;
         bool starterOffer = state < StarterPackState.LastChance;

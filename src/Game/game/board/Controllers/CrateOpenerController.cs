@@ -22,7 +22,6 @@ public delegate void TutorialOpenCrate();
 /// </summary>
 public sealed class CrateOpenerController : IActionReceiver, IInitializeSystem
 {
-    public const string MysteryPanelId = "mystery_panel";
     private const string TutorialStepKey = "currentTutorialStep";
     private static readonly string[] CrateLayer = ["Crate"];
 
@@ -113,10 +112,10 @@ public sealed class CrateOpenerController : IActionReceiver, IInitializeSystem
     {
         var navigation = _world.NavigationController;
         var panel = navigation?.GetController<MysteryBoxPanelController>();
-        if (panel is not null && navigation!.GetRegisteredView(MysteryPanelId) is not null)
+        if (panel is not null && navigation!.GetRegisteredView(MysteryBoxPanelController.ViewId) is not null)
         {
             panel.PassBuildingEntity(entity, _world.Type);
-            navigation.PushView(MysteryPanelId, false);
+            navigation.PushView(MysteryBoxPanelController.ViewId, false);
             panel.callback = OpenMysteryCrateAndShowBuilding;
             return;
         }
