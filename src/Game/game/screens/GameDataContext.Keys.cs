@@ -138,16 +138,18 @@ public sealed partial class GameDataContext
     public const string ACHIEVEMENTS_LIST_KEY = "achievements.items";
     public const string ACHIEVEMENTS_ITEM_LIST_KEY = "achievements_item";
 
-    // Keys the views and services read under their plain text.
-    private const string SpawnCrateTimerKey = "spawn.crateTimer";
-    private const string SpawnCrateTimeKey = "spawn.cratetime";
-    private const string MaxCratesKey = "maxCrates";
-    private const string SfxKey = "game.sfx";
-    private const string MusicKey = "game.bg";
+    // The crate bar, the sound switches and the shop's mystery box row.
+    public const string SpawnCrateTimerKey = "spawn.crateTimer";
+    public const string SpawnCrateTimeKey = "spawn.cratetime";
+    public const string MaxCratesKey = "maxCrates";
+    public const string SfxKey = "game.sfx";
+    public const string MusicKey = "game.bg";
+    public const string MysteryBoxLockedKey = "mysteryBox.mysteryBoxLocked";
+
+    // Keys and key prefixes only the setters here write.
     private const string ShopNotificationKey = "ui.shop.notification";
     private const string EventTimerKey = "ui.event.timer";
     private const string WorldButtonsKey = "ui.button.world.change";
     private const string ShopTabPrefix = "shop.has";
     private const string MysteryBoxRoot = "mysteryBox";
-    private const string MysteryBoxLockedKey = "mysteryBox.mysteryBoxLocked";
 }
