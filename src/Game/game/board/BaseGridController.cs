@@ -8,6 +8,7 @@ using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.UI;
 
 namespace Zorvane.Tovalin.WorldArea;
@@ -302,7 +303,7 @@ public class BaseGridController
     protected virtual void ShowLevelUp()
     {
         bool sunsetArrival = DataProvider.GetRealPlayerLevel(WorldType.First) == World.SunsetWorldActivationLevel && World.ActiveWorld != WorldType.Second;
-        bool tutorialRunning = !ServiceLocator.GetService<IDataStore>().GetBool("Shop", false);
+        bool tutorialRunning = !ServiceLocator.GetService<IDataStore>().GetBool(TutorialScriptLibrary.ShopKey, false);
         bool alreadyShown = NavigationController?.CurrentView?.viewId == InfoPanelController.ViewId;
         if (!sunsetArrival && !tutorialRunning && !alreadyShown)
         {

@@ -22,7 +22,6 @@ public delegate void TutorialOpenCrate();
 /// </summary>
 public sealed class CrateOpenerController : IActionReceiver, IInitializeSystem
 {
-    private const string TutorialStepKey = "currentTutorialStep";
     private static readonly string[] CrateLayer = ["Crate"];
 
     private readonly World _world;
@@ -135,7 +134,7 @@ public sealed class CrateOpenerController : IActionReceiver, IInitializeSystem
     private void OpenCrateAndShowBuilding(bool wasPurchasedOrMystery, BuildingVO buildingData, Entity entity, string fx)
     {
         _world.WorldManager.ReleaseOpeningCrate(entity);
-        if (StoredSettings.GetInt(TutorialStepKey, 0) <= 1)
+        if (StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) <= 1)
             GameProgressManager.Instance?.NextTutorial(true);
         buildingData.AddBuildingProperties(entity, false);
         var grid = _world.GridController;
