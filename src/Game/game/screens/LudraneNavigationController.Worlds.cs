@@ -36,9 +36,8 @@ public sealed partial class LudraneNavigationController
         ShowTransition(WorldFacts.First.Land);
         ChangeBackground(WorldType.First);
         ShowTownSwitchBonus(WorldType.First);
-        if (!_dontShowInterstitial && showInterstitial && Data.GetRealPlayerLevel(WorldType.First) > 7)
+        if (showInterstitial && Data.GetRealPlayerLevel(WorldType.First) > 7)
             ShowInterstitialWhenWorlChange();
-        _dontShowInterstitial = false;
     }
 
     public void OnChangeSunsetWorldButtonPressed()
