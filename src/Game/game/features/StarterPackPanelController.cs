@@ -23,7 +23,6 @@ public sealed class StarterPackPanelController : PanelController<StarterPackPane
 
     private const string FirstStarterPackShowKey = "firstStarterPackShow";
     private const string FirstLastChancePackShowKey = "firstLastChancePackShow";
-    private const string UnlockMoreMysteryNotificationKey = "unlockMoreMysteryNotification";
     private const string StarterPackTitle = "STARTER PACK";
     private const string StarterPackSuccessText = "STARTER\nPACK";
     private const double SecondsWithAds = 5400;
@@ -168,7 +167,7 @@ public sealed class StarterPackPanelController : PanelController<StarterPackPane
                     OnBetterCratesPurchaseHandler?.Invoke(BetterCrateType.TierThree);
                 }
                 RefreshIndicators();
-                Store.SetBool(UnlockMoreMysteryNotificationKey, true, false);
+                Store.SetBool(CurrencyShopPanelController.UnlockMoreMysteryNotification, true, false);
                 _gameDataContext.RemovePack(PackState.Starter);
                 break;
             case SpeedyGemsId:

@@ -46,7 +46,7 @@ public sealed partial class LudraneNavigationController
             return;
         if (Store.GetBool("showSunsetButtonArrow", false))
         {
-            Store.SetBool("unlockFasterCratesNotification", true, false);
+            Store.SetBool(CurrencyShopPanelController.UnlockFasterCratesNotification, true, false);
             Context.UpdateShopButton();
             Context.UpdateSunsetButtonAnimation(false);
             Store.SetBool("showSunsetButtonArrow", false, false);
