@@ -26,7 +26,8 @@ public static class WinterChestPanelBuilder
     /// <summary>Each chest sits over the end of its segment of the bar.</summary>
     public static readonly float[] ChestX = [-BarWidth / 2 + BarWidth * 0.37f, -BarWidth / 2 + BarWidth * 0.675f, BarWidth / 2 - 40];
 
-    private static readonly string[] TargetKeys = ["ui.popup.winter_chest.bronze_target", "ui.popup.winter_chest.silver_target", "ui.popup.winter_chest.gold_target"];
+    private static readonly string[] TargetKeys =
+        [GameDataContext.WINTER_CHEST_POPUP_BRONZE_TARGET, GameDataContext.WINTER_CHEST_POPUP_SILVER_TARGET, GameDataContext.WINTER_CHEST_POPUP_GOLD_TARGET];
 
     public static WinterChestPanel Build(Transform root)
     {

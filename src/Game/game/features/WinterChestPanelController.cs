@@ -111,9 +111,9 @@ public class WinterChestPanelController : PanelController<WinterChestPanel>
         {
             var key = i switch
             {
-                0 => "ui.popup.winter_chest.bronze_target",
-                1 => "ui.popup.winter_chest.silver_target",
-                2 => "ui.popup.winter_chest.gold_target",
+                0 => GameDataContext.WINTER_CHEST_POPUP_BRONZE_TARGET,
+                1 => GameDataContext.WINTER_CHEST_POPUP_SILVER_TARGET,
+                2 => GameDataContext.WINTER_CHEST_POPUP_GOLD_TARGET,
                 _ => "",
             };
             _gameDataContext.SetValue(key, PrizeText(rows[i].Limit));
@@ -156,7 +156,7 @@ public class WinterChestPanelController : PanelController<WinterChestPanel>
         chests.SetClaim(next, WorldType.Second, ClaimState.Ready);
         chests.SetClaim(next, WorldType.Third, ClaimState.Ready);
         if (next == WinterChestState.Bronze)
-            _gameDataContext.SetWinterChestBonusSwitchState("bronzeChestBonus");
+            _gameDataContext.SetWinterChestBonusSwitchState(WinterChestState.Bronze);
         _dataProvider.PersistPlayerData();
         if (chests.State == WinterChestState.Gold)
             _gameDataContext.SetValue(GameDataContext.UI_WINTER_CHEST_ACTIVE, false);
