@@ -67,9 +67,9 @@ public static class BottomPanelViewBuilder
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0;
         fill.raycastTarget = false;
-        Bindings.On<ImageFillBinding>(fill, "spawn.cratetime").fillAnimationLength = 0.1f;
+        Bindings.On<ImageFillBinding>(fill, GameDataContext.SpawnCrateTimeKey).fillAnimationLength = 0.1f;
         var timer = UiKit.Label("timer", track.transform, Vector2.Zero, ProgressBarSize - new Vector2(64, 40), UiKit.ButtonText, Color.white);
-        Bindings.Text(timer, "spawn.crateTimer");
+        Bindings.Text(timer, GameDataContext.SpawnCrateTimerKey);
         view.progressBarButton = button;
 
         // The owned crate boosters sit on the bar's top edge: the faster-crate one at its right end, the mystery one beside it.
@@ -92,7 +92,7 @@ public static class BottomPanelViewBuilder
 
         var shop = UiKit.IconButton("shop", t, "Textures/UI/icon_shop", ShopButton, EndSize);
         var badge = UiKit.Picture("new", shop.transform, "Textures/UI/notice", new Vector2(60, 60), new Vector2(56, 56));
-        Bindings.Shows(view, badge.gameObject, "ui.shop.notification.newitem");
+        Bindings.Shows(view, badge.gameObject, GameDataContext.UI_SHOP_NOTIFICATION_NEW_ITEM);
         badge.gameObject.SetActive(false);
         hud.shopButton = shop;
 
@@ -104,7 +104,7 @@ public static class BottomPanelViewBuilder
         // The achievements, across from the chest button; the notice shows while one of this world can be claimed.
         var achievements = UiKit.IconButton("achievements", t, "Textures/UI/icon_achievements", AchievementsButton, Hud.SideButtonSize);
         var notice = UiKit.Picture("new", achievements.transform, "Textures/UI/notice", new Vector2(52, 52), new Vector2(56, 56));
-        Bindings.Shows(view, notice.gameObject, "ui.ingame.notification.achievement.new");
+        Bindings.Shows(view, notice.gameObject, GameDataContext.UI_INGAME_NOTIFICATION_NEW_ACHIEVEMENT);
         notice.gameObject.SetActive(false);
         view.achievementButton = achievements.gameObject;
         hud.achievementsButton = achievements;

@@ -22,9 +22,9 @@ public static class NewBuildingPanelViewBuilder
         var glow = UiKit.Picture("glow", t, "Textures/UI/chest_glow", new Vector2(0, 24), new Vector2(592, 592));
         glow.transform.TweenRotation(new Vector3(0, 0, 360), 8f).SetLoops(-1).SetTarget(glow.transform);
         var building = UiKit.Picture("building", t, "Textures/UI/mystery_box_question", new Vector2(0, 24), new Vector2(384, 448));
-        Bindings.On<BuildingImageBinding>(building, "ui.popup.unlock.image");
+        Bindings.On<BuildingImageBinding>(building, GameDataContext.DISCOVERED_BUILDING_IMAGE_KEY);
         view.buildingImage = building.rectTransform;
-        Bindings.Text(UiKit.Heading("title", t, new Vector2(0, -352), new Vector2(784, 96), UiKit.PanelTitle), "ui.popup.unlock.title");
+        Bindings.Text(UiKit.Heading("title", t, new Vector2(0, -352), new Vector2(784, 96), UiKit.PanelTitle), GameDataContext.DISCOVERED_BUILDING_TITLE_KEY);
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
         return view;
     }

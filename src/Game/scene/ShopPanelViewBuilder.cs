@@ -90,17 +90,17 @@ public static class ShopPanelViewBuilder
         UiKit.Picture("gift_badge", r, "Textures/UI/badge_gift", new Vector2(-196, 0), new Vector2(112, 112));
 
         var claim = UiKit.Pill("claim", r, new Vector2(GiftBoxButton.X, 0), BuyButtonSize, PillColor.Green);
-        Bindings.Text(UiKit.Label("text", claim.transform, new Vector2(0, 4), BuyButtonSize - new Vector2(48, 32), UiKit.ButtonText, Color.white), "ui.popup.mysteryBox.purchaseTime");
+        Bindings.Text(UiKit.Label("text", claim.transform, new Vector2(0, 4), BuyButtonSize - new Vector2(48, 32), UiKit.ButtonText, Color.white), GameDataContext.MYSTERY_BOX_REPLENISH_TIME);
         view.mysteryBoxButton = claim;
         var countdown = UiKit.Pill("countdown", r, new Vector2(GiftBoxButton.X, 0), BuyButtonSize, PillColor.Grey);
-        Bindings.Text(UiKit.Label("text", countdown.transform, new Vector2(0, 4), BuyButtonSize - new Vector2(48, 32), UiKit.ButtonText, Color.white), "ui.popup.mysteryBox.purchaseTime");
+        Bindings.Text(UiKit.Label("text", countdown.transform, new Vector2(0, 4), BuyButtonSize - new Vector2(48, 32), UiKit.ButtonText, Color.white), GameDataContext.MYSTERY_BOX_REPLENISH_TIME);
         countdown.gameObject.SetActive(false);
         view.mysteryBoxCountDownButton = countdown;
 
         // Below the gift box's level the offer is covered, and the cover takes the taps.
         var cover = UiKit.Sliced("locked", r, "UI/Buttons/pill_grey", new Vector2(GiftBoxButton.X, 0), BuyButtonSize);
         UiKit.Picture("lock", cover.transform, "Textures/UI/badge_lock", Vector2.Zero, new Vector2(88, 88));
-        Bindings.States(row, "mysteryBox.mysteryBoxLocked", ("mysteryBoxLocked", [cover.gameObject]), ("mysteryBoxUnlocked", []));
+        Bindings.States(row, GameDataContext.MysteryBoxLockedKey, ("mysteryBoxLocked", [cover.gameObject]), ("mysteryBoxUnlocked", []));
         cover.gameObject.SetActive(false);
     }
 
@@ -110,7 +110,7 @@ public static class ShopPanelViewBuilder
         view.scrollViewContent = content;
         view.shopItemRoot = content.gameObject;
         var list = scroll.gameObject.AddComponent<ListComponentBinding>();
-        list.path = "shop.items";
+        list.path = GameDataContext.SHOP_ITEM_LIST_KEY;
         list.scrollContent = content;
         list.itemTemplate = Row(world);
         view.shopListComponentBinding = list;
@@ -164,10 +164,10 @@ public static class ShopPanelViewBuilder
         item.NewImage = banner.gameObject;
 
         Bindings.States(card, "state",
-            ("purchasable", [buy.gameObject]),
-            ("unlockedNotPurchasable", [buy.gameObject, grey.gameObject]),
-            ("locked", [lockBadge.gameObject, lockedCard.gameObject]),
-            ("unlockedRewardedVideo", [rewarded.gameObject]));
+            (GameDataContext.Purchasable, [buy.gameObject]),
+            (GameDataContext.UnlockedNotPurchasable, [buy.gameObject, grey.gameObject]),
+            (GameDataContext.Locked, [lockBadge.gameObject, lockedCard.gameObject]),
+            (GameDataContext.UnlockedRewardedVideo, [rewarded.gameObject]));
         grey.gameObject.SetActive(false);
         rewarded.gameObject.SetActive(false);
         lockBadge.gameObject.SetActive(false);

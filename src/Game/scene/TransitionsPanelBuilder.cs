@@ -26,7 +26,7 @@ public static class TransitionsPanelBuilder
             picture.gameObject.SetActive(i == 0);
             pictures[i] = (world.Land, [picture.gameObject]);
         }
-        Bindings.States(view, "ui.area.transitions", pictures);
+        Bindings.States(view, GameDataContext.AREA_TRANSITIONS, pictures);
         return view;
     }
 }
