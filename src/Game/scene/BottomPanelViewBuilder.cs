@@ -61,12 +61,7 @@ public static class BottomPanelViewBuilder
         var track = UiKit.Sliced("progress", frame.transform, "UI/Bars/bar_bg", Vector2.Zero, ProgressBarSize - new Vector2(32, 32));
         var button = track.gameObject.AddComponent<Button>();
         button.targetGraphic = track;
-        var fill = UiKit.Sliced("fill", track.transform, "UI/Bars/bar_fill", Vector2.Zero, Vector2.Zero);
-        fill.rectTransform.Stretch();
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        fill.raycastTarget = false;
+        var fill = UiKit.BarFill(track.transform, "UI/Bars/bar_fill");
         Bindings.On<ImageFillBinding>(fill, GameDataContext.SpawnCrateTimeKey).fillAnimationLength = 0.1f;
         var timer = UiKit.Label("timer", track.transform, Vector2.Zero, ProgressBarSize - new Vector2(64, 40), UiKit.ButtonText, Color.white);
         Bindings.Text(timer, GameDataContext.SpawnCrateTimerKey);

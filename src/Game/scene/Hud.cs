@@ -82,12 +82,7 @@ public static class Hud
         // Experience: the bar the board's stars fly to, its star on its start and the level badge on its end.
         var track = UiKit.Sliced("experience", bar, "Textures/UI/xp_bar_bg", new Vector2(228, TopRowY), new Vector2(328, 64));
         track.gameObject.tag = "ExperienceBarPivot";
-        var fill = UiKit.Sliced("fill", track.transform, "Textures/UI/xp_bar_fill", Vector2.Zero, Vector2.Zero);
-        fill.rectTransform.Stretch();
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        fill.raycastTarget = false;
+        var fill = UiKit.BarFill(track.transform, "Textures/UI/xp_bar_fill");
         Bindings.On<ImageFillBinding>(fill, GameDataContext.PLAYER_EXP_UI_KEY + suffix).fillAnimationLength = 0.3f;
         Bindings.Text(UiKit.Label("exp", track.transform, new Vector2(0, 0), new Vector2(224, 56), UiKit.Caption, Color.white),
             GameDataContext.PLAYER_EXP_TEXT_UI_KEY + suffix);

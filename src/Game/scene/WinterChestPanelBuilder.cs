@@ -78,13 +78,7 @@ public static class WinterChestPanelBuilder
     {
         var track = UiKit.Sliced("bar", t, "UI/Bars/bar_bg", new Vector2(0, BarY), new Vector2(BarWidth, 48));
         track.raycastTarget = false;
-        var fill = UiKit.Sliced("fill", track.transform, "UI/Bars/bar_fill", Vector2.Zero, Vector2.Zero);
-        fill.rectTransform.Stretch();
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        fill.raycastTarget = false;
-        view.BarImage = fill;
+        view.BarImage = UiKit.BarFill(track.transform, "UI/Bars/bar_fill");
     }
 
     /// <summary>The ribbon in the shown chest's colour, its badge, and its prizes in the first and second worlds.</summary>
