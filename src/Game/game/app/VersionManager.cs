@@ -5,6 +5,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 using Newtonsoft.Json.Linq;
 using Platform;
+using Zorvane.Tovalin.Data;
 
 namespace Zorvane.Tovalin;
 
@@ -73,10 +74,7 @@ public sealed class VersionManager
         JToken root;
         try
         {
-            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
-            root = JToken.ReadFrom(reader);
-            if (reader.Read())
-                throw new JsonReaderException("Text after the end of the log, at line " + reader.LineNumber + ".");
+            root = JsonText.Parse(text);
         }
         catch (JsonReaderException ex)
         {

@@ -30,7 +30,7 @@ internal static class PlayerDocumentReader
         JToken root;
         try
         {
-            root = Parse(text);
+            root = JsonText.Parse(text);
         }
         catch (JsonReaderException ex)
         {
@@ -70,15 +70,6 @@ internal static class PlayerDocumentReader
         }
         dropped.AddRange(found);
         return player;
-    }
-
-    private static JToken Parse(string text)
-    {
-        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
-        var root = JToken.ReadFrom(reader);
-        if (reader.Read())
-            throw new JsonReaderException("Text after the end of the document, at line " + reader.LineNumber + ".");
-        return root;
     }
 
     private static void DropBadRecords(JToken? list, Type recordType, string leftOut, List<string> dropped)
