@@ -46,12 +46,15 @@ public static class MysteryBoxView
         var offer = UiKit.Rect("reroll", t, RewardedButton, new Vector2(400, 128));
         var reroll = UiKit.Pill("rewarded", offer, Vector2.Zero, new Vector2(400, 128), PillColor.Gold);
         var watch = UiKit.Rect("watch", reroll.transform, new Vector2(0, 4), new Vector2(304, 96));
-        UiKit.Picture("film", watch, "UI/Icons/film", new Vector2(-56, 0), new Vector2(88, 88));
-        UiKit.Picture("again", watch, "Textures/UI/mystery_box_question", new Vector2(56, 0), new Vector2(88, 88));
+        // The button's state switches the icons; the controller hides their holder under the lock. One object for both
+        // would come back on when the offer shows, as the state binding applies its state again then.
+        var icons = UiKit.Rect("icons", watch, Vector2.Zero, new Vector2(304, 96));
+        UiKit.Picture("film", icons, "UI/Icons/film", new Vector2(-56, 0), new Vector2(88, 88));
+        UiKit.Picture("again", icons, "Textures/UI/mystery_box_question", new Vector2(56, 0), new Vector2(88, 88));
         var loading = UiKit.Picture("loading", reroll.transform, "Textures/UI/loading_spinner", new Vector2(0, 4), new Vector2(88, 88));
         var state = Bindings.On<ButtonStateBinding>(reroll, "ui.mysteryBoxRewardedButton.state");
-        state.buttonStates.Add(new State { stateId = "watchRewarded", enabledState = [watch.gameObject], disabledState = [loading.gameObject], isInteractable = true });
-        state.buttonStates.Add(new State { stateId = "loadingVideo", enabledState = [loading.gameObject], disabledState = [watch.gameObject], isInteractable = false });
+        state.buttonStates.Add(new State { stateId = "watchRewarded", enabledState = [icons.gameObject], disabledState = [loading.gameObject], isInteractable = true });
+        state.buttonStates.Add(new State { stateId = "loadingVideo", enabledState = [loading.gameObject], disabledState = [icons.gameObject], isInteractable = false });
         loading.gameObject.SetActive(false);
         view.rewardedButton = reroll;
         view.watchAdsText = watch.gameObject;

@@ -214,6 +214,22 @@ public class MainStartupTests
         }
     }
 
+    [Fact]
+    public void TheWinterEndPopupIsStoredAsSeenAsItShows()
+    {
+        var end = (long)(HeadlessGame.DefaultStartUtc - DateTime.UnixEpoch).TotalSeconds - 60;
+        var document = SavedGame.Bare(
+            "\"WinterEventData\":{\"EventEndTime\":" + end + ",\"HasSeenEndPopup\":false},\"WinterChestData\":{\"State\":1},\"IsLastWinterData\":true",
+            "", "", "\"Exp\":5,\"Buildings\":[]");
+        using var game = HeadlessGame.Start(save: SavedGame.Text(document), adjustGame: _ => View("event_panel"));
+        Assert.Equal("event_panel", game.Main.NavigationController!.CurrentView?.viewId);
+
+        // Nothing else has saved since the start: the popup's own save put it there, so a run that ends now shows it no more.
+        Assert.True(game.StoredDocument().WinterEventData!.HasSeenEndPopup);
+        var onDisk = Newtonsoft.Json.JsonConvert.DeserializeObject<PlayerData>(game.ReadSettingsFile().GetString(SavedGame.DocumentKey, ""))!;
+        Assert.True(onDisk.WinterEventData!.HasSeenEndPopup);
+    }
+
     /// <summary>A registered view of the scene, closed at first.</summary>
     internal static UIView View(string id, bool closable = true)
     {

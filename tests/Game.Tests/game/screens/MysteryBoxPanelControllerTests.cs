@@ -1,5 +1,6 @@
 using Game.Scripts.Controllers.ZqAchievement;
 using Platform;
+using Platform.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
@@ -141,6 +142,38 @@ public class MysteryBoxPanelControllerTests
         Assert.Equal(Color.FromBytes(0xD4, 0x2D, 0x55), view.ribbon!.color);
 
         Assert.True(view.IsClosable);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, "Sugar Cube Hut", false)]
+    [InlineData(0f, 1f, "Gumdrop Cottage", true)]
+    public void WhenTheBestHomeOfTheTableIsShownTheRerollIsLockedAway(float firstWeight, float bestWeight, string shown, bool locked)
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID)
+            .Discovered("residential_1")).WithoutCrateDrops();
+        // The table's last row the player qualifies for is its best: a roll lands on whichever row has the weight.
+        GameView.Data.OverrideData(DataProvider.MYSTERY_WEIGHTS, new MysteryWeightDataRoot
+        {
+            mysteryWeightData =
+            [
+                new MysteryWeightData { crateId = DataProvider.MYSTERY_BOX_SPAWN_ID, resultId = "residential_0", weight = firstWeight },
+                new MysteryWeightData { crateId = DataProvider.MYSTERY_BOX_SPAWN_ID, resultId = "residential_1", weight = bestWeight },
+            ],
+        });
+        var view = game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId);
+        game.WaitForAd(MysteryBoxPanelController.RewardedPlacement);
+
+        game.TapCell(3, 1);
+        game.StepSeconds(1.6f);
+
+        Assert.Equal(shown, GameView.Text("ui.popup.mystery_box.name"));
+        Assert.True(view.rewardedContainer!.activeInHierarchy);
+        Assert.Equal(locked, view.lockButton2!.activeInHierarchy);
+        Assert.Equal(!locked, view.watchAdsText!.activeInHierarchy);
+        // A press on the offer plays a video only while it is not locked away.
+        game.Tap(GameView.PointOf(view.rewardedButton!));
+        game.Frames(3);
+        Assert.Equal(!locked, AdNetwork.Screen is not null);
     }
 
     [Fact]

@@ -176,6 +176,46 @@ public class CrateSpawnControllerTests
         Assert.Equal(1, Crates());
     }
 
+    /// <summary>The first world's nine open cells at level 1.</summary>
+    private static readonly (int X, int Y)[] OpenCells = [(2, 0), (3, 0), (4, 0), (2, 1), (3, 1), (4, 1), (2, 2), (3, 2), (4, 2)];
+
+    [Theory]
+    [InlineData("at the cap of 5 crates")]
+    [InlineData("full of homes")]
+    public void WhileTheBoardIsCappedOrFullTheTimerStandsStillSoTheNextCrateComesAFullWaitAfterThePlayerMakesRoom(string board)
+    {
+        var save = new SavedGame().Discovered("residential_1");
+        if (board == "full of homes")
+        {
+            foreach (var cell in OpenCells)
+                save.Building(WorldType.First, cell, level: 0);
+        }
+        else
+        {
+            save.Fill(OpenCells[..5], crates: 5);
+        }
+        using var game = HeadlessGame.Start(save);
+        int crates = Crates();
+
+        // Longer than the 5-second wait, with no room for a timed crate.
+        game.StepSeconds(12f);
+        Assert.Equal(crates, Crates());
+        Assert.True(GameDataContext.Instance.GetValue<bool>("maxCrates"));
+
+        // The player opens a crate, or merges two homes and frees a cell.
+        if (board == "full of homes")
+            game.DragCell((2, 0), (3, 0));
+        else
+            game.TapCell(3, 1);
+        int left = Crates();
+        Assert.Equal(board == "full of homes" ? 0 : 4, left);
+
+        game.StepSeconds(4.8f);
+        Assert.Equal(left, Crates());
+        game.StepSeconds(0.4f);
+        Assert.Equal(left + 1, Crates());
+    }
+
     [Fact]
     public void RequestsIgnoreTheCapButNeedAFreeCellAndLeaveTheTallyAlone()
     {

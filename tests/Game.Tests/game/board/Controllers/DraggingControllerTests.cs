@@ -86,6 +86,35 @@ public class DraggingControllerTests
         Assert.Equal(board, GameView.Board());
     }
 
+    [Theory]
+    [InlineData("moved onto a free cell", false)]
+    [InlineData("swapped with another home", true)]
+    public void ABuildingStillGlidingIntoItsCellCannotBePickedUp(string how, bool swap)
+    {
+        var save = new SavedGame().Building(WorldType.First, (2, 0), level: 1);
+        if (swap)
+            save.Building(WorldType.First, (3, 1), level: 2);
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops();
+        var building = GameView.At(2, 0)!;
+        var drag = GameView.World().DraggingController!;
+
+        // Let go on (3, 1): the home glides there for a tenth of a second; the finger goes straight back down on it.
+        game.DragCell((2, 0), (3, 1));
+        Assert.True(GameView.World().GridController.IsCellTempLocked(3, 1), how);
+        game.PointerDown(GameView.CellPoint(3, 1));
+        game.Step();
+        Assert.Null(drag.SelectedObject);
+        Assert.False(drag.IsDragging);
+        MoveTo(game, 4, 1);
+        game.PointerUp(GameView.CellPoint(4, 1));
+        Assert.Same(building, GameView.At(3, 1));
+
+        // Once it stands, the same gesture carries it.
+        game.StepSeconds(0.2f);
+        game.DragCell((3, 1), (4, 1));
+        Assert.Same(building, GameView.At(4, 1));
+    }
+
     [Fact]
     public void ACoinLabelRisingOverABuildingDoesNotTakeThePress()
     {
