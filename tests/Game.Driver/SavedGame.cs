@@ -76,6 +76,9 @@ public sealed class SavedGame
     /// <summary>Sets a world's experience (the first row of its progression table at or below it decides its cells).</summary>
     public SavedGame Exp(WorldType world, int experience) => World(world, r => r["Exp"] = experience);
 
+    /// <summary>Sets a world's experience to where its (one-based) level starts.</summary>
+    public SavedGame AtLevel(WorldType world, int level) => Exp(world, Progression.Exp(world, level));
+
     /// <summary>
     /// A world's home of that level on the cell (column, row); its first payout comes <paramref name="payIn"/> seconds
     /// after the start (far off unless given).
