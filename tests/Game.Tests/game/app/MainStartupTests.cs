@@ -138,7 +138,7 @@ public class MainStartupTests
     public void TheArrowsOfNewlyOpenedWorldsAndTheFirstBadgesGlowComeBackAtTheNextStart(bool sunsetArrow, bool winterArrow, bool badgeGlow)
     {
         // From the first world's level 15 both later worlds are open and their buttons on the HUD.
-        var save = new SavedGame().Exp(WorldType.First, 88700).Edit(d => d["PrestigeTutorial"] = badgeGlow ? 1 : 0).With(s =>
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen).Edit(d => d["PrestigeTutorial"] = badgeGlow ? 1 : 0).With(s =>
         {
             var flags = new List<string>();
             foreach (var (key, set) in new[] { ("showSunsetButtonArrow", sunsetArrow), ("showWinterButtonArrow", winterArrow) })
@@ -178,7 +178,7 @@ public class MainStartupTests
     public void AWorldWhoseSavedBoardIsFullIsNoticedOnItsButtonFromTheStart(int fullWorld, bool first, bool second, bool third)
     {
         // From the first world's level 15 every world is open; each board has its nine first cells.
-        var save = new SavedGame().Exp(WorldType.First, 88700);
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen);
         for (int world = 0; world < 3; world++)
         {
             int cells = world == fullWorld ? 9 : 8;

@@ -89,7 +89,7 @@ public class MysteryBoxPanelControllerTests
     [InlineData(BetterCrateType.TierSeven, WorldType.Second, "sunset_residential_6", "sunset_residential_6")]
     public void ABoughtCrateTierLiftsALowRollToTheTiersHomeOfTheWorldOnScreen(BetterCrateType tier, WorldType world, string rolled, string shown)
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 4810));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 9)));
         GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.BetterCrateType = tier;
         // The world's mystery table holds just the one result, so the roll is known.
         var table = world == WorldType.Second ? DataProvider.MYSTERY_WEIGHTS2 : DataProvider.MYSTERY_WEIGHTS;
@@ -194,7 +194,7 @@ public class MysteryBoxPanelControllerTests
     public void AMysteryCrateOnTheBoardSpinsPlacesThePickAndAnnouncesItWhenNew()
     {
         // Nothing is known, so no row of the table qualifies and the roll falls back to the crate's own building, a new one.
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Undiscovered());
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 2).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Undiscovered());
         game.Step();
         var crate = GameView.At(3, 1)!;
         Assert.True(crate.hasMysteryBox);
@@ -225,7 +225,7 @@ public class MysteryBoxPanelControllerTests
     [Fact]
     public void ACrateGivenBackBeforeItsRollShakesAgainAndCountsAsUnboxedOnlyWhenItOpens()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 2).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID)).WithoutCrateDrops();
         const int curious = 1081;
         var achievements = AchievementManager.Instance!;
         var crate = GameView.At(3, 1)!;

@@ -46,7 +46,7 @@ public class ShopPanelControllerTests
     public void ABoughtBuildingFallsOntoTheLastFreeCellPastTheCrateCapAndThenTheLandRunsOut()
     {
         // Five closed crates (the cap) and eleven buildings: one cell is left.
-        var save = new SavedGame().Exp(WorldType.First, 565).Discovered("residential_1").Fill(LevelFiveCells, crates: 5);
+        var save = new SavedGame().AtLevel(WorldType.First, 5).Discovered("residential_1").Fill(LevelFiveCells, crates: 5);
         using var game = HeadlessGame.Start(save);
         game.Data.SetPlayerSoftCurrency(3000, WorldType.First);
         game.Step();
@@ -87,7 +87,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void TheGiftBoxArrivesAsAMysteryCrateThatSpinsIntoItsBuilding()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 565).Discovered("residential_1", "residential_2"));
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 5).Discovered("residential_1", "residential_2"));
         game.Step();
         var shop = game.OpenShop();
         game.TapOn(shop.mysteryBoxButton!);
@@ -122,7 +122,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void BuyingUntilTheCoinsRunOutRaisesThePriceAndThenRefuses()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(coins: 2400, exp: 954, discovered: "\"residential_0\",\"residential_1\""));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(coins: 2400, exp: Progression.Exp(WorldType.First, level: 6), discovered: "\"residential_0\",\"residential_1\""));
         var shop = game.OpenShop();
         var row = Row(shop, "residential_1");
         var spawner = Main.Worlds[0].CrateSpawnController!;
@@ -156,7 +156,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void TheGiftBoxIsFreeThenCountsDownTwoHours()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6)));
         var shop = game.OpenShop();
         Assert.True(shop.mysteryBoxButton!.gameObject.activeSelf);
         Assert.Contains("FREE", game.Backend.Texts());
@@ -195,7 +195,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void ARewardedBuildingIsGrantedOnceAndOnlyForTheShopsOwnVideo()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954, discovered: "\"residential_0\",\"residential_1\""));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6), discovered: "\"residential_0\",\"residential_1\""));
         var shop = game.OpenShop();
         var controller = (ShopPanelController)game.Hud.GetController(shop.viewId)!;
         var row = Row(shop, "residential_1");
@@ -229,7 +229,7 @@ public class ShopPanelControllerTests
     {
         // Sixteen homes and no crate, three homes for sale; two videos watched lately, so the last of the three is
         // offered, on screen once the list has scrolled. The timer's crates are held back until the test lets them fall.
-        var save = new SavedGame().Exp(WorldType.First, 565).Discovered("residential_1", "residential_2", "residential_3", "residential_5")
+        var save = new SavedGame().AtLevel(WorldType.First, 5).Discovered("residential_1", "residential_2", "residential_3", "residential_5")
             .Fill(LevelFiveCells, crates: 0)
             .World(WorldType.First, w =>
             {
@@ -299,7 +299,7 @@ public class ShopPanelControllerTests
     public void BuildingsThatBecomeBuyableGetANewBannerUntilTheShopCloses()
     {
         // A home pays every few seconds; after each payout the shop looks again at what the player could buy.
-        var save = new SavedGame().Exp(WorldType.First, 954).Building(WorldType.First, (2, 0), level: 4, payIn: 0.2f).Discovered("residential_2");
+        var save = new SavedGame().AtLevel(WorldType.First, 6).Building(WorldType.First, (2, 0), level: 4, payIn: 0.2f).Discovered("residential_2");
         using var game = HeadlessGame.Start(save);
         game.Step();
         var production = Main.Worlds[0].SoftCurrGenController!;
@@ -347,7 +347,7 @@ public class ShopPanelControllerTests
     {
         int upTo = int.Parse(discoveredUpTo, System.Globalization.CultureInfo.InvariantCulture);
         var discovered = string.Join(",", Enumerable.Range(0, upTo + 1).Select(i => "\"residential_" + i + "\""));
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954, discovered: discovered, extra: "\"BetterCrateType\":" + betterCrateType));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6), discovered: discovered, extra: "\"BetterCrateType\":" + betterCrateType));
         var shop = game.View<Zorvane.Tovalin.UI.Views.ShopPanelView>(ShopPanelController.ViewId);
         var content = shop.scrollViewContent!;
         var top = content.anchoredPosition;
@@ -369,7 +369,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void ATabListsItsOwnKindAndStaysChosenAcrossClosingAndWorlds()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 4810, discovered: "\"residential_0\",\"residential_1\",\"sunset_residential_0\""));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 9), discovered: "\"residential_0\",\"residential_1\",\"sunset_residential_0\""));
         var shop = game.OpenShop();
         var controller = (ShopPanelController)game.Hud.GetController(shop.viewId)!;
         Assert.StartsWith("shop.building_item.0,", GameView.Text("shop.items"), StringComparison.Ordinal);
@@ -405,7 +405,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void EveryBuyPressIsReportedEvenWhenTheBuildingWasNeverDiscovered()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(coins: 100000, exp: 954, discovered: "\"residential_0\",\"residential_1\""));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(coins: 100000, exp: Progression.Exp(WorldType.First, level: 6), discovered: "\"residential_0\",\"residential_1\""));
         var shop = game.OpenShop();
         var locked = shop.shopItems.First(i => GameView.Text(i.ContextPath + ".state") == "locked");
         Log.ClearRecent();

@@ -153,7 +153,7 @@ public class CrateOpenerControllerTests
     [Fact]
     public void OnlyTheCratesOwnWorldOpensItAndNotThroughTheInterface()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Exp(WorldType.Second, 0));
         var second = Drop(game, 2, 0, "sunset_residential_1", world: WorldType.Second);
         var first = Drop(game, 3, 0, "residential_1");
         GameView.HudElement(GameView.CellPoint(3, 0));
@@ -165,7 +165,7 @@ public class CrateOpenerControllerTests
         game.StepSeconds(1f);
         game.TapCell(2, 0, WorldType.Second);
         Assert.True(second.hasBuilding);
-        Assert.Equal(0, game.Player.GetExperience(WorldType.First) - 2960);
+        Assert.Equal(Progression.SecondWorldOpen, game.Player.GetExperience(WorldType.First));
         Assert.Equal(2, game.Player.GetExperience(WorldType.Second));
     }
 }

@@ -118,7 +118,7 @@ public class CrateSpawnControllerTests
     [InlineData(WorldType.Third, "mystery_box_spawn", 0, "mystery_box_spawn", "crate_mystery")]
     public void EachWorldUsesItsOwnPlainCrateButTheTierCratesAreShared(WorldType world, string asked, int tier, string used, string view)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 88700).Exp(WorldType.Second, 0).Exp(WorldType.Third, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen).Exp(WorldType.Second, 0).Exp(WorldType.Third, 0));
         game.Player.BetterCrateType = (BetterCrateType)tier;
         var row = game.Data.GetBuildingDataByTypeAndLevel(BuildingType.Residential, world, 1, false)!;
 
@@ -147,7 +147,7 @@ public class CrateSpawnControllerTests
     public void ATimedMysteryCrateIsTheCrateOfTheBoughtMysteryBooster(bool moreMystery, bool moreMystery75, string crateId)
     {
         // Mystery crates drop from the first world's level 3 on; a draw of 0 makes this crate one.
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 128)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 3)).WithoutCrateDrops();
         game.Player.PurchasedMoreMysteryBooster = moreMystery;
         game.Player.PurchasedMoreMysteryBooster75 = moreMystery75;
         game.Host.Random = new ScriptedRandom().Floats(10f).Ints(0, 0);
@@ -262,7 +262,7 @@ public class CrateSpawnControllerTests
     [Fact]
     public void TheLastFreeCellOfAnotherWorldRaisesThatWorldsFullNotice()
     {
-        var save = new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0);
+        var save = new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Exp(WorldType.Second, 0);
         foreach (var (x, y) in new[] { (2, 0), (3, 0), (4, 0), (2, 1), (3, 1), (4, 1), (2, 2), (3, 2) })
             save.Building(WorldType.Second, (x, y), level: 0);
         using var game = HeadlessGame.Start(save);

@@ -19,7 +19,7 @@ public class DraggingControllerTests
     [Fact]
     public void TheHeldBuildingFollowsTheFingerAndLightsItsLandingCellAndPartners()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 335)
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 4)
             .Building(WorldType.First, (2, 0), level: 2).Building(WorldType.First, (4, 2), level: 2).Building(WorldType.First, (1, 1), level: 2).Building(WorldType.First, (3, 1), level: 3).Crate(WorldType.First, (3, 2), level: 2));
         var dragged = GameView.At(2, 0)!;
         var picture = dragged.view.view!.GetComponentInChildren<SpriteRenderer>()!;
@@ -144,7 +144,7 @@ public class DraggingControllerTests
     [Fact]
     public void EachWorldDragsOnlyItsOwnBuildings()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Exp(WorldType.Second, 0)
             .Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1).Building(WorldType.Second, (2, 0), level: 4).Building(WorldType.Second, (3, 0), level: 4));
         World.ActiveWorld = WorldType.Second;
         game.StepSeconds(1f);
