@@ -30,7 +30,7 @@ public class BottomPanelViewTests
     [InlineData(WorldType.First, WinterChestState.Silver, false)]
     public void TheWinterChestButtonShowsOnlyInTheThirdWorldUntilTheGoldChestIsReached(WorldType world, WinterChestState chest, bool shown)
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.EveryWorldOpen)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.EveryWorldOpen)).WithoutCrateDrops();
         game.Player.WinterChestData!.State = chest;
         var button = game.View<BottomPanelView>(BottomPanelController.ViewId).winterChestButton!.gameObject;
         Assert.False(button.activeInHierarchy);

@@ -20,7 +20,7 @@ public class LudraneNavigationControllerWorldsTests
     /// </summary>
     private static HeadlessGame StartReadyForTheInterstitial(bool enteredWinterBefore)
     {
-        var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.EveryWorldOpen)).WithoutCrateDrops();
+        var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.EveryWorldOpen)).WithoutCrateDrops();
         game.Store.SetBool("FirstChangedWorld", true);
         game.Store.SetBool("winterFirstEnter", enteredWinterBefore);
         game.WaitForAd("interstitial_fields");

@@ -66,7 +66,7 @@ public class CrateOpenerControllerTests
     [InlineData(WorldType.Third)]
     public void EachPlainCrateOpenedCountsTowardsItsOwnWorldsCrateGoalsOnly(WorldType world)
     {
-        var save = new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen).Exp(WorldType.Second, 0).Exp(WorldType.Third, 0)
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen).Exp(WorldType.Second, 0).Exp(WorldType.Third, 0)
             .Crate(world, (2, 0), level: 0).Crate(world, (3, 0), level: 0).Crate(world, (4, 0), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID);
         using var game = HeadlessGame.Start(save, adjustGame: WithoutMysteryPopup).WithoutCrateDrops().OnWorld(world);
         var achievements = AchievementManager.Instance!;
