@@ -10,28 +10,12 @@ public sealed class FontCacheTests
 {
     private static readonly string FontFile = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Fredoka-Regular.ttf");
 
-    /// <summary>The lines logged on this thread while the action runs.</summary>
-    private static List<LogLine> Said(Action action)
+    /// <summary>The lines logged on this thread while the action runs, the window library's among them.</summary>
+    private static List<LogLine> Said(Action action) => LogCapture.Said(() =>
     {
-        int thread = Environment.CurrentManagedThreadId;
-        var lines = new List<LogLine>();
-        void Hear(LogLine line)
-        {
-            if (Environment.CurrentManagedThreadId == thread)
-                lines.Add(line);
-        }
-        Log.LineWritten += Hear;
-        try
-        {
-            WindowLibraryLog.Install();
-            action();
-        }
-        finally
-        {
-            Log.LineWritten -= Hear;
-        }
-        return lines;
-    }
+        WindowLibraryLog.Install();
+        action();
+    });
 
     private static bool Printable(int codepoint) => CharUnicodeInfo.GetUnicodeCategory(codepoint) is not
         (UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
