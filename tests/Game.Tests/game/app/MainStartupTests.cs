@@ -1,5 +1,6 @@
 using Game.Scripts.Controllers;
 using Game.Scripts.Controllers.ZqAchievement;
+using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Framework.UI;
@@ -228,6 +229,22 @@ public class MainStartupTests
         Assert.True(game.StoredDocument().WinterEventData!.HasSeenEndPopup);
         var onDisk = Newtonsoft.Json.JsonConvert.DeserializeObject<PlayerData>(game.ReadSettingsFile().GetString(SavedGame.DocumentKey, ""))!;
         Assert.True(onDisk.WinterEventData!.HasSeenEndPopup);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReadyWinterChestShowsItsBonusButtonWhicheverOfTheHudAndTheRootStartsFirst(bool hudFirst)
+    {
+        // The bronze chest of the first world waits to be claimed.
+        var save = new SavedGame().Edit(d => d["IsLastWinterData"] = true).Edit(d => d["WinterChestData"] =
+            JObject.Parse("{\"HasClaimed\":[{\"Claim\":[1,0,0]},{\"Claim\":[0,0,0]},{\"Claim\":[0,0,0]}],\"State\":0,\"Count\":0}"));
+        // Objects start in scene order: the interface root moved behind every other object starts after the game root.
+        using var game = HeadlessGame.Start(save, adjustGame: hudFirst ? null : scene => scene.RootObjects.Single(o => o.name == "UI").transform.SetAsLastSibling());
+        Assert.Empty(HeadlessGame.LogLines(LogLevel.Error));
+        game.Step(2);
+        Assert.Equal("bronzeChestBonus", GameView.Text(GameDataContext.UI_WINTER_CHEST_BONUS_STATE));
+        Assert.True(game.Hud.winterChestBonusButton!.gameObject.activeInHierarchy);
     }
 
     /// <summary>A registered view of the scene, closed at first.</summary>
