@@ -46,10 +46,13 @@ public static class MysteryBoxPanelViewBuilder
         var offer = UiKit.Rect("reroll", t, RewardedButton, new Vector2(400, 128));
         var reroll = UiKit.Pill("rewarded", offer, Vector2.Zero, new Vector2(400, 128), PillColor.Gold);
         var watch = UiKit.Rect("watch", reroll.transform, new Vector2(0, 4), new Vector2(304, 96));
-        UiKit.Picture("film", watch, "UI/Icons/film", new Vector2(-56, 0), new Vector2(88, 88));
-        UiKit.Picture("again", watch, "Textures/UI/mystery_box_question", new Vector2(56, 0), new Vector2(88, 88));
+        // The button's state switches the icons; the controller hides their holder under the lock. One object for both
+        // would come back on when the offer shows, as the state binding applies its state again then.
+        var icons = UiKit.Rect("icons", watch, Vector2.Zero, new Vector2(304, 96));
+        UiKit.Picture("film", icons, "UI/Icons/film", new Vector2(-56, 0), new Vector2(88, 88));
+        UiKit.Picture("again", icons, "Textures/UI/mystery_box_question", new Vector2(56, 0), new Vector2(88, 88));
         var loading = UiKit.Picture("loading", reroll.transform, "Textures/UI/loading_spinner", new Vector2(0, 4), new Vector2(88, 88));
-        RewardPopup.WatchOrLoading(reroll, GameDataContext.UI_REWARDED_MYSTERYBOX_RESPIN_BUTTON_STATE, watch.gameObject, loading.gameObject);
+        RewardPopup.WatchOrLoading(reroll, GameDataContext.UI_REWARDED_MYSTERYBOX_RESPIN_BUTTON_STATE, icons.gameObject, loading.gameObject);
         view.rewardedButton = reroll;
         view.watchAdsText = watch.gameObject;
         // The best building is already shown: the offer is covered.

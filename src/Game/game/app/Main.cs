@@ -213,6 +213,8 @@ public sealed class Main : Behaviour
         // The scene's navigation controller must be the game's; anything else stops the start here.
         ludraneNavigationController = (LudraneNavigationController)uiNavigationController!;
         World.WorldChangeEventHandler += ludraneNavigationController.OnWorldChanged;
+        ludraneNavigationController.gameDataContext = context;
+        ludraneNavigationController.dataProvider = dataProvider;
         foreach (var world in worlds)
         {
             world.MergeHighlightController = new MergeHighlighterController(world);

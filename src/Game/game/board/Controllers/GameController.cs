@@ -14,11 +14,11 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Controllers;
 
-public delegate void BuildingMove(Entity building, CityIntVector2 oldPosition);
+public delegate void BuildingMoveEvent(Entity building, CityIntVector2 oldPosition);
 
-public delegate void BuildingMerge(Entity dragged, Entity collided);
+public delegate void BuildingMergeEvent(Entity dragged, Entity collided);
 
-public delegate void BuildingMergeEnd(Entity merged);
+public delegate void BuildingMergeEndEvent(Entity merged);
 
 /// <summary>
 /// What a released building does: merges with an equal building on the cell nearest the pointer, swaps with any
@@ -53,11 +53,11 @@ public sealed class GameController : IInitializeSystem, IDragHandler
 
     public static event Merge? OnTutorialMerge;
 
-    public event BuildingMove? BuildingMoveEvent;
+    public event BuildingMoveEvent? BuildingMoveEvent;
 
-    public event BuildingMerge? BuildingMergeEvent;
+    public event BuildingMergeEvent? BuildingMergeEvent;
 
-    public event BuildingMergeEnd? BuildingMergeEndEvent;
+    public event BuildingMergeEndEvent? BuildingMergeEndEvent;
 
     /// <summary>The level the last merge attempt aimed at, in any world: the dragged building's level + 1.</summary>
     public static int LastMergedCandy { get; internal set; }
