@@ -29,10 +29,8 @@ public static class AchievementPanelViewBuilder
 
     public static AchievementPanelView Build(Transform root)
     {
-        var view = UiKit.View<AchievementPanelView>(root, AchievementPanelController.ViewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<AchievementPanelView>(root, AchievementPanelController.ViewId);
         var t = view.transform;
-        UiKit.Dim(t);
         UiKit.Panel("panel", t, new Vector2(0, PanelY), PanelSize);
         UiKit.Label("title", t, new Vector2(0, PanelY + 716), new Vector2(640, 96), UiKit.PanelTitle).text = "ACHIEVEMENTS";
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);

@@ -31,10 +31,8 @@ public static class CurrencyShopPanelViewBuilder
 
     public static CurrencyShopPanelView Build(Transform root)
     {
-        var view = UiKit.View<CurrencyShopPanelView>(root, CurrencyShopPanelController.ViewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<CurrencyShopPanelView>(root, CurrencyShopPanelController.ViewId);
         var t = view.transform;
-        UiKit.Dim(t);
         Panels(t);
         UiKit.Label("title", t, new Vector2(0, PanelTop - 72), new Vector2(640, 80), UiKit.PanelTitle).text = "STORE";
         var adsLine = UiKit.Label("removes_ads", t, new Vector2(0, PanelTop - 140), new Vector2(640, 40), UiKit.Caption, UiKit.Navy.WithAlpha(0.75f), bold: false);

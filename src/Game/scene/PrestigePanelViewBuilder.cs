@@ -27,10 +27,8 @@ public static class PrestigePanelViewBuilder
 
     public static PrestigePanelView Build(Transform root)
     {
-        var view = UiKit.View<PrestigePanelView>(root, PrestigePanelController.ViewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<PrestigePanelView>(root, PrestigePanelController.ViewId);
         var t = view.transform;
-        UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, OfferSize);
         BadgeInGlow(t, new Vector2(0, 232));
         var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 472), new Vector2(640, 144));

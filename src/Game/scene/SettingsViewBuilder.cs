@@ -25,10 +25,8 @@ public static class SettingsViewBuilder
 
     public static SettingsView Build(Transform root)
     {
-        var view = UiKit.View<SettingsView>(root, SettingsPanelController.ViewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<SettingsView>(root, SettingsPanelController.ViewId);
         var t = view.transform;
-        UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 496), new Vector2(576, 160));
         header.raycastTarget = false;

@@ -42,10 +42,8 @@ public static class ShopPanelViewBuilder
     public static ShopPanelView Build(Transform root, int world)
     {
         var viewId = ShopPanelController.ViewId + WorldFacts.All[world].ViewIdSuffix;
-        var view = UiKit.View<ShopPanelView>(root, viewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<ShopPanelView>(root, viewId);
         var t = view.transform;
-        UiKit.Dim(t);
         var panel = UiKit.Sliced("panel", t, WorldFacts.All[world].Texture("UI/shop_background"), new Vector2(0, PanelY), PanelSize);
         var p = panel.transform;
 

@@ -31,10 +31,8 @@ public static class WinterChestPanelBuilder
 
     public static WinterChestPanel Build(Transform root)
     {
-        var view = UiKit.View<WinterChestPanel>(root, WinterChestPanelController.ViewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<WinterChestPanel>(root, WinterChestPanelController.ViewId);
         var t = view.transform;
-        UiKit.Dim(t);
         UiKit.Sliced("panel", t, WorldFacts.Third.Texture("UI/shop_background"), new Vector2(0, PanelY), PanelSize);
         UiKit.Label("title", t, new Vector2(0, PanelY + 716), new Vector2(640, 96), UiKit.PanelTitle).text = "WINTER PRIZES";
         view.CloseButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);

@@ -204,6 +204,15 @@ public static class UiKit
         return view;
     }
 
+    /// <summary>A full panel: a view that slides up into place and down away, with the dim behind it.</summary>
+    public static T FullPanel<T>(Transform root, string viewId) where T : UIView
+    {
+        var view = View<T>(root, viewId);
+        SlideTransitions(view);
+        Dim(view.transform);
+        return view;
+    }
+
     /// <summary>A popup: a view that scales in and out, the dim behind it and its panel in the middle.</summary>
     public static T Popup<T>(Transform root, string viewId, Vector2 panelSize) where T : UIView
     {
