@@ -29,7 +29,6 @@ public sealed class GameController : IInitializeSystem, IDragHandler
 {
     public const float MoveSeconds = 0.1f;
     public const string MaxLevelMessage = "{0} & {1} have reached max level";
-    private const string TutorialStepKey = "currentTutorialStep";
 
     /// <summary>The last merge attempt was made without the ads removed; the discovery panel's close may then show one.</summary>
     internal static bool showAdOnMerge;
@@ -122,7 +121,7 @@ public sealed class GameController : IInitializeSystem, IDragHandler
     /// <summary>Two equal buildings become one of the next level on the collided building's cell.</summary>
     public void MergeBuildings(Entity dragged, Entity collided, bool justLogical)
     {
-        if (StoredSettings.GetInt(TutorialStepKey, 0) < 1)
+        if (StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) < 1)
             GameProgressManager.Instance?.NextTutorial(true);
         Singleton<AnalyticEvents>.Inst?.ReportEvent("Banner_bottom", "");
         LastMergedCandy = dragged.building.level + 1;
