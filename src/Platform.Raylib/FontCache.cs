@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using RL = Raylib_cs;
 
@@ -8,23 +9,28 @@ namespace Platform.Raylib;
 /// the game's texts are likely to use, and drawn smaller through mip levels. The first frame that draws a font gets a
 /// copy of only the codepoints it shows, made at once; the full copy is made on a worker thread meanwhile and takes its
 /// place when ready. A codepoint met that the copies lack (and the font has), or a size larger than theirs, makes the
-/// font again before the frame is drawn.
+/// font again before the frame is drawn. Fonts are made of printable characters only: a control or format character
+/// a text holds (a line break, a tab, a form feed) is nothing to draw.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     /// <summary>The pixel size fonts are rasterised at unless something is drawn larger.</summary>
     public const int BasePixelSize = 128;
 
-    private const int Padding = 4;
+    /// <summary>The blank pixels around each glyph of an atlas, which drawing takes with the glyph.</summary>
+    internal const int Padding = 4;
 
     /// <summary>A font's glyphs rasterised into one atlas on the CPU, mip levels included, not yet uploaded.</summary>
-    private sealed unsafe class Atlas
+    internal sealed unsafe class Atlas
     {
         public RL.GlyphInfo* glyphs;
         public RL.Rectangle* recs;
         public RL.Image image;
         public int size;
         public int[] codepoints = [];
+
+        /// <summary>Where the glyph of the codepoint at <paramref name="index"/> lies in the image.</summary>
+        public RL.Rectangle Rect(int index) => recs[index];
 
         public void Free()
         {
@@ -77,6 +83,12 @@ internal sealed class FontCache : IDisposable
             yield return c;
     }
 
+    /// <summary>Whether a codepoint is drawn at all: not a control, format or separator character, a surrogate or unassigned.</summary>
+    internal static bool IsPrintable(int codepoint) =>
+        codepoint is >= 0 and <= 0x10FFFF && CharUnicodeInfo.GetUnicodeCategory(codepoint) is not
+            (UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
+            or UnicodeCategory.Surrogate or UnicodeCategory.OtherNotAssigned);
+
     /// <summary>The size to ask the rasteriser for so a glyph comes out at <paramref name="emSize"/> pixels per em.</summary>
     /// <remarks>The rasteriser scales a font so that its ascent minus descent fills the size; the engine sizes by the em.</remarks>
     internal static float RasterSize(Platform.Font font, float emSize) =>
@@ -88,9 +100,16 @@ internal sealed class FontCache : IDisposable
     /// </summary>
     public void Prepare(ReadOnlySpan<DrawCommand> commands, float scale)
     {
+        Note(commands, scale);
+        Load(commands);
+    }
+
+    /// <summary>Notes the codepoints and sizes a frame's glyphs need; a font that lacks one gets it made again.</summary>
+    internal void Note(ReadOnlySpan<DrawCommand> commands, float scale)
+    {
         foreach (ref readonly var c in commands)
         {
-            if (c.Kind != DrawKind.Glyph || c.Font is null)
+            if (c.Kind != DrawKind.Glyph || c.Font is null || !IsPrintable(c.Codepoint))
                 continue;
             var e = EntryOf(c.Font);
             if (e.failed)
@@ -119,6 +138,13 @@ internal sealed class FontCache : IDisposable
                     e.stale = true;
             }
         }
+    }
+
+    /// <summary>The codepoints a full copy of the font holds, once a frame has drawn it.</summary>
+    internal IReadOnlyCollection<int> CodepointsOf(Platform.Font font) => entries.TryGetValue(font, out var e) ? e.codepoints : [];
+
+    private void Load(ReadOnlySpan<DrawCommand> commands)
+    {
         foreach (var (font, e) in entries)
         {
             if (e.failed)
@@ -158,7 +184,7 @@ internal sealed class FontCache : IDisposable
         e = new Entry { stale = true, wantedPixelSize = BasePixelSize };
         foreach (var cp in StartingCodepoints())
         {
-            if (font.HasGlyph(cp))
+            if (IsPrintable(cp) && font.HasGlyph(cp))
                 e.codepoints.Add(cp);
         }
         entries[font] = e;
@@ -224,9 +250,10 @@ internal sealed class FontCache : IDisposable
 
     /// <summary>
     /// Rasterises the codepoints at a pixel size into one atlas with its mip levels, on the CPU (the software renderer
-    /// makes mip levels slowly): the window library's own font loading, short of the upload. Safe on any thread.
+    /// makes mip levels slowly): the window library's own font loading, short of the upload, with an atlas that has
+    /// room for every glyph. Safe on any thread.
     /// </summary>
-    private static unsafe Atlas? Rasterise(string path, int size, int[] codepoints)
+    internal static unsafe Atlas? Rasterise(string path, int size, int[] codepoints)
     {
         if (codepoints.Length == 0)
             codepoints = [' '];
@@ -243,12 +270,7 @@ internal sealed class FontCache : IDisposable
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
             atlas.glyphs = RL.Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
-        if (atlas.glyphs is null)
-            return null;
-        RL.Rectangle* recs = null;
-        atlas.image = RL.Raylib.GenImageFontAtlas(atlas.glyphs, &recs, codepoints.Length, size, Padding, 0);
-        atlas.recs = recs;
-        if (atlas.image.Data is null)
+        if (atlas.glyphs is null || !Pack(atlas))
         {
             atlas.Free();
             return null;
@@ -261,6 +283,54 @@ internal sealed class FontCache : IDisposable
         }
         RL.Raylib.ImageMipmaps(ref atlas.image);
         return atlas;
+    }
+
+    /// <summary>
+    /// Copies the glyphs' bitmaps into one image where each has a place of its own, as the window library lays its
+    /// atlas out: white, the glyph's cover in the alpha, blank padding around each glyph. False when there is no room.
+    /// </summary>
+    private static unsafe bool Pack(Atlas atlas)
+    {
+        int count = atlas.codepoints.Length;
+        var sizes = new (int Width, int Height)[count];
+        for (int i = 0; i < count; i++)
+        {
+            ref var glyph = ref atlas.glyphs[i].Image;
+            if (glyph.Data is not null && glyph.Format != PixelFormat.UncompressedGrayscale)
+                RL.Raylib.ImageFormat(ref glyph, PixelFormat.UncompressedGrayscale);
+            sizes[i] = glyph.Data is null ? (0, 0) : (glyph.Width, glyph.Height);
+        }
+        if (GlyphPacking.Pack(sizes, atlas.size, Padding) is not { } packed)
+            return false;
+        var (width, height, places) = packed;
+        atlas.recs = (RL.Rectangle*)RL.Raylib.MemAlloc((uint)(count * sizeof(RL.Rectangle)));
+        var pixels = (byte*)RL.Raylib.MemAlloc((uint)width * (uint)height * 2);
+        if (atlas.recs is null || pixels is null)
+        {
+            RL.Raylib.MemFree(pixels);
+            return false;
+        }
+        for (long p = 0, end = (long)width * height * 2; p < end; p += 2)
+        {
+            pixels[p] = 255;
+            pixels[p + 1] = 0;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var glyph = atlas.glyphs[i].Image;
+            var (x, y) = places[i];
+            var (w, h) = sizes[i];
+            var cover = (byte*)glyph.Data;
+            for (int row = 0; row < h; row++)
+            {
+                var to = pixels + (((long)(y + row) * width) + x) * 2 + 1;
+                for (int column = 0; column < w; column++)
+                    to[column * 2] = cover[row * w + column];
+            }
+            atlas.recs[i] = new RL.Rectangle(x, y, w, h);
+        }
+        atlas.image = new RL.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        return true;
     }
 
     /// <summary>The rasterised font to draw a codepoint with; false when the codepoint or the font can't be drawn.</summary>

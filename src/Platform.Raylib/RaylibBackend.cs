@@ -325,7 +325,7 @@ public sealed class RaylibBackend : IBackend
 
     private void DrawGlyph(in DrawCommand c)
     {
-        if (c.Font is null || c.Codepoint is ' ' or '\t' or '\n' or '\r' || c.Size <= 0)
+        if (c.Font is null || c.Codepoint == ' ' || !FontCache.IsPrintable(c.Codepoint) || c.Size <= 0)
             return;
         if (!fonts.TryGet(c.Font, c.Codepoint, out var native))
             return;

@@ -313,8 +313,7 @@ public sealed partial class HeadlessGame : IDisposable
     /// <summary>Gives a world the experience of the first row of its one-based level in the shipped progression.</summary>
     public void SetLevel(WorldType world, int level)
     {
-        var rows = Data.GetSingleData<PlayerProgressionDataRoot>(DataProvider.PLAYER_PROGRESSION_DATA_PATH, null!).playerProgressionData!;
-        Player.SetExperience(rows.First(r => r.level == level - 1).exp, world);
+        Player.SetExperience(Progression.Exp(world, level), world);
         if (Data.GetRealPlayerLevel(world) != level)
             throw new InvalidOperationException($"{world} is at level {Data.GetRealPlayerLevel(world)}, not {level}.");
     }

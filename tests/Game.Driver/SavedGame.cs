@@ -67,14 +67,11 @@ public sealed class SavedGame
     /// <summary>The document as it will be stored (empty when this save stores none of its own).</summary>
     public string Json => document?.ToString(Newtonsoft.Json.Formatting.None) ?? "";
 
-    /// <summary>The first world's experience at its (one-based) level 8, where the second world opens.</summary>
-    public const int SecondWorldOpen = 2960;
-
-    /// <summary>The first world's experience at its level 15, where the third world opens too.</summary>
-    public const int EveryWorldOpen = 88700;
-
     /// <summary>Sets a world's experience (the first row of its progression table at or below it decides its cells).</summary>
     public SavedGame Exp(WorldType world, int experience) => World(world, r => r["Exp"] = experience);
+
+    /// <summary>Sets a world's experience to where its (one-based) level starts.</summary>
+    public SavedGame AtLevel(WorldType world, int level) => Exp(world, Progression.Exp(world, level));
 
     /// <summary>
     /// A world's home of that level on the cell (column, row); its first payout comes <paramref name="payIn"/> seconds

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Services;
+using Zorvane.Tovalin.Scene.Ui;
 
 namespace Zorvane.Tovalin.Scene;
 
@@ -26,7 +27,7 @@ public static class AdsObject
         AdNetwork.ScreenLayer = GameLayers.UI;
         AdNetwork.Style = new AdScreenStyle
         {
-            Font = Resources.Load<Font>("fonts/Game-Bold"),
+            Font = Resources.Load<Font>(UiKit.BoldFont),
             Panel = Resources.Load<Sprite>("UI/Panel/panel"),
             Stage = Resources.Load<Sprite>("UI/Panel/panel_inset"),
             Bar = Resources.Load<Sprite>("UI/Bars/bar_bg"),

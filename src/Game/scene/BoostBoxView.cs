@@ -34,7 +34,7 @@ public static class BoostBoxView
 
         // The badge under the button: the time left over a fill that empties with it.
         var badge = UiKit.Sliced("boost_box_timer", slot, "UI/Panel/panel_inset", new Vector2(0, -104), new Vector2(168, 64), UiKit.Navy.WithAlpha(0.85f));
-        var fill = Fill(badge.transform, new Vector2(152, 48));
+        var fill = UiKit.BarFill(badge.transform, "UI/Bars/bar_fill", new Vector2(152, 48));
         var time = UiKit.Label("time", badge.transform, new Vector2(0, 2), new Vector2(160, 56), UiKit.Body, Color.white);
         badge.gameObject.SetActive(false);
 
@@ -105,15 +105,5 @@ public static class BoostBoxView
             Bindings.Shows(holder, crate.gameObject, WorldFacts.All[world].ShownKey);
             crate.gameObject.SetActive(world == 0);
         }
-    }
-
-    private static Image Fill(Transform parent, Vector2 size)
-    {
-        var fill = UiKit.Sliced("fill", parent, "UI/Bars/bar_fill", Vector2.Zero, size);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        fill.raycastTarget = false;
-        return fill;
     }
 }

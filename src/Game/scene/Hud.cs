@@ -75,19 +75,14 @@ public static class Hud
         // Production per second, white on a dark pill so its colour tags read; a rate of nothing is the empty text between them.
         var rate = UiKit.Sliced("per_second", bar, "UI/Panel/panel_inset", new Vector2(-336, RateRowY), new Vector2(344, 72), UiKit.Navy.WithAlpha(0.8f));
         Bindings.Text(UiKit.Label("value", rate.transform, new Vector2(-40, 0), new Vector2(200, 64), UiKit.Body, Color.white, TextAnchor.MiddleRight),
-            "ui.goldpersecond" + suffix);
+            GameDataContext.GOLD_PER_SEC + suffix);
         Bindings.Text(UiKit.Label("tag", rate.transform, new Vector2(112, 0), new Vector2(88, 64), UiKit.Caption, Color.white, TextAnchor.MiddleLeft),
-            "ui.goldpersecond.tag" + suffix);
+            GameDataContext.GOLD_PER_SEC_TAG + suffix);
 
         // Experience: the bar the board's stars fly to, its star on its start and the level badge on its end.
         var track = UiKit.Sliced("experience", bar, "Textures/UI/xp_bar_bg", new Vector2(228, TopRowY), new Vector2(328, 64));
         track.gameObject.tag = "ExperienceBarPivot";
-        var fill = UiKit.Sliced("fill", track.transform, "Textures/UI/xp_bar_fill", Vector2.Zero, Vector2.Zero);
-        fill.rectTransform.Stretch();
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        fill.raycastTarget = false;
+        var fill = UiKit.BarFill(track.transform, "Textures/UI/xp_bar_fill");
         Bindings.On<ImageFillBinding>(fill, GameDataContext.PLAYER_EXP_UI_KEY + suffix).fillAnimationLength = 0.3f;
         Bindings.Text(UiKit.Label("exp", track.transform, new Vector2(0, 0), new Vector2(224, 56), UiKit.Caption, Color.white),
             GameDataContext.PLAYER_EXP_TEXT_UI_KEY + suffix);
@@ -115,7 +110,7 @@ public static class Hud
             {
                 var arrow = UiKit.Picture("arrow", button.transform, "Textures/UI/arrow_bounce", new Vector2(96, 0), new Vector2(72, 72));
                 arrow.rectTransform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-                Bindings.Shows(holder, arrow.gameObject, world == 1 ? "ui.sunset.button.animation" : "ui.winter.button.animation");
+                Bindings.Shows(holder, arrow.gameObject, world == 1 ? GameDataContext.SUNSET_BUTTON_ANIMATION : GameDataContext.WINTER_BUTTON_ANIMATION);
                 arrow.gameObject.SetActive(false);
             }
             buttons[world] = button;
@@ -132,7 +127,7 @@ public static class Hud
         town.gameObject.tag = "bonus";
         var bonus = UiKit.IconButton("town_switch_bonus", town, "Textures/UI/icon_town_bonus", Vector2.Zero, SideButtonSize);
         // An armed bonus shows the button; "disableBonus" leaves it to shrink away through "Close" before it is hidden.
-        Bindings.States(town, "ui.townswitch.states", [.. WorldFacts.All.Select(world => (world.TownSwitchBonusState, new[] { bonus.gameObject }))]);
+        Bindings.States(town, GameDataContext.UI_TOWNSWITCH_STATE, [.. WorldFacts.All.Select(world => (world.TownSwitchBonusState, new[] { bonus.gameObject }))]);
         bonus.gameObject.SetActive(false);
         hud.townSwitchBonusButton = bonus;
         // On the slot, which stays active while the button under it is shown and hidden.
@@ -146,7 +141,7 @@ public static class Hud
         var chest = UiKit.Rect("winter_chest_bonus_slot", root, WinterChestBonus, new Vector2(SideButtonSize, SideButtonSize));
         chest.gameObject.tag = "winter_chest_bonus";
         var chestBonus = UiKit.IconButton("winter_chest_bonus", chest, "Textures/UI/icon_winter_chest_bonus", Vector2.Zero, SideButtonSize);
-        Bindings.Shows(chest, chestBonus.gameObject, "ui.winter_chest_bonus.active");
+        Bindings.Shows(chest, chestBonus.gameObject, GameDataContext.UI_WINTER_CHEST_BONUS_ACTIVE);
         chestBonus.gameObject.SetActive(false);
         hud.winterChestBonusButton = chestBonus;
     }

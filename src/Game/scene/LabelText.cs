@@ -1,13 +1,12 @@
 using System.Numerics;
 using Platform;
+using Zorvane.Tovalin.Scene.Ui;
 
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>A text in the world: a small world-space canvas carrying one text in the game's bold font.</summary>
 public static class LabelText
 {
-    public const string BoldFont = "fonts/Game-Bold";
-
     // Layout units to world units: a 48-unit text stands about half a world unit tall.
     private const float UnitsToWorld = 0.01f;
 
@@ -27,7 +26,7 @@ public static class LabelText
         rect.SetParent(area, false);
         rect.Stretch();
         var text = textObject.GetComponent<Text>()!;
-        text.font = Resources.Load<Font>(BoldFont);
+        text.font = Resources.Load<Font>(UiKit.BoldFont);
         text.fontSize = fontSize;
         text.alignment = TextAnchor.MiddleCenter;
         // An amount stays on one line, however long.

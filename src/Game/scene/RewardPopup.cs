@@ -50,10 +50,16 @@ internal static class RewardPopup
         label.rectTransform.sizeDelta = new Vector2(textWidth + 8, size.Y - 24);
         var loading = UiKit.Picture("loading", pill.transform, "Textures/UI/loading_spinner", new Vector2(0, 4), new Vector2(88, 88));
         loading.transform.TweenRotation(new Vector3(0, 0, -360), 2f).SetLoops(-1).SetTarget(loading.transform);
-        var state = Bindings.On<ButtonStateBinding>(pill, statePath);
-        state.buttonStates.Add(new State { stateId = RewardedVideoRequest.WatchState, enabledState = [watch.gameObject], disabledState = [loading.gameObject], isInteractable = true });
-        state.buttonStates.Add(new State { stateId = RewardedVideoRequest.LoadingState, enabledState = [loading.gameObject], disabledState = [watch.gameObject], isInteractable = false });
-        loading.gameObject.SetActive(false);
+        WatchOrLoading(pill, statePath, watch.gameObject, loading.gameObject);
         return pill;
+    }
+
+    /// <summary>A rewarded button's two faces under its state key: the watch face takes presses, the spinner shown while a video loads does not.</summary>
+    public static void WatchOrLoading(Button button, string statePath, GameObject watch, GameObject loading)
+    {
+        var state = Bindings.On<ButtonStateBinding>(button, statePath);
+        state.buttonStates.Add(new State { stateId = RewardedVideoRequest.WatchState, enabledState = [watch], disabledState = [loading], isInteractable = true });
+        state.buttonStates.Add(new State { stateId = RewardedVideoRequest.LoadingState, enabledState = [loading], disabledState = [watch], isInteractable = false });
+        loading.SetActive(false);
     }
 }

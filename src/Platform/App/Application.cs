@@ -25,20 +25,40 @@ public interface IUrlOpener
     void Open(string url);
 }
 
-/// <summary>Hands a link to the desktop's handler, as an argument (never through a shell).</summary>
+/// <summary>
+/// Hands a link to the desktop's handler, as an argument (never through a shell). A link it can't hand on is one
+/// warning in the log, never an error of the game.
+/// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
+    // ENOENT, and ERROR_FILE_NOT_FOUND on Windows.
+    private const int NoSuchFile = 2;
+
+    private readonly string program;
+
+    public DesktopUrlOpener()
+        : this("xdg-open")
+    {
+    }
+
+    internal DesktopUrlOpener(string program) => this.program = program;
+
     public void Open(string url)
     {
         try
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            var start = new ProcessStartInfo(program) { UseShellExecute = false };
             start.ArgumentList.Add(url);
             using var process = Process.Start(start);
         }
+        catch (System.ComponentModel.Win32Exception ex) when (ex.NativeErrorCode == NoSuchFile)
+        {
+            // The press shows nothing then; the log says why.
+            Log.Warning($"Could not open {url}: {program} is not installed (package xdg-utils).");
+        }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"Could not open link: {ex.Message}");
+            Log.Warning($"Could not open {url}: {ex.Message}");
         }
     }
 }

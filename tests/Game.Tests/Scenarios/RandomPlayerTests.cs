@@ -60,7 +60,7 @@ public class RandomPlayerTests
     /// <summary>All three worlds open, buildings, crates and mystery crates on every board, coins to spend.</summary>
     private static SavedGame Save()
     {
-        var save = new SavedGame().Exp(WorldType.First, 88700).Exp(WorldType.Second, 4810).Exp(WorldType.Third, 954)
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen).AtLevel(WorldType.Second, 9).AtLevel(WorldType.Third, 6)
             .Discovered("residential_0", "residential_1", "residential_2", "residential_3", "sunset_residential_0", "sunset_residential_1", "winter_residential_0");
         foreach (var world in new[] { WorldType.First, WorldType.Second, WorldType.Third })
         {

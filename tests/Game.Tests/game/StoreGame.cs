@@ -7,17 +7,14 @@ namespace Game.Tests.Game;
 /// <summary>Opening the premium store and its popups on a booted game, and reading what the player sees there.</summary>
 internal static class StoreGame
 {
-    /// <summary>First-world experience of the one-based levels the store's rows wait for.</summary>
-    public const int Level7 = 1680;
-    public const int Level8 = 2960;
-
     /// <summary>Boots the save with the crate drops stopped, so the boards hold only what the save put there.</summary>
     public static HeadlessGame Start(SavedGame save)
     {
         return HeadlessGame.Start(save).Prepared(game => game.WithoutCrateDrops().Settle());
     }
 
-    public static HeadlessGame Start(int exp = Level8) => Start(new SavedGame().Exp(WorldType.First, exp));
+    /// <summary>Boots a first world with that much experience; by default at level 8, where the store offers its later rows.</summary>
+    public static HeadlessGame Start(int? exp = null) => Start(new SavedGame().Exp(WorldType.First, exp ?? Progression.Exp(WorldType.First, level: 8)));
 
     public static string[] Listed(CurrencyShopPanelView store) => [.. store.shopItems.Where(i => i.gameObject.activeInHierarchy).Select(i => i.BuildingId)];
 

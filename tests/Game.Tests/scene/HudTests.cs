@@ -34,7 +34,7 @@ public class HudTests
     public void ACoinLabelRisesCentredOverItsBuildingAndStaysOnTheScreen(int x, int y)
     {
         // A level-12 home pays a long amount, which a label leaning right would push off the board's edge.
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 565).Building(WorldType.First, (x, y), level: 12, payIn: 0.5f));
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 5).Building(WorldType.First, (x, y), level: 12, payIn: 0.5f));
         game.Step();
         game.StepSeconds(0.8f);
         var label = Assert.Single(GameObject.FindObjectsOfType<FloatingRewardLabel>(), l => l.gameObject.activeInHierarchy);

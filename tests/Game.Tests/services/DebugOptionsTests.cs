@@ -104,7 +104,7 @@ public class DebugOptionsTests
     public void ExperienceCheatsRaiseTheLevelSaveAndOpenCells(string operation, WorldType world, int amount)
     {
         // Every world reached, so each one's cells can open.
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 7820).Exp(WorldType.Second, 49).Exp(WorldType.Third, 49));
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 10).AtLevel(WorldType.Second, 2).AtLevel(WorldType.Third, 2));
         var data = game.Data;
         int startExp = game.Player.GetExperience(world);
         int startLevel = data.GetRealPlayerLevel(world);
@@ -165,7 +165,7 @@ public class DebugOptionsTests
     [InlineData(WorldType.Third, 130, "THIRD EXP:335")]
     public void ALandTierJumpOpensTheNextLevelsCellsWithoutALevelEventOrASave(WorldType world, int experience, string logLine)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, world == WorldType.First ? experience : 7820).Exp(world, experience));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, world == WorldType.First ? experience : Progression.Exp(WorldType.First, level: 10)).Exp(world, experience));
         var data = game.Data;
         int level = data.GetPlayerLevel(world);
         int startCells = GameView.World(world).GridController.GetUnlockedCells().Count;
@@ -208,10 +208,10 @@ public class DebugOptionsTests
     [Fact]
     public void ALandTierJumpAtTheLastLevelChangesNothing()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 274000000));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.Top(WorldType.First)));
         int cells = GameView.World().GridController.GetUnlockedCells().Count;
         Cheats(game).UnlockNextLandTierGreenland();
-        Assert.Equal(274000000, game.Player.GetExperience(WorldType.First));
+        Assert.Equal(Progression.Top(WorldType.First), game.Player.GetExperience(WorldType.First));
         Assert.Equal(cells, GameView.World().GridController.GetUnlockedCells().Count);
     }
 

@@ -9,7 +9,7 @@ public class DebugOptionsWipeTests
 {
     private static HeadlessGame StartWithProgress()
     {
-        return HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 128).Building(WorldType.First, (2, 2), level: 4).Discovered("residential_4"))
+        return HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).AtLevel(WorldType.Second, 3).Building(WorldType.First, (2, 2), level: 4).Discovered("residential_4"))
             .Prepared(game =>
             {
                 game.Data.AddSoftCurrency(5000, WorldType.First);
@@ -17,7 +17,7 @@ public class DebugOptionsWipeTests
                 game.Data.EnableRemoveAds();
                 game.Data.PersistPlayerData();
                 game.Store.PersistData();
-                Assert.Equal(2960, game.StoredDocument().NewWorldData[0].Exp);
+                Assert.Equal(Progression.SecondWorldOpen, game.StoredDocument().NewWorldData[0].Exp);
             });
     }
 

@@ -6,27 +6,14 @@ namespace Platform.Tests.Raylib;
 public sealed class WindowLibraryLogTests
 {
     /// <summary>The window library's lines that reach the engine's log on this thread while the action runs.</summary>
-    private static List<LogLine> Said(Action action)
-    {
-        int thread = Environment.CurrentManagedThreadId;
-        var lines = new List<LogLine>();
-        void Hear(LogLine line)
-        {
-            if (Environment.CurrentManagedThreadId == thread && line.Text.StartsWith("raylib: ", StringComparison.Ordinal))
-                lines.Add(line);
-        }
-        Log.LineWritten += Hear;
-        try
+    private static List<LogLine> Said(Action action) =>
+    [
+        .. LogCapture.Said(() =>
         {
             WindowLibraryLog.Install();
             action();
-        }
-        finally
-        {
-            Log.LineWritten -= Hear;
-        }
-        return lines;
-    }
+        }).Where(line => line.Text.StartsWith("raylib: ", StringComparison.Ordinal)),
+    ];
 
     [Fact]
     public void APictureTheLibraryCannotOpenIsAWarningNamingTheFile()

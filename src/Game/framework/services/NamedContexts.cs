@@ -1,4 +1,5 @@
 using Zorvane.Framework.Common;
+using Zorvane.Framework.Notification;
 
 namespace Zorvane.Framework.Context;
 
@@ -125,7 +126,5 @@ public sealed class ContextDataBuilder
 
 public static class ContextInitializer
 {
-    public const string NotificationContext = "NotificationContext";
-
-    public static void Initialize() => ContextBuilder.Create().BeginContext(NotificationContext);
+    public static void Initialize() => ContextBuilder.Create().BeginContext(NotificationServiceConstants.CONTEXT_NAME);
 }

@@ -2,6 +2,7 @@ using Platform;
 using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Framework.Services;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.UI;
 
 namespace Zorvane.Tovalin.Audio;
 
@@ -12,8 +13,6 @@ namespace Zorvane.Tovalin.Audio;
 /// </summary>
 public sealed class AudioController : IProvider
 {
-    public const string SfxKey = "game.sfx";
-    public const string MusicKey = "game.bg";
     private const string AudioFolder = "Audio/";
 
     private static AudioController? inst;
@@ -89,7 +88,7 @@ public sealed class AudioController : IProvider
 
     private void SetupBinding()
     {
-        var context = ContextManager.Inst["gamedata"];
+        var context = ContextManager.Inst[GameDataContext.DataContextId];
         if (context is null)
         {
             // Without the game's context nothing can switch sound on.
@@ -98,9 +97,9 @@ public sealed class AudioController : IProvider
             return;
         }
         sfxBinding = new BindingObject();
-        sfxBinding.Init(SfxKey, context);
+        sfxBinding.Init(GameDataContext.SfxKey, context);
         musicBinding = new BindingObject();
-        musicBinding.Init(MusicKey, context);
+        musicBinding.Init(GameDataContext.MusicKey, context);
         sfxBinding.RegisterValueChangedListener(_ => isSfxOn = sfxBinding.GetValue<bool>());
         musicBinding.RegisterValueChangedListener(_ => OnMusicSwitch(musicBinding.GetValue<bool>()));
     }

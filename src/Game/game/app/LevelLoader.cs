@@ -1,5 +1,6 @@
 using System.Collections;
 using Platform;
+using Zorvane.Tovalin.Scene;
 
 /// <summary>The other loader: waits half a second, then loads the scene "Game" in the background until it is done.</summary>
 public sealed class LevelLoader : Behaviour
@@ -11,7 +12,7 @@ public sealed class LevelLoader : Behaviour
     private IEnumerator LoadAsyncronously()
     {
         yield return new WaitForSeconds(0.5f);
-        operation = Host.Current!.Scenes.LoadSceneAsync("Game");
+        operation = Host.Current!.Scenes.LoadSceneAsync(GameScenes.Game);
         while (!operation.isDone)
             yield return null;
     }

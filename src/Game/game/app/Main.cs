@@ -213,6 +213,8 @@ public sealed class Main : Behaviour
         // The scene's navigation controller must be the game's; anything else stops the start here.
         ludraneNavigationController = (LudraneNavigationController)uiNavigationController!;
         World.WorldChangeEventHandler += ludraneNavigationController.OnWorldChanged;
+        ludraneNavigationController.gameDataContext = context;
+        ludraneNavigationController.dataProvider = dataProvider;
         foreach (var world in worlds)
         {
             world.MergeHighlightController = new MergeHighlighterController(world);
@@ -321,7 +323,7 @@ public sealed class Main : Behaviour
         settingsPanelController.TutorialScriptLibrary = tutorialScriptLibrary;
         bool prestige = data.GetRealPlayerLevel(WorldType.First) >= PrestigePanelController.MaxLevel
             || data.GetRealPlayerLevel(WorldType.Second) >= PrestigePanelController.MaxLevel;
-        context.SetValue("ui.button.world.prestige", prestige, WorldType.First);
+        context.SetValue(GameDataContext.PRESTIGE_BUTTON_ACTIVE, prestige, WorldType.First);
     }
 
     private void InitAudio()
@@ -333,14 +335,7 @@ public sealed class Main : Behaviour
     }
 
     /// <summary>The first-time tutorial counts as done on every start, which also opens the save gate "Stepfff".</summary>
-    private void MarkFirstTutorialComplete()
-    {
-        store.SetBool("Stepfff", true);
-        store.SetBool("OpenSecondCrate", true);
-        store.SetBool("Welcome", true);
-        tutorialScriptLibrary!.OnTutorialComplete("TapUICrate_completed");
-        tutorialScriptLibrary.OnTutorialComplete("Shop_completed");
-    }
+    private void MarkFirstTutorialComplete() => tutorialScriptLibrary!.CompleteFirstTutorial();
 
     /// <summary>Rebuilds every saved building and crate on its cell, without rewriting the saved lists.</summary>
     private void LoadCity() => new SavedBoardLoader(worlds, worldManager!, dataProvider!).Load();

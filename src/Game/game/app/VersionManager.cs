@@ -3,14 +3,17 @@ using System.Reflection;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
+using Newtonsoft.Json.Linq;
 using Platform;
+using Zorvane.Tovalin.Data;
 
 namespace Zorvane.Tovalin;
 
 /// <summary>
 /// The log of every app version that ever ran on this device, with the moment each was first seen, kept in
-/// "version.log" in the data folder. It is written through a temporary file and a rename, and a log that cannot be
-/// read counts as empty (and is rewritten), so a damaged file never stops a launch.
+/// "version.log" in the data folder. It is written through a temporary file and a rename, and a log whose content
+/// cannot be read, whatever is wrong with it, counts as empty (and is rewritten), so a damaged file never stops a
+/// launch and never fails a later question to the log.
 /// </summary>
 public sealed class VersionManager
 {
@@ -31,6 +34,10 @@ public sealed class VersionManager
         OutputVersionLog();
     }
 
+    /// <summary>
+    /// Reads the log; one that can't be read, in whole or in any entry, counts as empty (one warning) and is
+    /// rewritten by the update that follows.
+    /// </summary>
     public void LoadVersionLog()
     {
         if (!File.Exists(FilePath))
@@ -38,21 +45,68 @@ public sealed class VersionManager
             versionLog = new VersionLog();
             SaveVersionLog();
         }
+        versionLog = ReadFile(out var problem) ?? new VersionLog();
+        if (problem.Length > 0)
+            Log.Warning("The version log can't be read (" + problem + "); it starts afresh.");
+    }
+
+    private static VersionLog? ReadFile(out string problem)
+    {
+        string text;
         try
         {
-            versionLog = JsonConvert.DeserializeObject<VersionLog>(File.ReadAllText(FilePath, Encoding.UTF8), DateConverter) ?? new VersionLog();
+            text = File.ReadAllText(FilePath, Encoding.UTF8);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("The version log could not be read (" + ex.Message + "); starting it afresh.");
-            versionLog = new VersionLog();
+            problem = ex.Message;
+            return null;
         }
-        versionLog.appVersions ??= [];
-        int before = versionLog.appVersions.Count;
-        versionLog.appVersions.RemoveAll(v => v is null || !System.Version.TryParse(v.version, out _));
-        if (versionLog.appVersions.Count != before)
-            Log.Warning("The version log held entries that are not version numbers; they were dropped.");
+        return Parse(text, out problem);
     }
+
+    /// <summary>
+    /// The log a text holds: one object whose "appVersions" lists objects of a version number and an ISO 8601 date.
+    /// Anything else gives none, with the reason.
+    /// </summary>
+    private static VersionLog? Parse(string text, out string problem)
+    {
+        JToken root;
+        try
+        {
+            root = JsonText.Parse(text);
+        }
+        catch (JsonReaderException ex)
+        {
+            problem = "it is not JSON: " + ex.Message;
+            return null;
+        }
+        if (root is not JObject document || document["appVersions"] is not JArray entries)
+        {
+            problem = "it holds no list of versions";
+            return null;
+        }
+        var log = new VersionLog();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i] as JObject;
+            if (Text(entry?["version"]) is not { } version || !System.Version.TryParse(version, out _))
+            {
+                problem = "entry " + i.ToString(CultureInfo.InvariantCulture) + " has no version number";
+                return null;
+            }
+            if (Text(entry!["dateInstalled"]) is not { } date || !DateTime.TryParse(date, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var installed))
+            {
+                problem = "entry " + i.ToString(CultureInfo.InvariantCulture) + " has no date";
+                return null;
+            }
+            log.appVersions.Add(new Version { version = version, dateInstalled = installed });
+        }
+        problem = "";
+        return log;
+    }
+
+    private static string? Text(JToken? token) => token is JValue { Type: JTokenType.String, Value: string text } ? text : null;
 
     public void UpdateVersionLog()
     {

@@ -8,6 +8,7 @@ using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.UI;
 
 namespace Zorvane.Tovalin.WorldArea;
@@ -21,7 +22,6 @@ public class BaseGridController
     public const string NoCellMessage = "There is no cell registered at x: {0} y: {1} coordinate";
     protected const string LevelUpTitle = "LEVEL UP!";
     protected const string LevelUpText = "MORE SPACE HAS\nBEEN UNLOCKED";
-    protected const string InfoPanelId = "info_panel";
 
     public List<Cell> Cells = [];
     public CityIntVector2 GridSize;
@@ -303,12 +303,12 @@ public class BaseGridController
     protected virtual void ShowLevelUp()
     {
         bool sunsetArrival = DataProvider.GetRealPlayerLevel(WorldType.First) == World.SunsetWorldActivationLevel && World.ActiveWorld != WorldType.Second;
-        bool tutorialRunning = !ServiceLocator.GetService<IDataStore>().GetBool("Shop", false);
-        bool alreadyShown = NavigationController?.CurrentView?.viewId == InfoPanelId;
+        bool tutorialRunning = !ServiceLocator.GetService<IDataStore>().GetBool(TutorialScriptLibrary.ShopKey, false);
+        bool alreadyShown = NavigationController?.CurrentView?.viewId == InfoPanelController.ViewId;
         if (!sunsetArrival && !tutorialRunning && !alreadyShown)
         {
             GameDataContext.SetInfoPopup(LevelUpTitle, LevelUpText, "off");
-            NavigationController?.PushView(InfoPanelId, false);
+            NavigationController?.PushView(InfoPanelController.ViewId, false);
         }
         AudioController.Inst.PlayEffect("landUnlocked", false, 1f, 1f);
     }

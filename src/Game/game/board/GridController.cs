@@ -63,7 +63,7 @@ public class GridController : BaseGridController, IInitializeSystem
     protected override void ShowLevelUp()
     {
         GameDataContext.SetInfoPopup(LevelUpTitle, LevelUpText, "off");
-        NavigationController?.PushView(InfoPanelId, false);
+        NavigationController?.PushView(InfoPanelController.ViewId, false);
         AudioController.Inst.PlayEffect("landUnlocked", false, 1f, 1f);
     }
 }

@@ -1,3 +1,4 @@
+using Game.Scripts.Controllers.ZqAchievement;
 using Platform;
 using Platform.Ecs;
 using Zorvane.Framework.Services;
@@ -133,6 +134,7 @@ public sealed class WorldManager : IInitializeSystem, IExecuteSystem, IDragHandl
             else if (openingCrates.TryGetValue(entity, out var opening))
                 AddOpeningCrate(playerData, entity, opening.Crate);
         }
+        AchievementManager.Instance?.CountHeldBuildings();
         // The rebuilt lists are the board as it stands: always worth a write, even when they came out empty.
         playerData.IsDirty = true;
         DataProvider.PersistData(DataProvider.PLAYER_DATA, playerData);

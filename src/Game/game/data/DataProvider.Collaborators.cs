@@ -11,14 +11,12 @@ namespace Zorvane.Tovalin.Data;
 // The services of the other subsystems that the data service reports to or asks.
 public partial class DataProvider
 {
-    private const string GameDataContextId = "gamedata";
-
     /// <summary>The game's navigation controller; it sets itself here when it starts. Nothing reads it.</summary>
     public LudraneNavigationController? NavigationController { get; set; }
 
     private static WorldType ActiveWorld => World.ActiveWorld;
 
-    private static GameDataContext? FindDataContext() => ContextManager.Inst[GameDataContextId] as GameDataContext;
+    private static GameDataContext? FindDataContext() => ContextManager.Inst[GameDataContext.DataContextId] as GameDataContext;
 
     private static void ReportAnalyticsEvent(string name) => Singleton<AnalyticEvents>.Inst?.ReportEvent(name, "");
 

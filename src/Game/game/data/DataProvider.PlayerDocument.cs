@@ -1,6 +1,7 @@
 using Game.Scripts.Data;
 using Platform;
 using Zorvane.Framework.Services.Database;
+using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;
@@ -10,9 +11,6 @@ namespace Zorvane.Tovalin.Data;
 public partial class DataProvider
 {
     public const string LoadErrorMessage = "Something went wrong with the loading of the player data, sorry";
-
-    /// <summary>The tutorial flag that opens the gated save; set by the start-up.</summary>
-    private const string SaveGateKey = "Stepfff";
 
     private const float DelayedSaveSeconds = 0.5f;
 
@@ -106,10 +104,13 @@ public partial class DataProvider
         Log.Info("------TestForNewWorld ------------------ " + player.StarterPackData.State);
     }
 
-    /// <summary>The gated save: only once the tutorial flag is set, and for the player document only when it is dirty.</summary>
+    /// <summary>
+    /// The gated save: only once the first tutorial flag (set by the start-up) is set, and for the player document only
+    /// when it is dirty.
+    /// </summary>
     public void PersistData(string key, object? value)
     {
-        if (value is null || !Database.GetBool(SaveGateKey, false))
+        if (value is null || !Database.GetBool(TutorialScriptLibrary.StepfffKey, false))
             return;
         var player = value as PlayerData;
         if (player is { IsDirty: false })

@@ -1,7 +1,9 @@
 using Newtonsoft.Json;
 using Platform;
+using Zorvane.Framework.Services.Database;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.WorldArea;
+using TutorialFlags = Zorvane.Tovalin.Tutorial.TutorialScriptLibrary;
 
 namespace Zorvane.Tovalin.Data;
 
@@ -75,13 +77,13 @@ public sealed class GameProgressManager : Behaviour
     public void SetProgress(Progress progress)
     {
         StoredSettings.SetString(DataProvider.PLAYER_DATA, progress.a ?? "");
-        StoredSettings.SetString("database_bool_Keys", progress.b ?? "");
-        StoredSettings.SetString("database_int_Keys", progress.c ?? "");
-        StoredSettings.SetString("database_string_Keys", progress.d ?? "");
+        StoredSettings.SetString(EnginePrefsDB.KEY_BOOL_KEYS, progress.b ?? "");
+        StoredSettings.SetString(EnginePrefsDB.KEY_INT_KEYS, progress.c ?? "");
+        StoredSettings.SetString(EnginePrefsDB.KEY_STRING_KEYS, progress.d ?? "");
         StoredSettings.SetInt(GameIndexKey, progress.e);
-        StoredSettings.SetInt("OpenSecondCrate", progress.f);
-        StoredSettings.SetInt("TapUICrate", progress.g);
-        StoredSettings.SetInt("Welcome", progress.h);
+        StoredSettings.SetInt(TutorialFlags.OpenSecondCrateKey, progress.f);
+        StoredSettings.SetInt(TutorialFlags.TapUICrateKey, progress.g);
+        StoredSettings.SetInt(TutorialFlags.WelcomeKey, progress.h);
         Log.Info("Set progress");
     }
 
@@ -91,13 +93,13 @@ public sealed class GameProgressManager : Behaviour
         {
             id = "Progress " + (progresses.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
             a = StoredSettings.GetString(DataProvider.PLAYER_DATA),
-            b = StoredSettings.GetString("database_bool_Keys"),
-            c = StoredSettings.GetString("database_int_Keys"),
-            d = StoredSettings.GetString("database_string_Keys"),
+            b = StoredSettings.GetString(EnginePrefsDB.KEY_BOOL_KEYS),
+            c = StoredSettings.GetString(EnginePrefsDB.KEY_INT_KEYS),
+            d = StoredSettings.GetString(EnginePrefsDB.KEY_STRING_KEYS),
             e = StoredSettings.GetInt(GameIndexKey),
-            f = StoredSettings.GetInt("OpenSecondCrate"),
-            g = StoredSettings.GetInt("TapUICrate"),
-            h = StoredSettings.GetInt("Welcome"),
+            f = StoredSettings.GetInt(TutorialFlags.OpenSecondCrateKey),
+            g = StoredSettings.GetInt(TutorialFlags.TapUICrateKey),
+            h = StoredSettings.GetInt(TutorialFlags.WelcomeKey),
         };
         Log.Info("Get progress");
         return progress;

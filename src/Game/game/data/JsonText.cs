@@ -29,6 +29,19 @@ internal static class JsonText
         return result;
     }
 
+    /// <summary>
+    /// Exactly one JSON value, its strings (dates too) left as they are and its fractions as doubles; text after it is
+    /// an error, as for <see cref="Read(string, Type)"/>.
+    /// </summary>
+    public static Newtonsoft.Json.Linq.JToken Parse(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
+        var root = Newtonsoft.Json.Linq.JToken.ReadFrom(reader);
+        if (reader.Read())
+            throw new JsonReaderException("Text after the end of the value, at line " + reader.LineNumber.ToString(CultureInfo.InvariantCulture) + ".");
+        return root;
+    }
+
     public static object? Read(string text, Type type)
     {
         using var reader = new JsonTextReader(new StringReader(text));

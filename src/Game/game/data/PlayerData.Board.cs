@@ -1,5 +1,3 @@
-using Game.Scripts.Controllers.ZqAchievement;
-using Game.Scripts.Data.ZqAchievement;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Data;
@@ -7,8 +5,6 @@ namespace Zorvane.Tovalin.Data;
 // The board's buildings and crates captured into the document by the board save.
 public partial class PlayerData
 {
-    private const string MetropolisBuildingId = "residential_39";
-
     /// <summary>
     /// Captures a placed entity as a new record in its world's list (and, for the first world, in the legacy list),
     /// with its party and freeze state.
@@ -26,7 +22,6 @@ public partial class PlayerData
             SyncronizeBuilding(building, record);
             _isDirty = true;
         }
-        CheckForMetropols(record);
     }
 
     public void SyncronizeBuilding(Entity entity, PlayerBuilding building)
@@ -39,11 +34,5 @@ public partial class PlayerData
             building.FreezeBegin = entity.frozenHouse.BeginTime;
             building.FreezeEnd = entity.frozenHouse.EndTime;
         }
-    }
-
-    public void CheckForMetropols(PlayerBuilding building)
-    {
-        if (building.BuildingId == MetropolisBuildingId)
-            AchievementManager.Instance?.Update(AchievementType.Having, building.WorldType, 1, "native");
     }
 }

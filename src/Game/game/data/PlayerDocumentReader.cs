@@ -1,3 +1,4 @@
+using System.Reflection;
 using Game.Scripts.Data;
 using Game.Scripts.Data.ZqAchievement;
 using Newtonsoft.Json;
@@ -29,7 +30,7 @@ internal static class PlayerDocumentReader
         JToken root;
         try
         {
-            root = Parse(text);
+            root = JsonText.Parse(text);
         }
         catch (JsonReaderException ex)
         {
@@ -71,15 +72,6 @@ internal static class PlayerDocumentReader
         return player;
     }
 
-    private static JToken Parse(string text)
-    {
-        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
-        var root = JToken.ReadFrom(reader);
-        if (reader.Read())
-            throw new JsonReaderException("Text after the end of the document, at line " + reader.LineNumber + ".");
-        return root;
-    }
-
     private static void DropBadRecords(JToken? list, Type recordType, string leftOut, List<string> dropped)
     {
         if (list is not JArray records)
@@ -115,7 +107,8 @@ internal static class PlayerDocumentReader
 
     /// <summary>
     /// A number saved for a choice the game does not have (a better-crate tier of 50) is dropped from the text, so the
-    /// field reads as a new document holds it; one warning names it.
+    /// field reads as a new document holds it; one warning names it. A number the game writes itself beyond the names
+    /// (marked on the enumeration) is kept.
     /// </summary>
     private static void ForgetUnknownChoices(JToken token, Type type, string path, List<string> found)
     {
@@ -133,7 +126,7 @@ internal static class PlayerDocumentReader
                     var choice = Nullable.GetUnderlyingType(memberType) ?? memberType;
                     if (choice.IsEnum)
                     {
-                        if (property.Value.Type == JTokenType.Integer && !Enum.IsDefined(choice, Enum.ToObject(choice, (long)property.Value)))
+                        if (property.Value.Type == JTokenType.Integer && !IsSavedChoice(choice, (long)property.Value))
                         {
                             found.Add("Saved value " + name + " (" + property.Value.ToString(Formatting.None) + ") is not one the game knows; it reads as not set.");
                             property.Remove();
@@ -149,6 +142,10 @@ internal static class PlayerDocumentReader
                 break;
         }
     }
+
+    /// <summary>A number one of the enumeration's names has, or one its <see cref="SavedRangeAttribute"/> says the game writes.</summary>
+    private static bool IsSavedChoice(Type choice, long value) =>
+        choice.GetCustomAttribute<SavedRangeAttribute>()?.Holds(value) == true || Enum.IsDefined(choice, Enum.ToObject(choice, value));
 
     private static readonly IContractResolver Contracts = JsonSerializer.CreateDefault().ContractResolver;
 

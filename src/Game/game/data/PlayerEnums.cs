@@ -12,7 +12,11 @@ public enum BetterCrateType
     TierSeven = 6,
 }
 
-/// <summary>The rung of the building shop's rewarded-video ladder.</summary>
+/// <summary>
+/// The rung of the building shop's rewarded-video ladder. A saved field of this type holds the position on the ladder
+/// (0 to 4, an index into the shop's list of rungs; -1 is the cool-down), not only a rung's own number.
+/// </summary>
+[SavedRange(-1, 4)]
 public enum PlayerRewardedVideoState
 {
     CoolDown = -1,

@@ -72,6 +72,21 @@ public sealed class AchievementManager : IInitializeSystem
             UpdatePlayerData();
     }
 
+    /// <summary>
+    /// After a board save: each world's live holding goal takes the count its saved board now holds, none included, so
+    /// a top building that went (merged away, or taken by the prestige reset) stops counting.
+    /// </summary>
+    public void CountHeldBuildings()
+    {
+        var player = Player;
+        for (int i = 0; i < player.NewWorldData.Count; i++)
+        {
+            var world = (WorldType)i;
+            if (GetActiveAchievement(AchievementType.Having, world) is { } controller && controller.Value != CountHaving(player, world))
+                Update(AchievementType.Having, world, 0);
+        }
+    }
+
     /// <summary>The first controller of that kind and world, whatever its state.</summary>
     public AchievementController? GetAchievement(AchievementType achievementType, WorldType worldType) =>
         Controllers.Find(c => c.Achievement.Type == achievementType && c.Achievement.World == worldType);

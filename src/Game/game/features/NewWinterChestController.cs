@@ -16,7 +16,7 @@ namespace Game.Scripts.Controllers.UI.Panels;
 /// </summary>
 public class NewWinterChestController : PanelController<NewWinterChestPanel>
 {
-    public const string ViewId = WinterChestPanelController.NewChestViewId;
+    public const string ViewId = "new_winter_chest_info_panel";
 
     private readonly GameDataContext _gameDataContext;
     private readonly DataProvider _dataProvider;
@@ -44,8 +44,8 @@ public class NewWinterChestController : PanelController<NewWinterChestPanel>
         foreach (var world in new[] { WorldType.First, WorldType.Second, WorldType.Third })
         {
             var chest = player?.WinterChestData?.GetLastClaimedChestState(world) ?? WinterChestState.None;
-            _gameDataContext.SetValue("ui.topbar.winter.badge.state." + world, chest);
-            _gameDataContext.SetValue("ui.topbar.winter.badge.count." + chest, player?.WinterBadgeData?.GetWinterBadgeCount(chest) ?? 0);
+            _gameDataContext.SetWinterBadge(world, chest);
+            _gameDataContext.SetWinterBadgeCount(chest, player?.WinterBadgeData?.GetWinterBadgeCount(chest) ?? 0);
         }
     }
 
@@ -77,16 +77,9 @@ public class NewWinterChestController : PanelController<NewWinterChestPanel>
         if (state is WinterChestState.Bronze or WinterChestState.Silver or WinterChestState.Gold)
             player?.WinterBadgeData?.SetWinterBadge(state);
         var waiting = player?.WinterChestData?.GetChestState(World.ActiveWorld) ?? WinterChestState.None;
-        var bonus = waiting switch
-        {
-            WinterChestState.Bronze => "bronzeChestBonus",
-            WinterChestState.Silver => "silverChestBonus",
-            WinterChestState.Gold => "goldChestBonus",
-            _ => null,
-        };
-        if (bonus is null)
+        if (waiting is not (WinterChestState.Bronze or WinterChestState.Silver or WinterChestState.Gold))
             return;
-        _gameDataContext.SetWinterChestBonusSwitchState(bonus);
+        _gameDataContext.SetWinterChestBonusSwitchState(waiting);
         _gameDataContext.SetWinterChestBonusButton(true);
     }
 

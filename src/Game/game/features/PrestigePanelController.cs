@@ -17,7 +17,6 @@ namespace Game.Scripts.Controllers.UI.Panels;
 public sealed class PrestigePanelController : PanelController<PrestigePanelView>
 {
     public const string ViewId = "prestige_panel";
-    public const string AcceptViewId = "prestige_accept_panel";
     public const string WarningTitle = "YOU SURE!";
     public const string WarningDescription = "This will reset your progress. Are you sure?";
     public const string WarningAccept = "Recreate!";
@@ -174,7 +173,7 @@ public sealed class PrestigePanelController : PanelController<PrestigePanelView>
 
     private void ShowPrestigeAcceptPanel()
     {
-        navigationController.PushView(AcceptViewId, false);
+        navigationController.PushView(PrestigeAcceptController.ViewId, false);
         if (navigationController is LudraneNavigationController { prestigeButton: { } button })
             button.gameObject.SetActive(false);
     }

@@ -21,10 +21,8 @@ public sealed class StarterPackPanelController : PanelController<StarterPackPane
     public const string SpeedyGemsId = "tindel_speedygems";
     public const string ExplorerPackId = "tindel_explorerpack";
 
-    private const string LoadingPanel = "loading_panel";
     private const string FirstStarterPackShowKey = "firstStarterPackShow";
     private const string FirstLastChancePackShowKey = "firstLastChancePackShow";
-    private const string UnlockMoreMysteryNotificationKey = "unlockMoreMysteryNotification";
     private const string StarterPackTitle = "STARTER PACK";
     private const string StarterPackSuccessText = "STARTER\nPACK";
     private const double SecondsWithAds = 5400;
@@ -117,7 +115,7 @@ public sealed class StarterPackPanelController : PanelController<StarterPackPane
     /// <summary>The catalogue's answer: the loading screen goes and, when the catalogue knows the starter pack, its price shows.</summary>
     public void OnItemFetched(bool success)
     {
-        navigationController.CloseView(LoadingPanel, false);
+        navigationController.CloseView(LudraneNavigationController.LoadingPanel, false);
         if (!success)
             return;
         // Every pack is shown at the starter pack's price.
@@ -151,7 +149,7 @@ public sealed class StarterPackPanelController : PanelController<StarterPackPane
 
     private void GrantPack(string productId)
     {
-        navigationController.CloseView(LoadingPanel, false);
+        navigationController.CloseView(LudraneNavigationController.LoadingPanel, false);
         var player = Player;
         var state = OfferState;
         bool starterOffer = state < StarterPackState.LastChance;
@@ -169,7 +167,7 @@ public sealed class StarterPackPanelController : PanelController<StarterPackPane
                     OnBetterCratesPurchaseHandler?.Invoke(BetterCrateType.TierThree);
                 }
                 RefreshIndicators();
-                Store.SetBool(UnlockMoreMysteryNotificationKey, true, false);
+                Store.SetBool(CurrencyShopPanelController.UnlockMoreMysteryNotification, true, false);
                 _gameDataContext.RemovePack(PackState.Starter);
                 break;
             case SpeedyGemsId:

@@ -172,6 +172,20 @@ public sealed class TutorialScriptLibrary : IInitializeSystem, IExecuteSystem
         store.PersistData();
     }
 
+    /// <summary>
+    /// Marks the whole first-time tutorial done, as every start does: the first crates' flags (the save gate among
+    /// them), then the crate interface's and the shop's completions with their game effects.
+    /// </summary>
+    public void CompleteFirstTutorial()
+    {
+        var store = Database;
+        store.SetBool(StepfffKey, true);
+        store.SetBool(OpenSecondCrateKey, true);
+        store.SetBool(WelcomeKey, true);
+        OnTutorialComplete("TapUICrate_completed");
+        OnTutorialComplete("Shop_completed");
+    }
+
     /// <summary>Nothing calls it: sends a player who never finished the first crates back to the start of the tutorial.</summary>
     public void CheckTutorialCompletion()
     {

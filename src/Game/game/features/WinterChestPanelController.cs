@@ -18,8 +18,6 @@ namespace Game.Scripts.Controllers.UI.Panels;
 public class WinterChestPanelController : PanelController<WinterChestPanel>
 {
     public const string ViewId = "winter_chest_panel";
-    public const string NewChestViewId = "new_winter_chest_info_panel";
-    public const string PrizeDataPath = DataProvider.WINTER_PRIZE_DATA_PATH;
 
     /// <summary>Where the bar's three segments end.</summary>
     public const float BronzeEnd = 0.37f;
@@ -53,7 +51,7 @@ public class WinterChestPanelController : PanelController<WinterChestPanel>
     private WinterChestState State => Player?.WinterChestData?.State ?? WinterChestState.None;
 
     internal static List<WinterPrizeData> PrizeRows(DataProvider data) =>
-        data.GetSingleData<WinterPrizeDataList?>(PrizeDataPath, null)?.WinterPrizeData ?? [];
+        data.GetSingleData<WinterPrizeDataList?>(DataProvider.WINTER_PRIZE_DATA_PATH, null)?.WinterPrizeData ?? [];
 
     /// <summary>A world's production per second as the prizes count it.</summary>
     internal static double RawRate(WorldType world) => AchievementManager.Instance?.GetRawCurrencyPerSecond(world) ?? 0;
@@ -113,9 +111,9 @@ public class WinterChestPanelController : PanelController<WinterChestPanel>
         {
             var key = i switch
             {
-                0 => "ui.popup.winter_chest.bronze_target",
-                1 => "ui.popup.winter_chest.silver_target",
-                2 => "ui.popup.winter_chest.gold_target",
+                0 => GameDataContext.WINTER_CHEST_POPUP_BRONZE_TARGET,
+                1 => GameDataContext.WINTER_CHEST_POPUP_SILVER_TARGET,
+                2 => GameDataContext.WINTER_CHEST_POPUP_GOLD_TARGET,
                 _ => "",
             };
             _gameDataContext.SetValue(key, PrizeText(rows[i].Limit));
@@ -150,7 +148,7 @@ public class WinterChestPanelController : PanelController<WinterChestPanel>
             return;
         chests.State = next;
         if (World.ActiveWorld == WorldType.Third)
-            navigationController.PushView(NewChestViewId, false);
+            navigationController.PushView(NewWinterChestController.ViewId, false);
         else
             _openNewWinterChestInfoPanel = true;
         Log.Info("----)))  " + next);
@@ -158,7 +156,7 @@ public class WinterChestPanelController : PanelController<WinterChestPanel>
         chests.SetClaim(next, WorldType.Second, ClaimState.Ready);
         chests.SetClaim(next, WorldType.Third, ClaimState.Ready);
         if (next == WinterChestState.Bronze)
-            _gameDataContext.SetWinterChestBonusSwitchState("bronzeChestBonus");
+            _gameDataContext.SetWinterChestBonusSwitchState(WinterChestState.Bronze);
         _dataProvider.PersistPlayerData();
         if (chests.State == WinterChestState.Gold)
             _gameDataContext.SetValue(GameDataContext.UI_WINTER_CHEST_ACTIVE, false);
@@ -170,7 +168,7 @@ public class WinterChestPanelController : PanelController<WinterChestPanel>
         if (!_openNewWinterChestInfoPanel || World.ActiveWorld != WorldType.Third)
             return;
         _openNewWinterChestInfoPanel = false;
-        navigationController.PushView(NewChestViewId, false);
+        navigationController.PushView(NewWinterChestController.ViewId, false);
     }
 
     /// <summary>The bar's fill for the earned currency; none when a row the state needs is missing. Not clamped.</summary>

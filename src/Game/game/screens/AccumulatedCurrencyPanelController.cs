@@ -14,9 +14,7 @@ namespace Zorvane.Tovalin.UI;
 /// </summary>
 public sealed class AccumulatedCurrencyPanelController : PanelController<AccumulatedCurrencyPanelView>
 {
-    public const string ViewId = BackgroundSpawnController.AccumulatedCurrencyViewId;
-    public const string DoubledViewId = DoubledPanelController.ViewId;
-    public const string RewardedPlacement = BackgroundSpawnController.RewardedPlacement;
+    public const string ViewId = "accumulated_currency_panel";
 
     // The experience above which, and the hours after which, the uncalled second offer would double again.
     private const int ExtraDoubleExperience = 424;
@@ -58,7 +56,7 @@ public sealed class AccumulatedCurrencyPanelController : PanelController<Accumul
     public void OnRewardedDoubleOffline()
     {
         Log.Info("pressed rewarded button from doubleOfflineGainRewardedButton");
-        call.Ask(RewardedPlacement);
+        call.Ask(BackgroundSpawnController.RewardedPlacement);
     }
 
     public void OnShowAd()
@@ -89,7 +87,7 @@ public sealed class AccumulatedCurrencyPanelController : PanelController<Accumul
         var world = source?.WorldType ?? World.ActiveWorld;
         Player?.SetExtraDoubleGoldTime(world, Clock.Now.Ticks);
         source?.GiveExtraDoubleOfflineGainRewarded();
-        navigationController.PushView(DoubledViewId, false);
+        navigationController.PushView(DoubledPanelController.ViewId, false);
         Log.Info(" &&&&&onGiveReward");
     }
 
@@ -100,7 +98,7 @@ public sealed class AccumulatedCurrencyPanelController : PanelController<Accumul
             StoredSettings.GetString("newValhack", ""), StoredSettings.GetString("formatCharhack", ""));
         _gameDataContext.SetValue(GameDataContext.ACCUMULATED_CURRENCY_POPUP_DESCRIPTION_DOUBLE_AMOUNT_KEY, amount);
         navigationController.CloseView(ViewId, false);
-        navigationController.PushView(DoubledViewId, false);
+        navigationController.PushView(DoubledPanelController.ViewId, false);
     }
 
     /// <summary>A second offer after the first double; no button leads here.</summary>
@@ -114,7 +112,7 @@ public sealed class AccumulatedCurrencyPanelController : PanelController<Accumul
             && Clock.Now - new DateTime(player.GetExtraDoubleGoldTime(active)) >= TimeSpan.FromHours(ExtraDoubleHours);
         BackgroundSpawnController?.GiveDoubleOfflineGainRewarded(extra);
         if (!extra)
-            navigationController.PushView(DoubledViewId, false);
+            navigationController.PushView(DoubledPanelController.ViewId, false);
     }
 
     private static PlayerData? Player =>

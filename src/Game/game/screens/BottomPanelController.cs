@@ -6,6 +6,7 @@ using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
 
@@ -43,7 +44,7 @@ public sealed class BottomPanelController : IUIController
         AudioController.Inst.PlayEffect("crateProgressTap", false, 1f, 1f);
         var active = World.ActiveWorld;
         // Before the crate tutorial is done a tap brings the first crate at once.
-        float seconds = database.GetBool("TapUICrate", false) ? 1f : 100f;
+        float seconds = database.GetBool(TutorialScriptLibrary.TapUICrateKey, false) ? 1f : 100f;
         _worlds[(int)active].CrateSpawnController?.SubtractTimeFromSpawnTime(seconds);
         AchievementManager.Instance?.Update(AchievementType.Tap, active, 1, "native");
     }

@@ -63,7 +63,7 @@ public class BottomPanelView : UIView
 
     protected override void Update()
     {
-        if (ContextManager.Inst[GameDataContext.DataContextId]?.GetValue<bool>("maxCrates") == true)
+        if (ContextManager.Inst[GameDataContext.DataContextId]?.GetValue<bool>(GameDataContext.MaxCratesKey) == true)
             return;
         if (Time.time >= lastTapTime + IdlePointerDelay)
             cratePointer?.SetActive(true);

@@ -20,7 +20,14 @@ public sealed class CurrencyShopPanelController : PanelController<CurrencyShopPa
     public const string ViewId = "currency_shop_view";
     public const string UnlockMoreMysteryNotification = "unlockMoreMysteryNotification";
     public const string UnlockFasterCratesNotification = "unlockFasterCratesNotification";
-    private const string CrateTierPrefix = "tindel_permanent_crate_tier";
+
+    // The products the store sells; a better-crate tier's id is the prefix and the tier's digit.
+    public const string CrateSpeed2x = "tindel_permanent_crate_2x";
+    public const string CrateSpeed4x = "tindel_permanent_crate_4x";
+    public const string MysteryChance = "tindel_permanent_mystery_chance";
+    public const string MysteryChance75 = "tindel_permanent_mystery_chance_tier2";
+    public const string CrateTierPrefix = "tindel_permanent_crate_tier";
+
     private const string FasterCratesText = "PURCHASED PERMANENT\nFASTER CRATES";
     private const string MoreMysteryText = "PURCHASED PERMANENT\nMORE MYSTERY";
     private const string BetterCratesText = "PURCHASED PERMANENT\nBETTER CRATES";
@@ -39,10 +46,10 @@ public sealed class CurrencyShopPanelController : PanelController<CurrencyShopPa
         BindButtonHandlers();
         onClickPurchaseEvents = new Dictionary<string, string>(StringComparer.Ordinal)
         {
-            ["tindel_permanent_crate_2x"] = "buy_crate_2x",
-            ["tindel_permanent_crate_4x"] = "buy_crate_4x",
-            ["tindel_permanent_mystery_chance"] = "buy_mystery_chance",
-            ["tindel_permanent_mystery_chance_tier2"] = "buy_chance_tier2",
+            [CrateSpeed2x] = "buy_crate_2x",
+            [CrateSpeed4x] = "buy_crate_4x",
+            [MysteryChance] = "buy_mystery_chance",
+            [MysteryChance75] = "buy_chance_tier2",
             [CrateTierPrefix + "2"] = "buy_crate_tier2",
             [CrateTierPrefix + "3"] = "buy_crate_tier3",
             [CrateTierPrefix + "4"] = "buy_crate_tier4",
@@ -125,8 +132,8 @@ public sealed class CurrencyShopPanelController : PanelController<CurrencyShopPa
 
     private static string? GrantText(string? productId) => productId switch
     {
-        "tindel_permanent_crate_2x" or "tindel_permanent_crate_4x" => FasterCratesText,
-        "tindel_permanent_mystery_chance" or "tindel_permanent_mystery_chance_tier2" => MoreMysteryText,
+        CrateSpeed2x or CrateSpeed4x => FasterCratesText,
+        MysteryChance or MysteryChance75 => MoreMysteryText,
         _ when BetterCrateTier(productId) is not null => BetterCratesText,
         _ => null,
     };
@@ -144,17 +151,17 @@ public sealed class CurrencyShopPanelController : PanelController<CurrencyShopPa
     {
         switch (productId)
         {
-            case "tindel_permanent_crate_2x":
+            case CrateSpeed2x:
                 dataProvider.SetPurchasedDropIncrease(true);
                 break;
-            case "tindel_permanent_crate_4x":
+            case CrateSpeed4x:
                 dataProvider.SetPurchasedDropIncrease4X(true);
                 break;
-            case "tindel_permanent_mystery_chance":
+            case MysteryChance:
                 Player.PurchasedMoreMysteryBooster = true;
                 dataProvider.PersistSingleData<PlayerData>(DataProvider.PLAYER_DATA);
                 break;
-            case "tindel_permanent_mystery_chance_tier2":
+            case MysteryChance75:
                 dataProvider.SetPurchasedMoreMystery75(true);
                 dataProvider.PersistSingleData<PlayerData>(DataProvider.PLAYER_DATA);
                 break;

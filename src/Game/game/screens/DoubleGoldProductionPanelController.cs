@@ -12,7 +12,6 @@ namespace Zorvane.Tovalin.UI;
 public sealed class DoubleGoldProductionPanelController : PanelController<DoubleGoldProductionPanelView>
 {
     public const string ViewId = "double_gold_production_panel";
-    public const string ErrorViewId = ErrorPanelController.ViewId;
     public const float RewardSeconds = 7200f;
 
     private readonly ErrorPanelView? errorPanelView;
@@ -29,7 +28,7 @@ public sealed class DoubleGoldProductionPanelController : PanelController<Double
         _gameDataContext = gameDataContext;
         call = new RewardedVideoRequest(gameDataContext, OnShowAd, OnGiveReward, ChangeRewardedState);
         LookUpView(ViewId);
-        errorPanelView = navigationController.GetRegisteredView<ErrorPanelView>(ErrorViewId);
+        errorPanelView = navigationController.GetRegisteredView<ErrorPanelView>(ErrorPanelController.ViewId);
         Register(ViewId);
         panelView?.BindOnCloseButton(OnPanelClose);
         panelView?.BindOnRewardedButton(OnRewarded);

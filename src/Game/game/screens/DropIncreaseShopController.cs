@@ -12,7 +12,6 @@ namespace Zorvane.Tovalin.UI;
 public sealed class DropIncreaseShopController : PanelController<DropIncreaseShopView>
 {
     public const string ViewId = "drop_increase_shop_panel";
-    public const string ProductId = "tindel_permanent_crate_2x";
 
     private readonly GameDataContext gameDataContext;
     private readonly DataProvider dataProvider;
@@ -26,7 +25,7 @@ public sealed class DropIncreaseShopController : PanelController<DropIncreaseSho
         panelView?.BindOnPurchaseButton(OnPurchase);
     }
 
-    public override void OnViewAppear() => gameDataContext.SetDropIncreaseCost(RemoveAdsPanelController.StoreItem(ProductId)?.priceText ?? "");
+    public override void OnViewAppear() => gameDataContext.SetDropIncreaseCost(RemoveAdsPanelController.StoreItem(CurrencyShopPanelController.CrateSpeed2x)?.priceText ?? "");
 
     public void OnPanelClose() => navigationController.CloseView(ViewId, false);
 

@@ -64,6 +64,10 @@ public sealed partial class GameDataContext
     public const string UI_WINTER_CHEST_BONUS_STATE = "ui.winter_chest_bonus.states";
     public const string UI_WINTER_CHEST_BONUS_ACTIVE = "ui.winter_chest_bonus.active";
 
+    // The top bar's winter badges: each world's last claimed chest, and each chest's badge count.
+    public const string TOPBAR_WINTER_BADGE_STATE = "ui.topbar.winter.badge.state.";
+    public const string TOPBAR_WINTER_BADGE_COUNT = "ui.topbar.winter.badge.count.";
+
     // Popups.
     public const string INFO_POPUP_TITLE_KEY = "ui.popup.info.title";
     public const string INFO_POPUP_DESCRIPTION_KEY = "ui.popup.info.description";
@@ -122,6 +126,9 @@ public sealed partial class GameDataContext
     public const string UI_WINTER_CHEST_ACTIVE = "ui.bottom.button.winter_chest.active";
     public const string WINTER_CHEST_POPUP_BIG_IMAGE = "ui.popup.winter_chest.big_img";
     public const string WINTER_CHEST_POPUP_BOTTOM_BADGE = "ui.popup.winter_chest.bottom_ribbon.chest";
+    public const string WINTER_CHEST_POPUP_BRONZE_TARGET = "ui.popup.winter_chest.bronze_target";
+    public const string WINTER_CHEST_POPUP_SILVER_TARGET = "ui.popup.winter_chest.silver_target";
+    public const string WINTER_CHEST_POPUP_GOLD_TARGET = "ui.popup.winter_chest.gold_target";
     public const string UI_POPUP_BADGE_TEXT = "ui.popup.winter_chest.badge_text";
     public const string UI_POPUP_COIN_TEXT = "ui.popup.winter_chest.coin_text";
     public const string UI_POPUP_BUCKS_TEXT = "ui.popup.winter_chest.bucks_text";
@@ -138,16 +145,18 @@ public sealed partial class GameDataContext
     public const string ACHIEVEMENTS_LIST_KEY = "achievements.items";
     public const string ACHIEVEMENTS_ITEM_LIST_KEY = "achievements_item";
 
-    // Keys the views and services read under their plain text.
-    private const string SpawnCrateTimerKey = "spawn.crateTimer";
-    private const string SpawnCrateTimeKey = "spawn.cratetime";
-    private const string MaxCratesKey = "maxCrates";
-    private const string SfxKey = "game.sfx";
-    private const string MusicKey = "game.bg";
+    // The crate bar, the sound switches and the shop's mystery box row.
+    public const string SpawnCrateTimerKey = "spawn.crateTimer";
+    public const string SpawnCrateTimeKey = "spawn.cratetime";
+    public const string MaxCratesKey = "maxCrates";
+    public const string SfxKey = "game.sfx";
+    public const string MusicKey = "game.bg";
+    public const string MysteryBoxLockedKey = "mysteryBox.mysteryBoxLocked";
+
+    // Keys and key prefixes only the setters here write.
     private const string ShopNotificationKey = "ui.shop.notification";
     private const string EventTimerKey = "ui.event.timer";
     private const string WorldButtonsKey = "ui.button.world.change";
     private const string ShopTabPrefix = "shop.has";
     private const string MysteryBoxRoot = "mysteryBox";
-    private const string MysteryBoxLockedKey = "mysteryBox.mysteryBoxLocked";
 }

@@ -3,6 +3,7 @@ using Platform;
 using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Database;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.UI;
@@ -10,8 +11,6 @@ namespace Zorvane.Tovalin.UI;
 // The player's values on the HUD: currencies, the experience bar, and the buttons and boosters that follow them.
 public sealed partial class GameDataContext
 {
-    private const string TutorialStepKey = "currentTutorialStep";
-    private const string ShopTutorialKey = "Shop";
 
     private static readonly Color32 OnColor = new(3, 202, 46, 255);
     private static readonly Color32 OnDropColor = new(0, 83, 17, 255);
@@ -29,7 +28,7 @@ public sealed partial class GameDataContext
     public void SetCurrPlayerSoftCurrency(double currency, WorldType world)
     {
         SetValue(PLAYER_SOFT_CURR_KEY, AmountText(currency, true), world);
-        if (currency > 500 && StoredSettings.GetInt(TutorialStepKey, 0) == 2)
+        if (currency > 500 && StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) == 2)
             AdvanceStepTutorial();
     }
 
@@ -105,7 +104,7 @@ public sealed partial class GameDataContext
     {
         var data = DataProvider;
         bool shown = data.GetRealPlayerLevel(WorldType.First) <= 4 && !data.IsRemoveAds()
-            && ServiceLocator.GetService<IDataStore>().GetBool(ShopTutorialKey, false);
+            && ServiceLocator.GetService<IDataStore>().GetBool(TutorialScriptLibrary.ShopKey, false);
         SetValue(UI_INGAME_REMOVEADS_ACTIVE, shown);
     }
 

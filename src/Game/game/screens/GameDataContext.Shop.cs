@@ -10,10 +10,11 @@ namespace Zorvane.Tovalin.UI;
 // and the free gift box row.
 public sealed partial class GameDataContext
 {
-    private const string Purchasable = "purchasable";
-    private const string UnlockedNotPurchasable = "unlockedNotPurchasable";
-    private const string Locked = "locked";
-    private const string UnlockedRewardedVideo = "unlockedRewardedVideo";
+    // A shop row's states, which its view shows.
+    public const string Purchasable = "purchasable";
+    public const string UnlockedNotPurchasable = "unlockedNotPurchasable";
+    public const string Locked = "locked";
+    public const string UnlockedRewardedVideo = "unlockedRewardedVideo";
 
     public void UpdateAllShopDataForBuildingType(BuildingType type)
     {

@@ -7,11 +7,6 @@ namespace Zorvane.Tovalin.UI;
 // The premium store: which items are listed, their bought flags, the store's background and its new-items notice.
 public sealed partial class GameDataContext
 {
-    private const string CrateSpeed2x = "tindel_permanent_crate_2x";
-    private const string CrateSpeed4x = "tindel_permanent_crate_4x";
-    private const string MysteryChance = "tindel_permanent_mystery_chance";
-    private const string MysteryChance75 = "tindel_permanent_mystery_chance_tier2";
-    private const string CrateTierPrefix = "tindel_permanent_crate_tier";
     private const int MysteryChanceLevel = 7;
     private const int CrateSpeed4xLevel = 8;
 
@@ -77,16 +72,16 @@ public sealed partial class GameDataContext
         var data = DataProvider;
         return id switch
         {
-            CrateSpeed2x => data.HasPurchasedDropIncrease(),
-            CrateSpeed4x => data.HasPurchasedDropIncrease4X(),
-            MysteryChance => data.HasPurchasedMoreMystery(),
-            MysteryChance75 => data.HasPurchasedMoreMystery75(),
-            CrateTierPrefix + "2" => tier > BetterCrateType.Normal,
-            CrateTierPrefix + "3" => tier > BetterCrateType.TierTwo,
-            CrateTierPrefix + "4" => tier > BetterCrateType.TierThree,
-            CrateTierPrefix + "5" => tier > BetterCrateType.TierFour,
-            CrateTierPrefix + "6" => tier > BetterCrateType.TierFive,
-            CrateTierPrefix + "7" => tier > BetterCrateType.TierSix,
+            CurrencyShopPanelController.CrateSpeed2x => data.HasPurchasedDropIncrease(),
+            CurrencyShopPanelController.CrateSpeed4x => data.HasPurchasedDropIncrease4X(),
+            CurrencyShopPanelController.MysteryChance => data.HasPurchasedMoreMystery(),
+            CurrencyShopPanelController.MysteryChance75 => data.HasPurchasedMoreMystery75(),
+            CurrencyShopPanelController.CrateTierPrefix + "2" => tier > BetterCrateType.Normal,
+            CurrencyShopPanelController.CrateTierPrefix + "3" => tier > BetterCrateType.TierTwo,
+            CurrencyShopPanelController.CrateTierPrefix + "4" => tier > BetterCrateType.TierThree,
+            CurrencyShopPanelController.CrateTierPrefix + "5" => tier > BetterCrateType.TierFour,
+            CurrencyShopPanelController.CrateTierPrefix + "6" => tier > BetterCrateType.TierFive,
+            CurrencyShopPanelController.CrateTierPrefix + "7" => tier > BetterCrateType.TierSix,
             _ => null,
         };
     }
@@ -96,16 +91,16 @@ public sealed partial class GameDataContext
         var data = DataProvider;
         switch (id)
         {
-            case MysteryChance:
+            case CurrencyShopPanelController.MysteryChance:
                 return firstWorldLevel < MysteryChanceLevel || data.HasPurchasedMoreMystery();
-            case MysteryChance75:
+            case CurrencyShopPanelController.MysteryChance75:
                 return !data.HasPurchasedMoreMystery() || firstWorldLevel < MysteryChanceLevel || data.HasPurchasedMoreMystery75();
-            case CrateSpeed2x:
+            case CurrencyShopPanelController.CrateSpeed2x:
                 return data.HasPurchasedDropIncrease() || firstWorldLevel < World.SunsetWorldActivationLevel;
-            case CrateSpeed4x:
+            case CurrencyShopPanelController.CrateSpeed4x:
                 return !data.HasPurchasedDropIncrease() || data.HasPurchasedDropIncrease4X() || firstWorldLevel < CrateSpeed4xLevel;
         }
-        if (id is null || !id.StartsWith(CrateTierPrefix, StringComparison.Ordinal))
+        if (id is null || !id.StartsWith(CurrencyShopPanelController.CrateTierPrefix, StringComparison.Ordinal))
             return false;
         // Only the tier after the bought one is for sale; a tier row without its digit never is.
         int digit = id[^1] - '0';

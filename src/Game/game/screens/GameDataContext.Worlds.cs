@@ -1,3 +1,4 @@
+using Game.Scripts.Controllers.UI.Panels;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.UI;
@@ -42,7 +43,19 @@ public sealed partial class GameDataContext
 
     public void SetTownSwitchState(string state) => SetValue(UI_TOWNSWITCH_STATE, state);
 
-    public void SetWinterChestBonusSwitchState(string state) => SetValue(UI_WINTER_CHEST_BONUS_STATE, state);
+    /// <summary>The winter chest bonus button's face: the chest whose bonus waits, or none.</summary>
+    public void SetWinterChestBonusSwitchState(WinterChestState chest) => SetValue(UI_WINTER_CHEST_BONUS_STATE, chest switch
+    {
+        WinterChestState.Bronze => "bronzeChestBonus",
+        WinterChestState.Silver => "silverChestBonus",
+        WinterChestState.Gold => "goldChestBonus",
+        _ => "disableChestBonus",
+    });
 
     public void SetWinterChestBonusButton(bool value) => SetValue(UI_WINTER_CHEST_BONUS_ACTIVE, value);
+
+    /// <summary>The top bar's winter badge of a world: the last chest claimed there.</summary>
+    public void SetWinterBadge(WorldType world, WinterChestState lastClaimed) => SetValue(TOPBAR_WINTER_BADGE_STATE + world, lastClaimed);
+
+    public void SetWinterBadgeCount(WinterChestState chest, int count) => SetValue(TOPBAR_WINTER_BADGE_COUNT + chest, count);
 }

@@ -21,7 +21,7 @@ public sealed partial class LudraneNavigationController
         Context.SetWinterChestBonusButton(false);
         var chest = Player.WinterChestData?.GetChestState(World.ActiveWorld) ?? WinterChestState.None;
         Context.SetWinterChestBonusButton(chest != WinterChestState.None);
-        Context.SetWinterChestBonusSwitchState(ChestBonusName(chest));
+        Context.SetWinterChestBonusSwitchState(chest);
     }
 
     public void OnClickTownSwitchBonusButton()
@@ -59,12 +59,12 @@ public sealed partial class LudraneNavigationController
         var next = chests.GetChestState(active);
         if (next is WinterChestState.Bronze or WinterChestState.Silver or WinterChestState.Gold)
         {
-            Context.SetWinterChestBonusSwitchState(ChestBonusName(next));
+            Context.SetWinterChestBonusSwitchState(next);
             Context.SetWinterChestBonusButton(true);
         }
-        Context.SetValue("ui.topbar.winter.badge.state." + active, claimed);
+        Context.SetWinterBadge(active, claimed);
         if (claimed != WinterChestState.None)
-            Context.SetValue("ui.topbar.winter.badge.count." + claimed, Player.WinterBadgeData?.GetWinterBadgeCount(claimed) ?? 0);
+            Context.SetWinterBadgeCount(claimed, Player.WinterBadgeData?.GetWinterBadgeCount(claimed) ?? 0);
         Data.PersistPlayerData();
     }
 
@@ -128,12 +128,4 @@ public sealed partial class LudraneNavigationController
         Data.SetTownSwitchBonus(active, true);
         Context.SetTownSwitchState(WorldFacts.Of(active).TownSwitchBonusState);
     }
-
-    private static string ChestBonusName(WinterChestState chest) => chest switch
-    {
-        WinterChestState.Bronze => "bronzeChestBonus",
-        WinterChestState.Silver => "silverChestBonus",
-        WinterChestState.Gold => "goldChestBonus",
-        _ => "disableChestBonus",
-    };
 }

@@ -13,7 +13,6 @@ public sealed partial class LudraneNavigationController
     private bool firstWorldChange = true;
     private float coolDownTime;
     private float lastAdShowTime;
-    private bool _dontShowInterstitial;
 
     public float CoolDownTime => coolDownTime;
 
@@ -50,10 +49,4 @@ public sealed partial class LudraneNavigationController
     }
 
     public void RestartCoolDown() => coolDownTime = ServiceLocator.GetService<DataProvider>().GetCoolDownTime();
-
-    internal bool DontShowInterstitial
-    {
-        get => _dontShowInterstitial;
-        set => _dontShowInterstitial = value;
-    }
 }

@@ -36,9 +36,8 @@ public sealed partial class LudraneNavigationController
         ShowTransition(WorldFacts.First.Land);
         ChangeBackground(WorldType.First);
         ShowTownSwitchBonus(WorldType.First);
-        if (!_dontShowInterstitial && showInterstitial && Data.GetRealPlayerLevel(WorldType.First) > 7)
+        if (showInterstitial && Data.GetRealPlayerLevel(WorldType.First) > 7)
             ShowInterstitialWhenWorlChange();
-        _dontShowInterstitial = false;
     }
 
     public void OnChangeSunsetWorldButtonPressed()
@@ -47,7 +46,7 @@ public sealed partial class LudraneNavigationController
             return;
         if (Store.GetBool("showSunsetButtonArrow", false))
         {
-            Store.SetBool("unlockFasterCratesNotification", true, false);
+            Store.SetBool(CurrencyShopPanelController.UnlockFasterCratesNotification, true, false);
             Context.UpdateShopButton();
             Context.UpdateSunsetButtonAnimation(false);
             Store.SetBool("showSunsetButtonArrow", false, false);

@@ -52,9 +52,9 @@ public sealed partial class LudraneNavigationController : UINavigationController
     public GameObject? backgroundSunset;
     public GameObject? BackgroundWinter;
 
-    // Taken by the start steps, from the context registry and the services.
-    private GameDataContext? gameDataContext;
-    private DataProvider? dataProvider;
+    // Given by the game root as it starts and taken again by the start steps, so either may start first.
+    internal GameDataContext? gameDataContext;
+    internal DataProvider? dataProvider;
     private IDataStore? database;
     private PlayerData? _playerData;
 
@@ -88,7 +88,8 @@ public sealed partial class LudraneNavigationController : UINavigationController
         dataProvider.NavigationController = this;
         CheckProgressButtonIndicatorState();
         coolDownTime = Data.GetCoolDownTime();
-        Context.SetWinterChestBonusButton(false);
+        // Hidden, and shown again for a chest that waits: the game root may have started first and shown it already.
+        ShowWinterChestBonusButtons();
         _playerData = Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null);
         ShowTownSwitchBonus(World.ActiveWorld);
         UpdateRewardedBoostersButton();

@@ -74,7 +74,7 @@ public sealed class MysteryBoxPanelController : PanelController<MysteryBoxPanelV
         building = null;
         if (panelView is not null)
             panelView.IsClosable = false;
-        gameDataContext.SetRewardedButtonState("watchRewarded");
+        gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
         ActivateSpinningOnPanel();
         StarSpinning();
     }
@@ -249,7 +249,7 @@ public sealed class MysteryBoxPanelController : PanelController<MysteryBoxPanelV
             return;
         call?.Kill();
         call = null;
-        gameDataContext.SetRewardedButtonState("watchRewarded");
+        gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
     }
 
     private void OnGiveReward()
@@ -276,7 +276,7 @@ public sealed class MysteryBoxPanelController : PanelController<MysteryBoxPanelV
 
     internal void ChangeRewardedState()
     {
-        gameDataContext.SetRewardedButtonState("watchRewarded");
+        gameDataContext.SetRewardedButtonState(RewardedVideoRequest.WatchState);
         call?.Kill();
         call = null;
         Unsubscribe();

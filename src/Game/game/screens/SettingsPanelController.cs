@@ -1,7 +1,6 @@
 using Platform;
 using Zorvane.Framework;
 using Zorvane.Framework.Services;
-using Zorvane.Framework.Services.Database;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.Tutorial;
@@ -89,15 +88,7 @@ public sealed class SettingsPanelController : PanelController<SettingsView>
     public void OnPanelClose() => navigationController.CloseView(ViewId, false);
 
     /// <summary>Marks the first-time tutorial complete, as every start does.</summary>
-    public void RemoveTutorial()
-    {
-        var store = ServiceLocator.GetService<IDataStore>();
-        store.SetBool("Stepfff", true, false);
-        store.SetBool("OpenSecondCrate", true, false);
-        store.SetBool("Welcome", true, false);
-        TutorialScriptLibrary?.OnTutorialComplete("TapUICrate_completed");
-        TutorialScriptLibrary?.OnTutorialComplete("Shop_completed");
-    }
+    public void RemoveTutorial() => TutorialScriptLibrary?.CompleteFirstTutorial();
 
     /// <summary>Grants a pack's boosters without a purchase; a developer's shortcut.</summary>
     public void TestFunc()

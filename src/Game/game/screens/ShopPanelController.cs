@@ -255,12 +255,21 @@ public sealed class ShopPanelController : IUIController
         });
     }
 
+    /// <summary>
+    /// Gives the rewarded building. The land was free at the press, but crates keep dropping under the video: when no
+    /// cell is left now, the player is told so and nothing else changes (price, ladder, purchase count).
+    /// </summary>
     private void SpawnReward()
     {
         var building = rewardedBuilding;
         if (building is null || CrateSpawnController is not { } spawner)
             return;
-        spawner.SpawnCrate(building, true, DataProvider.MOVIE_BOX_SPAWN_ID, true);
+        if (!spawner.SpawnCrate(building, true, DataProvider.MOVIE_BOX_SPAWN_ID, true))
+        {
+            ShowSorry("NOT ENOUGH LAND!");
+            IsWatchingRewardingVideo = false;
+            return;
+        }
         dataProvider.AddBuildingIdPurchaseCount(building.id!, 1);
         UpdateTabData();
         CloseCurrentShop();

@@ -77,6 +77,19 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A bar's horizontal fill, empty to begin with and never a pointer target; without a size it covers its track.</summary>
+    public static Image BarFill(Transform track, string spritePath, Vector2? size = null)
+    {
+        var fill = Sliced("fill", track, spritePath, Vector2.Zero, size ?? Vector2.Zero);
+        if (size is null)
+            fill.rectTransform.Stretch();
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 0;
+        fill.raycastTarget = false;
+        return fill;
+    }
+
     public static Image Panel(string name, Transform parent, Vector2 position, Vector2 size) =>
         Sliced(name, parent, "UI/Panel/panel", position, size);
 
@@ -188,6 +201,15 @@ public static class UiKit
         rt.Stretch();
         var view = rt.gameObject.AddComponent<T>();
         view.viewId = viewId;
+        return view;
+    }
+
+    /// <summary>A full panel: a view that slides up into place and down away, with the dim behind it.</summary>
+    public static T FullPanel<T>(Transform root, string viewId) where T : UIView
+    {
+        var view = View<T>(root, viewId);
+        SlideTransitions(view);
+        Dim(view.transform);
         return view;
     }
 

@@ -68,6 +68,8 @@ public sealed class ConfigABTestProviderTests : IDisposable
     [Theory]
     [InlineData(RequestType.ABTEST_ONLY, "a first run", "", "POST /probe/ab/register|POST /probe/ab/notifyStatus")]
     [InlineData(RequestType.ABTEST_MULTIPLECONFIG, "a first run", "", "POST /probe/ab/register")]
+    [InlineData(RequestType.ABTEST_MULTIPLECONFIG, "registered", "", "GET /probe/ab/test/onboarding-2")]
+    [InlineData(RequestType.ABTEST_ONLY, "registered", "", "GET /probe/ab/test/onboarding-2")]
     [InlineData(RequestType.CONFIG_ABTEST, "neither a first run nor registered", "GET /probe/1.2", "")]
     [InlineData(RequestType.CONFIG_ONLY, "registered", "GET /probe/1.2", "")]
     public void EachChainSendsTheStepsOfItsPathAndSucceedsOnce(RequestType type, string state, string configRequests, string abtestRequests)
@@ -84,6 +86,12 @@ public sealed class ConfigABTestProviderTests : IDisposable
         Assert.Equal(configRequests.Split('|', StringSplitOptions.RemoveEmptyEntries), config.Requests);
         Assert.Equal(abtestRequests.Split('|', StringSplitOptions.RemoveEmptyEntries), abtest.Requests.Select(r => r.Split('\n')[0]));
         Assert.Equal(state != "neither a first run nor registered", store.HasKey(ConfigABTestUtil.ABTEST_REGISTER_KEY));
+        if (configRequests.Length == 0 && !abtestRequests.Contains("register", StringComparison.Ordinal))
+        {
+            // A status check alone receives no values: nothing is saved.
+            Assert.False(store.Durable.ContainsKey(ConfigABTestUtil.SAVED_CONFIG_KEY));
+            return;
+        }
         var saved = (JObject)SavedConfig();
         if (configRequests.Length > 0)
             Assert.Equal(2, (int)saved["speed"]!);

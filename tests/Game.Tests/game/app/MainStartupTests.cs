@@ -1,5 +1,6 @@
 using Game.Scripts.Controllers;
 using Game.Scripts.Controllers.ZqAchievement;
+using Newtonsoft.Json.Linq;
 using Platform;
 using Zorvane.Framework.DataBinding.Core;
 using Zorvane.Framework.UI;
@@ -138,7 +139,7 @@ public class MainStartupTests
     public void TheArrowsOfNewlyOpenedWorldsAndTheFirstBadgesGlowComeBackAtTheNextStart(bool sunsetArrow, bool winterArrow, bool badgeGlow)
     {
         // From the first world's level 15 both later worlds are open and their buttons on the HUD.
-        var save = new SavedGame().Exp(WorldType.First, 88700).Edit(d => d["PrestigeTutorial"] = badgeGlow ? 1 : 0).With(s =>
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen).Edit(d => d["PrestigeTutorial"] = badgeGlow ? 1 : 0).With(s =>
         {
             var flags = new List<string>();
             foreach (var (key, set) in new[] { ("showSunsetButtonArrow", sunsetArrow), ("showWinterButtonArrow", winterArrow) })
@@ -178,7 +179,7 @@ public class MainStartupTests
     public void AWorldWhoseSavedBoardIsFullIsNoticedOnItsButtonFromTheStart(int fullWorld, bool first, bool second, bool third)
     {
         // From the first world's level 15 every world is open; each board has its nine first cells.
-        var save = new SavedGame().Exp(WorldType.First, 88700);
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen);
         for (int world = 0; world < 3; world++)
         {
             int cells = world == fullWorld ? 9 : 8;
@@ -212,6 +213,38 @@ public class MainStartupTests
             Assert.Equal("eventend", GameDataContext.Instance.GetValue<string>("ui.eventpopup.state"));
             Assert.Equal("Gold", GameDataContext.Instance.GetValue<string>("ui.eventpopup.yougot.state"));
         }
+    }
+
+    [Fact]
+    public void TheWinterEndPopupIsStoredAsSeenAsItShows()
+    {
+        var end = (long)(HeadlessGame.DefaultStartUtc - DateTime.UnixEpoch).TotalSeconds - 60;
+        var document = SavedGame.Bare(
+            "\"WinterEventData\":{\"EventEndTime\":" + end + ",\"HasSeenEndPopup\":false},\"WinterChestData\":{\"State\":1},\"IsLastWinterData\":true",
+            "", "", "\"Exp\":5,\"Buildings\":[]");
+        using var game = HeadlessGame.Start(save: SavedGame.Text(document), adjustGame: _ => View("event_panel"));
+        Assert.Equal("event_panel", game.Main.NavigationController!.CurrentView?.viewId);
+
+        // Nothing else has saved since the start: the popup's own save put it there, so a run that ends now shows it no more.
+        Assert.True(game.StoredDocument().WinterEventData!.HasSeenEndPopup);
+        var onDisk = Newtonsoft.Json.JsonConvert.DeserializeObject<PlayerData>(game.ReadSettingsFile().GetString(SavedGame.DocumentKey, ""))!;
+        Assert.True(onDisk.WinterEventData!.HasSeenEndPopup);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AReadyWinterChestShowsItsBonusButtonWhicheverOfTheHudAndTheRootStartsFirst(bool hudFirst)
+    {
+        // The bronze chest of the first world waits to be claimed.
+        var save = new SavedGame().Edit(d => d["IsLastWinterData"] = true).Edit(d => d["WinterChestData"] =
+            JObject.Parse("{\"HasClaimed\":[{\"Claim\":[1,0,0]},{\"Claim\":[0,0,0]},{\"Claim\":[0,0,0]}],\"State\":0,\"Count\":0}"));
+        // Objects start in scene order: the interface root moved behind every other object starts after the game root.
+        using var game = HeadlessGame.Start(save, adjustGame: hudFirst ? null : scene => scene.RootObjects.Single(o => o.name == "UI").transform.SetAsLastSibling());
+        Assert.Empty(HeadlessGame.LogLines(LogLevel.Error));
+        game.Step(2);
+        Assert.Equal("bronzeChestBonus", GameView.Text(GameDataContext.UI_WINTER_CHEST_BONUS_STATE));
+        Assert.True(game.Hud.winterChestBonusButton!.gameObject.activeInHierarchy);
     }
 
     /// <summary>A registered view of the scene, closed at first.</summary>

@@ -19,7 +19,7 @@ public class GridControllerTests
     [Fact]
     public void TheCellsAreMadeRowByRowFromTheFirstWorldsConfigurationAndTable()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49));
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 2));
         var grid = Legacy(game);
         var world = GameView.World().GridController;
 
@@ -68,7 +68,7 @@ public class GridControllerTests
         var grid = Legacy(game);
         // The shop tutorial is still running: the world's grid keeps quiet then.
         game.Store.SetBool("Shop", false);
-        game.Player.NewWorldData[0].Exp = 49;
+        game.Player.NewWorldData[0].Exp = Progression.Exp(WorldType.First, level: 2);
 
         grid.TryUnlockCells();
         game.StepSeconds(1.2f);

@@ -170,7 +170,7 @@ public class WGridControllerTests
     [InlineData(9, WorldType.First, true, true, false)]
     public void OpenedCellsSayLevelUpUnlessTheWorldsArrivalTheTutorialOrAMessageIsInTheWay(int level, WorldType onScreen, bool shopDone, bool messageOpen, bool said)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 1680)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 7)).WithoutCrateDrops();
         if (onScreen != WorldType.First)
             game.OnWorld(onScreen);
         game.Store.SetBool("Shop", shopDone);

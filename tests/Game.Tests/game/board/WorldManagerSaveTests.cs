@@ -10,7 +10,7 @@ public class SavedGameTests
 {
     private static readonly WorldType[] Worlds = [WorldType.First, WorldType.Second, WorldType.Third];
 
-    private static SavedGame ThreeBoards() => new SavedGame().Exp(WorldType.First, 335).Exp(WorldType.Second, 49).Exp(WorldType.Third, 0)
+    private static SavedGame ThreeBoards() => new SavedGame().AtLevel(WorldType.First, 4).AtLevel(WorldType.Second, 2).Exp(WorldType.Third, 0)
         .Building(WorldType.First, (2, 0), level: 0).Building(WorldType.First, (1, 2), level: 7).Crate(WorldType.First, (4, 1), level: 2).Building(WorldType.First, (3, 2), level: 12)
         .Building(WorldType.Second, (1, 0), level: 3).Crate(WorldType.Second, (2, 2), level: 0, "mystery_box_spawn").Building(WorldType.Second, (4, 0), level: 1)
         .Crate(WorldType.Third, (3, 0), level: 1).Building(WorldType.Third, (2, 1), level: 5).Building(WorldType.Third, (4, 2), level: 0);

@@ -6,22 +6,19 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Board;
 
-/// <summary>
-/// The worlds unlock from the first world's real level (8 for the second, 15 for the third); real levels 7, 8, 14, 15
-/// and 20 start at the experience 1680, 2960, 54600, 88700 and 1060000.
-/// </summary>
+/// <summary>The worlds unlock from the first world's real level: 8 for the second, 15 for the third.</summary>
 public class WorldTests
 {
     private static bool[] Unlocked() => [.. Main.Worlds.Select(w => w.IsActive)];
 
     [Theory]
-    [InlineData(1680, new[] { true, false, false })]
-    [InlineData(2960, new[] { true, true, false })]
-    [InlineData(54600, new[] { true, true, false })]
-    [InlineData(88700, new[] { true, true, true })]
-    public void AtStartTheFirstWorldsLevelDecidesWhichWorldsAreOpen(int experience, bool[] open)
+    [InlineData(7, new[] { true, false, false })]
+    [InlineData(8, new[] { true, true, false })]
+    [InlineData(14, new[] { true, true, false })]
+    [InlineData(15, new[] { true, true, true })]
+    public void AtStartTheFirstWorldsLevelDecidesWhichWorldsAreOpen(int level, bool[] open)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, experience));
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, level));
 
         Assert.Equal(open, Unlocked());
         Assert.Equal(open[1], GameDataContext.Instance.GetValue<bool>("ui.button.world.change.sunsetland"));
@@ -31,24 +28,24 @@ public class WorldTests
     [Fact]
     public void ReachingLevel8OpensTheSecondWorldOncePerInstall()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 1680));
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 7));
 
-        game.Data.GainExperience(2960 - 1680, WorldType.First);
+        game.Data.GainExperience(Progression.SecondWorldOpen - Progression.Exp(WorldType.First, level: 7), WorldType.First);
 
         Assert.Equal([true, true, false], Unlocked());
         foreach (var flag in new[] { "isSunsetUnlock", "showSunsetButtonArrow", "dontShowFasterCratesIAP" })
             Assert.True(game.Store.GetBool(flag), flag);
         game.Store.SetBool("showSunsetButtonArrow", false);
-        game.Data.GainExperience(4810 - 2960, WorldType.First);
+        game.Data.GainExperience(Progression.Exp(WorldType.First, level: 9) - Progression.SecondWorldOpen, WorldType.First);
         Assert.False(game.Store.GetBool("showSunsetButtonArrow"));
     }
 
     [Fact]
     public void OneGainFromLevel7ToLevel15OpensBothWorlds()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 1680));
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 7));
 
-        game.Data.GainExperience(88700 - 1680, WorldType.First);
+        game.Data.GainExperience(Progression.EveryWorldOpen - Progression.Exp(WorldType.First, level: 7), WorldType.First);
 
         Assert.Equal([true, true, true], Unlocked());
         Assert.True(game.Store.GetBool("isWinterUnlock"));
@@ -60,8 +57,8 @@ public class WorldTests
     {
         using var game = HeadlessGame.Start(new SavedGame());
 
-        game.Data.GainExperience(88700, WorldType.Second);
-        game.Data.GainExperience(88700, WorldType.Third);
+        game.Data.GainExperience(Progression.Exp(WorldType.Second, level: 15), WorldType.Second);
+        game.Data.GainExperience(Progression.Exp(WorldType.Third, level: 15), WorldType.Third);
 
         Assert.Equal([true, false, false], Unlocked());
     }
@@ -69,7 +66,7 @@ public class WorldTests
     [Fact]
     public void OnlyAnOpenWorldRunsItsControllers()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Building(WorldType.Second, (2, 0), level: 0, payIn: 1f)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Building(WorldType.Second, (2, 0), level: 0, payIn: 1f)
             .Building(WorldType.Third, (2, 0), level: 0, payIn: 1f));
 
         game.StepSeconds(13f);
@@ -86,9 +83,8 @@ public class WorldTests
     [InlineData(19, 19, false)]
     public void ThePrestigeButtonShowsFromLevel20OfTheFirstOrSecondWorld(int firstLevel, int secondLevel, bool shown)
     {
-        int[] experience = [0, 49, 128, 335, 565, 954, 1680, 2960, 4810, 7820, 12700, 20600, 33600, 54600, 88700, 146000, 239000, 393000, 645000, 1060000];
         var button = new GameObject("prestige", typeof(RectTransform)).AddComponent<Button>();
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, experience[firstLevel - 1]).Exp(WorldType.Second, experience[secondLevel - 1]),
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, firstLevel).AtLevel(WorldType.Second, secondLevel),
             adjustGame: scene => scene.RootObjects.Single(o => o.name == "UI").GetComponent<LudraneNavigationController>()!.prestigeButton = button);
 
         Assert.Equal(shown, button.gameObject.activeSelf);
@@ -97,7 +93,7 @@ public class WorldTests
     [Fact]
     public void ChangingTheWorldOnScreenPansPlaysItsMusicAndOpensItsField()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen));
         var heard = new List<WorldType>();
         World.WorldChangeEventHandler += heard.Add;
 

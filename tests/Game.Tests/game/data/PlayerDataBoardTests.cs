@@ -1,4 +1,6 @@
 using Game.Scripts.Controllers.ZqAchievement;
+using Game.Tests.Game.Features;
+using Newtonsoft.Json.Linq;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Tests.Game.Data;
@@ -21,5 +23,30 @@ public class PlayerDataBoardTests
 
         Assert.Equal(level + 1, GameView.At(3, 0)!.building.level);
         Assert.Equal((counted, 1d), achievements.GetAchievementProgress(metropolis));
+    }
+
+    /// <summary>
+    /// Holding the top home counts one; once the prestige reset has taken it, the board saves of the reset count none,
+    /// and the next start finds none saved.
+    /// </summary>
+    [Fact]
+    public void ABoardSaveWithoutTheTopHomeCountsNoneHeld()
+    {
+        const int metropolisTwo = 1062;
+        // The first holding goal is done; the second counts toward ten.
+        var save = new SavedGame().Exp(WorldType.First, PrestigePlay.Level20).Building(WorldType.First, (2, 0), level: 39)
+            .Edit(d => d["Achievements"] = new JArray(new JObject { ["Id"] = metropolisTwo, ["State"] = 0, ["Value"] = 0.0 }));
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops();
+        double Saved(HeadlessGame g) => g.StoredDocument().Achievements.Single(a => a.Id == metropolisTwo).Value;
+        Assert.Equal((1d, 10d), AchievementManager.Instance!.GetAchievementProgress(metropolisTwo));
+        Assert.Equal(1d, Saved(game));
+
+        game.Recreate();
+
+        Assert.Empty(game.Player.NewWorldData[0].Buildings!);
+        Assert.Equal((0d, 10d), AchievementManager.Instance!.GetAchievementProgress(metropolisTwo));
+        Assert.Equal(0d, Saved(game));
+        using var again = game.Restart();
+        Assert.Equal((0d, 10d), AchievementManager.Instance!.GetAchievementProgress(metropolisTwo));
     }
 }

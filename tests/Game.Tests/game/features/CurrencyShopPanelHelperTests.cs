@@ -11,7 +11,7 @@ public class CurrencyShopPanelHelperTests
     /// Each world below and at the tier: the first a home to lift, one above the tier, a crate to refill and a
     /// mystery crate; the second (unlocked) a home and a crate; the third (still locked) a home at the tier and one below.
     /// </summary>
-    private static SavedGame Boards(BetterCrateType owned) => new SavedGame().Exp(First, StoreGame.Level8).Exp(Second, 954).Exp(Third, 0)
+    private static SavedGame Boards(BetterCrateType owned) => new SavedGame().Exp(First, Progression.SecondWorldOpen).AtLevel(Second, 6).Exp(Third, 0)
         .Building(First, (2, 0), level: 1).Building(First, (3, 0), level: 5).Crate(First, (4, 0), level: 0).Crate(First, (2, 1), level: 1, "mystery_box_spawn")
         .Building(Second, (1, 0), level: 0).Crate(Second, (2, 1), level: 2, "crate_normal_residential_sunset")
         .Building(Third, (2, 0), level: 3).Building(Third, (3, 0), level: 1).Tier((int)owned);
@@ -79,7 +79,7 @@ public class CurrencyShopPanelHelperTests
     [Fact]
     public void ABoardOfCratesAloneIsRefilledAndSaved()
     {
-        using var game = StoreGame.Start(new SavedGame().Exp(First, StoreGame.Level8).Crate(First, (2, 0), level: 0)
+        using var game = StoreGame.Start(new SavedGame().AtLevel(First, 8).Crate(First, (2, 0), level: 0)
             .Building(First, (3, 0), level: 4).Tier((int)BetterCrateType.TierThree));
 
         BuyTierFour(game);

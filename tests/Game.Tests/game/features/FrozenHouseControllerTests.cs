@@ -16,7 +16,7 @@ public class FrozenHouseControllerTests
     private const WorldType Third = WorldType.Third;
     private static readonly TimeSpan CoolDown = TimeSpan.FromMinutes(2);
 
-    private static SavedGame Board(int firstWorldExp = 88700) => new SavedGame().Exp(WorldType.First, firstWorldExp).Exp(WorldType.Third, 0)
+    private static SavedGame Board(int? firstWorldExp = null) => new SavedGame().Exp(WorldType.First, firstWorldExp ?? Progression.EveryWorldOpen).Exp(WorldType.Third, 0)
         .Discovered("winter_residential_1", "winter_residential_2", "winter_residential_3", "winter_residential_4");
 
     private static FrozenHouseController Frost => GameView.World(Third).FrozenHouseController!;
@@ -186,7 +186,7 @@ public class FrozenHouseControllerTests
     [InlineData(7 * 24 * 3600, new[] { 1, 0, 1, 330, 2, 660 }, new[] { FrozenHouseState.Frozen, FrozenHouseState.Frozen, FrozenHouseState.Frozen })]
     public void TimeAwayChainsTheFreezesFromTheQuitTime(int awaySeconds, int[] expected, FrozenHouseState[] states)
     {
-        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(Third, (2, 0), level: 1, id: 0).Building(Third, (3, 0), level: 2, id: 1)
+        using var game = HeadlessGame.Start(Board(firstWorldExp: Progression.SecondWorldOpen).Building(Third, (2, 0), level: 1, id: 0).Building(Third, (3, 0), level: 2, id: 1)
             .Building(Third, (4, 0), level: 1, id: 2)).WithoutCrateDrops().OnWorld(Third);
         Assert.False(GameView.World(Third).IsActive);
         var quit = Clock.Now;
@@ -206,7 +206,7 @@ public class FrozenHouseControllerTests
     [Fact]
     public void TheCatchUpEndsWhenAFreezeTimeOfZeroWouldNotMoveTimeOn()
     {
-        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(Third, (2, 0), level: 1, id: 0).Building(Third, (3, 0), level: 1, id: 1)
+        using var game = HeadlessGame.Start(Board(firstWorldExp: Progression.SecondWorldOpen).Building(Third, (2, 0), level: 1, id: 0).Building(Third, (3, 0), level: 1, id: 1)
             .Building(Third, (4, 0), level: 2, id: 2)).WithoutCrateDrops().OnWorld(Third);
         game.Data.GetBuildingById("winter_residential_1")!.freezeTime = 0;
         var quit = Clock.Now;
@@ -222,7 +222,7 @@ public class FrozenHouseControllerTests
     [Fact]
     public void NoCatchUpWhileTheBuildingInTheCycleIsStillOnItsWay()
     {
-        using var game = HeadlessGame.Start(Board(firstWorldExp: 2960).Building(Third, (2, 0), level: 1, id: 0)
+        using var game = HeadlessGame.Start(Board(firstWorldExp: Progression.SecondWorldOpen).Building(Third, (2, 0), level: 1, id: 0)
             .Building(Third, (3, 0), level: 1, id: 1)).WithoutCrateDrops().OnWorld(Third);
         var quit = Clock.Now;
         Frost.FreezeOfflineBuilding(quit.AddSeconds(5));

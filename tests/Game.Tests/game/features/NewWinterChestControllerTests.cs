@@ -54,7 +54,7 @@ public class NewWinterChestControllerTests
     [InlineData(WorldType.Second, 20)]
     public void AChestBonusPaysThePrizeSecondsOfTheChestReachedAndMarksTheBadgeOfTheChestTaken(WorldType world, int prizeSeconds)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Building(WorldType.First, (2, 0), level: 4).Building(WorldType.Second, (2, 0), level: 3));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Building(WorldType.First, (2, 0), level: 4).Building(WorldType.Second, (2, 0), level: 3));
         game.Step();
         // The first world pays coin seconds, the others bucks seconds, of the highest chest reached (here Silver).
         ServiceLocator.GetService<DataProvider>().OverrideData("Data/Buildings/winterPrizeData", new WinterPrizeDataList

@@ -11,14 +11,14 @@ namespace Game.Tests.Game.Features;
 /// <summary>
 /// The second world's party, played on the board: the highest building is the party house, its 3 x 3 block dances
 /// and earns double under party stars, notes fly every 1.5 seconds, and merges, swaps, crates and purchases move it.
-/// At 954 experience the second world's open cells are x 1 to 5 on rows 0 to 2, and x 1 to 4 on row 3.
+/// At the second world's level 6 its's open cells are x 1 to 5 on rows 0 to 2, and x 1 to 4 on row 3.
 /// </summary>
 public class PartyHouseControllerTests
 {
     private const WorldType Second = WorldType.Second;
     private const string TopLevel = "sunset_residential_39";
 
-    private static SavedGame Board() => new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 954)
+    private static SavedGame Board() => new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).AtLevel(WorldType.Second, 6)
         .Discovered("sunset_residential_5", "sunset_residential_6", "sunset_residential_7", "sunset_residential_8", TopLevel);
 
     private static PartyHouseController Party => GameView.World(Second).PartyHouseController!;

@@ -22,7 +22,7 @@ public class PrestigeAcceptControllerTests
 
     /// <summary>Three boards in play, a world of progress and things bought that the reset must keep.</summary>
     private static SavedGame Played() => new SavedGame()
-        .Exp(WorldType.First, Level20).Exp(WorldType.Second, 4810).Exp(WorldType.Third, 146000)
+        .Exp(WorldType.First, Level20).AtLevel(WorldType.Second, 9).AtLevel(WorldType.Third, 16)
         .Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 5).Crate(WorldType.First, (4, 0), level: 2).Building(WorldType.First, (4, 6), level: 1)
             .Building(WorldType.Second, (2, 0), level: 4).Crate(WorldType.Second, (1, 0), level: 1).Building(WorldType.Third, (3, 1), level: 2)
             .Discovered("residential_3", "residential_5", "sunset_residential_4")
@@ -252,7 +252,7 @@ public class PrestigeAcceptControllerTests
         game.TapOn(game.BadgePopup(PrestigeAcceptController.ViewId).CloseButton!);
         game.Settle();
 
-        game.Data.GainExperience(4810, WorldType.First);
+        game.Data.GainExperience(Progression.Exp(WorldType.First, level: 9), WorldType.First);
         game.Step(2);
         Assert.True(GameView.World(WorldType.Second).IsActive);
         Assert.False(GameView.World(WorldType.Third).IsActive);

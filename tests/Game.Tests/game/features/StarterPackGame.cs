@@ -16,9 +16,9 @@ internal static class StarterPackGame
     /// The offer's record and flags are patched into the saved document.
     /// </summary>
     public static HeadlessGame Start(int secondExp = 0, int thirdExp = 0, StarterPackState state = StarterPackState.None, int loops = 0,
-        long endTicks = 0, BetterCrateType tier = BetterCrateType.Normal, int firstExp = 2960, Action<JObject>? document = null)
+        long endTicks = 0, BetterCrateType tier = BetterCrateType.Normal, int? firstExp = null, Action<JObject>? document = null)
     {
-        var save = new SavedGame().Exp(WorldType.First, firstExp).Exp(WorldType.Second, secondExp).Exp(WorldType.Third, thirdExp)
+        var save = new SavedGame().Exp(WorldType.First, firstExp ?? Progression.SecondWorldOpen).Exp(WorldType.Second, secondExp).Exp(WorldType.Third, thirdExp)
             .Building(WorldType.First, (2, 2), level: 3).Building(WorldType.First, (3, 2), level: 5).Building(WorldType.Second, (2, 2), level: 4).Building(WorldType.Third, (2, 2), level: 4)
             .Edit(doc =>
             {

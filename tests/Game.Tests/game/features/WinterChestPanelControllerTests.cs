@@ -68,7 +68,7 @@ public class WinterChestPanelControllerTests
         using var game = HeadlessGame.Start(SavedGame.FirstWorld());
         var data = ServiceLocator.GetService<DataProvider>();
         WinterPrizeData Row(double limit) => new() { Limit = limit, Range = limit, CoinPrizeSec = 60, BucksPrizeSec = 30 };
-        data.OverrideData(WinterChestPanelController.PrizeDataPath, new WinterPrizeDataList { WinterPrizeData = [Row(1000), Row(2000), Row(3000), Row(4000)] });
+        data.OverrideData(DataProvider.WINTER_PRIZE_DATA_PATH, new WinterPrizeDataList { WinterPrizeData = [Row(1000), Row(2000), Row(3000), Row(4000)] });
         var view = OpenChests(game, WinterChestState.None, 500);
         // A fourth row has no chest: its target goes under the empty key.
         Assert.Equal(("1.00K", "2.00K", "3.00K", "4.00K"),
@@ -78,7 +78,7 @@ public class WinterChestPanelControllerTests
         game.Settle();
 
         // With the Bronze row alone, a saved Bronze chest features Silver, which has no prizes to show.
-        data.OverrideData(WinterChestPanelController.PrizeDataPath, new WinterPrizeDataList { WinterPrizeData = [Row(1000)] });
+        data.OverrideData(DataProvider.WINTER_PRIZE_DATA_PATH, new WinterPrizeDataList { WinterPrizeData = [Row(1000)] });
         view = OpenChests(game, WinterChestState.Bronze, 1500);
         Assert.Equal(0.185f, view.BarImage!.fillAmount, 4);
         Assert.Equal("Winterland Bronze", GameView.Text(GameDataContext.UI_POPUP_BADGE_TEXT));

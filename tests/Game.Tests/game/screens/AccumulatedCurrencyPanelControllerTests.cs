@@ -221,7 +221,7 @@ public class AccumulatedCurrencyPanelControllerTests
     public void TheDoubleGoesToTheWorldThePopupWasOpenedForWhateverWorldIsOnScreenWhenItPays()
     {
         // The first world at level 8, so the second world is open.
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Building(WorldType.First, (3, 1), level: 2));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Building(WorldType.First, (3, 1), level: 2));
         var view = game.ComeBack(TimeSpan.FromHours(1));
         Assert.Equal(3600, game.Coins(WorldType.First));
         game.TapOn(view.doubleOfflineGainRewardedButton!);

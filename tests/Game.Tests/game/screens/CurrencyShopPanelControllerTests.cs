@@ -32,7 +32,7 @@ public class CurrencyShopPanelControllerTests
     [MemberData(nameof(Purchases))]
     public void BuyingAnItemGrantsItRemovesTheAdsAndLeavesTheSuccessPopupOnTop(string owned, string product, string analytics, string text, string flags, string indicators)
     {
-        var save = new SavedGame().Exp(WorldType.First, StoreGame.Level8);
+        var save = new SavedGame().AtLevel(WorldType.First, 8);
         if (owned.Length > 0)
             save.Owns(owned);
         using var game = StoreGame.Start(save);
@@ -67,7 +67,7 @@ public class CurrencyShopPanelControllerTests
     [Fact]
     public void ABetterCrateTierIsStoredTheNextTierOfferedAndTheBoardsHearOfIt()
     {
-        using var game = StoreGame.Start(new SavedGame().Exp(WorldType.First, StoreGame.Level8).Tier((int)BetterCrateType.TierThree));
+        using var game = StoreGame.Start(new SavedGame().AtLevel(WorldType.First, 8).Tier((int)BetterCrateType.TierThree));
         var heard = new List<BetterCrateType>();
         game.Main.ScreenControllers.OfType<CurrencyShopPanelController>().Single().OnBetterCratesPurchaseHandler += heard.Add;
         var store = game.OpenStore();

@@ -63,7 +63,7 @@ public class DoubleGoldProductionPanelControllerTests
     [Fact]
     public void TheBoostGoesToTheWorldThePopupWasOpenedInWhateverWorldIsOnScreenWhenItPays()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen));
         var view = Open(game, WorldType.First);
         game.WaitForAd("rewarded_double_coins");
         game.TapOn(view.doubleProductionRewardedButton!);

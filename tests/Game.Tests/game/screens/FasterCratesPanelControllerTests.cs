@@ -96,7 +96,7 @@ public class FasterCratesPanelControllerTests
     public void TheSecondWorldsCrateTimerButtonOpensThePopupAndCountsTheFasterCratesDown()
     {
         // Level 8 opens the second world; its own level 2 shows its crate-timer button.
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 2960, secondWorld: "\"ProgressionPath\":\"Data/second_player_progression_data\",\"Exp\":60,\"Buildings\":[]"));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.SecondWorldOpen, secondWorld: "\"ProgressionPath\":\"Data/second_player_progression_data\",\"Exp\":60,\"Buildings\":[]"));
         var hud = game.Hud;
         var button = hud.sunsetCrateTimerRewardedButton!;
         Assert.False(button.gameObject.activeInHierarchy);

@@ -64,8 +64,8 @@ public class GameDataContextTests
         // The first world at level 5 would show the store button, but the top level re-evaluates nothing.
         game.SetLevel(WorldType.First, 5);
         Assert.Equal(false, Value(GameDataContext.UI_INGAME_SHOPBUTTON_ACTIVE));
-        game.Player.SetExperience(274000000, WorldType.Second);
-        Context.SetCurrPlayerExperience(274000000, WorldType.Second);
+        game.Player.SetExperience(Progression.Top(WorldType.Second), WorldType.Second);
+        Context.SetCurrPlayerExperience(Progression.Top(WorldType.Second), WorldType.Second);
         Assert.Equal(1, Value("player.curr_experience.Second"));
         Assert.Equal(55, Value("player.curr_level.Second"));
         Assert.Equal("max", Text("player.curr_exp.text.Second"));

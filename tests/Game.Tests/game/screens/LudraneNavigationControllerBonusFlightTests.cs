@@ -15,7 +15,7 @@ public class LudraneNavigationControllerBonusFlightTests
     /// <summary>A first-world board that earns, its town-switch bonus waiting and its bronze chest ready.</summary>
     private static HeadlessGame StartWithBothBonuses()
     {
-        return HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 565).Building(WorldType.First, (2, 0), level: 3).World(WorldType.First, w => w["HasTownSwitchBonus"] = true))
+        return HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 5).Building(WorldType.First, (2, 0), level: 3).World(WorldType.First, w => w["HasTownSwitchBonus"] = true))
             .Prepared(game =>
             {
                 var chests = game.Player.WinterChestData!;

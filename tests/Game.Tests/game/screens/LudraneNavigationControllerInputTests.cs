@@ -34,7 +34,7 @@ public class LudraneNavigationControllerInputTests
     /// <summary>Both later worlds open, two mystery crates waiting on the second world's board, no other drops.</summary>
     private static HeadlessGame StartWithMysteryCrates()
     {
-        var save = new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen)
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen)
             .Crate(WorldType.Second, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(WorldType.Second, (2, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID)
             .Discovered("sunset_residential_0", "sunset_residential_1");
         return HeadlessGame.Start(save).Prepared(game =>
@@ -88,7 +88,7 @@ public class LudraneNavigationControllerInputTests
     [Fact]
     public void ASettingsPanelOpenBesideTheWorldButtonsClosesOnAPressThereAndTheWorldStays()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.EveryWorldOpen));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.EveryWorldOpen));
         game.TapOn(Hud(game).settingsButton!);
         Assert.True(game.IsOpen(SettingsPanelController.ViewId));
 
@@ -171,7 +171,7 @@ public class LudraneNavigationControllerInputTests
     [MemberData(nameof(AdsOnScreen))]
     public void TheBackKeyDoesNothingWhileAFullWindowAdPlays(string shownFor)
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 2960));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.SecondWorldOpen));
         var hud = Hud(game);
         string? popup = null;
         switch (shownFor)

@@ -26,7 +26,7 @@ public class LudraneNavigationControllerTests
     [Fact]
     public void ReachingLevel8ByAMergeShowsTheSecondWorldsButtonAndNoLevelUpNotice()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen - 5).Building(WorldType.First, (2, 0), level: 3)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen - 5).Building(WorldType.First, (2, 0), level: 3)
             .Building(WorldType.First, (3, 0), level: 3).Discovered("residential_4"));
         game.Step();
         var hud = game.Hud;
@@ -48,7 +48,7 @@ public class LudraneNavigationControllerTests
     [Fact]
     public void WorldButtonsSwitchThroughTheTransitionAndBack()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.SecondWorldOpen));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.SecondWorldOpen));
         var hud = game.Hud;
 
         game.TapOn(hud.changeSunsetWorldButton!);
@@ -82,7 +82,7 @@ public class LudraneNavigationControllerTests
         var green = Platform.Color.FromBytes(0xB4, 0xE4, 0x8A);
         var sand = Platform.Color.FromBytes(0xEF, 0xC6, 0x93);
         var ice = Platform.Color.FromBytes(0x97, 0xC1, 0xE7);
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.SecondWorldOpen));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.SecondWorldOpen));
         var hud = game.Hud;
         game.Step();
         Assert.Equal(green, game.Backend.LastClearColor);
@@ -106,7 +106,7 @@ public class LudraneNavigationControllerTests
     [Fact]
     public void TheWorldChangeInterstitialWaitsForItsCoolDown()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: SavedGame.SecondWorldOpen));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.SecondWorldOpen));
         var hud = game.Hud;
         var shows = HeardShows();
         game.WaitForAd("interstitial_fields");
@@ -140,7 +140,7 @@ public class LudraneNavigationControllerTests
     public void AFirstBoardFilledWhileTheSecondIsOnScreenIsNoticedOnItsButtonUntilThePlayerGoesBack()
     {
         // Four crates below the cap and one free cell, which the first world's timer fills.
-        var save = new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen).Fill(LevelEightCells[..^1], crates: 4);
+        var save = new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Fill(LevelEightCells[..^1], crates: 4);
         using var game = HeadlessGame.Start(save);
         game.Step();
         var hud = game.Hud;
@@ -172,7 +172,7 @@ public class LudraneNavigationControllerTests
     [MemberData(nameof(ShopTaps))]
     public void ATapBesideTheTopPanelClosesItAndReachesNothingBeneath(string where, float x, float y, bool staysOpen)
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6)));
         var shop = game.OpenShop();
         var point = where == "the panel" ? GameView.PointOf(shop.transform.Find("panel")!) : new System.Numerics.Vector2(x, y);
 
@@ -186,7 +186,7 @@ public class LudraneNavigationControllerTests
     [Fact]
     public void ATapOnTheBoardClosesANotice()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6)));
         GameView.Context.SetInfoPopup("LEVEL UP!", "", "off");
         game.Hud.PushView(InfoPanelController.ViewId, false);
         game.Settle();

@@ -50,7 +50,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     public void AWorldChangeAfterTheCoolDownArmsTheBonusOnTheNewWorldsButton()
     {
         // With the ads removed no interstitial shows, yet the cool-down still arms the bonus.
-        using var game = Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen));
+        using var game = Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen));
         game.Store.SetBool("FirstChangedWorld", true);
         game.Store.SetBool("sunsetFirstEnter", true);
         GameView.Data.EnableRemoveAds();
@@ -77,7 +77,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     public void TheBonusPaysTwentySecondsOfThePlainRateAndShrinksAway()
     {
         // Without double production the bonus counts half the rate on screen.
-        using var game = Start(new SavedGame().Exp(WorldType.First, 565).Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 5), WorldType.First);
+        using var game = Start(new SavedGame().AtLevel(WorldType.First, 5).Building(WorldType.First, (2, 0), level: 3).Building(WorldType.First, (3, 0), level: 5), WorldType.First);
         var hud = game.Hud;
         var button = hud.townSwitchBonusButton!;
         Assert.Equal("greenlandBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
@@ -110,7 +110,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     [Fact]
     public void ATakenBonusShrinksAwayOnScreenAndATapWhileItDoesPaysNothingMore()
     {
-        using var game = Start(new SavedGame().Exp(WorldType.First, 565).Building(WorldType.First, (2, 0), level: 3), WorldType.First);
+        using var game = Start(new SavedGame().AtLevel(WorldType.First, 5).Building(WorldType.First, (2, 0), level: 3), WorldType.First);
         var hud = game.Hud;
         var button = hud.townSwitchBonusButton!;
         game.StepSeconds(0.3f);
@@ -138,7 +138,7 @@ public class LudraneNavigationControllerTownSwitchBonusTests
     [Fact]
     public void EachWorldKeepsItsOwnBonusUntilThePlayerIsThere()
     {
-        using var game = Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen), WorldType.Second);
+        using var game = Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen), WorldType.Second);
         var hud = game.Hud;
         Assert.Equal("disableBonus", GameView.Text(GameDataContext.UI_TOWNSWITCH_STATE));
         Assert.Equal("Close", hud.bonusButtonAnimator!.currentStateName);

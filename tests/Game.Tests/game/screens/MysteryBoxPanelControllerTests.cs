@@ -1,5 +1,6 @@
 using Game.Scripts.Controllers.ZqAchievement;
 using Platform;
+using Platform.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
@@ -88,7 +89,7 @@ public class MysteryBoxPanelControllerTests
     [InlineData(BetterCrateType.TierSeven, WorldType.Second, "sunset_residential_6", "sunset_residential_6")]
     public void ABoughtCrateTierLiftsALowRollToTheTiersHomeOfTheWorldOnScreen(BetterCrateType tier, WorldType world, string rolled, string shown)
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 4810));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 9)));
         GameView.Data.GetSingleData<PlayerData?>(DataProvider.PLAYER_DATA, null)!.BetterCrateType = tier;
         // The world's mystery table holds just the one result, so the roll is known.
         var table = world == WorldType.Second ? DataProvider.MYSTERY_WEIGHTS2 : DataProvider.MYSTERY_WEIGHTS;
@@ -143,6 +144,38 @@ public class MysteryBoxPanelControllerTests
         Assert.True(view.IsClosable);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, "Sugar Cube Hut", false)]
+    [InlineData(0f, 1f, "Gumdrop Cottage", true)]
+    public void WhenTheBestHomeOfTheTableIsShownTheRerollIsLockedAway(float firstWeight, float bestWeight, string shown, bool locked)
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID)
+            .Discovered("residential_1")).WithoutCrateDrops();
+        // The table's last row the player qualifies for is its best: a roll lands on whichever row has the weight.
+        GameView.Data.OverrideData(DataProvider.MYSTERY_WEIGHTS, new MysteryWeightDataRoot
+        {
+            mysteryWeightData =
+            [
+                new MysteryWeightData { crateId = DataProvider.MYSTERY_BOX_SPAWN_ID, resultId = "residential_0", weight = firstWeight },
+                new MysteryWeightData { crateId = DataProvider.MYSTERY_BOX_SPAWN_ID, resultId = "residential_1", weight = bestWeight },
+            ],
+        });
+        var view = game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId);
+        game.WaitForAd(MysteryBoxPanelController.RewardedPlacement);
+
+        game.TapCell(3, 1);
+        game.StepSeconds(1.6f);
+
+        Assert.Equal(shown, GameView.Text("ui.popup.mystery_box.name"));
+        Assert.True(view.rewardedContainer!.activeInHierarchy);
+        Assert.Equal(locked, view.lockButton2!.activeInHierarchy);
+        Assert.Equal(!locked, view.watchAdsText!.activeInHierarchy);
+        // A press on the offer plays a video only while it is not locked away.
+        game.Tap(GameView.PointOf(view.rewardedButton!));
+        game.Step(3);
+        Assert.Equal(!locked, AdNetwork.Screen is not null);
+    }
+
     [Fact]
     public void AnEmptyRollShowsTheCratesOwnBuilding()
     {
@@ -161,7 +194,7 @@ public class MysteryBoxPanelControllerTests
     public void AMysteryCrateOnTheBoardSpinsPlacesThePickAndAnnouncesItWhenNew()
     {
         // Nothing is known, so no row of the table qualifies and the roll falls back to the crate's own building, a new one.
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Undiscovered());
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 2).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID).Undiscovered());
         game.Step();
         var crate = GameView.At(3, 1)!;
         Assert.True(crate.hasMysteryBox);
@@ -192,7 +225,7 @@ public class MysteryBoxPanelControllerTests
     [Fact]
     public void ACrateGivenBackBeforeItsRollShakesAgainAndCountsAsUnboxedOnlyWhenItOpens()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 49).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 2).Crate(WorldType.First, (3, 1), level: 1, DataProvider.MYSTERY_BOX_SPAWN_ID)).WithoutCrateDrops();
         const int curious = 1081;
         var achievements = AchievementManager.Instance!;
         var crate = GameView.At(3, 1)!;

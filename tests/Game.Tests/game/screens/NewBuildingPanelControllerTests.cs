@@ -17,7 +17,7 @@ public class NewBuildingPanelControllerTests
     public void TheFirstMergeOfALevelAnnouncesItsBuildingAndClosingItMayShowAnInterstitial(int level, bool interstitial)
     {
         var discovered = Enumerable.Range(1, level).Select(l => "residential_" + l).ToArray();
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 954).Discovered(discovered)
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 6).Discovered(discovered)
             .Building(WorldType.First, (2, 0), level: level).Building(WorldType.First, (3, 0), level: level).Building(WorldType.First, (2, 1), level: level).Building(WorldType.First, (3, 1), level: level));
         game.Step();
         var controller = (NewBuildingPanelController)game.Hud.GetController(NewBuildingPanelController.ViewId)!;

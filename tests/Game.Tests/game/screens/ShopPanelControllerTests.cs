@@ -46,7 +46,7 @@ public class ShopPanelControllerTests
     public void ABoughtBuildingFallsOntoTheLastFreeCellPastTheCrateCapAndThenTheLandRunsOut()
     {
         // Five closed crates (the cap) and eleven buildings: one cell is left.
-        var save = new SavedGame().Exp(WorldType.First, 565).Discovered("residential_1").Fill(LevelFiveCells, crates: 5);
+        var save = new SavedGame().AtLevel(WorldType.First, 5).Discovered("residential_1").Fill(LevelFiveCells, crates: 5);
         using var game = HeadlessGame.Start(save);
         game.Data.SetPlayerSoftCurrency(3000, WorldType.First);
         game.Step();
@@ -87,7 +87,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void TheGiftBoxArrivesAsAMysteryCrateThatSpinsIntoItsBuilding()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 565).Discovered("residential_1", "residential_2"));
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 5).Discovered("residential_1", "residential_2"));
         game.Step();
         var shop = game.OpenShop();
         game.TapOn(shop.mysteryBoxButton!);
@@ -122,7 +122,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void BuyingUntilTheCoinsRunOutRaisesThePriceAndThenRefuses()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(coins: 2400, exp: 954, discovered: "\"residential_0\",\"residential_1\""));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(coins: 2400, exp: Progression.Exp(WorldType.First, level: 6), discovered: "\"residential_0\",\"residential_1\""));
         var shop = game.OpenShop();
         var row = Row(shop, "residential_1");
         var spawner = Main.Worlds[0].CrateSpawnController!;
@@ -156,7 +156,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void TheGiftBoxIsFreeThenCountsDownTwoHours()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6)));
         var shop = game.OpenShop();
         Assert.True(shop.mysteryBoxButton!.gameObject.activeSelf);
         Assert.Contains("FREE", game.Backend.Texts());
@@ -195,7 +195,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void ARewardedBuildingIsGrantedOnceAndOnlyForTheShopsOwnVideo()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954, discovered: "\"residential_0\",\"residential_1\""));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6), discovered: "\"residential_0\",\"residential_1\""));
         var shop = game.OpenShop();
         var controller = (ShopPanelController)game.Hud.GetController(shop.viewId)!;
         var row = Row(shop, "residential_1");
@@ -222,11 +222,84 @@ public class ShopPanelControllerTests
         Assert.Single(Requested(spawner));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRewardedBuildingIsGrantedOnlyWhenTheLastFreeCellIsStillFreeWhenTheVideoPays(bool crateFallsDuringTheVideo)
+    {
+        // Sixteen homes and no crate, three homes for sale; two videos watched lately, so the last of the three is
+        // offered, on screen once the list has scrolled. The timer's crates are held back until the test lets them fall.
+        var save = new SavedGame().AtLevel(WorldType.First, 5).Discovered("residential_1", "residential_2", "residential_3", "residential_5")
+            .Fill(LevelFiveCells, crates: 0)
+            .World(WorldType.First, w =>
+            {
+                w["RewardedState"] = 2;
+                w["RewardedVideoTime"] = HeadlessGame.DefaultStartUtc.AddHours(1).Ticks;
+            });
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops();
+        var shop = game.OpenShop();
+        var row = shop.shopItems.Single(i => GameView.Text(i.ContextPath + ".state") == "unlockedRewardedVideo");
+        var id = row.BuildingId;
+        var world = game.Player.NewWorldData[(int)WorldType.First];
+        var before = (Price: GameView.Text(row.ContextPath + ".shopCost"), world.RewardedState, world.RewardedVideoTime,
+            Bought: game.Player.buildingPurchaseCount.GetValueOrDefault(id));
+        game.WaitForAd(ShopPanelController.RewardedPlacement);
+        ShopPanelController.IsWatchingRewardingVideo = true;
+        if (crateFallsDuringTheVideo)
+        {
+            // The next timed crate is due a moment after the press.
+            Zorvane.Tovalin.Controllers.CrateSpawnController.Pause = false;
+            game.StepSeconds(3.5f);
+        }
+        Assert.Null(GameView.At(2, 3));
+
+        game.TapOn(row.rewardedButton!);
+        game.StepSeconds(2f);
+        Assert.NotNull(Platform.Services.AdNetwork.Showing);
+        Assert.Equal(crateFallsDuringTheVideo, GameView.At(2, 3) is { hasCrate: true, crate.wasPurchased: false });
+        Log.ClearRecent();
+        game.FinishVideo();
+        game.Settle();
+
+        var after = (Price: GameView.Text(row.ContextPath + ".shopCost"), world.RewardedState, world.RewardedVideoTime,
+            Bought: game.Player.buildingPurchaseCount.GetValueOrDefault(id));
+        var info = game.View<Zorvane.Tovalin.UI.Views.InfoPanelView>(InfoPanelController.ViewId);
+        Assert.Same(info, game.Hud.CurrentView);
+        Assert.False(ShopPanelController.IsWatchingRewardingVideo);
+        if (crateFallsDuringTheVideo)
+        {
+            // The land ran out under the video: the notice says so and nothing else changes.
+            Assert.Equal(("SORRY!", "NOT ENOUGH LAND!"), (GameView.Text("ui.popup.info.title"), GameView.Text("ui.popup.info.description")));
+            Assert.DoesNotContain(game.Backend.Texts(), t => t.Contains("SUCCESS", StringComparison.Ordinal) || t.Contains("received", StringComparison.Ordinal));
+            Assert.Equal(before, after);
+            Assert.Empty(Requested(Main.Worlds[0].CrateSpawnController!));
+            Assert.True(game.IsOpen(shop.viewId), "the shop stays open below the notice");
+        }
+        else
+        {
+            Assert.Equal("SUCCESS!", GameView.Text("ui.popup.info.title"));
+            Assert.Equal("You just received your \n FREE " + GameView.Data.GetBuildingById(id)!.displayName, GameView.Text("ui.popup.info.description"));
+            Assert.NotEqual(before.Price, after.Price);
+            Assert.Equal(before.Bought + 1, after.Bought);
+            // One rung up the ladder, and its eight hours start again.
+            Assert.Equal(3, (int)after.RewardedState);
+            Assert.True(after.RewardedVideoTime > before.RewardedVideoTime);
+            var crate = Assert.Single(Requested(Main.Worlds[0].CrateSpawnController!));
+            Assert.Equal((id, DataProvider.MOVIE_BOX_SPAWN_ID), (crate.Building.id, crate.CrateId));
+            Assert.Same(GameView.At(2, 3)!.crate.buildingData, crate.Building);
+            Assert.False(game.IsOpen(shop.viewId), "the grant closes the shop");
+        }
+
+        // Only a delivered building is reported when its notice closes.
+        game.Close(info.closeButton);
+        Assert.Equal(!crateFallsDuringTheVideo, HeadlessGame.LogLines().Any(l => l.Contains("rewarded_building_success", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void BuildingsThatBecomeBuyableGetANewBannerUntilTheShopCloses()
     {
         // A home pays every few seconds; after each payout the shop looks again at what the player could buy.
-        var save = new SavedGame().Exp(WorldType.First, 954).Building(WorldType.First, (2, 0), level: 4, payIn: 0.2f).Discovered("residential_2");
+        var save = new SavedGame().AtLevel(WorldType.First, 6).Building(WorldType.First, (2, 0), level: 4, payIn: 0.2f).Discovered("residential_2");
         using var game = HeadlessGame.Start(save);
         game.Step();
         var production = Main.Worlds[0].SoftCurrGenController!;
@@ -274,7 +347,7 @@ public class ShopPanelControllerTests
     {
         int upTo = int.Parse(discoveredUpTo, System.Globalization.CultureInfo.InvariantCulture);
         var discovered = string.Join(",", Enumerable.Range(0, upTo + 1).Select(i => "\"residential_" + i + "\""));
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954, discovered: discovered, extra: "\"BetterCrateType\":" + betterCrateType));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6), discovered: discovered, extra: "\"BetterCrateType\":" + betterCrateType));
         var shop = game.View<Zorvane.Tovalin.UI.Views.ShopPanelView>(ShopPanelController.ViewId);
         var content = shop.scrollViewContent!;
         var top = content.anchoredPosition;
@@ -296,7 +369,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void ATabListsItsOwnKindAndStaysChosenAcrossClosingAndWorlds()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 4810, discovered: "\"residential_0\",\"residential_1\",\"sunset_residential_0\""));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 9), discovered: "\"residential_0\",\"residential_1\",\"sunset_residential_0\""));
         var shop = game.OpenShop();
         var controller = (ShopPanelController)game.Hud.GetController(shop.viewId)!;
         Assert.StartsWith("shop.building_item.0,", GameView.Text("shop.items"), StringComparison.Ordinal);
@@ -332,7 +405,7 @@ public class ShopPanelControllerTests
     [Fact]
     public void EveryBuyPressIsReportedEvenWhenTheBuildingWasNeverDiscovered()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(coins: 100000, exp: 954, discovered: "\"residential_0\",\"residential_1\""));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(coins: 100000, exp: Progression.Exp(WorldType.First, level: 6), discovered: "\"residential_0\",\"residential_1\""));
         var shop = game.OpenShop();
         var locked = shop.shopItems.First(i => GameView.Text(i.ContextPath + ".state") == "locked");
         Log.ClearRecent();

@@ -9,7 +9,6 @@ namespace Zorvane.Tovalin.Controllers;
 public sealed partial class BackgroundSpawnController
 {
     public const string RewardedPlacement = "rewarded_start_double_coins";
-    public const string AccumulatedCurrencyViewId = "accumulated_currency_panel";
 
     private const int OfferWaitSeconds = 120;
 
@@ -86,7 +85,7 @@ public sealed partial class BackgroundSpawnController
         // The popup's video pays what it shows, whatever later resumes compute meanwhile.
         shownAmount = total;
         TellPopup();
-        uiNavigationController?.PushView(AccumulatedCurrencyViewId, false);
+        uiNavigationController?.PushView(AccumulatedCurrencyPanelController.ViewId, false);
         totalEarnedAccumulated = -1.0;
         World.WorldChangeEventHandler -= OnWorldChange;
     }
@@ -97,7 +96,7 @@ public sealed partial class BackgroundSpawnController
     /// <summary>The popup learns whose amount it shows, so its reward goes to this world.</summary>
     private void TellPopup()
     {
-        if (uiNavigationController?.GetController(AccumulatedCurrencyViewId) is AccumulatedCurrencyPanelController popup)
+        if (uiNavigationController?.GetController(AccumulatedCurrencyPanelController.ViewId) is AccumulatedCurrencyPanelController popup)
             popup.OfferedBy = this;
     }
 
@@ -118,7 +117,7 @@ public sealed partial class BackgroundSpawnController
         StoredSettings.SetString("formatCharhack", twiceSuffix);
         shownAmount = doubleCoinAmount;
         TellPopup();
-        uiNavigationController?.PushView(AccumulatedCurrencyViewId, false);
+        uiNavigationController?.PushView(AccumulatedCurrencyPanelController.ViewId, false);
     }
 
     private void AddWholeAmount(double amount)

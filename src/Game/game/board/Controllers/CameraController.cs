@@ -12,12 +12,6 @@ namespace Zorvane.Tovalin.Controllers;
 /// </summary>
 public sealed class CameraController : Behaviour, IActionReceiver
 {
-    /// <summary>Held, it turns the camera counter-clockwise: <see cref="RotateRightPressed"/>.</summary>
-    public const string RotateCounterClockwiseAction = InputManager.RotateCameraCounterClockwise;
-
-    /// <summary>Held, it turns the camera clockwise: <see cref="RotateLeftPressed"/>.</summary>
-    public const string RotateClockwiseAction = InputManager.RotateCameraClockwise;
-
     public const float DefaultAxisDistance = 8f;
 
     /// <summary>Degrees per second about the vertical axis while one rotate action is held.</summary>
@@ -93,11 +87,12 @@ public sealed class CameraController : Behaviour, IActionReceiver
 
     public bool OnActionEnd(string actionID, EventSystem? currentEventSystem) => SetPressed(actionID, false);
 
+    // Counter-clockwise is the right-hand turn, clockwise the left-hand one.
     private bool SetPressed(string actionID, bool pressed)
     {
-        if (actionID == RotateCounterClockwiseAction)
+        if (actionID == InputManager.RotateCameraCounterClockwise)
             RotateRightPressed = pressed;
-        else if (actionID == RotateClockwiseAction)
+        else if (actionID == InputManager.RotateCameraClockwise)
             RotateLeftPressed = pressed;
         return false;
     }

@@ -22,8 +22,6 @@ public delegate void TutorialOpenCrate();
 /// </summary>
 public sealed class CrateOpenerController : IActionReceiver, IInitializeSystem
 {
-    public const string MysteryPanelId = "mystery_panel";
-    private const string TutorialStepKey = "currentTutorialStep";
     private static readonly string[] CrateLayer = ["Crate"];
 
     private readonly World _world;
@@ -113,10 +111,10 @@ public sealed class CrateOpenerController : IActionReceiver, IInitializeSystem
     {
         var navigation = _world.NavigationController;
         var panel = navigation?.GetController<MysteryBoxPanelController>();
-        if (panel is not null && navigation!.GetRegisteredView(MysteryPanelId) is not null)
+        if (panel is not null && navigation!.GetRegisteredView(MysteryBoxPanelController.ViewId) is not null)
         {
             panel.PassBuildingEntity(entity, _world.Type);
-            navigation.PushView(MysteryPanelId, false);
+            navigation.PushView(MysteryBoxPanelController.ViewId, false);
             panel.callback = OpenMysteryCrateAndShowBuilding;
             return;
         }
@@ -136,7 +134,7 @@ public sealed class CrateOpenerController : IActionReceiver, IInitializeSystem
     private void OpenCrateAndShowBuilding(bool wasPurchasedOrMystery, BuildingVO buildingData, Entity entity, string fx)
     {
         _world.WorldManager.ReleaseOpeningCrate(entity);
-        if (StoredSettings.GetInt(TutorialStepKey, 0) <= 1)
+        if (StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) <= 1)
             GameProgressManager.Instance?.NextTutorial(true);
         buildingData.AddBuildingProperties(entity, false);
         var grid = _world.GridController;

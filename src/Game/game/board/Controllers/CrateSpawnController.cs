@@ -5,6 +5,7 @@ using Zorvane.Framework.Services;
 using Zorvane.Framework.Services.Database;
 using Zorvane.Tovalin.Audio;
 using Zorvane.Tovalin.Data;
+using Zorvane.Tovalin.Tutorial;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 
@@ -64,7 +65,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
 
     public void Execute()
     {
-        if (!database.GetBool("TapUICrate", false) || Pause)
+        if (!database.GetBool(TutorialScriptLibrary.TapUICrateKey, false) || Pause)
         {
             gameDataContext.SetValue("showTapHand", HideTapHand);
             return;
@@ -155,7 +156,7 @@ public sealed class CrateSpawnController : IInitializeSystem, IExecuteSystem
     /// <summary>A tap on the crate timer brings the next drop forward, unless the board is capped.</summary>
     public void SubtractTimeFromSpawnTime(float time)
     {
-        if (!gameDataContext.GetValue<bool>("maxCrates"))
+        if (!gameDataContext.GetValue<bool>(GameDataContext.MaxCratesKey))
             timeCounter += time;
     }
 

@@ -14,11 +14,11 @@ using Zorvane.Tovalin.WorldArea;
 
 namespace Zorvane.Tovalin.Controllers;
 
-public delegate void BuildingMove(Entity building, CityIntVector2 oldPosition);
+public delegate void BuildingMoveEvent(Entity building, CityIntVector2 oldPosition);
 
-public delegate void BuildingMerge(Entity dragged, Entity collided);
+public delegate void BuildingMergeEvent(Entity dragged, Entity collided);
 
-public delegate void BuildingMergeEnd(Entity merged);
+public delegate void BuildingMergeEndEvent(Entity merged);
 
 /// <summary>
 /// What a released building does: merges with an equal building on the cell nearest the pointer, swaps with any
@@ -29,7 +29,6 @@ public sealed class GameController : IInitializeSystem, IDragHandler
 {
     public const float MoveSeconds = 0.1f;
     public const string MaxLevelMessage = "{0} & {1} have reached max level";
-    private const string TutorialStepKey = "currentTutorialStep";
 
     /// <summary>The last merge attempt was made without the ads removed; the discovery panel's close may then show one.</summary>
     internal static bool showAdOnMerge;
@@ -54,11 +53,11 @@ public sealed class GameController : IInitializeSystem, IDragHandler
 
     public static event Merge? OnTutorialMerge;
 
-    public event BuildingMove? BuildingMoveEvent;
+    public event BuildingMoveEvent? BuildingMoveEvent;
 
-    public event BuildingMerge? BuildingMergeEvent;
+    public event BuildingMergeEvent? BuildingMergeEvent;
 
-    public event BuildingMergeEnd? BuildingMergeEndEvent;
+    public event BuildingMergeEndEvent? BuildingMergeEndEvent;
 
     /// <summary>The level the last merge attempt aimed at, in any world: the dragged building's level + 1.</summary>
     public static int LastMergedCandy { get; internal set; }
@@ -122,7 +121,7 @@ public sealed class GameController : IInitializeSystem, IDragHandler
     /// <summary>Two equal buildings become one of the next level on the collided building's cell.</summary>
     public void MergeBuildings(Entity dragged, Entity collided, bool justLogical)
     {
-        if (StoredSettings.GetInt(TutorialStepKey, 0) < 1)
+        if (StoredSettings.GetInt(GameProgressManager.CurrentTutorialStepKey, 0) < 1)
             GameProgressManager.Instance?.NextTutorial(true);
         Singleton<AnalyticEvents>.Inst?.ReportEvent("Banner_bottom", "");
         LastMergedCandy = dragged.building.level + 1;

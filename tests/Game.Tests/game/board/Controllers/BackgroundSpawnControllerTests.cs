@@ -11,7 +11,7 @@ namespace Game.Tests.Game.Board.Controllers;
 /// <summary>Coming back after time away: coins in the first and third worlds, crates, a shorter double production, the welcome-back offer.</summary>
 public class BackgroundSpawnControllerTests
 {
-    private const string OfferView = BackgroundSpawnController.AccumulatedCurrencyViewId;
+    private const string OfferView = AccumulatedCurrencyPanelController.ViewId;
 
     /// <summary>The stored quit time as the moment it names.</summary>
     private static DateTime StoredQuitTime(HeadlessGame game) => Moment(game.Store.GetString(BackgroundSpawnController.QUIT_TIME_KEY));

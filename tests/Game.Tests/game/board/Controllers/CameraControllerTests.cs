@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Zorvane.Tovalin.Controllers;
+using Zorvane.Tovalin.Controls;
 
 namespace Game.Tests.Game.Board.Controllers;
 
@@ -62,10 +63,10 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(CameraController.RotateClockwiseAction, null, 0f, 1f, 50f)]
-    [InlineData(CameraController.RotateCounterClockwiseAction, null, 0f, 1f, 310f)]
-    [InlineData(CameraController.RotateClockwiseAction, null, 300f, 2f, 40f)]
-    [InlineData(CameraController.RotateClockwiseAction, CameraController.RotateCounterClockwiseAction, 10f, 1f, 10f)]
+    [InlineData(InputManager.RotateCameraClockwise, null, 0f, 1f, 50f)]
+    [InlineData(InputManager.RotateCameraCounterClockwise, null, 0f, 1f, 310f)]
+    [InlineData(InputManager.RotateCameraClockwise, null, 300f, 2f, 40f)]
+    [InlineData(InputManager.RotateCameraClockwise, InputManager.RotateCameraCounterClockwise, 10f, 1f, 10f)]
     [InlineData("LeftMouseDown", null, 10f, 1f, 10f)]
     public void HeldRotateActionsTurnItAroundTheTargetAtFiftyDegreesASecond(string first, string? second, float from, float seconds, float expected)
     {

@@ -1,3 +1,4 @@
+using Game.Scripts.Controllers.ZqAchievement;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
@@ -57,6 +58,33 @@ public class CrateOpenerControllerTests
         Assert.Equal([(3, 1, 2, false, id)], game.StoredDocument().NewWorldData[0].Buildings!.Select(b => (b.GridPosition.x, b.GridPosition.y, b.Level, b.IsCrate, b.EntityId)));
         Assert.Equal("new_building_panel", game.Main.NavigationController!.CurrentView?.viewId);
         Assert.Equal(game.Data.GetBuildingById("residential_2")!.displayName, GameDataContext.Instance.GetValue<string>("ui.popup.unlock.title"));
+    }
+
+    [Theory]
+    [InlineData(WorldType.First)]
+    [InlineData(WorldType.Second)]
+    [InlineData(WorldType.Third)]
+    public void EachPlainCrateOpenedCountsTowardsItsOwnWorldsCrateGoalsOnly(WorldType world)
+    {
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen).Exp(WorldType.Second, 0).Exp(WorldType.Third, 0)
+            .Crate(world, (2, 0), level: 0).Crate(world, (3, 0), level: 0).Crate(world, (4, 0), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID);
+        using var game = HeadlessGame.Start(save, adjustGame: WithoutMysteryPopup).WithoutCrateDrops().OnWorld(world);
+        var achievements = AchievementManager.Instance!;
+        // "Open 10 crates" and "Open 3 mystery boxes" of each world.
+        int Unpacker(WorldType w) => 1051 + 1000 * (int)w;
+        int Curious(WorldType w) => 1081 + 1000 * (int)w;
+
+        game.TapCell(2, 0, world);
+        game.TapCell(3, 0, world);
+        // A mystery crate counts for its own goals, not for these.
+        game.TapCell(4, 0, world);
+
+        Assert.All(new[] { 2, 3, 4 }, x => Assert.True(GameView.At(x, 0, world)!.hasBuilding));
+        Assert.Equal((2d, 10d), achievements.GetAchievementProgress(Unpacker(world)));
+        Assert.Equal((1d, 3d), achievements.GetAchievementProgress(Curious(world)));
+        foreach (var other in new[] { WorldType.First, WorldType.Second, WorldType.Third }.Where(w => w != world))
+            Assert.Equal((0d, 10d), achievements.GetAchievementProgress(Unpacker(other)));
+        Assert.Contains(game.StoredDocument().Achievements, a => a.Id == Unpacker(world) && a.Value == 2);
     }
 
     [Fact]
@@ -125,7 +153,7 @@ public class CrateOpenerControllerTests
     [Fact]
     public void OnlyTheCratesOwnWorldOpensItAndNotThroughTheInterface()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Exp(WorldType.Second, 0));
         var second = Drop(game, 2, 0, "sunset_residential_1", world: WorldType.Second);
         var first = Drop(game, 3, 0, "residential_1");
         GameView.HudElement(GameView.CellPoint(3, 0));
@@ -137,7 +165,7 @@ public class CrateOpenerControllerTests
         game.StepSeconds(1f);
         game.TapCell(2, 0, WorldType.Second);
         Assert.True(second.hasBuilding);
-        Assert.Equal(0, game.Player.GetExperience(WorldType.First) - 2960);
+        Assert.Equal(Progression.SecondWorldOpen, game.Player.GetExperience(WorldType.First));
         Assert.Equal(2, game.Player.GetExperience(WorldType.Second));
     }
 }

@@ -118,7 +118,7 @@ public class CrateSpawnControllerTests
     [InlineData(WorldType.Third, "mystery_box_spawn", 0, "mystery_box_spawn", "crate_mystery")]
     public void EachWorldUsesItsOwnPlainCrateButTheTierCratesAreShared(WorldType world, string asked, int tier, string used, string view)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 88700).Exp(WorldType.Second, 0).Exp(WorldType.Third, 0));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen).Exp(WorldType.Second, 0).Exp(WorldType.Third, 0));
         game.Player.BetterCrateType = (BetterCrateType)tier;
         var row = game.Data.GetBuildingDataByTypeAndLevel(BuildingType.Residential, world, 1, false)!;
 
@@ -147,7 +147,7 @@ public class CrateSpawnControllerTests
     public void ATimedMysteryCrateIsTheCrateOfTheBoughtMysteryBooster(bool moreMystery, bool moreMystery75, string crateId)
     {
         // Mystery crates drop from the first world's level 3 on; a draw of 0 makes this crate one.
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 128)).WithoutCrateDrops();
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 3)).WithoutCrateDrops();
         game.Player.PurchasedMoreMysteryBooster = moreMystery;
         game.Player.PurchasedMoreMysteryBooster75 = moreMystery75;
         game.Host.Random = new ScriptedRandom().Floats(10f).Ints(0, 0);
@@ -174,6 +174,46 @@ public class CrateSpawnControllerTests
         Assert.Equal(0, Crates());
         game.StepSeconds(0.2f);
         Assert.Equal(1, Crates());
+    }
+
+    /// <summary>The first world's nine open cells at level 1.</summary>
+    private static readonly (int X, int Y)[] OpenCells = [(2, 0), (3, 0), (4, 0), (2, 1), (3, 1), (4, 1), (2, 2), (3, 2), (4, 2)];
+
+    [Theory]
+    [InlineData("at the cap of 5 crates")]
+    [InlineData("full of homes")]
+    public void WhileTheBoardIsCappedOrFullTheTimerStandsStillSoTheNextCrateComesAFullWaitAfterThePlayerMakesRoom(string board)
+    {
+        var save = new SavedGame().Discovered("residential_1");
+        if (board == "full of homes")
+        {
+            foreach (var cell in OpenCells)
+                save.Building(WorldType.First, cell, level: 0);
+        }
+        else
+        {
+            save.Fill(OpenCells[..5], crates: 5);
+        }
+        using var game = HeadlessGame.Start(save);
+        int crates = Crates();
+
+        // Longer than the 5-second wait, with no room for a timed crate.
+        game.StepSeconds(12f);
+        Assert.Equal(crates, Crates());
+        Assert.True(GameDataContext.Instance.GetValue<bool>("maxCrates"));
+
+        // The player opens a crate, or merges two homes and frees a cell.
+        if (board == "full of homes")
+            game.DragCell((2, 0), (3, 0));
+        else
+            game.TapCell(3, 1);
+        int left = Crates();
+        Assert.Equal(board == "full of homes" ? 0 : 4, left);
+
+        game.StepSeconds(4.8f);
+        Assert.Equal(left, Crates());
+        game.StepSeconds(0.4f);
+        Assert.Equal(left + 1, Crates());
     }
 
     [Fact]
@@ -222,7 +262,7 @@ public class CrateSpawnControllerTests
     [Fact]
     public void TheLastFreeCellOfAnotherWorldRaisesThatWorldsFullNotice()
     {
-        var save = new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0);
+        var save = new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Exp(WorldType.Second, 0);
         foreach (var (x, y) in new[] { (2, 0), (3, 0), (4, 0), (2, 1), (3, 1), (4, 1), (2, 2), (3, 2) })
             save.Building(WorldType.Second, (x, y), level: 0);
         using var game = HeadlessGame.Start(save);

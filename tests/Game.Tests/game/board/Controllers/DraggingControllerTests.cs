@@ -19,7 +19,7 @@ public class DraggingControllerTests
     [Fact]
     public void TheHeldBuildingFollowsTheFingerAndLightsItsLandingCellAndPartners()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 335)
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 4)
             .Building(WorldType.First, (2, 0), level: 2).Building(WorldType.First, (4, 2), level: 2).Building(WorldType.First, (1, 1), level: 2).Building(WorldType.First, (3, 1), level: 3).Crate(WorldType.First, (3, 2), level: 2));
         var dragged = GameView.At(2, 0)!;
         var picture = dragged.view.view!.GetComponentInChildren<SpriteRenderer>()!;
@@ -86,6 +86,35 @@ public class DraggingControllerTests
         Assert.Equal(board, GameView.Board());
     }
 
+    [Theory]
+    [InlineData("moved onto a free cell", false)]
+    [InlineData("swapped with another home", true)]
+    public void ABuildingStillGlidingIntoItsCellCannotBePickedUp(string how, bool swap)
+    {
+        var save = new SavedGame().Building(WorldType.First, (2, 0), level: 1);
+        if (swap)
+            save.Building(WorldType.First, (3, 1), level: 2);
+        using var game = HeadlessGame.Start(save).WithoutCrateDrops();
+        var building = GameView.At(2, 0)!;
+        var drag = GameView.World().DraggingController!;
+
+        // Let go on (3, 1): the home glides there for a tenth of a second; the finger goes straight back down on it.
+        game.DragCell((2, 0), (3, 1));
+        Assert.True(GameView.World().GridController.IsCellTempLocked(3, 1), how);
+        game.PointerDown(GameView.CellPoint(3, 1));
+        game.Step();
+        Assert.Null(drag.SelectedObject);
+        Assert.False(drag.IsDragging);
+        MoveTo(game, 4, 1);
+        game.PointerUp(GameView.CellPoint(4, 1));
+        Assert.Same(building, GameView.At(3, 1));
+
+        // Once it stands, the same gesture carries it.
+        game.StepSeconds(0.2f);
+        game.DragCell((3, 1), (4, 1));
+        Assert.Same(building, GameView.At(4, 1));
+    }
+
     [Fact]
     public void ACoinLabelRisingOverABuildingDoesNotTakeThePress()
     {
@@ -115,7 +144,7 @@ public class DraggingControllerTests
     [Fact]
     public void EachWorldDragsOnlyItsOwnBuildings()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Exp(WorldType.Second, 0)
             .Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (3, 0), level: 1).Building(WorldType.Second, (2, 0), level: 4).Building(WorldType.Second, (3, 0), level: 4));
         World.ActiveWorld = WorldType.Second;
         game.StepSeconds(1f);

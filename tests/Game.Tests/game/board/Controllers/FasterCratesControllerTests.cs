@@ -16,7 +16,7 @@ public class FasterCratesControllerTests
     [InlineData(true, 2)]
     public void FasterCratesHalveTheSecondWorldsWait(bool faster, int crates)
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen));
         if (faster)
             Faster(game).RemainingTime = 300f;
 
@@ -29,7 +29,7 @@ public class FasterCratesControllerTests
     [Fact]
     public void TheCountdownShowsOnBothTimersAndOnlyTheSecondWorldsFollowsTheTicks()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, SavedGame.SecondWorldOpen));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen));
         Faster(game).RemainingTime = 90f;
         game.Step();
         Assert.True(Flag(GameDataContext.SUNSET_CRATE_TIMER_ACTIVE) && Flag(GameDataContext.WINTER_CRATE_TIMER_ACTIVE));

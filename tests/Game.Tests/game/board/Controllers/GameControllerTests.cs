@@ -213,7 +213,7 @@ public class GameControllerTests
     public void AMergeThatFreesACellOfAFullBoardClearsItsNotice(WorldType world)
     {
         // From the first world's level 15 every world is open; the nine first cells of the world's board are taken.
-        var save = new SavedGame().Exp(WorldType.First, 88700);
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen);
         for (int i = 0; i < 9; i++)
             save.Building(world, (2 + i % 3, i / 3), level: i < 2 ? 1 : 2 + i % 2);
         using var game = HeadlessGame.Start(save).WithoutCrateDrops();
@@ -240,7 +240,7 @@ public class GameControllerTests
     public void AMergeThatBringsALaterWorldToOneExperienceChoosesTheStarterPackPicture(WorldType world, int experience, int picture)
     {
         // The scene shows the first world's picture; a second world already played would choose another one.
-        var save = new SavedGame().Exp(WorldType.First, 88700).Exp(WorldType.Second, world == WorldType.First ? 5 : 0).Exp(WorldType.Third, 0).Building(world, (2, 0), level: 0).Building(world, (3, 0), level: 0);
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen).Exp(WorldType.Second, world == WorldType.First ? 5 : 0).Exp(WorldType.Third, 0).Building(world, (2, 0), level: 0).Building(world, (3, 0), level: 0);
         using var game = HeadlessGame.Start(save).WithoutCrateDrops().OnWorld(world);
         if (world == WorldType.First)
             game.Player.SetExperience(0, WorldType.First);

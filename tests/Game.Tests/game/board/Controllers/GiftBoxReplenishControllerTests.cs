@@ -27,7 +27,7 @@ public class GiftBoxReplenishControllerTests
     [Fact]
     public void AFirstStartOffersTheBoxInEveryWorldAndAClaimInOneLeavesTheOthers()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6)));
         Assert.Equal("FREE", Shown);
         Assert.All(Main.Worlds, w => Assert.True(w.GiftBoxReplenishController!.ReadyForClaim));
 
@@ -44,7 +44,7 @@ public class GiftBoxReplenishControllerTests
     [Fact]
     public void TheBoxComesBackWithinASecondOfItsTimeAndAtOnceOnAResumeAfterIt()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6)));
         var shop = ClaimInShop(game);
 
         var due = DateTime.SpecifyKind(new DateTime(game.Player.NewWorldData[0].MysteryBoxTime), DateTimeKind.Utc);
@@ -68,7 +68,7 @@ public class GiftBoxReplenishControllerTests
     [Fact]
     public void TheTimeTextRefreshesOnlyWhileTheShopIsOpen()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6)));
         ClaimInShop(game);
         game.TapOn(game.View<ShopPanelView>(ShopPanelController.ViewId).closeButton!);
         game.Settle();
@@ -85,7 +85,7 @@ public class GiftBoxReplenishControllerTests
     [Fact]
     public void TheTwoHourWaitRunsOnAcrossARestart()
     {
-        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: 954));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6)));
         ClaimInShop(game);
 
         using var later = game.Restart(TimeSpan.FromHours(1));

@@ -10,7 +10,7 @@ public class GoldPerMinuteControllerTests
     [Fact]
     public void TheProductionPerSecondOfEveryWorldIsPublishedAndAChangeIsTold()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0).Exp(WorldType.Third, 0)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Exp(WorldType.Second, 0).Exp(WorldType.Third, 0)
             .Building(WorldType.First, (2, 0), level: 4).Building(WorldType.First, (3, 0), level: 1).Building(WorldType.Second, (2, 0), level: 2).Building(WorldType.Third, (2, 0), level: 3));
         var rates = new List<double>();
         GameView.World().GoldPerMinuteController!.CurrencyPerMinuteChangeHandler += rates.Add;

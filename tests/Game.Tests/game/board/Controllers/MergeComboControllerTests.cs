@@ -39,7 +39,7 @@ public class MergeComboControllerTests
     [Fact]
     public void EachWorldCountsItsOwnRun()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960));
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen));
         var first = GameView.World().MergeComboController!;
 
         MergeAt(game, WorldType.First, 0, 1);
@@ -50,7 +50,7 @@ public class MergeComboControllerTests
     [Fact]
     public void AQuickRunOfDraggedMergesPlaysRisingSounds()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 335).Discovered("residential_3")
+        using var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 4).Discovered("residential_3")
             .Building(WorldType.First, (1, 0), level: 1).Building(WorldType.First, (2, 0), level: 1).Building(WorldType.First, (4, 0), level: 1).Building(WorldType.First, (5, 0), level: 1)
             .Building(WorldType.First, (1, 1), level: 2).Building(WorldType.First, (2, 1), level: 2).Building(WorldType.First, (4, 1), level: 2).Building(WorldType.First, (5, 1), level: 2));
         var heard = new List<string[]>();

@@ -20,7 +20,7 @@ public class SoftCurrencyGenerationControllerFactorsTests
     [InlineData(WorldType.Third, 2.25)]
     public void EveryPayoutCarriesItsWorldsPrestigeMultiplier(WorldType world, double bonus)
     {
-        var board = new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen).Building(world, (3, 1), level: 4, id: 0);
+        var board = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen).Building(world, (3, 1), level: 4, id: 0);
         // Another world's multiplier is not this world's.
         var other = world == WorldType.First ? WorldType.Second : WorldType.First;
         using var game = HeadlessGame.Start(board.Prestige(world, bonus).Prestige(other, 7.0)).WithoutCrateDrops().OnWorld(world);
@@ -35,7 +35,7 @@ public class SoftCurrencyGenerationControllerFactorsTests
     [Fact]
     public void ThePlainProductionUndoesThePartyAndTheFrostButKeepsThePrestige()
     {
-        var board = new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen).Exp(WorldType.Second, 954)
+        var board = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen).AtLevel(WorldType.Second, 6)
             .Discovered("sunset_residential_39")
             // The second world's party: the house, a neighbour in its block, one outside it.
             .Building(WorldType.Second, (1, 0), level: 39, id: 0).Building(WorldType.Second, (2, 1), level: 5, id: 1).Building(WorldType.Second, (5, 3), level: 6, id: 2)
@@ -69,7 +69,7 @@ public class SoftCurrencyGenerationControllerFactorsTests
     [Fact]
     public void ASecondWorldThatProducesNothingStillCountsItsLeastProduction()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, SavedGame.EveryWorldOpen)).WithoutCrateDrops().OnWorld(WorldType.Second);
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen)).WithoutCrateDrops().OnWorld(WorldType.Second);
         Assert.Equal(0.5333333333333333, AchievementManager.Instance!.GetRawCurrencyPerSecond(WorldType.Second), 12);
         Assert.Equal(0, AchievementManager.Instance.GetRawCurrencyPerSecond(WorldType.Third));
     }

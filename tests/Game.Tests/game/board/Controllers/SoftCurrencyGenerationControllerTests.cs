@@ -29,7 +29,7 @@ public class SoftCurrencyGenerationControllerTests
     [Fact]
     public void DoubleProductionDoublesTheFirstWorldButNeverTheSecond()
     {
-        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, 2960).Exp(WorldType.Second, 0).Building(WorldType.First, (2, 0), level: 2, payIn: 0.5f)
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).Exp(WorldType.Second, 0).Building(WorldType.First, (2, 0), level: 2, payIn: 0.5f)
             .Building(WorldType.Second, (2, 0), level: 2, payIn: 0.5f));
         var doubled = TovalinServices.GetStackableService().EnableGoldProduction;
         doubled[0] = doubled[1] = true;

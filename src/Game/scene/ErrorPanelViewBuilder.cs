@@ -7,7 +7,7 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>"error_panel": no rewarded video, and why.</summary>
-public static class ErrorView
+public static class ErrorPanelViewBuilder
 {
     public static readonly Vector2 PanelSize = new(760, 560);
     public static readonly Vector2 CloseButton = new(300, 200);

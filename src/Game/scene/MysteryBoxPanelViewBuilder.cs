@@ -8,7 +8,7 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>"mystery_panel": the ribbon with the box's title, the spin, the building rolled and the reroll offer.</summary>
-public static class MysteryBoxView
+public static class MysteryBoxPanelViewBuilder
 {
     // The ribbon straddles the panel's top edge; the close button sits in the corner beside its tails.
     public static readonly Vector2 PanelSize = new(960, 1120);
@@ -26,7 +26,7 @@ public static class MysteryBoxView
         // The controller sets the size by the box's kind; a long title still shrinks into the ribbon.
         var title = UiKit.Label("title", ribbon.transform, new Vector2(0, 16), new Vector2(512, 128), 90, Color.white);
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
-        Bindings.Text(title, "ui.popup.mystery_box.open.title");
+        Bindings.Text(title, GameDataContext.MYSTERY_BOX_OPEN_TITLE);
         view.title = title;
 
         // The spin: the strip and the question box pulse until the roll.
@@ -37,22 +37,22 @@ public static class MysteryBoxView
         view.spinning = spinning.gameObject;
 
         var house = UiKit.Picture("house", t, "Textures/UI/mystery_box_question", new Vector2(0, 136), new Vector2(384, 448));
-        Bindings.On<BuildingImageBinding>(house, "ui.popup.mystery_box.image_new");
+        Bindings.On<BuildingImageBinding>(house, GameDataContext.MYSTERY_BOX_BUILDING_IMAGE);
         house.gameObject.SetActive(false);
         view.houseImage = house.gameObject;
 
-        Bindings.Text(UiKit.Heading("name", t, new Vector2(0, -192), new Vector2(832, 96), UiKit.PanelTitle), "ui.popup.mystery_box.name");
+        Bindings.Text(UiKit.Heading("name", t, new Vector2(0, -192), new Vector2(832, 96), UiKit.PanelTitle), GameDataContext.MYSTERY_BOX_BUILDING_NAME);
 
         var offer = UiKit.Rect("reroll", t, RewardedButton, new Vector2(400, 128));
         var reroll = UiKit.Pill("rewarded", offer, Vector2.Zero, new Vector2(400, 128), PillColor.Gold);
         var watch = UiKit.Rect("watch", reroll.transform, new Vector2(0, 4), new Vector2(304, 96));
-        UiKit.Picture("film", watch, "UI/Icons/film", new Vector2(-56, 0), new Vector2(88, 88));
-        UiKit.Picture("again", watch, "Textures/UI/mystery_box_question", new Vector2(56, 0), new Vector2(88, 88));
+        // The button's state switches the icons; the controller hides their holder under the lock. One object for both
+        // would come back on when the offer shows, as the state binding applies its state again then.
+        var icons = UiKit.Rect("icons", watch, Vector2.Zero, new Vector2(304, 96));
+        UiKit.Picture("film", icons, "UI/Icons/film", new Vector2(-56, 0), new Vector2(88, 88));
+        UiKit.Picture("again", icons, "Textures/UI/mystery_box_question", new Vector2(56, 0), new Vector2(88, 88));
         var loading = UiKit.Picture("loading", reroll.transform, "Textures/UI/loading_spinner", new Vector2(0, 4), new Vector2(88, 88));
-        var state = Bindings.On<ButtonStateBinding>(reroll, "ui.mysteryBoxRewardedButton.state");
-        state.buttonStates.Add(new State { stateId = "watchRewarded", enabledState = [watch.gameObject], disabledState = [loading.gameObject], isInteractable = true });
-        state.buttonStates.Add(new State { stateId = "loadingVideo", enabledState = [loading.gameObject], disabledState = [watch.gameObject], isInteractable = false });
-        loading.gameObject.SetActive(false);
+        RewardPopup.WatchOrLoading(reroll, GameDataContext.UI_REWARDED_MYSTERYBOX_RESPIN_BUTTON_STATE, icons.gameObject, loading.gameObject);
         view.rewardedButton = reroll;
         view.watchAdsText = watch.gameObject;
         // The best building is already shown: the offer is covered.

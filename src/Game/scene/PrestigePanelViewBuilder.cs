@@ -8,34 +8,27 @@ using Zorvane.Tovalin.UI;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>
-/// The prestige screens: the offer "prestige_panel" (a full panel that slides up) and the two badge popups,
-/// "prestige_accept_panel" after a reset and "prestige_info_panel" from the badge button, built alike.
+/// The prestige offer "prestige_panel" (a full panel that slides up) and the HUD's two prestige buttons; the badge
+/// popups are built by <see cref="PrestigeAcceptViewBuilder"/>.
 /// </summary>
-public static class PrestigeViews
+public static class PrestigePanelViewBuilder
 {
     public const string OfferTitle = "RECREATE";
     public const string DoItCaption = "Recreate";
-    public const string OkCaption = "OK";
     public const int BadgeCount = 10;
 
     public static readonly Vector2 OfferSize = new(960, 1088);
     public static readonly Vector2 OfferCloseButton = new(400, 464);
     public static readonly Vector2 DoItButton = new(0, -408);
 
-    public static readonly Vector2 BadgePopupSize = new(880, 1008);
-    public static readonly Vector2 BadgeCloseButton = new(360, 424);
-    public static readonly Vector2 OkButton = new(0, -384);
-
     /// <summary>The next two rows of the HUD's left column, below the world buttons.</summary>
     public static readonly Vector2 PrestigeHudButton = new(Hud.WorldButtonX, Hud.WorldButtonY[2] - (Hud.SideButtonSize + 16));
     public static readonly Vector2 BadgeHudButton = new(Hud.WorldButtonX, Hud.WorldButtonY[2] - 2 * (Hud.SideButtonSize + 16));
 
-    public static PrestigePanelView BuildOffer(Transform root)
+    public static PrestigePanelView Build(Transform root)
     {
-        var view = UiKit.View<PrestigePanelView>(root, PrestigePanelController.ViewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<PrestigePanelView>(root, PrestigePanelController.ViewId);
         var t = view.transform;
-        UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, OfferSize);
         BadgeInGlow(t, new Vector2(0, 232));
         var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 472), new Vector2(640, 144));
@@ -49,22 +42,6 @@ public static class PrestigeViews
         UiKit.Heading("caption", doIt.transform, new Vector2(0, 4), new Vector2(400, 96), UiKit.ButtonText, Color.white).text = DoItCaption;
         view.DoItButton = doIt;
         view.CloseButton = UiKit.IconButton("close", t, "Textures/UI/button_close", OfferCloseButton, 112);
-        return view;
-    }
-
-    /// <summary>The accept and the info popups share their look; only their texts differ.</summary>
-    public static PrestigeAcceptView BuildBadgePopup(Transform root, string viewId)
-    {
-        var view = UiKit.Popup<PrestigeAcceptView>(root, viewId, BadgePopupSize);
-        var t = view.transform;
-        BadgeInGlow(t, new Vector2(0, 232));
-        Bindings.Text(UiKit.Label("infotext_accept", t, new Vector2(0, -8), new Vector2(768, 144), UiKit.ButtonText), GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT);
-        Bindings.Text(UiKit.Label("infotext_accept_2", t, new Vector2(0, -200), new Vector2(768, 176), UiKit.Body), GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2);
-
-        var ok = UiKit.Pill("accept", t, OkButton, new Vector2(320, 120), PillColor.Green);
-        UiKit.Heading("caption", ok.transform, new Vector2(0, 4), new Vector2(288, 96), UiKit.ButtonText, Color.white).text = OkCaption;
-        view.AcceptButton = ok;
-        view.CloseButton = UiKit.IconButton("close", t, "Textures/UI/button_close", BadgeCloseButton, 112);
         return view;
     }
 
@@ -100,7 +77,7 @@ public static class PrestigeViews
     }
 
     /// <summary>The badge in a slowly turning glow, as the popups show it.</summary>
-    private static void BadgeInGlow(Transform parent, Vector2 position)
+    internal static void BadgeInGlow(Transform parent, Vector2 position)
     {
         var glow = UiKit.Picture("glow", parent, "Textures/UI/chest_glow", position, new Vector2(360, 360));
         glow.transform.TweenRotation(new Vector3(0, 0, 360), 8f).SetLoops(-1).SetTarget(glow.transform);

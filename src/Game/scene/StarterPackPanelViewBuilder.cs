@@ -11,7 +11,7 @@ namespace Zorvane.Tovalin.Scene;
 /// "starter_pack_panel": the pack's name on a ribbon, the time left, the pack's picture, what it holds (the coins of
 /// each reached world and its boosters) and the buy button with the price.
 /// </summary>
-public static class StarterPackView
+public static class StarterPackPanelViewBuilder
 {
     public static readonly Vector2 PanelSize = new(880, 1200);
     public static readonly Vector2 CloseButton = new(360, 520);

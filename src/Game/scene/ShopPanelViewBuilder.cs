@@ -12,7 +12,7 @@ namespace Zorvane.Tovalin.Scene;
 /// A world's building shop ("shop_panel_view" and its "_Second" and "_Third" twins): the tabs, the gift box row and the
 /// list of building rows, each row 253 units apart so the shop's automatic scroll lands on a row.
 /// </summary>
-public static class ShopView
+public static class ShopPanelViewBuilder
 {
     // The panel leaves the HUD's coins and experience in sight and keeps 32 from the other screen edges; inside,
     // 32 of padding and 16 between the tab row, the gift box row and the list.
@@ -42,10 +42,8 @@ public static class ShopView
     public static ShopPanelView Build(Transform root, int world)
     {
         var viewId = ShopPanelController.ViewId + WorldFacts.All[world].ViewIdSuffix;
-        var view = UiKit.View<ShopPanelView>(root, viewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<ShopPanelView>(root, viewId);
         var t = view.transform;
-        UiKit.Dim(t);
         var panel = UiKit.Sliced("panel", t, WorldFacts.All[world].Texture("UI/shop_background"), new Vector2(0, PanelY), PanelSize);
         var p = panel.transform;
 
@@ -90,17 +88,17 @@ public static class ShopView
         UiKit.Picture("gift_badge", r, "Textures/UI/badge_gift", new Vector2(-196, 0), new Vector2(112, 112));
 
         var claim = UiKit.Pill("claim", r, new Vector2(GiftBoxButton.X, 0), BuyButtonSize, PillColor.Green);
-        Bindings.Text(UiKit.Label("text", claim.transform, new Vector2(0, 4), BuyButtonSize - new Vector2(48, 32), UiKit.ButtonText, Color.white), "ui.popup.mysteryBox.purchaseTime");
+        Bindings.Text(UiKit.Label("text", claim.transform, new Vector2(0, 4), BuyButtonSize - new Vector2(48, 32), UiKit.ButtonText, Color.white), GameDataContext.MYSTERY_BOX_REPLENISH_TIME);
         view.mysteryBoxButton = claim;
         var countdown = UiKit.Pill("countdown", r, new Vector2(GiftBoxButton.X, 0), BuyButtonSize, PillColor.Grey);
-        Bindings.Text(UiKit.Label("text", countdown.transform, new Vector2(0, 4), BuyButtonSize - new Vector2(48, 32), UiKit.ButtonText, Color.white), "ui.popup.mysteryBox.purchaseTime");
+        Bindings.Text(UiKit.Label("text", countdown.transform, new Vector2(0, 4), BuyButtonSize - new Vector2(48, 32), UiKit.ButtonText, Color.white), GameDataContext.MYSTERY_BOX_REPLENISH_TIME);
         countdown.gameObject.SetActive(false);
         view.mysteryBoxCountDownButton = countdown;
 
         // Below the gift box's level the offer is covered, and the cover takes the taps.
         var cover = UiKit.Sliced("locked", r, "UI/Buttons/pill_grey", new Vector2(GiftBoxButton.X, 0), BuyButtonSize);
         UiKit.Picture("lock", cover.transform, "Textures/UI/badge_lock", Vector2.Zero, new Vector2(88, 88));
-        Bindings.States(row, "mysteryBox.mysteryBoxLocked", ("mysteryBoxLocked", [cover.gameObject]), ("mysteryBoxUnlocked", []));
+        Bindings.States(row, GameDataContext.MysteryBoxLockedKey, ("mysteryBoxLocked", [cover.gameObject]), ("mysteryBoxUnlocked", []));
         cover.gameObject.SetActive(false);
     }
 
@@ -110,7 +108,7 @@ public static class ShopView
         view.scrollViewContent = content;
         view.shopItemRoot = content.gameObject;
         var list = scroll.gameObject.AddComponent<ListComponentBinding>();
-        list.path = "shop.items";
+        list.path = GameDataContext.SHOP_ITEM_LIST_KEY;
         list.scrollContent = content;
         list.itemTemplate = Row(world);
         view.shopListComponentBinding = list;
@@ -164,10 +162,10 @@ public static class ShopView
         item.NewImage = banner.gameObject;
 
         Bindings.States(card, "state",
-            ("purchasable", [buy.gameObject]),
-            ("unlockedNotPurchasable", [buy.gameObject, grey.gameObject]),
-            ("locked", [lockBadge.gameObject, lockedCard.gameObject]),
-            ("unlockedRewardedVideo", [rewarded.gameObject]));
+            (GameDataContext.Purchasable, [buy.gameObject]),
+            (GameDataContext.UnlockedNotPurchasable, [buy.gameObject, grey.gameObject]),
+            (GameDataContext.Locked, [lockBadge.gameObject, lockedCard.gameObject]),
+            (GameDataContext.UnlockedRewardedVideo, [rewarded.gameObject]));
         grey.gameObject.SetActive(false);
         rewarded.gameObject.SetActive(false);
         lockBadge.gameObject.SetActive(false);

@@ -13,15 +13,15 @@ namespace Zorvane.Tovalin.Scene;
 /// badge and stars for its step in the chain, its name, description and progress bar, the reward in the world's
 /// currency and the claim button, whose face follows the row's state.
 /// </summary>
-public static class AchievementView
+public static class AchievementPanelViewBuilder
 {
     // The shop's frame: just under the HUD's top strip, over the bottom bar, so no HUD control peeks past an edge.
-    public const float PanelY = ShopView.PanelY;
+    public const float PanelY = ShopPanelViewBuilder.PanelY;
     public const float RowHeight = 216;
     public const float RowSpacing = 16;
     public const float ListY = PanelY - 36;
     public const float ListHeight = 1360;
-    public static readonly Vector2 PanelSize = ShopView.PanelSize;
+    public static readonly Vector2 PanelSize = ShopPanelViewBuilder.PanelSize;
     public static readonly Vector2 CloseButton = new(424, PanelY + 716);
     public static readonly Vector2 RowClaimButton = new(320, -36);
 
@@ -29,10 +29,8 @@ public static class AchievementView
 
     public static AchievementPanelView Build(Transform root)
     {
-        var view = UiKit.View<AchievementPanelView>(root, AchievementPanelController.ViewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<AchievementPanelView>(root, AchievementPanelController.ViewId);
         var t = view.transform;
-        UiKit.Dim(t);
         UiKit.Panel("panel", t, new Vector2(0, PanelY), PanelSize);
         UiKit.Label("title", t, new Vector2(0, PanelY + 716), new Vector2(640, 96), UiKit.PanelTitle).text = "ACHIEVEMENTS";
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);

@@ -11,7 +11,7 @@ namespace Zorvane.Tovalin.Scene;
 /// "settings_panel": a card with the sound and music switches (green when on, blue when off), the notification
 /// switch, the rate and e-mail buttons and the user id. It slides up like the other full panels.
 /// </summary>
-public static class SettingsPanel
+public static class SettingsViewBuilder
 {
     public const string Title = "SETTINGS";
     public static readonly Vector2 PanelSize = new(904, 1216);
@@ -25,10 +25,8 @@ public static class SettingsPanel
 
     public static SettingsView Build(Transform root)
     {
-        var view = UiKit.View<SettingsView>(root, SettingsPanelController.ViewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<SettingsView>(root, SettingsPanelController.ViewId);
         var t = view.transform;
-        UiKit.Dim(t);
         UiKit.Panel("panel", t, Vector2.Zero, PanelSize);
         var header = UiKit.Sliced("header", t, "UI/Panel/panel_header", new Vector2(0, 496), new Vector2(576, 160));
         header.raycastTarget = false;

@@ -2,40 +2,8 @@ using System.Numerics;
 using Platform;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin.Scene.Ui;
-using Zorvane.Tovalin.UI;
-using Zorvane.Tovalin.UI.Views;
 
 namespace Zorvane.Tovalin.Scene;
-
-/// <summary>"remove_ads_popup": the remove-ads picture and a buy button showing the price.</summary>
-public static class RemoveAdsView
-{
-    public static RemoveAdsPanelView Build(Transform root)
-    {
-        var view = BoosterOfferPopup.Build<RemoveAdsPanelView>(root, RemoveAdsPanelController.ViewId, "Textures/Store/icon_remove_ads", (v, buy, price) =>
-        {
-            v.priceText = price;
-            v.buyRemoveAdsButton = buy;
-        }, out var close);
-        view.closeButton = close;
-        return view;
-    }
-}
-
-/// <summary>"drop_increase_shop_panel": the faster crates picture and a buy button showing the price.</summary>
-public static class DropIncreaseView
-{
-    public static DropIncreaseShopView Build(Transform root)
-    {
-        var view = BoosterOfferPopup.Build<DropIncreaseShopView>(root, DropIncreaseShopController.ViewId, "Textures/Store/icon_crate_speed_2x", (v, buy, price) =>
-        {
-            Bindings.Text(price, GameDataContext.DROP_INCREASE_COST);
-            v.purchaseButton = buy;
-        }, out var close);
-        view.closeButton = close;
-        return view;
-    }
-}
 
 /// <summary>The booster offers' popups are built alike: the offer's picture, a green buy pill with its price, the close button.</summary>
 internal static class BoosterOfferPopup

@@ -7,7 +7,7 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>"accumulated_currency_panel": what the absence earned, the doubled amount a video would bring, and the choice.</summary>
-public static class AccumulatedCurrencyView
+public static class AccumulatedCurrencyPanelViewBuilder
 {
     public static readonly Vector2 PanelSize = new(960, 1040);
     public static readonly Vector2 ButtonSize = new(360, 120);

@@ -12,7 +12,7 @@ namespace Zorvane.Tovalin.Scene;
 /// "double_gold_production_panel": what the video buys, the boost left in the world on screen (its time over a
 /// fill of eight hours in the world's colours) and the watch button.
 /// </summary>
-public static class DoubleGoldProductionView
+public static class DoubleGoldProductionPanelViewBuilder
 {
     public static readonly Vector2 PanelSize = new(960, 1000);
     public static readonly Vector2 CloseButton = new(400, 420);
@@ -92,11 +92,7 @@ public static class DoubleGoldProductionView
     {
         var facts = WorldFacts.All[world];
         var back = UiKit.Sliced("bar_" + facts.World, parent, "UI/Bars/bar_bg", Vector2.Zero, BarSize);
-        var fill = UiKit.Sliced("fill", back.transform, WorldFacts.All[world].Texture("UI/double_gold_fill"), Vector2.Zero, BarSize - new Vector2(16, 16));
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        fill.raycastTarget = false;
+        var fill = UiKit.BarFill(back.transform, WorldFacts.All[world].Texture("UI/double_gold_fill"), BarSize - new Vector2(16, 16));
         Bindings.On<ImageFillBinding>(fill, GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_FIll + facts.KeySuffix);
         var time = UiKit.Label("time", back.transform, new Vector2(0, 2), BarSize - new Vector2(32, 16), UiKit.Body, Color.white);
         Bindings.Text(time, GameDataContext.DOUBLE_GOLD_PRODUCTION_TIME_TEXT + facts.KeySuffix);

@@ -8,7 +8,7 @@ using Zorvane.Tovalin.UI.Views;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>"faster_crates_popup": the drop wait now and with faster crates, and the video that buys them.</summary>
-public static class FasterCratesView
+public static class FasterCratesPanelViewBuilder
 {
     public const string Title = "FASTER CRATES";
     public const string Description = "Watch a video and crates drop twice as fast for a while.";
@@ -40,10 +40,7 @@ public static class FasterCratesView
         UiKit.Picture("film", watch, "UI/Icons/film", new Vector2(-124, 0), new Vector2(80, 80));
         UiKit.Label("caption", watch, new Vector2(48, 0), new Vector2(280, 100), UiKit.ButtonText, Color.white).text = "WATCH";
         var loading = UiKit.Picture("loading", button.transform, "Textures/UI/loading_spinner", new Vector2(0, 5), new Vector2(88, 88));
-        var state = Bindings.On<ButtonStateBinding>(button, GameDataContext.UI_REWARDED_FASTERCRATES_BUTTON_STATE);
-        state.buttonStates.Add(new State { stateId = "watchRewarded", enabledState = [watch.gameObject], disabledState = [loading.gameObject], isInteractable = true });
-        state.buttonStates.Add(new State { stateId = "loadingVideo", enabledState = [loading.gameObject], disabledState = [watch.gameObject], isInteractable = false });
-        loading.gameObject.SetActive(false);
+        RewardPopup.WatchOrLoading(button, GameDataContext.UI_REWARDED_FASTERCRATES_BUTTON_STATE, watch.gameObject, loading.gameObject);
         view.fasterCratesRewardedButton = button;
 
         view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);

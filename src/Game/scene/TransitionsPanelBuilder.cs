@@ -8,7 +8,7 @@ using Zorvane.Tovalin.WorldArea;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>"transitions_panel": the picture of the world being entered, over everything, for a second.</summary>
-public static class TransitionsView
+public static class TransitionsPanelBuilder
 {
     public static UIView Build(Transform root)
     {
@@ -26,22 +26,7 @@ public static class TransitionsView
             picture.gameObject.SetActive(i == 0);
             pictures[i] = (world.Land, [picture.gameObject]);
         }
-        Bindings.States(view, "ui.area.transitions", pictures);
-        return view;
-    }
-}
-
-/// <summary>"loading_panel": a spinner while the winter world's connection is probed.</summary>
-public static class LoadingView
-{
-    public static UIView Build(Transform root)
-    {
-        var view = UiKit.View<UIView>(root, LudraneNavigationController.LoadingPanel);
-        UiKit.FadeTransitions(view);
-        var t = view.transform;
-        UiKit.Dim(t);
-        var spinner = UiKit.Picture("spinner", t, "Textures/UI/loading_spinner", Vector2.Zero, new Vector2(200, 200));
-        spinner.transform.TweenRotation(new Vector3(0, 0, -360), 2f).SetLoops(-1).SetTarget(spinner.transform);
+        Bindings.States(view, GameDataContext.AREA_TRANSITIONS, pictures);
         return view;
     }
 }

@@ -9,7 +9,7 @@ using Zorvane.Tovalin.WorldArea;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>"bottom_panel_view": always shown; the crate progress bar with each world's crate, the shop button and the idle pointer.</summary>
-public static class BottomBarView
+public static class BottomPanelViewBuilder
 {
     // On the grid of 8: the crate and the shop 32 from the screen's edges, the bar 16 from each.
     public const float BarY = -840;
@@ -61,15 +61,10 @@ public static class BottomBarView
         var track = UiKit.Sliced("progress", frame.transform, "UI/Bars/bar_bg", Vector2.Zero, ProgressBarSize - new Vector2(32, 32));
         var button = track.gameObject.AddComponent<Button>();
         button.targetGraphic = track;
-        var fill = UiKit.Sliced("fill", track.transform, "UI/Bars/bar_fill", Vector2.Zero, Vector2.Zero);
-        fill.rectTransform.Stretch();
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = Image.FillMethod.Horizontal;
-        fill.fillAmount = 0;
-        fill.raycastTarget = false;
-        Bindings.On<ImageFillBinding>(fill, "spawn.cratetime").fillAnimationLength = 0.1f;
+        var fill = UiKit.BarFill(track.transform, "UI/Bars/bar_fill");
+        Bindings.On<ImageFillBinding>(fill, GameDataContext.SpawnCrateTimeKey).fillAnimationLength = 0.1f;
         var timer = UiKit.Label("timer", track.transform, Vector2.Zero, ProgressBarSize - new Vector2(64, 40), UiKit.ButtonText, Color.white);
-        Bindings.Text(timer, "spawn.crateTimer");
+        Bindings.Text(timer, GameDataContext.SpawnCrateTimerKey);
         view.progressBarButton = button;
 
         // The owned crate boosters sit on the bar's top edge: the faster-crate one at its right end, the mystery one beside it.
@@ -92,7 +87,7 @@ public static class BottomBarView
 
         var shop = UiKit.IconButton("shop", t, "Textures/UI/icon_shop", ShopButton, EndSize);
         var badge = UiKit.Picture("new", shop.transform, "Textures/UI/notice", new Vector2(60, 60), new Vector2(56, 56));
-        Bindings.Shows(view, badge.gameObject, "ui.shop.notification.newitem");
+        Bindings.Shows(view, badge.gameObject, GameDataContext.UI_SHOP_NOTIFICATION_NEW_ITEM);
         badge.gameObject.SetActive(false);
         hud.shopButton = shop;
 
@@ -104,7 +99,7 @@ public static class BottomBarView
         // The achievements, across from the chest button; the notice shows while one of this world can be claimed.
         var achievements = UiKit.IconButton("achievements", t, "Textures/UI/icon_achievements", AchievementsButton, Hud.SideButtonSize);
         var notice = UiKit.Picture("new", achievements.transform, "Textures/UI/notice", new Vector2(52, 52), new Vector2(56, 56));
-        Bindings.Shows(view, notice.gameObject, "ui.ingame.notification.achievement.new");
+        Bindings.Shows(view, notice.gameObject, GameDataContext.UI_INGAME_NOTIFICATION_NEW_ACHIEVEMENT);
         notice.gameObject.SetActive(false);
         view.achievementButton = achievements.gameObject;
         hud.achievementsButton = achievements;

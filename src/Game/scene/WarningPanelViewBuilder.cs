@@ -7,7 +7,7 @@ using Zorvane.Tovalin.UI;
 namespace Zorvane.Tovalin.Scene;
 
 /// <summary>"warning_panel": the question, what it does, and the two answers side by side, cancel on the left.</summary>
-public static class WarningView
+public static class WarningPanelViewBuilder
 {
     public const string CancelCaption = "Cancel";
     public static readonly Vector2 PanelSize = new(880, 608);

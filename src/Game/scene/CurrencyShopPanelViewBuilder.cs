@@ -11,7 +11,7 @@ namespace Zorvane.Tovalin.Scene;
 /// The premium store "currency_shop_view": a panel hung from a fixed top edge that grows with the number of items
 /// for sale (its background state names the count), the items in rows of 216 units, and the close button.
 /// </summary>
-public static class CurrencyShopView
+public static class CurrencyShopPanelViewBuilder
 {
     public const float PanelTop = 700;
     public const float PanelWidth = 936;
@@ -31,10 +31,8 @@ public static class CurrencyShopView
 
     public static CurrencyShopPanelView Build(Transform root)
     {
-        var view = UiKit.View<CurrencyShopPanelView>(root, CurrencyShopPanelController.ViewId);
-        UiKit.SlideTransitions(view);
+        var view = UiKit.FullPanel<CurrencyShopPanelView>(root, CurrencyShopPanelController.ViewId);
         var t = view.transform;
-        UiKit.Dim(t);
         Panels(t);
         UiKit.Label("title", t, new Vector2(0, PanelTop - 72), new Vector2(640, 80), UiKit.PanelTitle).text = "STORE";
         var adsLine = UiKit.Label("removes_ads", t, new Vector2(0, PanelTop - 140), new Vector2(640, 40), UiKit.Caption, UiKit.Navy.WithAlpha(0.75f), bold: false);
@@ -88,25 +86,5 @@ public static class CurrencyShopView
         Bindings.Text(UiKit.Label("price", buy.transform, new Vector2(0, 4), new Vector2(208, 90), UiKit.ButtonText, Color.white), "priceText");
         item.buyButton = buy;
         return item;
-    }
-}
-
-/// <summary>"currency_redirect_shop_view": the store's picture and a button that leads there.</summary>
-public static class CurrShopRedirectView
-{
-    public static readonly Vector2 PanelSize = new(760, 600);
-    public static readonly Vector2 CloseButton = new(300, 220);
-    public static readonly Vector2 ShopButton = new(0, -176);
-
-    public static CurrShopRedirectPanelView Build(Transform root)
-    {
-        var view = UiKit.Popup<CurrShopRedirectPanelView>(root, CurrShopRedirectPanelController.ViewId, PanelSize);
-        var t = view.transform;
-        UiKit.Picture("store", t, "Textures/UI/icon_premium_store", new Vector2(0, 48), new Vector2(240, 240));
-        var shop = UiKit.Pill("shop", t, ShopButton, new Vector2(400, 120), PillColor.Green);
-        UiKit.Picture("icon", shop.transform, "Textures/UI/icon_premium_store", new Vector2(0, 4), new Vector2(88, 88));
-        view.shopButton = shop;
-        view.closeButton = UiKit.IconButton("close", t, "Textures/UI/button_close", CloseButton, 112);
-        return view;
     }
 }

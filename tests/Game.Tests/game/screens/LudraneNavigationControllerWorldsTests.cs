@@ -1,0 +1,78 @@
+using Game.Scripts.Controllers.UI.Panels;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.WorldArea;
+
+namespace Game.Tests.Game.Screens;
+
+/// <summary>The ways into the winter world: its button on the HUD, and the way in while it is already on screen.</summary>
+public class LudraneNavigationControllerWorldsTests
+{
+    private static List<string> HeardShows()
+    {
+        var shows = new List<string>();
+        AdsController.OnShow += () => shows.Add(AdsController.ShownPlacement ?? "");
+        return shows;
+    }
+
+    /// <summary>
+    /// The first world at level 15, past its first world change, the world-change ad loaded: every other rule of the
+    /// interstitial lets it show at once.
+    /// </summary>
+    private static HeadlessGame StartReadyForTheInterstitial(bool enteredWinterBefore)
+    {
+        return HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.EveryWorldOpen)).Prepared(game =>
+        {
+            game.WithoutCrateDrops();
+            game.Store.SetBool("FirstChangedWorld", true);
+            game.Store.SetBool("winterFirstEnter", enteredWinterBefore);
+            game.WaitForAd("interstitial_fields");
+        });
+    }
+
+    private static void EnterWinter(HeadlessGame game)
+    {
+        game.TapOn(game.Hud.changeWinterWorldButton!);
+        game.StepSeconds(1.3f);
+        Assert.Equal(WorldType.Third, World.ActiveWorld);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstEntryOfTheWinterWorldShowsNoInterstitialAndTheNextOneDoes(bool enteredBefore)
+    {
+        using var game = StartReadyForTheInterstitial(enteredBefore);
+        var shows = HeardShows();
+
+        EnterWinter(game);
+
+        Assert.Equal(enteredBefore ? ["interstitial_fields"] : [], shows);
+        // The interstitial arms the town-switch bonus; without it there is none.
+        Assert.Equal(enteredBefore, game.Player.NewWorldData[(int)WorldType.Third].HasTownSwitchBonus);
+        Assert.True(game.Store.GetBool("winterFirstEnter", false));
+    }
+
+    [Theory]
+    [InlineData(WinterChestState.None, "prize", "Earn coins in Winterland to reach the next prize chest.")]
+    [InlineData(WinterChestState.Silver, "prize", "Earn coins in Winterland to reach the next prize chest.")]
+    [InlineData(WinterChestState.Gold, "goldbadge", "You have won every prize chest.\nWell done!")]
+    public void TheWayIntoTheWinterWorldWhileItIsOnScreenShowsTheEventPopupInstead(WinterChestState chest, string state, string text)
+    {
+        // The first entry shows no interstitial, so one would still be due at once.
+        using var game = StartReadyForTheInterstitial(enteredWinterBefore: false);
+        EnterWinter(game);
+        game.Player.WinterChestData!.State = chest;
+        var shows = HeardShows();
+
+        // As the winter event popup's way in does once the probe has answered.
+        game.Hud.GoStraigtToWinter();
+        game.Settle();
+
+        Assert.Equal(WorldType.Third, World.ActiveWorld);
+        Assert.Equal(EventPanelController.ViewId, game.Top);
+        Assert.Equal(state, GameView.Text(GameDataContext.UI_EVENTPOPUP_STATE));
+        Assert.Contains(text, game.Backend.Texts());
+        Assert.False(game.IsOpen(LudraneNavigationController.TransitionsPanel), "no transition into the world on screen");
+        Assert.Empty(shows);
+    }
+}
