@@ -232,11 +232,11 @@ public sealed partial class HeadlessGame : IDisposable
             var now = Clock.UtcNow + (away ?? TimeSpan.Zero);
             EndRun();
             AdjustGame = adjustGame ?? AdjustGame;
-            claim = RunningGame.Start(nameof(HeadlessGame), next =>
+            RunningGame.Start(nameof(HeadlessGame), next =>
             {
                 claim = next;
                 Launch(now);
-                return next;
+                return this;
             });
         }
         catch
