@@ -9,17 +9,16 @@ public sealed partial class HeadlessGame
     public void WaitForAd(string placement)
     {
         for (int i = 0; i < 600 && AdsController.Instance?.IsRewardedLoaded(placement) != true && AdsController.Instance?.IsInterstitialLoaded(placement) != true; i++)
-            FramesFor(1 / 60f);
+            Step();
     }
 
     /// <summary>Lets the video on screen run to its end and closes it.</summary>
     public void FinishVideo()
     {
-        FramesFor(5.6f);
+        Step(FramesOf(5.6f));
         if (AdNetwork.Screen?.CloseButton is { } close)
         {
             Tap(close.rectTransform.WorldRect.center);
-            AwaitAdNews();
             Step(2);
         }
     }
@@ -35,9 +34,9 @@ public sealed partial class HeadlessGame
     /// <summary>The video on screen, skipped before it has paid.</summary>
     public void SkipVideo()
     {
-        Frames(6);
+        Step(6);
         var skip = AdNetwork.Screen?.SkipButton ?? throw new InvalidOperationException("No video to skip.");
         Tap(GameView.PointOf(skip));
-        Frames(3);
+        Step(3);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform;
-using Platform.Services;
 using Zorvane.Tovalin.WorldArea;
 
 namespace Game.Driver;
@@ -8,9 +7,6 @@ namespace Game.Driver;
 /// <summary>The player's hands: keys, presses, taps and drags at screen points, each followed by the frames it takes.</summary>
 public sealed partial class HeadlessGame : IPlayInput
 {
-    /// <summary>How long the ad network may take to hand over its news of a frame.</summary>
-    private static readonly TimeSpan AdPatience = TimeSpan.FromSeconds(5);
-
     public void PressKey(KeyCode key)
     {
         Backend.KeyPress(key);
@@ -63,24 +59,8 @@ public sealed partial class HeadlessGame : IPlayInput
 
     public void TapCell(int x, int y, WorldType world = WorldType.First) => Tap(GameView.CellPoint(x, y, world));
 
-    /// <summary>Steps frames; after each, the ad network's news of it has reached its listeners.</summary>
-    public void Frames(int frames)
-    {
-        for (int i = 0; i < frames && !Host.QuitRequested; i++)
-        {
-            Host.Step();
-            AwaitAdNews();
-        }
-    }
-
-    /// <summary>Frames for at least this many seconds, the ad network's news let through after each.</summary>
-    public void FramesFor(float seconds) => Frames((int)MathF.Ceiling(seconds / Backend.FrameSeconds));
-
-    private static void AwaitAdNews()
-    {
-        if (!AdNetwork.WaitForCallbacks(AdPatience))
-            throw new TimeoutException("The ad network did not hand over its news within " + AdPatience.TotalSeconds + " s.");
-    }
+    /// <summary>Frames of the length the backend steps now (which a player's pace may have changed), at least one.</summary>
+    private int FramesOf(float seconds) => Math.Max(1, (int)MathF.Ceiling(seconds / Backend.FrameSeconds));
 
     void IPlayInput.PointerDown(Vector2 screen) => Backend.PointerDown(screen);
 
@@ -88,7 +68,7 @@ public sealed partial class HeadlessGame : IPlayInput
 
     void IPlayInput.PointerUp(Vector2 screen) => Backend.PointerUp(screen);
 
-    void IPlayInput.Frame() => Frames(1);
+    void IPlayInput.Frame() => Step();
 
-    void IPlayInput.Wait(float seconds) => Frames(Math.Max(1, (int)MathF.Ceiling(seconds / Backend.FrameSeconds)));
+    void IPlayInput.Wait(float seconds) => Step(FramesOf(seconds));
 }

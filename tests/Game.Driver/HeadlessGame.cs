@@ -12,13 +12,16 @@ namespace Game.Driver;
 /// at a fixed moment, a fixed seed. Boot on a save to the scene "Game", step frames and seconds, move the clock, press
 /// and drag at screen points, pause, lose focus, quit, and restart on the same data folder. Every boot resets the
 /// game's statics first, so games run one at a time: a start while another game runs in the process is refused.
+/// Every frame first takes in the news other threads have on its way (the host's hand-overs), so the game hears a
+/// notification raised in one frame in the next, however busy the machine is.
 /// </summary>
 public sealed partial class HeadlessGame : IDisposable
 {
     public static readonly DateTime DefaultStartUtc = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly RunningGame claim;
     private readonly DataFolder folder;
+    private readonly bool keepsFrames;
+    private RunningGame claim;
     private bool disposed;
 
     private HeadlessGame(RunningGame claim, DataFolder folder, int seed, DateTime startUtc, Action<Platform.Scene>? adjustGame, string productName,
@@ -26,9 +29,26 @@ public sealed partial class HeadlessGame : IDisposable
     {
         this.claim = claim;
         this.folder = folder;
+        this.keepsFrames = keepsFrames;
         ProductName = productName;
         Seed = seed;
         AdjustGame = adjustGame;
+        try
+        {
+            Launch(startUtc);
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A new run of the game on its folder: the statics reset, a new host and clock, the scenes registered.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Host), nameof(Backend), nameof(Clock))]
+    private void Launch(DateTime startUtc)
+    {
+        claim.Owner = this;
         GameStatics.Reset();
         Log.ToConsole = false;
         Log.ClearRecent();
@@ -36,23 +56,34 @@ public sealed partial class HeadlessGame : IDisposable
         Host = new Host(new HostOptions
         {
             DataDirectory = folder.Path,
-            ProductName = productName,
+            ProductName = ProductName,
             Version = VersionManager.APP_VERSION,
-            Seed = seed,
+            Seed = Seed,
             WriteLogFile = false,
         }, Backend);
-        Clock = (ManualClock)Host.Clock;
-        Clock.Set(startUtc);
-        GameScenes.Register(Host, adjustGame);
+        try
+        {
+            Clock = (ManualClock)Host.Clock;
+            Clock.Set(startUtc);
+            GameScenes.Register(Host, AdjustGame);
+        }
+        catch
+        {
+            Host.Dispose();
+            throw;
+        }
     }
 
     public string DataDirectory => folder.Path;
     public string ProductName { get; }
     public int Seed { get; }
-    public Action<Platform.Scene>? AdjustGame { get; }
-    public Host Host { get; }
-    public HeadlessBackend Backend { get; }
-    public ManualClock Clock { get; }
+    public Action<Platform.Scene>? AdjustGame { get; private set; }
+
+    /// <summary>The host of the run under way (a restart makes another).</summary>
+    public Host Host { get; private set; }
+
+    public HeadlessBackend Backend { get; private set; }
+    public ManualClock Clock { get; private set; }
 
     public string SettingsPath => folder.SettingsPath;
 
@@ -80,9 +111,30 @@ public sealed partial class HeadlessGame : IDisposable
             return new HeadlessGame(claim, folder, seed, startUtc ?? DefaultStartUtc, adjustGame, productName, keepsFrames);
         });
 
-    /// <summary>Boots the save (a fresh install without one) and runs until the game scene has started.</summary>
+    /// <summary>
+    /// Boots the save (a fresh install without one) and runs until the game scene has started; a game whose boot fails
+    /// is disposed before the failure goes on to the caller, which never held it.
+    /// </summary>
     public static HeadlessGame Start(SavedGame? save = null, int seed = 1234, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null) =>
-        Create(save, seed, startUtc, adjustGame).BootToGame();
+        Create(save, seed, startUtc, adjustGame).Prepared(game => game.BootToGame());
+
+    /// <summary>
+    /// Runs <paramref name="prepare"/> on the game and hands the game back; a game whose preparation throws is
+    /// disposed, as the caller never held it. For the helpers that start a game and set it up before a test takes it.
+    /// </summary>
+    public HeadlessGame Prepared(Action<HeadlessGame> prepare)
+    {
+        try
+        {
+            prepare(this);
+            return this;
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
 
     /// <summary>A game on a data folder filled beforehand, which goes with the game; no scene has loaded yet.</summary>
     public static HeadlessGame OnDataFolder(string dataDirectory, DateTime? startUtc = null, Action<Platform.Scene>? adjustGame = null, int seed = 1234) =>
@@ -167,20 +219,32 @@ public sealed partial class HeadlessGame : IDisposable
     public void Quit() => Host.Stop();
 
     /// <summary>
-    /// Quits and starts the game again on the same data folder, with a clock moved on by <paramref name="away"/>;
-    /// the game scene is adjusted as before unless another adjustment is given.
+    /// Quits and starts this game again on the same data folder, with a clock moved on by <paramref name="away"/>; the
+    /// game scene is adjusted as before unless another adjustment is given. The game is the same object, on a new host,
+    /// so one <c>using</c> disposes it however many times it restarts; a restart that fails disposes it.
     /// </summary>
     public HeadlessGame Restart(TimeSpan? away = null, bool boot = true, Action<Platform.Scene>? adjustGame = null)
     {
-        Quit();
-        var now = Clock.UtcNow + (away ?? TimeSpan.Zero);
-        folder.Kept = true;
-        Dispose();
-        folder.Kept = false;
-        var next = RunningGame.Start(nameof(HeadlessGame), claim => new HeadlessGame(claim, folder, Seed, now, adjustGame ?? AdjustGame, ProductName));
-        if (boot)
-            next.BootToGame();
-        return next;
+        ObjectDisposedException.ThrowIf(disposed, this);
+        try
+        {
+            Quit();
+            var now = Clock.UtcNow + (away ?? TimeSpan.Zero);
+            EndRun();
+            AdjustGame = adjustGame ?? AdjustGame;
+            RunningGame.Start(nameof(HeadlessGame), next =>
+            {
+                claim = next;
+                Launch(now);
+                return this;
+            });
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+        return boot ? Prepared(game => game.BootToGame()) : this;
     }
 
     public T? Find<T>() where T : class => GameObject.FindObjectOfType<T>();
@@ -261,8 +325,20 @@ public sealed partial class HeadlessGame : IDisposable
         disposed = true;
         try
         {
-            Host.Dispose();
+            EndRun();
+        }
+        finally
+        {
             folder.Dispose();
+        }
+    }
+
+    /// <summary>Ends the run under way: its host goes and the process is free for the next game; the folder stays.</summary>
+    private void EndRun()
+    {
+        try
+        {
+            Host.Dispose();
         }
         finally
         {

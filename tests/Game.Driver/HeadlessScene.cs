@@ -52,6 +52,7 @@ public sealed class HeadlessScene : IDisposable
         bool viewTemplates)
     {
         this.claim = claim;
+        claim.Owner = this;
         this.options = options;
         this.folder = folder;
         this.dataSets = dataSets;
@@ -196,22 +197,6 @@ public sealed class HeadlessScene : IDisposable
     {
         while (Time.time < seconds - 1e-4f)
             Frames();
-    }
-
-    /// <summary>
-    /// Until the condition holds (at most a hundred frames): waits for background work to queue something for the next
-    /// frame, then runs that frame.
-    /// </summary>
-    public void FramesUntilPosted(Func<bool> condition)
-    {
-        for (int i = 0; i < 100 && !condition(); i++)
-        {
-            if (!SpinWait.SpinUntil(() => Host.MainThreadQueue.Pending > 0, TimeSpan.FromSeconds(5)))
-                throw new TimeoutException("Nothing came back to the main thread within 5 s.");
-            Frames();
-        }
-        if (!condition())
-            throw new InvalidOperationException("The condition still does not hold after a hundred frames.");
     }
 
     /// <summary>

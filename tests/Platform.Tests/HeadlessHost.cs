@@ -3,7 +3,8 @@ namespace Platform.Tests;
 /// <summary>A host on the headless backend with its own temporary data folder, booted into one scene built by the test.</summary>
 internal sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(Action<Scene>? build = null, float frameSeconds = 0.1f, IClock? clock = null, int seed = 1234)
+    public HeadlessHost(Action<Scene>? build = null, float frameSeconds = 0.1f, IClock? clock = null, int seed = 1234, bool? framesAwaitHandOvers = null,
+        TimeSpan? handOverPatience = null)
     {
         DataDirectory = Directory.CreateTempSubdirectory("platform-tests").FullName;
         Backend = new HeadlessBackend();
@@ -14,6 +15,8 @@ internal sealed class HeadlessHost : IDisposable
             FixedFrameTime = frameSeconds,
             Clock = clock,
             Seed = seed,
+            FramesAwaitHandOvers = framesAwaitHandOvers,
+            HandOverPatience = handOverPatience ?? TimeSpan.FromSeconds(10),
         }, Backend);
         Host.Scenes.Register("Test", build ?? (_ => { }));
         Host.Boot("Test");

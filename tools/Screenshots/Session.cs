@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Driver;
 using Platform;
-using Platform.Services;
 using Zorvane.Framework.UI;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Data;
@@ -35,9 +34,11 @@ public sealed class Session : IPlayInput, IDisposable
             WindowHeight = height,
             Clock = clock,
             FixedFrameTime = frameSeconds,
-            // Frames are stepped, not waited for: the picture does not depend on the machine's speed.
+            // Frames are stepped, not waited for: the picture does not depend on the machine's speed, nor on how soon
+            // the ad network's thread hands over its news.
             TargetFps = 1000,
             BackgroundFps = 1000,
+            FramesAwaitHandOvers = true,
         }, window);
         GameScenes.Register(Host);
         Log.ToConsole = false;
@@ -76,7 +77,6 @@ public sealed class Session : IPlayInput, IDisposable
     {
         Host.Step();
         clock.Advance(TimeSpan.FromSeconds(window.FrameSeconds));
-        AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5));
     }
 
     /// <summary>Lets the game run; longer frames fast-forward, which the game takes as long as they stay under its longest frame.</summary>

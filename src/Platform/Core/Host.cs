@@ -33,6 +33,7 @@ public sealed class Host : IDisposable
     private bool resumed;
     private bool quitDone;
     private readonly ManualClock? manualClock;
+    private readonly bool framesAwaitHandOvers;
 
     public Host(HostOptions options, IBackend backend)
     {
@@ -51,6 +52,7 @@ public sealed class Host : IDisposable
         else
             Clock = new SystemClock();
         manualClock ??= Clock as ManualClock;
+        framesAwaitHandOvers = options.FramesAwaitHandOvers ?? backend.IsHeadless;
         Random = new SeededRandom(options.Seed);
         Times = new FrameTimes();
         Lifecycle = new Lifecycle(this);
@@ -136,6 +138,9 @@ public sealed class Host : IDisposable
     public SceneManager Scenes { get; }
     public InputState Input { get; } = new();
     public MainThreadQueue MainThreadQueue { get; } = new();
+
+    /// <summary>News on its way from other threads to <see cref="MainThreadQueue"/>; a stepped frame waits for it first.</summary>
+    public HandOvers HandOvers { get; } = new();
     public ResourceStore Resources { get; }
     public SettingsStore Settings { get; private set; }
     public RenderRegistry Rendering { get; } = new();
@@ -197,6 +202,7 @@ public sealed class Host : IDisposable
 
     /// <summary>
     /// One frame, in this order:
+    /// 0. on a stepped host, the wait for news on its way from other threads (<see cref="Platform.HandOvers"/>);
     /// 1. the backend's window events and input; 2. pause and focus changes (while paused nothing else runs);
     /// 3. time (a stall is cut to the longest frame time, the first frame after a resume to one frame);
     /// 4. main-thread actions and finished delays; 5. start steps; 6. interface events; 7. per-frame steps;
@@ -206,6 +212,8 @@ public sealed class Host : IDisposable
     public void Step()
     {
         ThrowIfDisposed();
+        if (framesAwaitHandOvers)
+            HandOvers.WaitForAll(Options.HandOverPatience);
         Input.BeginFrame();
         var events = Backend.Poll(Input);
         Input.EndFrame();

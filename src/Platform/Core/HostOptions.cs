@@ -35,6 +35,16 @@ public sealed class HostOptions
     /// <summary>The wall clock; by default the machine's for a window and a stepped one for headless runs.</summary>
     public IClock? Clock { get; init; }
 
+    /// <summary>
+    /// Whether each frame first waits for the news other threads have on its way to the main thread
+    /// (<see cref="Platform.HandOvers"/>), so a stepped run reads the same on any machine; by default a headless
+    /// host's frames wait and a window's real-time loop does not.
+    /// </summary>
+    public bool? FramesAwaitHandOvers { get; init; }
+
+    /// <summary>How long a frame waits for that news before it gives up with a <see cref="TimeoutException"/>.</summary>
+    public TimeSpan HandOverPatience { get; init; } = TimeSpan.FromSeconds(10);
+
     public IUrlOpener? UrlOpener { get; init; }
 
     /// <summary>Overrides the network check (tests).</summary>

@@ -67,4 +67,49 @@ public class RunningGameTests
         using var next = HeadlessGame.Start();
         Assert.NotNull(next.Main);
     }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("restart")]
+    public void AGameWhoseBootFailsIsDisposedSoTheNextStartsClean(string boot)
+    {
+        // Something that hears the game scene load throws, out of the frame that loads it.
+        static void Fail(Platform.Scene game) =>
+            Platform.Host.Current!.Scenes.SceneLoaded += _ => throw new IOException("The game scene can't be shown.");
+        if (boot == "start")
+        {
+            Assert.Throws<IOException>(() => HeadlessGame.Start(adjustGame: Fail));
+        }
+        else
+        {
+            using var game = HeadlessGame.Start();
+            Assert.Throws<IOException>(() => game.Restart(adjustGame: Fail));
+            Assert.Throws<ObjectDisposedException>(() => game.Restart());
+        }
+
+        using var next = HeadlessGame.Start();
+        Assert.NotNull(next.Main);
+    }
+
+    [Fact]
+    public void ARestartedGameIsTheSameGameOnANewRunAndOneUsingDisposesIt()
+    {
+        var game = HeadlessGame.Start();
+        using (game)
+        {
+            var firstRun = game.Host;
+            game.Data.AddSoftCurrency(1234, Zorvane.Tovalin.WorldArea.WorldType.First);
+
+            Assert.Same(game, game.Restart(TimeSpan.FromHours(1)));
+
+            Assert.NotSame(firstRun, game.Host);
+            Assert.Same(game.Host, Platform.Host.Current);
+            Assert.Equal(HeadlessGame.DefaultStartUtc.AddHours(1), game.Clock.UtcNow, TimeSpan.FromSeconds(30));
+            Assert.Equal(1234, game.Coins(Zorvane.Tovalin.WorldArea.WorldType.First));
+        }
+
+        Assert.Null(Platform.Host.Current);
+        using var next = HeadlessGame.Start();
+        Assert.NotNull(next.Main);
+    }
 }

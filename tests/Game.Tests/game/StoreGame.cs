@@ -10,9 +10,7 @@ internal static class StoreGame
     /// <summary>Boots the save with the crate drops stopped, so the boards hold only what the save put there.</summary>
     public static HeadlessGame Start(SavedGame save)
     {
-        var game = HeadlessGame.Start(save).WithoutCrateDrops();
-        game.Settle();
-        return game;
+        return HeadlessGame.Start(save).Prepared(game => game.WithoutCrateDrops().Settle());
     }
 
     /// <summary>Boots a first world with that much experience; by default at level 8, where the store offers its later rows.</summary>

@@ -27,22 +27,13 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     /// <summary>Frames of a player's time; the network's news of each frame has reached the game's queue before the next.</summary>
-    private void Seconds(float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds / game.Host.Options.FixedFrameTime);
-        for (int i = 0; i < frames; i++)
-        {
-            game.Step();
-            Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
-        }
-    }
+    private void Seconds(float seconds) => game.Step((int)MathF.Ceiling(seconds / game.Host.Options.FixedFrameTime));
 
     private void Tap(Button? button)
     {
         Assert.NotNull(button);
         Assert.True(button.gameObject.activeInHierarchy);
         game.Tap(button.rectTransform.WorldRect.center);
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step();
     }
 
@@ -61,7 +52,8 @@ public sealed class AdsControllerTests : IDisposable
         int paid = 0;
         Ads.GetAdItem("rewarded_shop")!.Show(() => paid++);
         Assert.Equal(1, Reported("rewarded_shop"));
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
+        // Handed over by the network's thread, the news still waits for the game's next frame.
+        game.Host.HandOvers.WaitForAll(TimeSpan.FromSeconds(5));
         Assert.Empty(heard);
         // The ad is on screen once it says it opened.
         Assert.Null(AdsController.ShownPlacement);

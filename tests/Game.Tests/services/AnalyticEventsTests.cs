@@ -24,7 +24,8 @@ public sealed class AnalyticEventsTests : IDisposable
         Assert.Equal([("push", name), ("mobile", name), ("attribution", name), ("gameplay", name)], Sent());
         Assert.Contains("Report event: " + name, HeadlessScene.LogLines());
         Assert.False(PushServiceInit.IsInitialized);
-        s.FramesUntilPosted(() => PushServiceInit.IsInitialized);
+        s.Frames();
+        Assert.True(PushServiceInit.IsInitialized);
     }
 
     [Fact]
@@ -55,7 +56,8 @@ public sealed class AnalyticEventsTests : IDisposable
     {
         new GameObject("early").AddComponent<PushServiceInit>();
         new GameObject("also early").AddComponent<PushServiceInit>();
-        s.FramesUntilPosted(() => PushServiceInit.IsInitialized);
+        s.Frames();
+        Assert.True(PushServiceInit.IsInitialized);
         new GameObject("late").AddComponent<PushServiceInit>();
 
         PushMessaging.Deliver(new PushMessage { From = "ops", Text = "sale" });
@@ -68,14 +70,15 @@ public sealed class AnalyticEventsTests : IDisposable
     {
         s.WriteFile(PushSettings.FileName, """{ "dependencyStatus": "UnavailableMissing" }""");
         _ = Singleton<PushServiceInit>.Inst;
-        s.FramesUntilPosted(() => PushServiceInit.IsInitialized);
+        s.Frames();
+        Assert.True(PushServiceInit.IsInitialized);
     }
 
     [Fact]
     public void TheTokenIsLoggedRedacted()
     {
         _ = Singleton<PushServiceInit>.Inst;
-        s.FramesUntilPosted(() => PushMessaging.Token is not null);
+        s.Frames();
         var token = PushMessaging.Token!;
 
         var lines = HeadlessScene.LogLines().ToList();

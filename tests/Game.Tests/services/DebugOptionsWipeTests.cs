@@ -9,14 +9,16 @@ public class DebugOptionsWipeTests
 {
     private static HeadlessGame StartWithProgress()
     {
-        var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).AtLevel(WorldType.Second, 3).Building(WorldType.First, (2, 2), level: 4).Discovered("residential_4"));
-        game.Data.AddSoftCurrency(5000, WorldType.First);
-        game.Data.SetPurchasedStarterpack(true);
-        game.Data.EnableRemoveAds();
-        game.Data.PersistPlayerData();
-        game.Store.PersistData();
-        Assert.Equal(Progression.SecondWorldOpen, game.StoredDocument().NewWorldData[0].Exp);
-        return game;
+        return HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen).AtLevel(WorldType.Second, 3).Building(WorldType.First, (2, 2), level: 4).Discovered("residential_4"))
+            .Prepared(game =>
+            {
+                game.Data.AddSoftCurrency(5000, WorldType.First);
+                game.Data.SetPurchasedStarterpack(true);
+                game.Data.EnableRemoveAds();
+                game.Data.PersistPlayerData();
+                game.Store.PersistData();
+                Assert.Equal(Progression.SecondWorldOpen, game.StoredDocument().NewWorldData[0].Exp);
+            });
     }
 
     private static void AssertFreshProgress(PlayerData player, int firstWorldExp = 0)

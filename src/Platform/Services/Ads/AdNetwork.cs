@@ -3,8 +3,9 @@ namespace Platform.Services;
 /// <summary>
 /// The ad network of the running host. Like a device's ad network it calls back from its own thread: every
 /// notification of <see cref="Initialize"/> and of the ad objects arrives on a worker, in the order it happened, so a
-/// game hands it to its main thread before touching its state. Loads and shows follow <see cref="Settings"/>
-/// ("ads.json" in the data folder), timed on the host's unscaled clock.
+/// game hands it to its main thread before touching its state. Each one is news on its way
+/// (<see cref="Host.HandOvers"/>) until its handlers have run, so a stepped host hands it over by the next frame.
+/// Loads and shows follow <see cref="Settings"/> ("ads.json" in the data folder), timed on the host's unscaled clock.
 /// </summary>
 public static class AdNetwork
 {
@@ -40,12 +41,6 @@ public static class AdNetwork
         Runtime.Initialize(onComplete);
     }
 
-    /// <summary>
-    /// Waits (up to <paramref name="timeout"/>) until every notification raised so far has been delivered to its
-    /// handlers. Tests call it between frames so a notification is always handed over before the next frame.
-    /// </summary>
-    public static bool WaitForCallbacks(TimeSpan timeout) => HostLocal<AdNetworkRuntime>.Existing()?.WaitForCallbacks(timeout) ?? true;
-
     internal static AdNetworkRuntime Runtime =>
         HostLocal<AdNetworkRuntime>.Get(h => new AdNetworkRuntime(h)) ?? throw new InvalidOperationException("No host is running.");
 }
@@ -53,6 +48,9 @@ public static class AdNetwork
 /// <summary>The network's per-host state: its timers, the ad on screen and its callback thread.</summary>
 internal sealed class AdNetworkRuntime : IFrameSystem
 {
+    /// <summary>How the network is named where its news is overdue.</summary>
+    internal const string Source = "the ad network";
+
     private readonly Host host;
     private readonly List<(double Due, Action Action)> timers = [];
     private readonly object gate = new();
@@ -98,31 +96,30 @@ internal sealed class AdNetworkRuntime : IFrameSystem
     internal void After(double seconds, Action action) =>
         timers.Add((host.Times.UnscaledTime + Math.Max(0, seconds), action));
 
-    /// <summary>Calls handlers on the network's thread, one notification after another in the order raised.</summary>
+    /// <summary>
+    /// Calls handlers on the network's thread, one notification after another in the order raised; each is on its
+    /// way to the main thread until its handlers have run (and queued what they hand to it).
+    /// </summary>
     internal void Raise(Action notify)
     {
+        var handOver = host.HandOvers.Begin(Source);
         lock (gate)
         {
             callbacks = callbacks.ContinueWith(_ =>
             {
-                try
+                using (handOver)
                 {
-                    notify();
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, "Ad notification handler");
+                    try
+                    {
+                        notify();
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Exception(ex, "Ad notification handler");
+                    }
                 }
             }, TaskScheduler.Default);
         }
-    }
-
-    internal bool WaitForCallbacks(TimeSpan timeout)
-    {
-        Task last;
-        lock (gate)
-            last = callbacks;
-        return last.Wait(timeout);
     }
 
     internal bool Present(FullScreenAd ad)

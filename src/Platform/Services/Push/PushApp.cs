@@ -37,8 +37,12 @@ public sealed class PushApp
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var status = ServiceSettings.Load<PushSettings>(PushSettings.FileName).DependencyStatus;
-        return Task.Run(() => status);
+        var check = Task.Run(() => status);
+        return Host.Current is { } host ? host.HandOvers.Track(Source, check) : check;
     }
+
+    /// <summary>How the platform is named where its news is overdue.</summary>
+    internal const string Source = "the push platform";
 }
 
 /// <summary>Continuations that the push platform runs on the game's main thread.</summary>
@@ -47,21 +51,29 @@ public static class PushTasks
     /// <summary>Runs <paramref name="continuation"/> on the main thread of the host that called this, once the task ends.</summary>
     public static Task ContinueWithOnMainThread<T>(this Task<T> task, Action<Task<T>> continuation)
     {
-        var queue = (Host.Current ?? throw new InvalidOperationException("No host is running on this thread.")).MainThreadQueue;
+        var host = Host.Current ?? throw new InvalidOperationException("No host is running on this thread.");
+        var queue = host.MainThreadQueue;
+        var handOver = host.HandOvers.Begin(PushApp.Source);
         var done = new TaskCompletionSource();
-        task.ContinueWith(t => queue.Post(() =>
+        task.ContinueWith(t =>
         {
-            try
+            using (handOver)
             {
-                continuation(t);
-                done.SetResult();
+                queue.Post(() =>
+                {
+                    try
+                    {
+                        continuation(t);
+                        done.SetResult();
+                    }
+                    catch (Exception ex)
+                    {
+                        done.SetException(ex);
+                        throw;
+                    }
+                });
             }
-            catch (Exception ex)
-            {
-                done.SetException(ex);
-                throw;
-            }
-        }), TaskScheduler.Default);
+        }, TaskScheduler.Default);
         return done.Task;
     }
 }

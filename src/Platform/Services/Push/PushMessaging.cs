@@ -73,16 +73,20 @@ public static class PushMessaging
             registering = true;
             var messages = ServiceSettings.Load<PushSettings>(PushSettings.FileName).Messages;
             var queue = host.MainThreadQueue;
+            var handOver = host.HandOvers.Begin("push messaging");
             Task.Run(() =>
             {
-                var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
-                queue.Post(() =>
+                using (handOver)
                 {
-                    Token = token;
-                    TokenReceived?.Invoke(null, new TokenReceivedEventArgs(token));
-                    foreach (var m in messages)
-                        MessageReceived?.Invoke(null, new MessageReceivedEventArgs(m));
-                });
+                    var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+                    queue.Post(() =>
+                    {
+                        Token = token;
+                        TokenReceived?.Invoke(null, new TokenReceivedEventArgs(token));
+                        foreach (var m in messages)
+                            MessageReceived?.Invoke(null, new MessageReceivedEventArgs(m));
+                    });
+                }
             });
         }
 

@@ -17,9 +17,11 @@ public class VersionManagerLaunchTests
 
     private static HeadlessGame StartOnLog(string content)
     {
-        var game = HeadlessGame.Create(WithAnOldCrate());
-        File.WriteAllText(Path.Combine(game.DataDirectory, VersionManager.FileName), content);
-        return game.BootToGame();
+        return HeadlessGame.Create(WithAnOldCrate()).Prepared(game =>
+        {
+            File.WriteAllText(Path.Combine(game.DataDirectory, VersionManager.FileName), content);
+            game.BootToGame();
+        });
     }
 
     private static string LogText(HeadlessGame game) => File.ReadAllText(Path.Combine(game.DataDirectory, VersionManager.FileName));

@@ -48,7 +48,6 @@ public class BoostManagerTests
 
         game.TapOn(Watch);
         // The network says the video has opened from its own thread; the game hears it at the next frame.
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step();
         Assert.Equal(1, Reported(BoostManager.RewardedPlacement));
         Assert.NotNull(AdNetwork.Showing);

@@ -58,25 +58,18 @@ public class AchievementManagerTests
     public void ProgressThatNothingElseSavesIsWrittenAtOnceAndFoundAtTheNextStart()
     {
         // A fresh board fills with its crates first; at the cap a tap on the crate bar changes nothing but the count.
-        var game = HeadlessGame.Start();
-        try
-        {
-            game.StepSeconds(2f);
-            Assert.True(GameView.Context.GetValue<bool>("maxCrates"));
-            var bar = game.View<BottomPanelView>(BottomPanelController.ViewId);
-            for (int i = 0; i < 3; i++)
-                game.TapOn(bar.progressBarButton!);
-            const int eager = 1041;
-            Assert.Equal((3d, 20d), AchievementManager.Instance!.GetAchievementProgress(eager));
-            Assert.Equal(3d, game.StoredDocument().Achievements.Single(a => a.Id == eager).Value);
+        using var game = HeadlessGame.Start();
+        game.StepSeconds(2f);
+        Assert.True(GameView.Context.GetValue<bool>("maxCrates"));
+        var bar = game.View<BottomPanelView>(BottomPanelController.ViewId);
+        for (int i = 0; i < 3; i++)
+            game.TapOn(bar.progressBarButton!);
+        const int eager = 1041;
+        Assert.Equal((3d, 20d), AchievementManager.Instance!.GetAchievementProgress(eager));
+        Assert.Equal(3d, game.StoredDocument().Achievements.Single(a => a.Id == eager).Value);
 
-            game = game.Restart();
-            Assert.Equal((3d, 20d), AchievementManager.Instance!.GetAchievementProgress(eager));
-        }
-        finally
-        {
-            game.Dispose();
-        }
+        game.Restart();
+        Assert.Equal((3d, 20d), AchievementManager.Instance!.GetAchievementProgress(eager));
     }
 
     [Theory]

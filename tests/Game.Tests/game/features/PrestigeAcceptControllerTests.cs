@@ -50,62 +50,55 @@ public class PrestigeAcceptControllerTests
     [Fact]
     public void RecreatingEmptiesEveryBoardAndItsProgressKeepsWhatWasBoughtAndIsSaved()
     {
-        var game = Start(Played());
-        try
+        using var game = Start(Played());
+        World.ActiveWorld = WorldType.Second;
+        game.StepSeconds(1.5f);
+        var views = GameView.World(WorldType.First).WorldManager.worldEntities.Select(e => e.view.view!).ToList();
+        Assert.Equal(7, views.Count);
+
+        game.Recreate();
+
+        Assert.Empty(GameView.World(WorldType.First).WorldManager.worldEntities);
+        Assert.All(views, v => Assert.False(v.Exists()));
+        Assert.Equal(WorldType.First, World.ActiveWorld);
+        Assert.True(game.IsOpen(PrestigeAcceptController.ViewId));
+        Assert.False(game.IsOpen(WarningPanelController.ViewId));
+        Assert.Equal("<color=#98229B>Recreate Badge Level 1</color>\nearned!", GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT));
+        Assert.Equal("<color=#98229B>Production Boosted!</color>\n0.00% -> 10.00%", GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2));
+        AssertResetWorlds(game);
+
+        // The HUD: no offer until level 20 again, the first badge instead, and every coin counter at 0.
+        var hud = game.Hud;
+        Assert.False(hud.prestigeButton!.gameObject.activeInHierarchy);
+        Assert.True(hud.PrestigeBadgeButton!.gameObject.activeInHierarchy);
+        Assert.Equal(1, GameView.Context.GetValue<int>(GameDataContext.TOPBAR_PRESTIGE_BADGE_ID));
+        // The first badge glows until its popup has been looked at.
+        Assert.True(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
+        Assert.Equal(1, game.StoredDocument().PrestigeTutorial);
+        Assert.All(CoinKeys, k => Assert.Equal("0", GameView.Text(k)));
+        Assert.Equal(1, GameView.Context.GetValue<int>(GameDataContext.PLAYER_LEVEL_UI_KEY));
+        foreach (var key in new[]
         {
-            World.ActiveWorld = WorldType.Second;
-            game.StepSeconds(1.5f);
-            var views = GameView.World(WorldType.First).WorldManager.worldEntities.Select(e => e.view.view!).ToList();
-            Assert.Equal(7, views.Count);
+            GameDataContext.UI_STARTERPACK_BUTTON_ACTIVE, GameDataContext.UI_INGAME_NOTIFICATION_GREEENLAND_FULL,
+            GameDataContext.UI_INGAME_NOTIFICATION_SUNSET_FULL, GameDataContext.UI_INGAME_NOTIFICATION_WINTER_FULL,
+            "ui.button.world.change.greenland", "ui.button.world.change.sunsetland", "ui.button.world.change.winter",
+        })
+            Assert.False(GameView.Context.GetValue<bool>(key), key);
+        // Time runs the party again once the reset is done.
+        Assert.False(GameView.World(WorldType.Second).PartyHouseController!.Abort);
 
-            game.Recreate();
+        // The way back to the first world covers the screen for a second.
+        game.StepSeconds(1f);
+        game.TapOn(game.BadgePopup(PrestigeAcceptController.ViewId).AcceptButton!);
+        game.Settle();
+        Assert.False(game.IsOpen(PrestigeAcceptController.ViewId));
 
-            Assert.Empty(GameView.World(WorldType.First).WorldManager.worldEntities);
-            Assert.All(views, v => Assert.False(v.Exists()));
-            Assert.Equal(WorldType.First, World.ActiveWorld);
-            Assert.True(game.IsOpen(PrestigeAcceptController.ViewId));
-            Assert.False(game.IsOpen(WarningPanelController.ViewId));
-            Assert.Equal("<color=#98229B>Recreate Badge Level 1</color>\nearned!", GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT));
-            Assert.Equal("<color=#98229B>Production Boosted!</color>\n0.00% -> 10.00%", GameView.Text(GameDataContext.PRESTIGE_INFO_TEXT_ACCEPT2));
-            AssertResetWorlds(game);
-
-            // The HUD: no offer until level 20 again, the first badge instead, and every coin counter at 0.
-            var hud = game.Hud;
-            Assert.False(hud.prestigeButton!.gameObject.activeInHierarchy);
-            Assert.True(hud.PrestigeBadgeButton!.gameObject.activeInHierarchy);
-            Assert.Equal(1, GameView.Context.GetValue<int>(GameDataContext.TOPBAR_PRESTIGE_BADGE_ID));
-            // The first badge glows until its popup has been looked at.
-            Assert.True(GameView.Context.GetValue<bool>(GameDataContext.PRESTIGE_BADGE_BUTTON_ANIMATION));
-            Assert.Equal(1, game.StoredDocument().PrestigeTutorial);
-            Assert.All(CoinKeys, k => Assert.Equal("0", GameView.Text(k)));
-            Assert.Equal(1, GameView.Context.GetValue<int>(GameDataContext.PLAYER_LEVEL_UI_KEY));
-            foreach (var key in new[]
-            {
-                GameDataContext.UI_STARTERPACK_BUTTON_ACTIVE, GameDataContext.UI_INGAME_NOTIFICATION_GREEENLAND_FULL,
-                GameDataContext.UI_INGAME_NOTIFICATION_SUNSET_FULL, GameDataContext.UI_INGAME_NOTIFICATION_WINTER_FULL,
-                "ui.button.world.change.greenland", "ui.button.world.change.sunsetland", "ui.button.world.change.winter",
-            })
-                Assert.False(GameView.Context.GetValue<bool>(key), key);
-            // Time runs the party again once the reset is done.
-            Assert.False(GameView.World(WorldType.Second).PartyHouseController!.Abort);
-
-            // The way back to the first world covers the screen for a second.
-            game.StepSeconds(1f);
-            game.TapOn(game.BadgePopup(PrestigeAcceptController.ViewId).AcceptButton!);
-            game.Settle();
-            Assert.False(game.IsOpen(PrestigeAcceptController.ViewId));
-
-            game = game.Restart();
-            CrateSpawnController.Pause = true;
-            AssertResetWorlds(game, restarted: true);
-            Assert.Empty(GameView.World(WorldType.First).WorldManager.worldEntities);
-            Assert.False(game.Hud.prestigeButton!.gameObject.activeInHierarchy);
-            Assert.True(game.Hud.PrestigeBadgeButton!.gameObject.activeInHierarchy);
-        }
-        finally
-        {
-            game.Dispose();
-        }
+        game.Restart();
+        CrateSpawnController.Pause = true;
+        AssertResetWorlds(game, restarted: true);
+        Assert.Empty(GameView.World(WorldType.First).WorldManager.worldEntities);
+        Assert.False(game.Hud.prestigeButton!.gameObject.activeInHierarchy);
+        Assert.True(game.Hud.PrestigeBadgeButton!.gameObject.activeInHierarchy);
     }
 
     /// <summary>What the reset leaves, in memory and in the stored document alike.</summary>

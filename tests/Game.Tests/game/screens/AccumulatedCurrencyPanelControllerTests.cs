@@ -49,7 +49,7 @@ public class AccumulatedCurrencyPanelControllerTests
         AdsController.OnShow += () => shown.Add(AdsController.ShownPlacement);
 
         game.TapOn(view.doubleOfflineGainRewardedButton!);
-        game.Frames(3);
+        game.Step(3);
         Assert.Equal([BackgroundSpawnController.RewardedPlacement], shown);
         // The video is open: the fallback is off and the grant waits for the reward.
         Assert.Equal(RewardedVideoRequest.WatchState, OfflinePopups.ButtonState);
@@ -225,7 +225,7 @@ public class AccumulatedCurrencyPanelControllerTests
         var view = game.ComeBack(TimeSpan.FromHours(1));
         Assert.Equal(3600, game.Coins(WorldType.First));
         game.TapOn(view.doubleOfflineGainRewardedButton!);
-        game.Frames(3);
+        game.Step(3);
 
         // Something switches the world while the video plays.
         game.Hud.OnChangeSunsetWorldButtonPressed();
@@ -249,7 +249,7 @@ public class AccumulatedCurrencyPanelControllerTests
         var view = game.ComeBack(TimeSpan.FromHours(1));
         Assert.True(game.IsOpen(InfoPanelController.ViewId));
         game.TapOn(view.doubleOfflineGainRewardedButton!);
-        game.Frames(3);
+        game.Step(3);
 
         Assert.Equal(BackgroundSpawnController.RewardedPlacement, AdsController.ShownPlacement);
         game.FinishVideo();

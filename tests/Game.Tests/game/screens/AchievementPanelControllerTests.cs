@@ -35,12 +35,13 @@ public class AchievementPanelControllerTests
     /// <summary>The game with these saved goals, read again by the manager as a start-up would, and the panel told.</summary>
     private static HeadlessGame StartWithGoals(params PlayerAchievementData[] saved)
     {
-        var game = HeadlessGame.Start(SavedGame.FirstWorld());
-        Player.Achievements = [.. saved];
-        GameView.Data.OverrideData(DataProvider.ACHIEVEMENTS_PATH, new AchievementList { Achievements = [.. Definitions] });
-        AchievementManager.Instance!.CreateControllers();
-        AchievementManager.Instance.UpdatePlayerData();
-        return game;
+        return HeadlessGame.Start(SavedGame.FirstWorld()).Prepared(_ =>
+        {
+            Player.Achievements = [.. saved];
+            GameView.Data.OverrideData(DataProvider.ACHIEVEMENTS_PATH, new AchievementList { Achievements = [.. Definitions] });
+            AchievementManager.Instance!.CreateControllers();
+            AchievementManager.Instance.UpdatePlayerData();
+        });
     }
 
     private static AchievementPanelView Open(HeadlessGame game)

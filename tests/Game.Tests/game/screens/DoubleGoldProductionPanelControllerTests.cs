@@ -67,7 +67,6 @@ public class DoubleGoldProductionPanelControllerTests
         var view = Open(game, WorldType.First);
         game.WaitForAd("rewarded_double_coins");
         game.TapOn(view.doubleProductionRewardedButton!);
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step();
 
         // Something switches the world while the video plays.

@@ -27,9 +27,11 @@ public class FasterCratesPanelControllerTests
     /// <summary>A game whose ad network never fills a video.</summary>
     private static HeadlessGame StartWithoutVideos()
     {
-        var game = HeadlessGame.Create();
-        File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "failLoad": true }""");
-        return game.BootToGame();
+        return HeadlessGame.Create().Prepared(game =>
+        {
+            File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "failLoad": true }""");
+            game.BootToGame();
+        });
     }
 
     [Theory]
@@ -73,16 +75,12 @@ public class FasterCratesPanelControllerTests
         var view = Open(game);
 
         game.TapOn(view.fasterCratesRewardedButton!);
-        Assert.True(Platform.Services.AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step();
         Assert.Equal([FasterCratesPanelController.RewardedPlacement], shown);
         // The video is on screen: the popup waits for its reward.
         Assert.Equal("watchRewarded", GameView.Text(State));
         for (int i = 0; i < 900 && game.IsOpen(FasterCratesPanelController.ViewId); i++)
-        {
             game.Step();
-            Assert.True(Platform.Services.AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
-        }
         Assert.False(game.IsOpen(FasterCratesPanelController.ViewId));
         Assert.InRange(countdown.RemainingTime, 299, 300);
         game.FinishVideo();

@@ -44,32 +44,25 @@ public class GameDataContextHudTests
     [Fact]
     public void PlayFollowsOnTheHudAndTheValuesComeBackAfterARestart()
     {
-        var game = HeadlessGame.Start(save: SavedGame.Text(Saved));
-        try
-        {
-            var data = game.Data;
-            data.GainExperience(30, WorldType.First);
-            data.AddSoftCurrency(999_000, WorldType.First);
-            data.AddHardCurrency(12.5);
-            data.SpendGold(2_345_678, WorldType.Third);
-            game.Step(10);
+        using var game = HeadlessGame.Start(save: SavedGame.Text(Saved));
+        var data = game.Data;
+        data.GainExperience(30, WorldType.First);
+        data.AddSoftCurrency(999_000, WorldType.First);
+        data.AddHardCurrency(12.5);
+        data.SpendGold(2_345_678, WorldType.Third);
+        game.Step(10);
 
-            Assert.Equal(3, Value("player.curr_level"));
-            Assert.Equal("2/207", Text("player.curr_exp.text"));
-            Assert.Equal("1m", Text("player.curr_soft_currency"));
-            Assert.Equal("12.5", Text("player.curr_hard_currency"));
-            Assert.Equal("0", Text("player.curr_soft_currency.Third"));
+        Assert.Equal(3, Value("player.curr_level"));
+        Assert.Equal("2/207", Text("player.curr_exp.text"));
+        Assert.Equal("1m", Text("player.curr_soft_currency"));
+        Assert.Equal("12.5", Text("player.curr_hard_currency"));
+        Assert.Equal("0", Text("player.curr_soft_currency.Third"));
 
-            game = game.Restart(TimeSpan.FromMinutes(1));
-            Assert.Equal(3, Value("player.curr_level"));
-            Assert.Equal("1m", Text("player.curr_soft_currency"));
-            Assert.Equal("12.5", Text("player.curr_hard_currency"));
-            Assert.Equal("0", Text("player.curr_soft_currency.Third"));
-        }
-        finally
-        {
-            game.Dispose();
-        }
+        game.Restart(TimeSpan.FromMinutes(1));
+        Assert.Equal(3, Value("player.curr_level"));
+        Assert.Equal("1m", Text("player.curr_soft_currency"));
+        Assert.Equal("12.5", Text("player.curr_hard_currency"));
+        Assert.Equal("0", Text("player.curr_soft_currency.Third"));
     }
 
     [Fact]

@@ -15,14 +15,16 @@ public class LudraneNavigationControllerBonusFlightTests
     /// <summary>A first-world board that earns, its town-switch bonus waiting and its bronze chest ready.</summary>
     private static HeadlessGame StartWithBothBonuses()
     {
-        var game = HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 5).Building(WorldType.First, (2, 0), level: 3).World(WorldType.First, w => w["HasTownSwitchBonus"] = true));
-        var chests = game.Player.WinterChestData!;
-        chests.State = WinterChestState.Bronze;
-        chests.SetClaim(WinterChestState.Bronze, WorldType.First, ClaimState.Ready);
-        game.Hud.ShowWinterChestBonusButtons();
-        // The town-switch button springs up in 0.2 s.
-        game.StepSeconds(0.3f);
-        return game;
+        return HeadlessGame.Start(new SavedGame().AtLevel(WorldType.First, 5).Building(WorldType.First, (2, 0), level: 3).World(WorldType.First, w => w["HasTownSwitchBonus"] = true))
+            .Prepared(game =>
+            {
+                var chests = game.Player.WinterChestData!;
+                chests.State = WinterChestState.Bronze;
+                chests.SetClaim(WinterChestState.Bronze, WorldType.First, ClaimState.Ready);
+                game.Hud.ShowWinterChestBonusButtons();
+                // The town-switch button springs up in 0.2 s.
+                game.StepSeconds(0.3f);
+            });
     }
 
     [Theory]

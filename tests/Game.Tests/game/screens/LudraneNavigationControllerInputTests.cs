@@ -37,10 +37,11 @@ public class LudraneNavigationControllerInputTests
         var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen)
             .Crate(WorldType.Second, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(WorldType.Second, (2, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID)
             .Discovered("sunset_residential_0", "sunset_residential_1");
-        var game = HeadlessGame.Start(save);
-        game.Step();
-        CrateSpawnController.Pause = true;
-        return game;
+        return HeadlessGame.Start(save).Prepared(game =>
+        {
+            game.Step();
+            CrateSpawnController.Pause = true;
+        });
     }
 
     /// <summary>A mystery crate on the first world's board whose table holds better homes than its first roll can give.</summary>
@@ -199,7 +200,6 @@ public class LudraneNavigationControllerInputTests
                 game.TapOn(game.View<FasterCratesPanelView>(popup).fasterCratesRewardedButton!);
                 break;
         }
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step();
         Assert.NotNull(AdNetwork.Screen);
 
@@ -281,10 +281,10 @@ public class LudraneNavigationControllerInputTests
     [Fact]
     public void RemoveAdsBoughtWhileAVideoLoadsLeavesTheVideoWorkingForTheMysteryBox()
     {
-        var game = HeadlessGame.Create(save: RerollableBox());
+        using var game = HeadlessGame.Create(save: RerollableBox());
         // Loads take long enough for the player to buy in between.
         File.WriteAllText(Path.Combine(game.DataDirectory, "ads.json"), """{ "loadSeconds": 6 }""");
-        using var _ = game.BootToGame();
+        game.BootToGame();
         CrateSpawnController.Pause = true;
         var hud = Hud(game);
         game.StepSeconds(1f);
@@ -307,7 +307,6 @@ public class LudraneNavigationControllerInputTests
         game.TapOn(view.rewardedButton!);
         game.WaitForAd(MysteryBoxPanelController.RewardedPlacement);
         game.TapOn(view.rewardedButton!);
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step(2);
 
         Assert.NotNull(AdNetwork.Screen);
@@ -322,14 +321,12 @@ public class LudraneNavigationControllerInputTests
         for (int i = 0; i < 900 && AdNetwork.Screen is { CanClose: false }; i++)
         {
             game.Step();
-            Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
             names.Add(GameView.Text("ui.popup.mystery_box.name"));
         }
         game.Tap(GameView.PointOf(AdNetwork.Screen!.CloseButton!));
         for (int i = 0; i < 120; i++)
         {
             game.Step();
-            Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
             names.Add(GameView.Text("ui.popup.mystery_box.name"));
         }
         return names;
@@ -345,7 +342,6 @@ public class LudraneNavigationControllerInputTests
         game.Settle();
         var popup = DoubleGoldProductionPanelController.ViewId;
         game.TapOn(game.View<DoubleGoldProductionPanelView>(popup).doubleProductionRewardedButton!);
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step(2);
         Assert.Equal("rewarded_double_coins", AdsController.ShownPlacement);
 
@@ -355,7 +351,6 @@ public class LudraneNavigationControllerInputTests
         void Shown() => shown++;
         AdsController.OnShow += Shown;
         AdsController.Instance!.ShowInterstitial("interstitial_fields");
-        Assert.True(AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         game.Step(2);
         AdsController.OnShow -= Shown;
         Assert.Equal(0, shown);

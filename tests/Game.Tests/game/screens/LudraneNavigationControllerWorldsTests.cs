@@ -20,17 +20,19 @@ public class LudraneNavigationControllerWorldsTests
     /// </summary>
     private static HeadlessGame StartReadyForTheInterstitial(bool enteredWinterBefore)
     {
-        var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.EveryWorldOpen)).WithoutCrateDrops();
-        game.Store.SetBool("FirstChangedWorld", true);
-        game.Store.SetBool("winterFirstEnter", enteredWinterBefore);
-        game.WaitForAd("interstitial_fields");
-        return game;
+        return HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.EveryWorldOpen)).Prepared(game =>
+        {
+            game.WithoutCrateDrops();
+            game.Store.SetBool("FirstChangedWorld", true);
+            game.Store.SetBool("winterFirstEnter", enteredWinterBefore);
+            game.WaitForAd("interstitial_fields");
+        });
     }
 
     private static void EnterWinter(HeadlessGame game)
     {
         game.TapOn(game.Hud.changeWinterWorldButton!);
-        game.FramesFor(1.3f);
+        game.StepSeconds(1.3f);
         Assert.Equal(WorldType.Third, World.ActiveWorld);
     }
 

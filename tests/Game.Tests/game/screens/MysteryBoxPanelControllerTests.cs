@@ -172,7 +172,7 @@ public class MysteryBoxPanelControllerTests
         Assert.Equal(!locked, view.watchAdsText!.activeInHierarchy);
         // A press on the offer plays a video only while it is not locked away.
         game.Tap(GameView.PointOf(view.rewardedButton!));
-        game.Frames(3);
+        game.Step(3);
         Assert.Equal(!locked, AdNetwork.Screen is not null);
     }
 

@@ -35,9 +35,7 @@ public class NewBuildingPanelControllerTests
 
         game.TapOn(game.View<NewBuildingPanelView>(NewBuildingPanelController.ViewId).closeButton!);
         Assert.False(controller.HasDiscover);
-        game.Step(10);
-        Assert.True(Platform.Services.AdNetwork.WaitForCallbacks(TimeSpan.FromSeconds(5)));
-        game.Step(2);
+        game.Step(12);
         Assert.Equal(interstitial ? ["interstitial_new_item"] : [], shows);
         if (Platform.Services.AdNetwork.Screen is not null)
             game.FinishVideo();

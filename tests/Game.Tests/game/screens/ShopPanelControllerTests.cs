@@ -249,12 +249,12 @@ public class ShopPanelControllerTests
         {
             // The next timed crate is due a moment after the press.
             Zorvane.Tovalin.Controllers.CrateSpawnController.Pause = false;
-            game.FramesFor(3.5f);
+            game.StepSeconds(3.5f);
         }
         Assert.Null(GameView.At(2, 3));
 
         game.TapOn(row.rewardedButton!);
-        game.FramesFor(2f);
+        game.StepSeconds(2f);
         Assert.NotNull(Platform.Services.AdNetwork.Showing);
         Assert.Equal(crateFallsDuringTheVideo, GameView.At(2, 3) is { hasCrate: true, crate.wasPurchased: false });
         Log.ClearRecent();

@@ -17,8 +17,10 @@ public sealed class AdNetworkTests : IDisposable
             heard.Add((what, Environment.CurrentManagedThreadId));
     }
 
+    /// <summary>What the handlers have heard once the network's thread has delivered all it raised so far.</summary>
     private List<string> Heard()
     {
+        h.Host.HandOvers.WaitForAll(TimeSpan.FromSeconds(5));
         lock (heard)
             return [.. heard.Select(x => x.What)];
     }
@@ -38,7 +40,7 @@ public sealed class AdNetworkTests : IDisposable
     private void StartNetwork()
     {
         AdNetwork.Initialize(_ => Note("started"));
-        h.StepWithAds(6);
+        h.Step(6);
         Assert.True(AdNetwork.IsInitialized);
     }
 
@@ -46,7 +48,7 @@ public sealed class AdNetworkTests : IDisposable
     {
         StartNetwork();
         Listen(ad).LoadAd(new AdRequest());
-        h.StepWithAds(16);
+        h.Step(16);
         Assert.True(ad.IsLoaded());
         return ad;
     }
@@ -55,21 +57,50 @@ public sealed class AdNetworkTests : IDisposable
     public void NotificationsComeFromTheNetworksThreadInTheOrderTheyHappened()
     {
         AdNetwork.Initialize(_ => Note("started"));
-        h.StepWithAds(4);
+        h.Step(4);
         Assert.Empty(Heard());
-        h.StepWithAds(2);
+        h.Step(2);
         var ad = Listen(new RewardedAd("unit-1"));
         ad.LoadAd(new AdRequest());
-        h.StepWithAds(14);
+        h.Step(14);
         Assert.False(ad.IsLoaded());
-        h.StepWithAds(2);
+        h.Step(2);
         ad.Show();
-        h.StepWithAds(60);
+        h.Step(60);
         AdNetwork.Screen!.Close();
-        h.StepWithAds();
+        h.Step();
 
         Assert.Equal(["started", "loaded", "opening", "reward 1", "closed"], Heard());
         Assert.DoesNotContain(heard, x => x.Thread == mainThread);
+    }
+
+    [Fact]
+    public void ANotificationRaisedInOneFrameIsHandedToTheMainThreadBeforeTheNext()
+    {
+        h.WriteSetting(AdNetworkSettings.FileName, """{ "initSeconds": 0 }""");
+        // The handler is held on the network's thread until the next frame's wait finds its news on the way.
+        using var gate = new ManualResetEventSlim();
+        h.Host.HandOvers.Waiting = gate.Set;
+        var queue = h.Host.MainThreadQueue;
+        int? startedInFrame = null;
+        AdNetwork.Initialize(_ =>
+        {
+            gate.Wait();
+            queue.Post(() => startedInFrame = Time.frameCount);
+        });
+        try
+        {
+            h.Step();
+            Assert.True(AdNetwork.IsInitialized);
+            Assert.Null(startedInFrame);
+
+            h.Step();
+            Assert.Equal(1, startedInFrame);
+        }
+        finally
+        {
+            gate.Set();
+        }
     }
 
     [Fact]
@@ -77,7 +108,7 @@ public sealed class AdNetworkTests : IDisposable
     {
         var ad = Loaded(new RewardedAd("unit-1"));
         ad.Show();
-        h.StepWithAds();
+        h.Step();
         var screen = AdNetwork.Screen!;
         Assert.Same(ad, AdNetwork.Showing);
         Assert.False(ad.IsLoaded());
@@ -86,15 +117,15 @@ public sealed class AdNetworkTests : IDisposable
 
         // Game time stopping does not stop the ad.
         Time.timeScale = 0;
-        h.StepWithAds(48);
+        h.Step(48);
         Assert.DoesNotContain("reward 1", Heard());
-        h.StepWithAds(3);
+        h.Step(3);
         Assert.Contains("reward 1", Heard());
         Assert.True(screen.CanClose);
         Assert.False(screen.Skip());
 
         Assert.True(screen.Close());
-        h.StepWithAds();
+        h.Step();
         Assert.Equal("closed", Heard()[^1]);
         Assert.Null(AdNetwork.Showing);
         Assert.False(screen.Exists());
@@ -105,14 +136,14 @@ public sealed class AdNetworkTests : IDisposable
     {
         var ad = Loaded(new RewardedAd("unit-1"));
         ad.Show();
-        h.StepWithAds(10);
+        h.Step(10);
         Assert.True(AdNetwork.Screen!.Skip());
-        h.StepWithAds(60);
+        h.Step(60);
         Assert.Equal(["started", "loaded", "opening", "closed"], Heard());
 
         // The same object loads again after a close.
         ad.LoadAd(new AdRequest());
-        h.StepWithAds(16);
+        h.Step(16);
         Assert.True(ad.IsLoaded());
     }
 
@@ -121,14 +152,14 @@ public sealed class AdNetworkTests : IDisposable
     {
         var ad = Loaded(new InterstitialAd("unit-2"));
         ad.Show();
-        h.StepWithAds(10);
+        h.Step(10);
         var screen = AdNetwork.Screen!;
         Assert.False(screen.CanSkip);
         Assert.False(screen.Skip());
         Assert.False(screen.Close());
-        h.StepWithAds(21);
+        h.Step(21);
         Assert.True(screen.Close());
-        h.StepWithAds();
+        h.Step();
         Assert.Equal(["started", "loaded", "opening", "closed"], Heard());
     }
 
@@ -148,13 +179,13 @@ public sealed class AdNetworkTests : IDisposable
         AdNetwork.Settings.FailShow = failure == "failShow";
         if (failure != "loadBeforeStart")
             AdNetwork.Initialize(_ => Note("started"));
-        h.StepWithAds(6);
+        h.Step(6);
         var ad = Listen(new RewardedAd("unit-1"));
         if (failure != "showBeforeLoad")
             ad.LoadAd(new AdRequest());
-        h.StepWithAds(16);
+        h.Step(16);
         ad.Show();
-        h.StepWithAds(60);
+        h.Step(60);
 
         Assert.Equal(expected, Heard());
         Assert.Null(AdNetwork.Showing);
@@ -167,9 +198,9 @@ public sealed class AdNetworkTests : IDisposable
         h.WriteSetting(AdNetworkSettings.FileName, """{ "initSeconds": 0, "loadSeconds": 0.2, "failLoad": true, "loadError": "Nothing to show." }""");
         var ad = Listen(new InterstitialAd("unit-2"));
         AdNetwork.Initialize(_ => Note("started"));
-        h.StepWithAds();
+        h.Step();
         ad.LoadAd(new AdRequest());
-        h.StepWithAds(3);
+        h.Step(3);
         Assert.Equal(["started", "failed to load: Nothing to show."], Heard());
     }
 
@@ -179,18 +210,18 @@ public sealed class AdNetworkTests : IDisposable
         var first = Loaded(new RewardedAd("unit-1"));
         var second = Listen(new InterstitialAd("unit-2"));
         second.LoadAd(new AdRequest());
-        h.StepWithAds(16);
+        h.Step(16);
         first.Show();
         second.Show();
-        h.StepWithAds();
+        h.Step();
         Assert.Contains("failed to show: Another ad is on screen.", Heard());
         Assert.True(second.IsLoaded());
 
         first.Destroy();
-        h.StepWithAds();
+        h.Step();
         Assert.Null(AdNetwork.Showing);
         first.LoadAd(new AdRequest());
-        h.StepWithAds();
+        h.Step();
         Assert.Equal("failed to load: The ad was destroyed.", Heard()[^1]);
     }
 
@@ -208,13 +239,13 @@ public sealed class AdNetworkTests : IDisposable
         void Click(Vector2 at)
         {
             backend.PointerDown(at);
-            h.StepWithAds();
+            h.Step();
             backend.PointerUp(at);
-            h.StepWithAds();
+            h.Step();
         }
 
         ad.Show();
-        h.StepWithAds();
+        h.Step();
         var screen = AdNetwork.Screen!;
         Assert.Equal("Reward in 5", screen.CountdownText);
         Click(new Vector2(100, 100));
@@ -226,14 +257,14 @@ public sealed class AdNetworkTests : IDisposable
         Click(skip);
         Assert.Equal("closed", Heard()[^1]);
         Assert.DoesNotContain("reward 1", Heard());
-        h.StepWithAds();
+        h.Step();
         Click(new Vector2(540, 960));
         Assert.Equal(1, gameClicks);
 
         ad.LoadAd(new AdRequest());
-        h.StepWithAds(16);
+        h.Step(16);
         ad.Show();
-        h.StepWithAds(52);
+        h.Step(52);
         screen = AdNetwork.Screen!;
         Assert.Equal("Reward earned!", screen.CountdownText);
         Assert.False(screen.SkipButton!.gameObject.activeSelf);

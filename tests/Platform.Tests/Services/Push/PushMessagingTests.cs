@@ -18,7 +18,6 @@ public sealed class PushMessagingTests : IDisposable
             h.WriteSetting(PushSettings.FileName, settings);
         (DependencyStatus Status, int Thread)? seen = null;
         PushApp.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(t => seen = (t.Result, Environment.CurrentManagedThreadId));
-        h.WaitForPosted();
         Assert.Null(seen);
         h.Step();
         Assert.Equal((expected, mainThread), seen);
@@ -32,7 +31,6 @@ public sealed class PushMessagingTests : IDisposable
         var heard = new List<string>();
         PushMessaging.MessageReceived += (_, e) => heard.Add($"{e.Message.From}:{e.Message}@{Environment.CurrentManagedThreadId}");
         PushMessaging.TokenReceived += (_, e) => heard.Add($"token {e.Token.Length}@{Environment.CurrentManagedThreadId}");
-        h.WaitForPosted();
         Assert.Empty(heard);
         h.Step();
         PushMessaging.Deliver(new PushMessage { From = "ops", Text = "later" });

@@ -179,7 +179,7 @@ public class BackgroundSpawnControllerTests
     [Fact]
     public void QuittingAndComingBackAnHourLaterPaysTheFirstAndThirdWorldsOnce()
     {
-        var first = HeadlessGame.Start(OneBuildingEach());
+        using var first = HeadlessGame.Start(OneBuildingEach());
         using var next = first.Restart(TimeSpan.FromHours(1));
 
         Assert.Equal((3600, 0, 4009), (next.Coins(WorldType.First), next.Coins(WorldType.Second), next.Coins(WorldType.Third)));

@@ -49,7 +49,7 @@ public class FasterCratesControllerTests
     [Fact]
     public void TheCountdownResumesAfterARestartWhereThePauseLeftIt()
     {
-        var game = HeadlessGame.Start(new SavedGame());
+        using var game = HeadlessGame.Start(new SavedGame());
         Faster(game).RemainingTime = 10.7f;
 
         using var next = game.Restart(TimeSpan.FromHours(1));

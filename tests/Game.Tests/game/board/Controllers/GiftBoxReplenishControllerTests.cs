@@ -85,7 +85,7 @@ public class GiftBoxReplenishControllerTests
     [Fact]
     public void TheTwoHourWaitRunsOnAcrossARestart()
     {
-        var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6)));
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.Exp(WorldType.First, level: 6)));
         ClaimInShop(game);
 
         using var later = game.Restart(TimeSpan.FromHours(1));
