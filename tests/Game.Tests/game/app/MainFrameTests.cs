@@ -1,5 +1,10 @@
 using Platform;
+using Platform.Services;
 using Zorvane.Framework;
+using Zorvane.Tovalin.UI;
+using Zorvane.Tovalin.UI.Views;
+using Zorvane.Tovalin.WorldArea;
+using static Game.Tests.Game.WorldButtons;
 
 namespace Game.Tests.Game.App;
 
@@ -61,6 +66,67 @@ public class MainFrameTests
         game.PressKey(KeyCode.Escape);
         Assert.False(boost.IsPopupOpen);
         Assert.False(game.QuitRequested);
+    }
+
+    /// <summary>What a full-window ad is shown for: a world change's interstitial, or the video of a boost popup.</summary>
+    public static TheoryData<string> AdsOnScreen => new() { "world change", "double production", "faster crates" };
+
+    [Theory]
+    [MemberData(nameof(AdsOnScreen))]
+    public void TheBackKeyDoesNothingWhileAFullWindowAdPlays(string shownFor)
+    {
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.SecondWorldOpen));
+        var hud = game.Hud;
+        string? popup = null;
+        switch (shownFor)
+        {
+            case "world change":
+                // The first change of an install and the first entry of the second world show none; the next one does.
+                GoTo(game, WorldType.Second);
+                GoTo(game, WorldType.First);
+                game.WaitForAd("interstitial_fields");
+                game.TapOn(WorldButton(game, WorldType.Second));
+                game.StepSeconds(1.3f);
+                break;
+            case "double production":
+                game.WaitForAd("rewarded_double_coins");
+                game.TapOn(hud.doubleGoldButton!);
+                game.Settle();
+                popup = DoubleGoldProductionPanelController.ViewId;
+                game.TapOn(game.View<DoubleGoldProductionPanelView>(popup).doubleProductionRewardedButton!);
+                break;
+            default:
+                game.Main.FasterCratesController!.RemainingTime = 0;
+                game.WaitForAd(FasterCratesPanelController.RewardedPlacement);
+                hud.OnSunsetCrateTimerRewardedButtonPressed();
+                game.Settle();
+                popup = FasterCratesPanelController.ViewId;
+                game.TapOn(game.View<FasterCratesPanelView>(popup).fasterCratesRewardedButton!);
+                break;
+        }
+        game.Step();
+        Assert.NotNull(AdNetwork.Screen);
+
+        game.PressKey(KeyCode.Escape);
+        game.PressKey(KeyCode.Escape);
+
+        Assert.False(game.QuitRequested, "the game goes on");
+        if (popup is not null)
+            Assert.True(game.IsOpen(popup), "the popup under the video stays");
+        game.FinishVideo();
+        game.Settle();
+        switch (shownFor)
+        {
+            case "double production":
+                Assert.InRange(GameView.Boost.RemainingTime[(int)WorldType.First], 7190f, 7200f);
+                break;
+            case "faster crates":
+                Assert.InRange(game.Main.FasterCratesController!.RemainingTime, 290f, 300f);
+                break;
+        }
+        // With the ad gone the key is the game's again.
+        game.PressKey(KeyCode.Escape);
+        Assert.True(popup is null ? game.QuitRequested : !game.IsOpen(popup) || game.QuitRequested);
     }
 
     public static TheoryData<string> QuitPaths => ["back key", "window closed", "frame limit", "host stopped"];

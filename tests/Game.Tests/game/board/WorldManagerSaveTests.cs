@@ -6,7 +6,7 @@ using Zorvane.Tovalin.WorldArea;
 namespace Game.Tests.Game.Board;
 
 /// <summary>The boards in the player document: rebuilt on every change, a move only moving its record, and reloaded as saved.</summary>
-public class SavedGameTests
+public class WorldManagerSaveTests
 {
     private static readonly WorldType[] Worlds = [WorldType.First, WorldType.Second, WorldType.Third];
 

@@ -1,6 +1,8 @@
 using Platform;
+using Zorvane.Framework.Services;
 using Zorvane.Tovalin;
 using Zorvane.Tovalin.Audio;
+using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
 
@@ -38,6 +40,28 @@ public class WorldTests
         game.Store.SetBool("showSunsetButtonArrow", false);
         game.Data.GainExperience(Progression.Exp(WorldType.First, level: 9) - Progression.SecondWorldOpen, WorldType.First);
         Assert.False(game.Store.GetBool("showSunsetButtonArrow"));
+    }
+
+    [Fact]
+    public void ReachingLevel8ByAMergeShowsTheSecondWorldsButtonAndNoLevelUpNotice()
+    {
+        using var game = HeadlessGame.Start(new SavedGame().Exp(WorldType.First, Progression.SecondWorldOpen - 5).Building(WorldType.First, (2, 0), level: 3)
+            .Building(WorldType.First, (3, 0), level: 3).Discovered("residential_4"));
+        game.Step();
+        var hud = game.Hud;
+        Assert.False(hud.changeSunsetWorldButton!.gameObject.activeInHierarchy);
+        Assert.False(hud.changeMainWorldButton!.gameObject.activeInHierarchy);
+
+        game.DragCell((2, 0), (3, 0));
+        game.StepSeconds(1.2f);
+        Assert.Equal(8, ServiceLocator.GetService<DataProvider>().GetRealPlayerLevel(WorldType.First));
+        Assert.True(hud.changeSunsetWorldButton.gameObject.activeInHierarchy);
+        Assert.True(hud.changeMainWorldButton.gameObject.activeInHierarchy);
+        Assert.Null(hud.CurrentView);
+        Assert.DoesNotContain("LEVEL UP!", game.Backend.Texts());
+
+        game.TapOn(hud.changeSunsetWorldButton);
+        Assert.Equal(WorldType.Second, World.ActiveWorld);
     }
 
     [Fact]

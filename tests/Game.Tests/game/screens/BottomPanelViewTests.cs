@@ -2,25 +2,13 @@ using Game.Scripts.Controllers.UI.Panels;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
+using static Game.Tests.Game.WorldButtons;
 
 namespace Game.Tests.Game.Screens;
 
 /// <summary>The bottom bar's world-dependent elements as the player moves between the worlds.</summary>
 public class BottomPanelViewTests
 {
-    private static void GoTo(HeadlessGame game, WorldType world)
-    {
-        var hud = game.Hud;
-        game.TapOn(world switch
-        {
-            WorldType.First => hud.changeMainWorldButton!,
-            WorldType.Second => hud.changeSunsetWorldButton!,
-            _ => hud.changeWinterWorldButton!,
-        });
-        game.StepSeconds(1.3f);
-        Assert.Equal(world, World.ActiveWorld);
-    }
-
     [Theory]
     [InlineData(WorldType.Third, WinterChestState.None, true)]
     [InlineData(WorldType.Third, WinterChestState.Bronze, true)]

@@ -1,19 +1,16 @@
 using Game.Scripts.Controllers.UI.Panels;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.WorldArea;
+using static Game.Tests.Game.Screens.ShownAds;
 
 namespace Game.Tests.Game.Screens;
 
-/// <summary>The ways into the winter world: its button on the HUD, and the way in while it is already on screen.</summary>
+/// <summary>
+/// The world on screen: the world buttons switch it through a short transition, and the ways into the winter world
+/// (its button on the HUD, and the way in while it is already on screen).
+/// </summary>
 public class LudraneNavigationControllerWorldsTests
 {
-    private static List<string> HeardShows()
-    {
-        var shows = new List<string>();
-        AdsController.OnShow += () => shows.Add(AdsController.ShownPlacement ?? "");
-        return shows;
-    }
-
     /// <summary>
     /// The first world at level 15, past its first world change, the world-change ad loaded: every other rule of the
     /// interstitial lets it show at once.
@@ -74,5 +71,35 @@ public class LudraneNavigationControllerWorldsTests
         Assert.Contains(text, game.Backend.Texts());
         Assert.False(game.IsOpen(LudraneNavigationController.TransitionsPanel), "no transition into the world on screen");
         Assert.Empty(shows);
+    }
+
+    [Fact]
+    public void WorldButtonsSwitchThroughTheTransitionAndBack()
+    {
+        using var game = HeadlessGame.Start(SavedGame.FirstWorld(exp: Progression.SecondWorldOpen));
+        var hud = game.Hud;
+
+        game.TapOn(hud.changeSunsetWorldButton!);
+        Assert.Equal(WorldType.Second, World.ActiveWorld);
+        Assert.True(game.IsOpen(LudraneNavigationController.TransitionsPanel));
+        var transition = game.View<Zorvane.Framework.UI.UIView>(LudraneNavigationController.TransitionsPanel);
+        Assert.True(transition.transform.Find("sunsetland")!.gameObject.activeSelf);
+        Assert.False(transition.transform.Find("greenland")!.gameObject.activeSelf);
+        Assert.True(hud.backgroundSunset!.activeSelf);
+        Assert.False(hud.backgroundMain!.activeSelf);
+
+        // Pressing the world on screen again does nothing.
+        game.StepSeconds(1.3f);
+        Assert.False(game.IsOpen(LudraneNavigationController.TransitionsPanel));
+        game.TapOn(hud.changeSunsetWorldButton!);
+        Assert.False(game.IsOpen(LudraneNavigationController.TransitionsPanel));
+
+        game.TapOn(hud.changeMainWorldButton!);
+        Assert.Equal(WorldType.First, World.ActiveWorld);
+        Assert.True(transition.transform.Find("greenland")!.gameObject.activeSelf);
+        game.StepSeconds(1.3f);
+        Assert.False(game.IsOpen(LudraneNavigationController.TransitionsPanel));
+        Assert.True(game.Store.GetBool("sunsetFirstEnter", false));
+        Assert.True(game.Store.GetBool("FirstChangedWorld", false));
     }
 }

@@ -2,10 +2,12 @@ using Game.Scripts.Controllers.ZqAchievement;
 using Platform;
 using Platform.Services;
 using Zorvane.Tovalin;
+using Zorvane.Tovalin.Controllers;
 using Zorvane.Tovalin.Data;
 using Zorvane.Tovalin.UI;
 using Zorvane.Tovalin.UI.Views;
 using Zorvane.Tovalin.WorldArea;
+using static Game.Tests.Game.WorldButtons;
 
 namespace Game.Tests.Game.Screens;
 
@@ -33,6 +35,21 @@ public class MysteryBoxPanelControllerTests
         game.Step();
         return (game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId), crate, opened);
     }
+
+    /// <summary>Both later worlds open, two mystery crates waiting on the second world's board, no other drops.</summary>
+    private static HeadlessGame StartWithMysteryCrates()
+    {
+        var save = new SavedGame().Exp(WorldType.First, Progression.EveryWorldOpen)
+            .Crate(WorldType.Second, (3, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID).Crate(WorldType.Second, (2, 1), level: 0, DataProvider.MYSTERY_BOX_SPAWN_ID)
+            .Discovered("sunset_residential_0", "sunset_residential_1");
+        return HeadlessGame.Start(save).Prepared(game =>
+        {
+            game.Step();
+            CrateSpawnController.Pause = true;
+        });
+    }
+
+    private static bool IsMysteryCrate(Entity? entity) => entity is { hasCrate: true, hasMysteryBox: true };
 
     [Fact]
     public void ASpinRollsABuildingAndARerollRollsFurtherDownTheTable()
@@ -247,5 +264,90 @@ public class MysteryBoxPanelControllerTests
         game.Close(game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId).closeButton);
         Assert.True(crate is { hasBuilding: true, hasCrate: false, hasShake: false });
         Assert.Equal((1d, 3d), achievements.GetAchievementProgress(curious));
+    }
+
+    [Theory]
+    [InlineData(WorldType.First)]
+    [InlineData(WorldType.Third)]
+    public void AWorldButtonBesideASpinningMysteryBoxTakesNoPressAndTheBoxPlacesItsOwnWorldsBuilding(WorldType pressed)
+    {
+        using var game = StartWithMysteryCrates();
+        GoTo(game, WorldType.Second);
+
+        game.TapCell(3, 1, WorldType.Second);
+        Assert.True(game.IsOpen(MysteryBoxPanelController.ViewId));
+        // At once, while the popup is still on its way in, and again once it stands.
+        game.Tap(EdgeOf(WorldButton(game, pressed)));
+        game.Step(10);
+        game.Tap(EdgeOf(WorldButton(game, pressed)));
+        game.Step();
+
+        Assert.Equal(WorldType.Second, World.ActiveWorld);
+        Assert.True(game.IsOpen(MysteryBoxPanelController.ViewId), "the spinning box stays open");
+        game.StepSeconds(1.6f);
+        game.Close(game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId).closeButton);
+
+        var placed = GameView.At(3, 1, WorldType.Second)!;
+        Assert.True(placed.hasBuilding);
+        Assert.StartsWith("sunset_residential_", placed.building.id);
+        Assert.Equal(WorldType.Second, game.Data.GetBuildingById(placed.building.id)!.worldType);
+    }
+
+    [Fact]
+    public void EnteringTheThirdWorldClosesEveryPanelButASpinningMysteryBox()
+    {
+        using var game = StartWithMysteryCrates();
+        GoTo(game, WorldType.Second);
+        game.TapCell(3, 1, WorldType.Second);
+        Assert.True(game.IsOpen(MysteryBoxPanelController.ViewId));
+        // A level-up notice comes up over the spinning box.
+        GameView.Context.SetInfoPopup("LEVEL UP!", "", "off");
+        game.Hud.PushView(InfoPanelController.ViewId, false);
+        game.Step();
+
+        // As the winter event popup's button does.
+        game.Hud.GoStraigtToWinter();
+        game.Step();
+
+        Assert.True(game.IsOpen(MysteryBoxPanelController.ViewId));
+        Assert.False(game.IsOpen(InfoPanelController.ViewId));
+        game.StepSeconds(1.6f);
+        game.Close(game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId).closeButton);
+        Assert.StartsWith("sunset_residential_", GameView.At(3, 1, WorldType.Second)!.building.id);
+    }
+
+    [Fact]
+    public void AMysteryBoxClosedBeforeItsRollLeavesTheCrateACrateAndNeverPlacesAnEarlierBuilding()
+    {
+        using var game = StartWithMysteryCrates();
+        GoTo(game, WorldType.Second);
+        var view = game.View<MysteryBoxPanelView>(MysteryBoxPanelController.ViewId);
+
+        // The first opening is closed while it spins, as a direct close of the view would.
+        game.TapCell(3, 1, WorldType.Second);
+        game.Hud.CloseView(MysteryBoxPanelController.ViewId, false);
+        game.StepSeconds(2f);
+        Assert.True(IsMysteryCrate(GameView.At(3, 1, WorldType.Second)), "the first crate is still a crate");
+        Assert.False(game.IsOpen(MysteryBoxPanelController.ViewId));
+        Assert.Contains(game.Saved(WorldType.Second), b => (b.X, b.Y, b.Crate) == (3, 1, true));
+
+        // Tapped again, it opens, rolls and becomes the building shown.
+        game.TapCell(3, 1, WorldType.Second);
+        game.StepSeconds(1.6f);
+        var shown = GameView.Text("ui.popup.mystery_box.name");
+        game.Close(view.closeButton);
+        var first = GameView.At(3, 1, WorldType.Second)!;
+        Assert.True(first is { hasBuilding: true, hasCrate: false });
+        Assert.Equal(shown, game.Data.GetBuildingById(first.building.id)!.displayName);
+
+        // The next opening closed before its roll places nothing of the last one.
+        game.TapCell(2, 1, WorldType.Second);
+        game.Hud.CloseView(MysteryBoxPanelController.ViewId, false);
+        game.StepSeconds(2f);
+        Assert.True(IsMysteryCrate(GameView.At(2, 1, WorldType.Second)), "the second crate is still a crate");
+        Assert.Equal("Spinning...", GameView.Text("ui.popup.mystery_box.name"));
+        game.TapCell(2, 1, WorldType.Second);
+        Assert.True(game.IsOpen(MysteryBoxPanelController.ViewId));
+        Assert.False(view.closeButton!.gameObject.activeSelf, "it spins from the start again");
     }
 }
